@@ -1,0 +1,1 @@
+namespace Pelloria.Engine; internal static class EnginePlaceholder { }

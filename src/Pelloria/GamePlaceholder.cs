@@ -1,0 +1,1 @@
+namespace Pelloria; internal static class GamePlaceholder { }
