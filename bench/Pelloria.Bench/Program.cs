@@ -1,10 +1,36 @@
+using System.Reflection;
+
 namespace Pelloria.Bench;
 
 public static class Program
 {
     public static int Main(string[] args)
     {
-        Console.WriteLine("usage: dotnet run -c Release --project bench/Pelloria.Bench -- <bench>");
+        var benches = Assembly.GetExecutingAssembly().GetTypes()
+            .Where(t => typeof(IBenchmark).IsAssignableFrom(t) && !t.IsAbstract && !t.IsInterface)
+            .Select(t => (IBenchmark)Activator.CreateInstance(t)!)
+            .OrderBy(b => b.Name, StringComparer.Ordinal)
+            .ToList();
+
+        var wanted = args.Length > 0 ? args[0] : "all";
+        var selected = wanted == "all" ? benches : benches.Where(b => b.Name == wanted).ToList();
+        if (selected.Count == 0)
+        {
+            Console.WriteLine("usage: dotnet run -c Release --project bench/Pelloria.Bench -- [all|<name>] [options]");
+            foreach (var b in benches)
+            {
+                Console.WriteLine($"  {b.Name,-16} {b.Description}");
+            }
+
+            return wanted == "all" ? 0 : 2;
+        }
+
+        foreach (var bench in selected)
+        {
+            Console.WriteLine($"== {bench.Name}: {bench.Description}");
+            bench.Run(args.Skip(1).ToArray());
+        }
+
         return 0;
     }
 }

@@ -1,1 +1,0 @@
-namespace Pelloria.Engine; internal static class EnginePlaceholder { }

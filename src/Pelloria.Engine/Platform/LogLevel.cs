@@ -1,0 +1,8 @@
+namespace Pelloria.Engine.Platform;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

@@ -1,0 +1,88 @@
+namespace Pelloria.Engine.Resources;
+
+/// <summary>
+/// Loads the game's shipped resources by path without extension ("Level/7", "BirdCSV/DataBird").
+/// Text files live under a Resources folder on disk; templates, pictures and tables are registered
+/// in code by whoever builds them. A missing resource is null, never an exception.
+/// </summary>
+public static class Resources
+{
+    private static readonly string[] TextExtensions = { ".txt", ".json", ".csv", ".bytes" };
+    private static readonly Dictionary<string, object> registered = new(StringComparer.Ordinal);
+    private static string? root;
+
+    /// <summary>The Resources folder; defaults to "Resources" beside the running assembly.</summary>
+    public static string Root
+    {
+        get => root ?? Path.Combine(AppContext.BaseDirectory, "Resources");
+        set => root = value;
+    }
+
+    /// <summary>Text of a shipped text resource, or null when there is none.</summary>
+    public static string? LoadText(string path)
+    {
+        if (registered.TryGetValue(path, out var value) && value is string text)
+        {
+            return text;
+        }
+
+        var file = FindTextFile(path);
+        return file is null ? null : File.ReadAllText(file);
+    }
+
+    /// <summary>A registered resource of the asked type (a template, a picture, a table), or null.</summary>
+    public static T? Load<T>(string path)
+        where T : class
+    {
+        if (registered.TryGetValue(path, out var value))
+        {
+            if (value is T typed)
+            {
+                return typed;
+            }
+
+            if (value is Func<T> factory)
+            {
+                return factory();
+            }
+        }
+
+        if (typeof(T) == typeof(string))
+        {
+            return LoadText(path) as T;
+        }
+
+        return null;
+    }
+
+    /// <summary>Registers an object (or a Func&lt;T&gt; that builds one) under a resource path.</summary>
+    public static void Register(string path, object resource) => registered[path] = resource;
+
+    public static void Unregister(string path) => registered.Remove(path);
+
+    /// <summary>Drops every registration and the root override; called between tests.</summary>
+    public static void Reset()
+    {
+        registered.Clear();
+        root = null;
+    }
+
+    private static string? FindTextFile(string path)
+    {
+        if (string.IsNullOrEmpty(path) || Path.IsPathRooted(path) || path.Contains("..", StringComparison.Ordinal))
+        {
+            return null;
+        }
+
+        foreach (var extension in TextExtensions)
+        {
+            var file = Path.Combine(Root, path + extension);
+            if (File.Exists(file))
+            {
+                return file;
+            }
+        }
+
+        return null;
+    }
+}

@@ -1,1 +1,0 @@
-namespace Pelloria; internal static class GamePlaceholder { }
