@@ -1,6 +1,7 @@
 using Pelloria.Engine.Animation;
 using Pelloria.Engine.Input;
 using Pelloria.Engine.Platform;
+using Pelloria.Engine.Rendering;
 using Pelloria.Engine.Scene;
 using Pelloria.Engine.Scheduling;
 using Pelloria.Engine.Time;
@@ -25,6 +26,7 @@ public sealed class Runtime
         Input = new InputState();
         Screen = new ScreenInfo();
         Platform = platform ?? new PlatformServices();
+        Renderers = new RendererSet();
     }
 
     /// <summary>The runtime of the host that is running; set and cleared by hosts.</summary>
@@ -48,6 +50,9 @@ public sealed class Runtime
     public ScreenInfo Screen { get; }
 
     public PlatformServices Platform { get; }
+
+    /// <summary>Every enabled world renderer.</summary>
+    public RendererSet Renderers { get; }
 
     /// <summary>Drawing of the frame, set by the host (the headless host may leave it empty).</summary>
     public Action? Draw { get; set; }
