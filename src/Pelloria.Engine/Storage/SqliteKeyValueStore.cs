@@ -27,13 +27,13 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
 {
     public const string DatabaseFileName = "pelloria.db";
 
-    private const int SqliteError = 1;
     private const int SqliteCorrupt = 11;
     private const int SqliteNotADatabase = 26;
 
     private static readonly string[] CompanionSuffixes = { "-wal", "-shm", "-journal" };
 
     private readonly object gate = new();
+    private readonly int busyTimeoutSeconds;
     private readonly MemoryKeyValueStore cache = new();
     private readonly HashSet<string> dirtyKeys = new(StringComparer.Ordinal);
     private bool dirtyAll;
@@ -45,8 +45,9 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     private SqliteCommand? deleteCommand;
     private SqliteCommand? deleteAllCommand;
 
-    private SqliteKeyValueStore(string folder)
+    private SqliteKeyValueStore(string folder, int busyTimeoutSeconds)
     {
+        this.busyTimeoutSeconds = busyTimeoutSeconds;
         Folder = folder;
         DatabasePath = Path.Combine(folder, DatabaseFileName);
     }
@@ -85,9 +86,13 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     /// </summary>
     public static SqliteKeyValueStore Open(string folder) => Open(folder, () => DateTime.Now);
 
-    internal static SqliteKeyValueStore Open(string folder, Func<DateTime> clock)
+    /// <param name="clock">Dates the name a damaged file is moved to.</param>
+    /// <param name="busyTimeoutSeconds">
+    /// How long a statement waits when some other program holds the file. Short, since writes happen on the frame loop.
+    /// </param>
+    internal static SqliteKeyValueStore Open(string folder, Func<DateTime> clock, int busyTimeoutSeconds = 2)
     {
-        var store = new SqliteKeyValueStore(Path.GetFullPath(folder));
+        var store = new SqliteKeyValueStore(Path.GetFullPath(folder), busyTimeoutSeconds);
         try
         {
             Directory.CreateDirectory(store.Folder);
@@ -318,17 +323,27 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         }
     }
 
+    /// <summary>
+    /// Opens the file for this session. Nothing is written to it until it is known to be a sound file of ours,
+    /// so a file that belongs to something else is moved aside exactly as it was found.
+    /// </summary>
     private OpenOutcome TryOpenReadWrite(out string problem)
     {
         problem = string.Empty;
         cache.DeleteAll();
+
+        // Caught before SQLite sees it: on closing a file that is not a database SQLite deletes the -wal beside it.
+        if (HeaderProblem() is { } header)
+        {
+            problem = header;
+            return OpenOutcome.Corrupt;
+        }
+
         var opened = new SqliteConnection(ConnectionString(SqliteOpenMode.ReadWriteCreate));
         var keep = false;
-        var checkedFile = false;
         try
         {
             opened.Open();
-            var journalMode = Convert.ToString(Scalar(opened, "PRAGMA journal_mode=WAL"), CultureInfo.InvariantCulture);
             Execute(opened, "PRAGMA synchronous=FULL");
             var check = Convert.ToString(Scalar(opened, "PRAGMA quick_check"), CultureInfo.InvariantCulture);
             if (check != "ok")
@@ -337,21 +352,31 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
                 return OpenOutcome.Corrupt;
             }
 
-            checkedFile = true;
+            var objects = Convert.ToInt64(Scalar(opened, "SELECT count(*) FROM sqlite_schema"), CultureInfo.InvariantCulture);
+            var ourColumns = Convert.ToInt64(
+                Scalar(opened, "SELECT count(*) FROM pragma_table_info('kv') WHERE (name = 'k' AND pk = 1) OR name IN ('t', 'v')"),
+                CultureInfo.InvariantCulture);
+            if (objects > 0 && ourColumns != 3)
+            {
+                problem = "it is an SQLite database but holds no Pelloria store";
+                return OpenOutcome.Corrupt;
+            }
+
             if (SQLitePCL.raw.sqlite3_db_readonly(opened.Handle, "main") == 1)
             {
                 Load(opened);
                 return OpenOutcome.ReadOnly;
             }
 
-            Execute(opened, "CREATE TABLE IF NOT EXISTS kv(k TEXT PRIMARY KEY NOT NULL, t INTEGER NOT NULL, v)");
-            Load(opened);
-            PrepareCommands(opened);
+            var journalMode = Convert.ToString(Scalar(opened, "PRAGMA journal_mode=WAL"), CultureInfo.InvariantCulture);
             if (!string.Equals(journalMode, "wal", StringComparison.OrdinalIgnoreCase))
             {
                 Log.Warning($"{DatabasePath} runs in journal mode {journalMode} instead of WAL.");
             }
 
+            Execute(opened, "CREATE TABLE IF NOT EXISTS kv(k TEXT PRIMARY KEY NOT NULL, t INTEGER NOT NULL, v)");
+            Load(opened);
+            PrepareCommands(opened);
             connection = opened;
             keep = true;
             return OpenOutcome.Open;
@@ -359,12 +384,6 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         catch (SqliteException e) when (e.SqliteErrorCode is SqliteCorrupt or SqliteNotADatabase)
         {
             problem = e.Message;
-            return OpenOutcome.Corrupt;
-        }
-        catch (SqliteException e) when (e.SqliteErrorCode == SqliteError && checkedFile)
-        {
-            // A sound SQLite file whose kv table is not ours: the game cannot use it, so it goes aside like a damaged one.
-            problem = $"not a Pelloria store: {e.Message}";
             return OpenOutcome.Corrupt;
         }
         catch (SqliteException e)
@@ -379,6 +398,29 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
                 CloseConnection();
                 opened.Dispose();
             }
+        }
+    }
+
+    /// <summary>Why the file cannot be an SQLite database, judged by its first bytes; null when it may be one (or is absent, or empty).</summary>
+    private string? HeaderProblem()
+    {
+        try
+        {
+            using var file = new FileStream(DatabasePath, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+            if (file.Length == 0)
+            {
+                // What a store in WAL mode looks like before its first checkpoint.
+                return null;
+            }
+
+            Span<byte> header = stackalloc byte[16];
+            var read = file.ReadAtLeast(header, header.Length, throwOnEndOfStream: false);
+            return read == header.Length && header.SequenceEqual("SQLite format 3\0"u8) ? null : "not an SQLite database";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Absent, or unreadable: SQLite creates it or reports why it cannot.
+            return null;
         }
     }
 
@@ -525,9 +567,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
 
         // One long-lived connection: pooling would only keep the file open after Dispose.
         Pooling = false,
-
-        // Seconds to wait when some other program holds the file; the frame loop cannot wait long.
-        DefaultTimeout = 2,
+        DefaultTimeout = busyTimeoutSeconds,
     }.ToString();
 
     private static object? Scalar(SqliteConnection target, string sql)

@@ -6,15 +6,17 @@ namespace Pelloria.Engine.Storage;
 /// <summary>
 /// How values sit in the database's <c>v</c> column, chosen so that everything comes back exactly:
 /// ints as INTEGER; floats as TEXT in the shortest round-trip form ("0.1", "-0", "NaN", "Infinity"), since SQLite
-/// cannot hold a NaN REAL; strings as TEXT, except the rare string that is not valid UTF-16 (a lone surrogate),
+/// cannot hold a NaN REAL (a NaN other than the usual one is written "NaN:" and its bits in hex); strings as TEXT, except the rare string that is not valid UTF-16 (a lone surrogate),
 /// which UTF-8 TEXT would mangle and so is kept as a BLOB of its UTF-16LE code units.
 /// </summary>
 internal static class StoredValueCodec
 {
+    private const string NaNPrefix = "NaN:";
+
     public static object Encode(StoredValue value) => value.Kind switch
     {
         ValueKind.Int => (long)value.IntValue,
-        ValueKind.Float => value.FloatValue.ToString("R", CultureInfo.InvariantCulture),
+        ValueKind.Float => EncodeFloat(value.FloatValue),
         _ => IsWellFormed(value.StringValue) ? value.StringValue : ToUtf16Bytes(value.StringValue),
     };
 
@@ -32,7 +34,7 @@ internal static class StoredValueCodec
             case ValueKind.Int when value is long l && l is >= int.MinValue and <= int.MaxValue:
                 decoded = StoredValue.FromInt((int)l);
                 return null;
-            case ValueKind.Float when value is string s && float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var f):
+            case ValueKind.Float when value is string s && TryDecodeFloat(s, out var f):
                 decoded = StoredValue.FromFloat(f);
                 return null;
             case ValueKind.Float when value is double d:
@@ -47,6 +49,26 @@ internal static class StoredValueCodec
             default:
                 return $"{(ValueKind)tag} value {Describe(value)} cannot be read";
         }
+    }
+
+    private static string EncodeFloat(float value)
+    {
+        var bits = BitConverter.SingleToInt32Bits(value);
+        return float.IsNaN(value) && bits != BitConverter.SingleToInt32Bits(float.NaN)
+            ? NaNPrefix + bits.ToString("X8", CultureInfo.InvariantCulture)
+            : value.ToString("R", CultureInfo.InvariantCulture);
+    }
+
+    private static bool TryDecodeFloat(string text, out float value)
+    {
+        if (text.StartsWith(NaNPrefix, StringComparison.Ordinal)
+            && int.TryParse(text.AsSpan(NaNPrefix.Length), NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out var bits))
+        {
+            value = BitConverter.Int32BitsToSingle(bits);
+            return float.IsNaN(value);
+        }
+
+        return float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value);
     }
 
     internal static bool IsWellFormed(string text)
