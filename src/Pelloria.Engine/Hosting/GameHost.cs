@@ -1,0 +1,60 @@
+using Pelloria.Engine.Platform;
+
+namespace Pelloria.Engine.Hosting;
+
+/// <summary>
+/// Owns one <see cref="Runtime"/> for its lifetime: makes it current, and on dispose destroys every
+/// object and resets process-wide state so the next host starts clean. The window host and the
+/// headless test host derive from it.
+/// </summary>
+public abstract class GameHost : IDisposable
+{
+    private bool disposed;
+
+    protected GameHost(PlatformServices? platform = null)
+    {
+        StaticState.ResetAll();
+        Runtime = new Runtime(platform);
+        Runtime.MakeCurrent();
+    }
+
+    public Runtime Runtime { get; }
+
+    /// <summary>Runs one frame of the given wall-clock length.</summary>
+    public void Step(float realSeconds) => Runtime.Step(realSeconds);
+
+    public void Dispose()
+    {
+        if (disposed)
+        {
+            return;
+        }
+
+        disposed = true;
+        try
+        {
+            if (Runtime.Current == Runtime)
+            {
+                Runtime.World.DestroyAll();
+                Runtime.Scheduler.CancelEverything();
+                Runtime.Tweens.KillAll();
+            }
+
+            OnDispose();
+        }
+        finally
+        {
+            StaticState.ResetAll();
+            if (Runtime.Current == Runtime)
+            {
+                Runtime.ClearCurrent();
+            }
+
+            GC.SuppressFinalize(this);
+        }
+    }
+
+    protected virtual void OnDispose()
+    {
+    }
+}

@@ -1,0 +1,147 @@
+using System.Numerics;
+using Pelloria.Engine.Input;
+using Pelloria.Engine.Platform;
+
+namespace Pelloria.Engine.Hosting;
+
+/// <summary>
+/// A host with no window and no sound for tests and scripted runs: a fixed frame time, scripted
+/// pointer and keys, a manual clock, recorded links and logs, and a temporary data folder that is
+/// deleted on dispose.
+/// </summary>
+public sealed class HeadlessGameHost : GameHost
+{
+    public HeadlessGameHost(float frameSeconds = 1f / 60f, int seed = 12345, int width = 540, int height = 960)
+        : base(MakePlatform(seed, out var clock, out var links, out var folder))
+    {
+        FrameSeconds = frameSeconds;
+        Clock = clock;
+        Links = links;
+        DataFolder = folder;
+        Runtime.Screen.Width = width;
+        Runtime.Screen.Height = height;
+        Logs = new MemoryLogSink();
+        Log.Sink = Logs;
+    }
+
+    public float FrameSeconds { get; }
+
+    public ManualClock Clock { get; }
+
+    public RecordingLinkOpener Links { get; }
+
+    /// <summary>A fresh temporary folder standing in for the player's data folder.</summary>
+    public string DataFolder { get; }
+
+    public MemoryLogSink Logs { get; }
+
+    public void RunFrames(int frames)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            Step(FrameSeconds);
+        }
+    }
+
+    /// <summary>Runs whole frames until at least <paramref name="seconds"/> of frame time have passed.</summary>
+    public void RunFor(float seconds) => RunFrames((int)MathF.Ceiling(seconds / FrameSeconds - 1e-4f));
+
+    /// <summary>Runs frames until the condition holds (checked before each frame); false on timeout.</summary>
+    public bool RunUntil(Func<bool> condition, float maxSeconds)
+    {
+        var frames = (int)MathF.Ceiling(maxSeconds / FrameSeconds);
+        for (var i = 0; i < frames; i++)
+        {
+            if (condition())
+            {
+                return true;
+            }
+
+            Step(FrameSeconds);
+        }
+
+        return condition();
+    }
+
+    /// <summary>Moves the pointer and presses it; the press is seen by the next frame.</summary>
+    public void PointerDown(Vector2 screen)
+    {
+        Runtime.Input.SetPointerPosition(screen);
+        Runtime.Input.SetPointerHeld(true);
+    }
+
+    public void PointerMove(Vector2 screen) => Runtime.Input.SetPointerPosition(screen);
+
+    public void PointerUp(Vector2 screen)
+    {
+        Runtime.Input.SetPointerPosition(screen);
+        Runtime.Input.SetPointerHeld(false);
+    }
+
+    /// <summary>A press in one frame and a release in the next, at the same point.</summary>
+    public void Tap(Vector2 screen)
+    {
+        PointerDown(screen);
+        RunFrames(1);
+        PointerUp(screen);
+        RunFrames(1);
+    }
+
+    /// <summary>Presses a key for one frame, with optional modifiers held.</summary>
+    public void PressKey(Key key, params Key[] modifiers)
+    {
+        foreach (var m in modifiers)
+        {
+            Runtime.Input.SetKeyHeld(m, true);
+        }
+
+        Runtime.Input.SetKeyHeld(key, true);
+        RunFrames(1);
+        Runtime.Input.SetKeyHeld(key, false);
+        foreach (var m in modifiers)
+        {
+            Runtime.Input.SetKeyHeld(m, false);
+        }
+
+        RunFrames(1);
+    }
+
+    public void Type(string text)
+    {
+        Runtime.Input.AddText(text);
+        RunFrames(1);
+    }
+
+    protected override void OnDispose()
+    {
+        Log.ResetToConsole();
+        try
+        {
+            Directory.Delete(DataFolder, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A file still open by a test; the OS temp cleaner will take it.
+        }
+        catch (UnauthorizedAccessException)
+        {
+        }
+    }
+
+    private static PlatformServices MakePlatform(int seed, out ManualClock clock, out RecordingLinkOpener links, out string folder)
+    {
+        clock = new ManualClock(new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Utc));
+        links = new RecordingLinkOpener();
+        folder = Path.Combine(Path.GetTempPath(), "pelloria-test-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        return new PlatformServices
+        {
+            Clock = clock,
+            Random = new SeededRandom(seed),
+            Links = links,
+            Device = new DeviceInfo(folder),
+            Clipboard = new MemoryClipboard(),
+            PersistentDataPath = folder,
+        };
+    }
+}

@@ -1,0 +1,90 @@
+using Pelloria.Engine.Animation;
+using Pelloria.Engine.Input;
+using Pelloria.Engine.Platform;
+using Pelloria.Engine.Rendering;
+using Pelloria.Engine.Scene;
+using Pelloria.Engine.Scheduling;
+using Pelloria.Engine.Time;
+using Pelloria.Engine.Tweening;
+
+namespace Pelloria.Engine.Hosting;
+
+/// <summary>
+/// One running game: its world, clock, delayed calls, tweens, animations, input and platform.
+/// A frame runs input (written by the host) → Update → delayed calls → tweens → animations →
+/// LateUpdate → draw → end-of-frame calls → destruction.
+/// </summary>
+public sealed class Runtime
+{
+    public Runtime(PlatformServices? platform = null)
+    {
+        Time = new GameTime();
+        World = new World();
+        Scheduler = new Scheduler(Time);
+        Tweens = new TweenManager();
+        Animations = new AnimationSystem();
+        Input = new InputState();
+        Screen = new ScreenInfo();
+        Platform = platform ?? new PlatformServices();
+        Renderers = new RendererSet();
+    }
+
+    /// <summary>The runtime of the host that is running; set and cleared by hosts.</summary>
+    public static Runtime? Current { get; private set; }
+
+    /// <summary>The runtime game code is running in; fails clearly outside a host.</summary>
+    public static Runtime Require => Current ?? throw new InvalidOperationException("No game host is running.");
+
+    public GameTime Time { get; }
+
+    public World World { get; }
+
+    public Scheduler Scheduler { get; }
+
+    public TweenManager Tweens { get; }
+
+    public AnimationSystem Animations { get; }
+
+    public InputState Input { get; }
+
+    public ScreenInfo Screen { get; }
+
+    public PlatformServices Platform { get; }
+
+    /// <summary>Every enabled world renderer.</summary>
+    public RendererSet Renderers { get; }
+
+    /// <summary>Drawing of the frame, set by the host (the headless host may leave it empty).</summary>
+    public Action? Draw { get; set; }
+
+    /// <summary>Raised once per frame after the world's LateUpdate; systems that follow the scene hook in here.</summary>
+    public event Action? AfterLateUpdate;
+
+    public void MakeCurrent()
+    {
+        Current = this;
+        World.Current = World;
+    }
+
+    public static void ClearCurrent()
+    {
+        Current = null;
+        World.Current = null;
+    }
+
+    /// <summary>Runs one frame that took <paramref name="realSeconds"/> of wall time.</summary>
+    public void Step(float realSeconds)
+    {
+        Time.Advance(realSeconds);
+        World.RunUpdate();
+        Scheduler.Tick();
+        Tweens.Update(Time);
+        Animations.Update(Time);
+        World.RunLateUpdate();
+        AfterLateUpdate?.Invoke();
+        Draw?.Invoke();
+        Scheduler.RunEndOfFrame();
+        World.FlushDestroyed();
+        Input.EndFrame();
+    }
+}

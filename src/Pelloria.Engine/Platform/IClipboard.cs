@@ -1,0 +1,6 @@
+namespace Pelloria.Engine.Platform;
+
+public interface IClipboard
+{
+    string Text { get; set; }
+}
