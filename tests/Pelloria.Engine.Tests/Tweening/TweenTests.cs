@@ -41,7 +41,7 @@ public sealed class TweenTests
 
         public int Completions { get; private set; }
 
-        protected internal override void Update()
+        protected override void Update()
         {
             if (Runtime.Require.Time.FrameCount == 1)
             {
