@@ -109,15 +109,15 @@ public sealed class SkeletonAnimation : Renderer, IAnimated
         state.Update(seconds * TimeScale);
     }
 
-    protected internal override void Awake() => Initialize(false);
+    protected override void Awake() => Initialize(false);
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         base.OnEnable();
         Runtime.Current?.Animations.Add(this);
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         base.OnDisable();
         Runtime.Current?.Animations.Remove(this);
