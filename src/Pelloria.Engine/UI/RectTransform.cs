@@ -15,7 +15,9 @@ namespace Pelloria.Engine.UI;
 /// The rectangle drives the object's <see cref="Scene.Transform.LocalPosition"/> (x and y; z is left
 /// alone), so the transform's world space is logical screen pixels with y up, and its rotation and scale
 /// apply about the pivot. Moving the transform directly (a position tween, a re-parent that keeps the
-/// world position) is taken into <see cref="AnchoredPosition"/> at the next layout.
+/// world position) is taken into <see cref="AnchoredPosition"/> at the next layout; a re-parent that
+/// keeps the local position keeps the anchored position in the new parent, unless the world position
+/// happens to stay the same too, in which case the object stays where it is.
 /// </para>
 /// </summary>
 public sealed class RectTransform : Component
@@ -26,6 +28,8 @@ public sealed class RectTransform : Component
     private Vector2 anchoredPosition;
     private Vector2 sizeDelta = new(100f, 100f);
     private Vector2 written;
+    private Vector2 writtenWorld;
+    private Transform? writtenParent;
     private bool hasWritten;
 
     /// <summary>Extra scale about the pivot used when drawing and hit-testing (a pressed button shrinks).</summary>
@@ -68,7 +72,11 @@ public sealed class RectTransform : Component
     {
         get
         {
-            Absorb();
+            if (SceneObject is not null)
+            {
+                Absorb(ParentRect());
+            }
+
             return anchoredPosition;
         }
 
@@ -214,21 +222,22 @@ public sealed class RectTransform : Component
             return;
         }
 
-        var local = Transform.LocalPosition;
         if (absorbMoves)
         {
-            Absorb();
+            Absorb(parentRect);
         }
 
-        var aMin = parentRect.Min + anchorMin * parentRect.Size;
-        var aMax = parentRect.Min + anchorMax * parentRect.Size;
-        var target = aMin + (aMax - aMin) * pivot + anchoredPosition;
+        var local = Transform.LocalPosition;
+        var target = AnchorReference(parentRect) + anchoredPosition;
         if (target.X != local.X || target.Y != local.Y)
         {
             Transform.LocalPosition = new Vector3(target, local.Z);
         }
 
         written = target;
+        writtenParent = Transform.Parent;
+        var world = Transform.Position;
+        writtenWorld = new Vector2(world.X, world.Y);
         hasWritten = true;
     }
 
@@ -236,19 +245,41 @@ public sealed class RectTransform : Component
 
     private Rect ParentRect() => ParentRectTransform?.Rect ?? default;
 
-    /// <summary>Takes a move made on the transform since the last layout into the anchored position.</summary>
-    private void Absorb()
+    /// <summary>The point of the parent rectangle that the anchored position is measured from.</summary>
+    private Vector2 AnchorReference(Rect parentRect)
     {
-        if (!hasWritten || SceneObject is null)
+        var aMin = parentRect.Min + anchorMin * parentRect.Size;
+        var aMax = parentRect.Min + anchorMax * parentRect.Size;
+        return aMin + (aMax - aMin) * pivot;
+    }
+
+    /// <summary>
+    /// Takes a move made on the transform since the last layout into the anchored position, measured
+    /// in the current parent. After a re-parent that kept the local position the anchored position is
+    /// kept instead, so the object takes its place among the new parent's anchors.
+    /// </summary>
+    private void Absorb(Rect parentRect)
+    {
+        if (!hasWritten || IsRootCanvas)
         {
             return;
         }
 
-        var local = Transform.LocalPosition;
-        if (local.X != written.X || local.Y != written.Y)
+        var position = Transform.LocalPosition;
+        var local = new Vector2(position.X, position.Y);
+        var moved = local != written;
+        if (Transform.Parent != writtenParent)
         {
-            anchoredPosition += new Vector2(local.X, local.Y) - written;
-            written = new Vector2(local.X, local.Y);
+            var world = Transform.Position;
+            var keptLocal = !moved && new Vector2(world.X, world.Y) != writtenWorld;
+            moved = !keptLocal;
+            writtenParent = Transform.Parent;
+        }
+
+        if (moved)
+        {
+            anchoredPosition = local - AnchorReference(parentRect);
+            written = local;
         }
     }
 
