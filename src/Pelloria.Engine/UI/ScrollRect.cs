@@ -68,9 +68,10 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
 
     public void OnInitializePotentialDrag(PointerEventData eventData) => Velocity = Vector2.Zero;
 
+    // Measured from the press, not from where the drag threshold was passed, so the content stays under the pointer.
     public void OnBeginDrag(PointerEventData eventData)
     {
-        if (Content is null || !IsActiveAndEnabled || !ViewRect.ScreenPointToLocal(eventData.Position, out pointerStart))
+        if (Content is null || !IsActiveAndEnabled || !ViewRect.ScreenPointToLocal(eventData.PressPosition, out pointerStart))
         {
             return;
         }
