@@ -46,11 +46,11 @@ public abstract class Collider2D : Component
         }
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         EnableStamp = EnableStamps.Next();
         Rendering.WorldRegistry<Collider2D>.Add(this);
     }
 
-    protected internal override void OnDisable() => Rendering.WorldRegistry<Collider2D>.Remove(this);
+    protected override void OnDisable() => Rendering.WorldRegistry<Collider2D>.Remove(this);
 }

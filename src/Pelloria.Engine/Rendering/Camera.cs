@@ -101,7 +101,7 @@ public sealed class Camera : Component
     public Vector3 ScreenToWorldPoint(Vector3 screen) =>
         new(ScreenToWorldPoint(new Vector2(screen.X, screen.Y)), Transform.Position.Z + screen.Z);
 
-    protected internal override void OnEnable() => WorldRegistry<Camera>.Add(this);
+    protected override void OnEnable() => WorldRegistry<Camera>.Add(this);
 
-    protected internal override void OnDisable() => WorldRegistry<Camera>.Remove(this);
+    protected override void OnDisable() => WorldRegistry<Camera>.Remove(this);
 }

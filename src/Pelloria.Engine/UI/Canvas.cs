@@ -100,20 +100,20 @@ public sealed class Canvas : Component
         return (matrix, new Mathematics.Rect(-0.5f * size.X, -0.5f * size.Y, size.X, size.Y));
     }
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         RectTransform.OwnCanvas = this;
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         EnableStamp = EnableStamps.Next();
         WorldRegistry<Canvas>.Add(this);
     }
 
-    protected internal override void OnDisable() => WorldRegistry<Canvas>.Remove(this);
+    protected override void OnDisable() => WorldRegistry<Canvas>.Remove(this);
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (rectTransform is not null && rectTransform.OwnCanvas == this)
         {

@@ -50,5 +50,5 @@ public sealed class CanvasGroup : Component
         return true;
     }
 
-    protected internal override void Awake() => RectTransform.Of(SceneObject);
+    protected override void Awake() => RectTransform.Of(SceneObject);
 }

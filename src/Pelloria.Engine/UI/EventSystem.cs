@@ -104,7 +104,7 @@ public sealed class EventSystem : Component
         }
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         WorldRegistry<EventSystem>.Add(this);
         subscribed = Runtime.Current;
@@ -114,7 +114,7 @@ public sealed class EventSystem : Component
         }
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         WorldRegistry<EventSystem>.Remove(this);
         if (subscribed is not null)

@@ -35,5 +35,5 @@ public abstract class Graphic : Component
     /// <summary>Whether a local point over this graphic catches the pointer.</summary>
     protected internal virtual bool HitTest(Vector2 local, Rect rect) => rect.Contains(local);
 
-    protected internal override void Awake() => rectTransform = RectTransform.Of(SceneObject);
+    protected override void Awake() => rectTransform = RectTransform.Of(SceneObject);
 }

@@ -79,7 +79,7 @@ public sealed class InputField : Selectable
 
     public override void OnDeselect(PointerEventData eventData) => DeactivateInputField();
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (!IsFocused)
         {
@@ -171,7 +171,7 @@ public sealed class InputField : Selectable
         }
     }
 
-    protected internal override void LateUpdate()
+    protected override void LateUpdate()
     {
         base.LateUpdate();
         if (TextComponent is { } label)
@@ -188,7 +188,7 @@ public sealed class InputField : Selectable
         }
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         DeactivateInputField();
         base.OnDisable();

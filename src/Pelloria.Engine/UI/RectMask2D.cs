@@ -5,5 +5,5 @@ namespace Pelloria.Engine.UI;
 /// <summary>Clips the children of its object to its rectangle, both when drawing and when hit-testing.</summary>
 public sealed class RectMask2D : Component
 {
-    protected internal override void Awake() => RectTransform.Of(SceneObject);
+    protected override void Awake() => RectTransform.Of(SceneObject);
 }

@@ -241,7 +241,7 @@ public sealed class RectTransform : Component
         hasWritten = true;
     }
 
-    protected internal override void Awake() => Sync(ParentRect(), absorbMoves: false);
+    protected override void Awake() => Sync(ParentRect(), absorbMoves: false);
 
     private Rect ParentRect() => ParentRectTransform?.Rect ?? default;
 

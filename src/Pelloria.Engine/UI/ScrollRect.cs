@@ -127,7 +127,7 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
         SetContentPosition(Content.AnchoredPosition + delta * ScrollSensitivity);
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         if (ViewRect.SceneObject.GetComponent<RectMask2D>() is null)
         {
@@ -135,7 +135,7 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
         }
     }
 
-    protected internal override void LateUpdate()
+    protected override void LateUpdate()
     {
         if (Content is null)
         {

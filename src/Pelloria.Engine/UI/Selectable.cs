@@ -71,11 +71,11 @@ public class Selectable : Component, IPointerDownHandler, IPointerUpHandler, IPo
     {
     }
 
-    protected internal override void Awake() => rectTransform = RectTransform.Of(SceneObject);
+    protected override void Awake() => rectTransform = RectTransform.Of(SceneObject);
 
-    protected internal override void LateUpdate() => ApplyState();
+    protected override void LateUpdate() => ApplyState();
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         IsPointerDown = false;
         IsPointerInside = false;

@@ -107,7 +107,7 @@ public sealed class Slider : Selectable, IInitializePotentialDragHandler, IDragH
         }
     }
 
-    protected internal override void Start() => UpdateVisuals();
+    protected override void Start() => UpdateVisuals();
 
     private RectTransform Track => handleRect?.ParentRectTransform ?? fillRect?.ParentRectTransform ?? RectTransform;
 

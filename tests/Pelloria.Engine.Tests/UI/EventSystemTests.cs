@@ -222,7 +222,7 @@ public sealed class EventSystemTests
 
         public int UpdateFrameThatSawClick { get; private set; } = -2;
 
-        protected internal override void Update()
+        protected override void Update()
         {
             if (ClickedFrame == Runtime!.Time.FrameCount)
             {
