@@ -2,7 +2,7 @@ using System.Numerics;
 using Pelloria.Engine.Hosting;
 using Pelloria.Engine.Mathematics;
 using Pelloria.Engine.Rendering;
-using Pelloria.Engine.Scene;
+using Pelloria.Util;
 
 namespace Pelloria.Board;
 
@@ -10,14 +10,14 @@ namespace Pelloria.Board;
 /// Fits the board camera to the authored world box <see cref="size"/>: with <see cref="isMax"/> the box
 /// fills the screen and is cut on one axis, otherwise the whole box stays visible. A change of box eases
 /// the camera there; a turn between portrait and landscape refits at once. The game reaches it through
-/// its Instance.
+/// its <c>Instance</c>.
 /// <para>
 /// A desktop window can be resized at any moment, so a changed screen aspect is taken as the new
 /// <see cref="screenSize"/> and fitted at once, like a turn of the device. Set the authored fields before
 /// adding the component (object initializer): it fits the camera as soon as it is created.
 /// </para>
 /// </summary>
-public class CameraAutoScale : Component
+public class CameraAutoScale : SingletonDontDestroy<CameraAutoScale>
 {
     public Camera? cam;
     public Vector2 size;

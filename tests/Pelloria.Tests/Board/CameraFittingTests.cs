@@ -46,6 +46,7 @@ public sealed class CameraFittingTests
     {
         using var host = new HeadlessGameHost(width: 1000, height: 2000);
         var (camera, fit) = MakeCamera(new Vector2(10f, 20f), true);
+        Assert.Same(fit, CameraAutoScale.Instance);
         var rescales = 0;
         fit.BackgroundRescale += () => rescales++;
 
