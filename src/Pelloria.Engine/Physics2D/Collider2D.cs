@@ -49,8 +49,8 @@ public abstract class Collider2D : Component
     protected override void OnEnable()
     {
         EnableStamp = EnableStamps.Next();
-        Rendering.WorldRegistry<Collider2D>.Add(this);
+        WorldRegistry<Collider2D>.Add(this);
     }
 
-    protected override void OnDisable() => Rendering.WorldRegistry<Collider2D>.Remove(this);
+    protected override void OnDisable() => WorldRegistry<Collider2D>.Remove(this);
 }

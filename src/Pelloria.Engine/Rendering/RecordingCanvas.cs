@@ -41,8 +41,6 @@ public sealed class RecordingCanvas : ICanvas2D
     /// <summary>The clip in force, in pixels, or null when drawing is not limited.</summary>
     public Rect? CurrentClip => clips.Count > 0 ? clips[^1] : null;
 
-    public int ClipDepth => clips.Count;
-
     public int Count(CanvasCallKind kind) => counts[(int)kind];
 
     /// <summary>Recorded calls of one kind (allocates; for tests).</summary>

@@ -59,9 +59,6 @@ public sealed class TextLayout
         }
     }
 
-    /// <summary>Forgets the layout, e.g. after the canvas's font changed.</summary>
-    public void Invalidate() => valid = false;
-
     /// <summary>Draws the lines inside a y-down box; a zero-size box aligns around its corner point.</summary>
     public void Draw(ICanvas2D canvas, Rect box, TextAnchor anchor, float lineHeight, Color color)
     {

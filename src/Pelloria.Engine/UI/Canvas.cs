@@ -61,13 +61,6 @@ public sealed class Canvas : Component
         }
     }
 
-    /// <summary>Maps a screen point (logical pixels, y down) to canvas units measured from the bottom left.</summary>
-    public Vector2 ScreenToCanvasPoint(Vector2 screen)
-    {
-        var height = Runtime.Current?.Screen.Height ?? 0;
-        return new Vector2(screen.X, height - screen.Y) / ScaleFactor;
-    }
-
     /// <summary>Canvas space to logical pixels with y up, and the canvas's own rectangle.</summary>
     internal (Matrix3x2 Matrix, Mathematics.Rect Rect) PlaceOnScreen(ScreenInfo screen)
     {

@@ -56,9 +56,6 @@ public sealed class EventSystem : Component
     /// <summary>The selected object: the last pressed object with a select handler (an input field takes focus so).</summary>
     public SceneObject? CurrentSelectedObject { get; private set; }
 
-    /// <summary>The pointer as handlers last saw it.</summary>
-    public PointerEventData PointerData => data;
-
     /// <summary>True when a screen control (any raycast target on a canvas) is under the pointer.</summary>
     public static bool IsPointerOverUI()
     {

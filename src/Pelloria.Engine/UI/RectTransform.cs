@@ -159,17 +159,6 @@ public sealed class RectTransform : Component
         Changed(absorbMoves: false);
     }
 
-    /// <summary>The four corners in the transform's world space (logical pixels, y up), from the bottom left, counter-clockwise.</summary>
-    public void GetWorldCorners(Span<Vector2> corners)
-    {
-        var r = Rect;
-        var m = Transform.WorldMatrix;
-        corners[0] = Vector2.Transform(new Vector2(r.X, r.Y), m);
-        corners[1] = Vector2.Transform(new Vector2(r.X, r.YMax), m);
-        corners[2] = Vector2.Transform(new Vector2(r.XMax, r.YMax), m);
-        corners[3] = Vector2.Transform(new Vector2(r.XMax, r.Y), m);
-    }
-
     /// <summary>The box the rectangle covers on screen, in logical pixels with the origin top left, y down.</summary>
     public Rect GetScreenRect()
     {
