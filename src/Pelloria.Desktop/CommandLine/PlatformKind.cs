@@ -1,0 +1,8 @@
+namespace Pelloria.Desktop.CommandLine;
+
+public enum PlatformKind
+{
+    Linux,
+    Windows,
+    MacOS,
+}
