@@ -83,7 +83,7 @@ public sealed class AudioSource : Component
 
     public void UnPause() => Audio?.SetPaused(this, false);
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         if (PlayOnAwake && Clip is not null)
         {
@@ -91,7 +91,7 @@ public sealed class AudioSource : Component
         }
     }
 
-    protected internal override void OnDisable() => Stop();
+    protected override void OnDisable() => Stop();
 
-    protected internal override void OnDestroy() => Stop();
+    protected override void OnDestroy() => Stop();
 }

@@ -27,7 +27,7 @@ public abstract class Renderer : Component
     /// <summary>Draws in local coordinates; the canvas transform is already set.</summary>
     public abstract void Draw(ICanvas2D canvas);
 
-    protected internal override void OnEnable() => Runtime.Current?.Renderers.Add(this);
+    protected override void OnEnable() => Runtime.Current?.Renderers.Add(this);
 
-    protected internal override void OnDisable() => Runtime.Current?.Renderers.Remove(this);
+    protected override void OnDisable() => Runtime.Current?.Renderers.Remove(this);
 }

@@ -45,7 +45,7 @@ public sealed class World
             var c = updaters[i];
             if (c.started && c.IsActiveAndEnabled)
             {
-                c.Update();
+                c.RunUpdate();
             }
         }
     }
@@ -58,7 +58,7 @@ public sealed class World
             var c = lateUpdaters[i];
             if (c.started && c.IsActiveAndEnabled)
             {
-                c.LateUpdate();
+                c.RunLateUpdate();
             }
         }
     }
@@ -196,11 +196,11 @@ public sealed class World
         if (component.SceneObject.ActiveInHierarchy)
         {
             component.awoken = true;
-            component.Awake();
+            component.RunAwake();
             if (component.Enabled && !component.IsDestroyed && component.SceneObject.ActiveInHierarchy)
             {
                 component.enabledCalled = true;
-                component.OnEnable();
+                component.RunOnEnable();
             }
         }
     }
@@ -217,11 +217,11 @@ public sealed class World
             if (!component.awoken)
             {
                 component.awoken = true;
-                component.Awake();
+                component.RunAwake();
             }
 
             component.enabledCalled = true;
-            component.OnEnable();
+            component.RunOnEnable();
             if (!component.started)
             {
                 pendingStart.Add(component);
@@ -230,7 +230,7 @@ public sealed class World
         else if (!component.Enabled && component.enabledCalled)
         {
             component.enabledCalled = false;
-            component.OnDisable();
+            component.RunOnDisable();
         }
     }
 
@@ -258,7 +258,7 @@ public sealed class World
         {
             if (!HookCache.TryGetValue(type, out var hooks))
             {
-                hooks = (Overrides(type, nameof(Component.Update)), Overrides(type, nameof(Component.LateUpdate)));
+                hooks = (Overrides(type, "Update"), Overrides(type, "LateUpdate"));
                 HookCache[type] = hooks;
             }
 
@@ -293,7 +293,7 @@ public sealed class World
             if (c.IsActiveAndEnabled)
             {
                 c.started = true;
-                c.Start();
+                c.RunStart();
             }
             else
             {
@@ -323,13 +323,13 @@ public sealed class World
             if (!c.awoken)
             {
                 c.awoken = true;
-                c.Awake();
+                c.RunAwake();
             }
 
             if (c.Enabled && !c.enabledCalled && obj.ActiveInHierarchy)
             {
                 c.enabledCalled = true;
-                c.OnEnable();
+                c.RunOnEnable();
                 if (!c.started && !pendingStart.Contains(c))
                 {
                     pendingStart.Add(c);
@@ -361,7 +361,7 @@ public sealed class World
             if (c.enabledCalled && !c.IsDestroyed)
             {
                 c.enabledCalled = false;
-                c.OnDisable();
+                c.RunOnDisable();
             }
         }
 
@@ -394,7 +394,7 @@ public sealed class World
             c.IsDestroyed = true;
             if (c.awoken)
             {
-                c.OnDestroy();
+                c.RunOnDestroy();
             }
         }
 
@@ -412,13 +412,13 @@ public sealed class World
         if (component.enabledCalled)
         {
             component.enabledCalled = false;
-            component.OnDisable();
+            component.RunOnDisable();
         }
 
         component.IsDestroyed = true;
         if (component.awoken)
         {
-            component.OnDestroy();
+            component.RunOnDestroy();
         }
 
         component.SceneObject.RemoveComponentInternal(component);

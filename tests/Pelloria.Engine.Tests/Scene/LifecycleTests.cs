@@ -11,19 +11,19 @@ public sealed class LifecycleTests
 
         public string Tag { get; set; } = "";
 
-        protected internal override void Awake() => Calls.Add(Tag + ":Awake");
+        protected override void Awake() => Calls.Add(Tag + ":Awake");
 
-        protected internal override void OnEnable() => Calls.Add(Tag + ":OnEnable");
+        protected override void OnEnable() => Calls.Add(Tag + ":OnEnable");
 
-        protected internal override void Start() => Calls.Add(Tag + ":Start");
+        protected override void Start() => Calls.Add(Tag + ":Start");
 
-        protected internal override void Update() => Calls.Add(Tag + ":Update");
+        protected override void Update() => Calls.Add(Tag + ":Update");
 
-        protected internal override void LateUpdate() => Calls.Add(Tag + ":LateUpdate");
+        protected override void LateUpdate() => Calls.Add(Tag + ":LateUpdate");
 
-        protected internal override void OnDisable() => Calls.Add(Tag + ":OnDisable");
+        protected override void OnDisable() => Calls.Add(Tag + ":OnDisable");
 
-        protected internal override void OnDestroy() => Calls.Add(Tag + ":OnDestroy");
+        protected override void OnDestroy() => Calls.Add(Tag + ":OnDestroy");
     }
 
     [Fact]

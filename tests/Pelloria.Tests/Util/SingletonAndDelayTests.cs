@@ -1,0 +1,87 @@
+using Pelloria.Engine.Hosting;
+using Pelloria.Engine.Platform;
+using Pelloria.Engine.Scene;
+using Pelloria.Util;
+using Tovrin.Couroutine;
+
+namespace Pelloria.Tests.Util;
+
+public sealed class SingletonAndDelayTests
+{
+    private sealed class Probe : SingletonDontDestroy<Probe>
+    {
+    }
+
+    private sealed class Host : Component
+    {
+    }
+
+    [Fact]
+    public void Instance_is_made_once_marked_persistent_and_closed_after_destruction()
+    {
+        using var host = new HeadlessGameHost();
+        var first = Probe.Instance!;
+        Assert.Same(first, Probe.Instance);
+        Assert.Equal("[singleton]" + typeof(Probe).FullName, first.Name);
+        Assert.True(first.SceneObject.SurvivesSceneLoads);
+
+        first.SceneObject.DestroyImmediate();
+        var warning = "[Singleton] Instance '" + typeof(Probe).FullName + "' already destroyed on application quit. Won't create again - returning null.";
+        Assert.Null(Probe.Instance);
+        Assert.Null(Probe.Instance);
+        Assert.Equal(2, host.Logs.Messages(LogLevel.Warning).Count(m => m == warning));
+    }
+
+    [Fact]
+    public void Instance_found_in_the_scene_keeps_its_lifetime_and_duplicates_are_reported()
+    {
+        using var host = new HeadlessGameHost();
+        var a = new SceneObject("a").AddComponent<Probe>();
+        new SceneObject("b").AddComponent<Probe>();
+        Assert.Same(a, Probe.Instance);
+        Assert.False(a.SceneObject.SurvivesSceneLoads);
+        Assert.Contains("[Singleton] Something went really wrong  - there should never be more than 1 singleton! Reopening the scene might fix it.", host.Logs.Messages(LogLevel.Error));
+    }
+
+    [Fact]
+    public void Time_scale_zero_holds_game_time_delays_but_not_real_time_ones()
+    {
+        using var host = new HeadlessGameHost();
+        var delays = TovrinCouroutine.Instance!;
+        var hostComponent = new SceneObject("h").AddComponent<Host>();
+        var fired = new List<string>();
+        delays.DelayByTime(0.5f, hostComponent.SceneObject, () => fired.Add("scaled"));
+        delays.DelayByRealTime(0.5f, hostComponent.SceneObject, () => fired.Add("real"));
+        hostComponent.Wait(0.5f, () => fired.Add("wait"));
+        host.Runtime.Time.TimeScale = 0f;
+        host.RunFor(1f);
+        Assert.Equal(new[] { "real", "wait" }, fired);
+        host.Runtime.Time.TimeScale = 1f;
+        host.RunFor(0.6f);
+        Assert.Equal(new[] { "real", "wait", "scaled" }, fired);
+    }
+
+    [Fact]
+    public void Deactivating_or_destroying_drops_delayed_calls()
+    {
+        using var host = new HeadlessGameHost();
+        var fired = new List<string>();
+        var waiting = new SceneObject("w").AddComponent<Host>();
+        waiting.Wait(0.2f, () => fired.Add("deactivated"));
+        waiting.SceneObject.SetActive(false);
+        waiting.SceneObject.SetActive(true);
+
+        var owner = new SceneObject("owner");
+        TovrinCouroutine.Instance!.DelayByRealTime(0.2f, owner, () => fired.Add("owner destroyed"));
+        owner.Destroy();
+
+        var reset = new SceneObject("r").AddComponent<Host>();
+        reset.Wait(0.2f, () => fired.Add("reset"));
+        host.Runtime.Scheduler.After(reset, 0.2f, Engine.Scheduling.TimeKind.Scaled, () => fired.Add("reset too"));
+        reset.ResetWait();
+
+        TovrinCouroutine.Instance!.DelayOneFrame(() => fired.Add("end of frame"));
+        host.RunFor(0.5f);
+        Assert.Equal(new[] { "end of frame" }, fired);
+    }
+}
