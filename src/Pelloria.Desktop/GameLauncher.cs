@@ -2,6 +2,7 @@ using Pelloria.Desktop.Backend;
 using Pelloria.Desktop.CommandLine;
 using Pelloria.Desktop.Showcase;
 using Pelloria.Engine.Platform;
+using Pelloria.Engine.Storage;
 
 namespace Pelloria.Desktop;
 
@@ -25,15 +26,37 @@ public static class GameLauncher
             Log.Info($"Asked to open at level {level}.");
         }
 
+        SqliteKeyValueStore store;
+        try
+        {
+            store = SqliteKeyValueStore.Open(dataDir);
+        }
+        catch (DataFolderInUseException e)
+        {
+            Log.Error(e.Message + ".");
+            return 1;
+        }
+
+        // The store outlives the host, so whatever the game writes while shutting down is kept.
+        using (store)
+        {
+            return RunWindow(options, dataDir, store);
+        }
+    }
+
+    private static int RunWindow(LaunchOptions options, string dataDir, SqliteKeyValueStore store)
+    {
         var window = new WindowOptions { Width = options.WindowWidth, Height = options.WindowHeight };
         using var host = new RaylibGameHost(window, Platform(dataDir));
+        Prefs.Store = store;
         if (!host.Open())
         {
             return 1;
         }
 
         // Until the board exists the window shows the engine's showcase.
-        ShowcaseScene.Build(host);
+        host.ClearColor = ShowcaseScene.Sky;
+        ShowcaseScene.Build(host.Runtime);
         return host.Run(options.Frames, options.ScreenshotPath);
     }
 }

@@ -1,5 +1,6 @@
 using Pelloria.Desktop.CommandLine;
 using Pelloria.Desktop.Verbs;
+using Pelloria.Engine.Storage;
 
 namespace Pelloria.Desktop;
 
@@ -23,7 +24,7 @@ public static class Program
             return 0;
         }
 
-        var dataDir = Path.GetFullPath(invocation.Options.DataDir ?? DataFolders.Default());
+        var dataDir = Path.GetFullPath(invocation.Options.DataDir ?? DataFolders.PlayerData());
         using var log = GameLog.Start(dataDir);
         if (invocation.Verb is not { } verb)
         {

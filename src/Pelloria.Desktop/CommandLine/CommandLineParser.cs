@@ -75,7 +75,8 @@ public static class CommandLineParser
         text.AppendLine("Options:");
         text.AppendLine("  -h, --help           Show this help and exit.");
         text.AppendLine("  --data-dir DIR       Keep player data (progress, logs) in DIR instead of");
-        text.AppendLine($"                       {DataFolders.DefaultDescription}.");
+        text.AppendLine("                       $XDG_DATA_HOME/pelloria or ~/.local/share/pelloria on Linux,");
+        text.AppendLine("                       the per-user application data folder elsewhere.");
         text.AppendLine("  --level N            Open at level N.");
         text.AppendLine("  --screenshot FILE    Save a PNG of the window after the frames below, then exit.");
         text.AppendLine($"  --frames N           Draw N frames, then exit ({DefaultScreenshotFrames} with --screenshot).");

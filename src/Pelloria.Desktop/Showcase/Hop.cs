@@ -1,40 +1,34 @@
 using System.Numerics;
 using Pelloria.Engine.Hosting;
+using Pelloria.Engine.Tweening;
 
 namespace Pelloria.Desktop.Showcase;
 
-/// <summary>A bird bobbing on its perch, and a quick hop when asked (eased up, then a bounce down).</summary>
+/// <summary>A bird bobbing on its perch, with a tweened hop when asked: up eased out, down with a bounce.</summary>
 public sealed class Hop : Engine.Scene.Component
 {
-    private float hopTime = -1f;
-
     public Vector2 Rest { get; set; }
 
     public float Phase { get; set; }
 
-    public float Scale { get; set; } = 1f;
+    /// <summary>Height above the perch, in local pixels; driven by the hop tween.</summary>
+    public float Lift { get; set; }
 
-    public void Start(float delay) => hopTime = -delay;
+    public void Start(float delay)
+    {
+        Tween.Kill(this);
+        Tween.Sequence()
+            .AppendInterval(delay)
+            .Append(Tween.To(this, () => Lift, v => Lift = v, 40f, 0.2f).SetEase(Ease.OutCirc))
+            .Append(Tween.To(this, () => Lift, v => Lift = v, 0f, 0.45f).SetEase(Ease.OutBounce))
+            .SetTarget(this);
+    }
 
     protected override void Update()
     {
-        var time = Runtime.Require.Time;
-        var bob = MathF.Sin((float)time.Time * 3f + Phase) * 1.5f * Scale;
-        var lift = 0f;
-        if (hopTime > -10f)
-        {
-            hopTime += time.DeltaTime;
-            if (hopTime >= 0.45f)
-            {
-                hopTime = -100f;
-            }
-            else if (hopTime > 0f)
-            {
-                var t = hopTime / 0.45f;
-                lift = 4f * t * (1f - t) * 36f * Scale;
-            }
-        }
-
-        Transform.LocalPosition = new Vector3(Rest.X, Rest.Y - lift + bob, 0f);
+        var bob = MathF.Sin((float)Runtime.Require.Time.Time * 3f + Phase) * 1.5f;
+        Transform.LocalPosition = new Vector3(Rest.X, Rest.Y - Lift + bob, 0f);
     }
+
+    protected override void OnDestroy() => Tween.Kill(this);
 }

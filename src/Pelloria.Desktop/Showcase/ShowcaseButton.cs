@@ -3,6 +3,7 @@ using Pelloria.Engine.Audio;
 using Pelloria.Engine.Hosting;
 using Pelloria.Engine.Mathematics;
 using Pelloria.Engine.Scene;
+using Pelloria.Engine.Tweening;
 
 namespace Pelloria.Desktop.Showcase;
 
@@ -30,6 +31,14 @@ public sealed class ShowcaseButton : Component
 
     public float LayoutScale { get; set; } = 1f;
 
+    /// <summary>The breathing scale, looped by a tween in real time so it goes on while the game is paused.</summary>
+    public float Pulse { get; set; } = 1f;
+
+    protected override void Start() =>
+        Tween.To(this, () => Pulse, v => Pulse = v, 1.045f, 0.8f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetUpdate(true);
+
+    protected override void OnDestroy() => Tween.Kill(this);
+
     protected override void Update()
     {
         var runtime = Runtime.Require;
@@ -53,8 +62,7 @@ public sealed class ShowcaseButton : Component
             pressed = false;
         }
 
-        var breathe = 1f + 0.035f * MathF.Sin((float)runtime.Time.RealtimeSinceStartup * 3.2f);
-        var s = (pressed && over ? 0.94f : breathe) * LayoutScale;
+        var s = (pressed && over ? 0.94f : Pulse) * LayoutScale;
         Transform.LocalScale = new Vector3(s, s, 1f);
         Face.Color = over ? Hover : Normal;
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Pelloria.Engine.Hosting;
 using Pelloria.Engine.Scene;
+using Pelloria.Engine.Tweening;
 
 namespace Pelloria.Desktop.Showcase;
 
@@ -29,6 +30,13 @@ public sealed class ShowcaseLayout : Component
 
     public int Taps { get; set; }
 
+    /// <summary>0 → 1 as the title drops in at start (an out-back tween, so it overshoots and settles).</summary>
+    public float Intro { get; set; }
+
+    protected override void Start() => Tween.To(this, () => Intro, v => Intro = v, 1f, 0.4f).SetEase(Ease.OutBack);
+
+    protected override void OnDestroy() => Tween.Kill(this);
+
     protected override void LateUpdate()
     {
         var runtime = Runtime.Require;
@@ -46,8 +54,8 @@ public sealed class ShowcaseLayout : Component
             Hills[i].LocalScale = new Vector3(w / 540f, s, 1f);
         }
 
-        Title.LocalPosition = new Vector3(w * 0.5f, h * 0.2f, 0f);
-        Title.LocalScale = uniform;
+        Title.LocalPosition = new Vector3(w * 0.5f, h * 0.2f - (1f - Intro) * 60f * s, 0f);
+        Title.LocalScale = uniform * new Vector3(0.5f + 0.5f * Intro, 0.5f + 0.5f * Intro, 1f);
         Subtitle.LocalPosition = new Vector3(w * 0.5f, h * 0.2f + 58f * s, 0f);
         Subtitle.LocalScale = uniform;
         LeftBranch.LocalPosition = new Vector3(0f, h * 0.43f, 0f);

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Pelloria.Desktop.Backend;
 using Pelloria.Engine.Audio;
+using Pelloria.Engine.Hosting;
 using Pelloria.Engine.Mathematics;
 using Pelloria.Engine.Rendering;
 using Pelloria.Engine.Scene;
@@ -16,9 +16,11 @@ public static class ShowcaseScene
 {
     private static readonly uint[] BirdColours = { 0xE8473F, 0x3E8EDE, 0xF2C230, 0x8E5BD8 };
 
-    public static void Build(RaylibGameHost host)
+    public static readonly Color Sky = Color.FromHex(0x6EC6E8);
+
+    /// <summary>Builds the scene in the running world and returns its layout (which counts button taps).</summary>
+    public static ShowcaseLayout Build(Runtime runtime)
     {
-        host.ClearColor = Color.FromHex(0x6EC6E8);
         new SceneObject("Background").AddComponent<GradientBackground>().SortingOrder = -100;
 
         var sun = new SceneObject("Sun");
@@ -71,7 +73,7 @@ public static class ShowcaseScene
         subtitle.SortingOrder = 50;
 
         var audio = new SceneObject("Audio").AddComponent<AudioSource>();
-        audio.OutputAudioMixerGroup = host.Runtime.Audio.Mixer.FindGroup(AudioMixer.SoundGroupName);
+        audio.OutputAudioMixerGroup = runtime.Audio.Mixer.FindGroup(AudioMixer.SoundGroupName);
 
         var buttonObject = new SceneObject("PlayButton");
         Shape(buttonObject, ShapeKind.RoundedRect, new Vector2(220f, 76f), Color.FromHex(0x1F7A43), 60, new Vector2(0f, 7f), 38f);
@@ -88,7 +90,7 @@ public static class ShowcaseScene
         button.Caption = caption;
         button.Sound = audio;
         button.ClickClip = ShowcaseSounds.Chirp();
-        host.Runtime.Audio.Preload(button.ClickClip);
+        runtime.Audio.Preload(button.ClickClip);
 
         var footer = new SceneObject("Footer").AddComponent<Label>();
         footer.Size = 15f;
@@ -112,6 +114,7 @@ public static class ShowcaseScene
                 birds[i].Start(i * 0.06f);
             }
         };
+        return layout;
     }
 
     private static SceneObject Branch(string name, int firstColour, List<Hop> birds)

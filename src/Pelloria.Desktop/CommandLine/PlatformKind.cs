@@ -1,8 +1,0 @@
-namespace Pelloria.Desktop.CommandLine;
-
-public enum PlatformKind
-{
-    Linux,
-    Windows,
-    MacOS,
-}
