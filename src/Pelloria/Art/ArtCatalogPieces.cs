@@ -5,6 +5,8 @@ public static class ArtCatalogPieces
 {
     private static readonly BirdPiece[] Birds = BuildBirds();
 
+    public static BranchPiece Branch { get; } = new();
+
     public static BirdPiece Bird(int type) => Birds[((type % Birds.Length) + Birds.Length) % Birds.Length];
 
     private static BirdPiece[] BuildBirds()

@@ -20,6 +20,15 @@ public static class ArtPreview
             case 1:
                 BigBirds(canvas, time);
                 break;
+            case 4:
+                Branches(canvas, time);
+                break;
+            case 5:
+                Backgrounds(canvas);
+                break;
+            case >= 10 and < 20:
+                Backdrop(canvas, page - 10);
+                break;
             case 9:
                 Zoom(canvas, time);
                 break;
@@ -64,6 +73,44 @@ public static class ArtPreview
                 piece.Draw(canvas, 0, animations[a].Name, time * animations[a].Duration, Color.White);
             }
         }
+    }
+
+    private static void Branches(ICanvas2D canvas, float time)
+    {
+        var rowH = canvas.Height / (float)BranchStyles.Count;
+        for (var i = 0; i < BranchStyles.Count; i++)
+        {
+            var right = i % 2 == 1;
+            var scale = rowH * 0.9f;
+            var origin = new Vector2(right ? canvas.Width : 0f, (i + 0.62f) * rowH);
+            Place(canvas, origin, scale, right);
+            var bounce = i % 3 == 0;
+            ArtCatalogPieces.Branch.Draw(canvas, i, bounce ? "animation" : "idle", bounce ? time * 0.4f : time, Color.White);
+            for (var slot = 0; slot < 3; slot++)
+            {
+                var saved = canvas.Transform;
+                canvas.Transform = Matrix3x2.CreateScale(0.8f) * Matrix3x2.CreateTranslation(0.9f + slot * 0.85f, 0f) * saved;
+                ArtCatalogPieces.Bird(i + slot).Draw(canvas, 0, "idle", time + slot * 0.3f, Color.White);
+                canvas.Transform = saved;
+            }
+        }
+    }
+
+    private static void Backgrounds(ICanvas2D canvas)
+    {
+        var cw = canvas.Width / 5f;
+        var ch = canvas.Height / 2f;
+        canvas.Transform = Matrix3x2.Identity;
+        for (var i = 0; i < ThemeBackgrounds.Count; i++)
+        {
+            canvas.DrawPicture(ThemeBackgrounds.Get(i), new Rect((i % 5) * cw, (i / 5) * ch, cw, ch), Color.White);
+        }
+    }
+
+    private static void Backdrop(ICanvas2D canvas, int theme)
+    {
+        canvas.Transform = Matrix3x2.Identity;
+        canvas.DrawPicture(ThemeBackgrounds.Get(theme), new Rect(0f, 0f, canvas.Width, canvas.Height), Color.White);
     }
 
     private static void Zoom(ICanvas2D canvas, float time)
