@@ -69,7 +69,7 @@ public sealed partial class BirdController : Component
 
     public void SetSkin(int id, bool init)
     {
-        skeleton.initialSkinName = DataSkinBirdAnimation.Instance?.GetNameSkinBird(_typeBirdID, id) ?? "default";
+        skeleton.InitialSkinName = DataSkinBirdAnimation.Instance?.GetNameSkinBird(_typeBirdID, id) ?? "default";
         if (init)
         {
             skeleton.Initialize(true);

@@ -102,7 +102,7 @@ public sealed partial class DataManagerB : SingletonDontDestroy<DataManagerB>
     public void ChangeBranchAnimation(int id, SkeletonAnimation skeleton)
     {
         skeleton.SkeletonData = Resources.Load<SkeletonData>("Branch/canh_cay_1_SkeletonData") ?? skeleton.SkeletonData;
-        skeleton.initialSkinName = (id + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        skeleton.InitialSkinName = (id + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
         skeleton.Initialize(true);
     }
 
