@@ -18,21 +18,18 @@ public sealed class PositionBirdOnTreeData
             return null;
         }
 
-        try
+        if (!PlainJson.TryFromJson<PositionBirdOnTreeData>(text, out var table, out var fault))
         {
-            var table = Json.FromJson<PositionBirdOnTreeData>(text);
-            if (table?.positionBirds is null || Array.Exists(table.positionBirds, p => p?.pos is null))
-            {
-                Log.Error($"{path}: the slot table has no positionBirds with pos lists.");
-                return null;
-            }
-
-            return table;
-        }
-        catch (Exception e) when (e is FormatException or InvalidOperationException or System.Text.Json.JsonException)
-        {
-            Log.Error($"{path}: the slot table is not readable: {e.Message}");
+            Log.Error($"{path}: the slot table is not readable: {fault}");
             return null;
         }
+
+        if (table.positionBirds is null || Array.Exists(table.positionBirds, p => p?.pos is null))
+        {
+            Log.Error($"{path}: the slot table has no positionBirds with pos lists.");
+            return null;
+        }
+
+        return table;
     }
 }

@@ -88,6 +88,15 @@ public sealed class TreeController : Component
             slot.LocalScale = slotScale;
         }
 
+        foreach (var marker in new[] { done, cancel })
+        {
+            if (marker is not null)
+            {
+                var p = marker.Transform.LocalPosition;
+                marker.Transform.LocalPosition = p with { X = (left ? 1f : -1f) * MathF.Abs(p.X) };
+            }
+        }
+
         if (colliderComponent is not null)
         {
             colliderComponent.Offset = colliderComponent.Offset with { X = (left ? 1f : -1f) * MathF.Abs(colliderComponent.Offset.X) };

@@ -50,7 +50,7 @@ public sealed partial class GamePlayManager
         }
     }
 
-    public bool IsPointerOverUIElement() => EventSystem.Current?.IsPointerOverUI() ?? false;
+    public bool IsPointerOverUIElement() => EventSystem.IsPointerOverUI();
 
     public void MouseDownTree(TreeController click)
     {

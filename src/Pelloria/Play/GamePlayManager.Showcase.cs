@@ -40,9 +40,23 @@ public sealed partial class GamePlayManager
         }
     }
 
-    public void EquipThemeId(int id) => spriteAutoScaleBG?.ChangeSpeite(ThemeSprite(id));
+    public void EquipThemeId(int id)
+    {
+        var sprite = ThemeSprite(id);
+        if (sprite is not null)
+        {
+            spriteAutoScaleBG?.ChangeSpeite(sprite);
+        }
+    }
 
-    public void EquipUnlockThemeId(int id) => spriteAutoScaleUnlockBG?.ChangeSpeite(ThemeSprite(id));
+    public void EquipUnlockThemeId(int id)
+    {
+        var sprite = ThemeSprite(id);
+        if (sprite is not null)
+        {
+            spriteAutoScaleUnlockBG?.ChangeSpeite(sprite);
+        }
+    }
 
     public void PullDownMaskSprite()
     {

@@ -14,6 +14,15 @@ public sealed class UIManagerB : SingletonDontDestroy<UIManagerB>
     /// <summary>Seconds between a result and the next board while there is no result screen.</summary>
     public float delayNextBoard = 0.6f;
 
+    /// <summary>The level to open on (the command line's choice); the unlocked level otherwise.</summary>
+    public int? startLevel;
+
+    protected override void Start()
+    {
+        var level = startLevel is > 0 ? startLevel.Value : Player.DataManagerB.Instance!.levelUnlock;
+        GamePlayManager.Instance!.LevelStart(level);
+    }
+
     public void ShowWinningPanel()
     {
         Log.Info("ShowWinningPanel");
