@@ -266,15 +266,16 @@ public readonly struct ArtBrush
         Span<Vector2> points = stackalloc Vector2[(segs + 1) * 2];
         var angle = MathF.Atan2(n.Y, n.X);
         var k = 0;
+        // Round cap around b bulging along +d, then around a bulging along -d: one convex outline.
         for (var i = 0; i <= segs; i++)
         {
-            var (s, c) = MathF.SinCos(angle + MathF.PI * i / segs);
+            var (s, c) = MathF.SinCos(angle - MathF.PI * i / segs);
             points[k++] = b + new Vector2(c, s) * radius;
         }
 
         for (var i = 0; i <= segs; i++)
         {
-            var (s, c) = MathF.SinCos(angle + MathF.PI + MathF.PI * i / segs);
+            var (s, c) = MathF.SinCos(angle + MathF.PI - MathF.PI * i / segs);
             points[k++] = a + new Vector2(c, s) * radius;
         }
 
