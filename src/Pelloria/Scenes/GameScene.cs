@@ -18,6 +18,7 @@ public static class GameScene
 {
     public static GamePlayManager Build(int? startLevel = null)
     {
+        ArtResources.Register();
         var camera = BuildCamera();
         var background = BuildBackground(camera);
         var sounds = BoardSounds.Load();
