@@ -27,12 +27,13 @@ public sealed class WindowScreenshotTests : IDisposable
         var image = PngImage.Read(png);
         Assert.Equal((width, height), (image.Width, image.Height));
 
-        // A real scene, not a cleared frame: many colours, a sky at the top and hills at the bottom.
+        // A real scene, not a cleared frame: many colours, a sky at the top and the meadow toward the
+        // bottom (on a wide window the background is cut top and bottom, so only its green tint shows).
         Assert.True(image.DistinctColours() > 200, $"only {image.DistinctColours()} colours");
         var sky = image.Pixel(width / 10, 2);
         Assert.True(sky.B > sky.R + 40, $"top is not sky blue: {sky}");
         var hill = image.Pixel(width / 2, height - 40);
-        Assert.True(hill.G > hill.R + 30 && hill.G > hill.B + 30, $"bottom is not green: {hill}");
+        Assert.True(hill.G > hill.R + 15 && hill.G > hill.B + 15, $"bottom is not green: {hill}");
     }
 
     [WindowFact]
