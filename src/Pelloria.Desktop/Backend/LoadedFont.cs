@@ -1,34 +1,33 @@
-using Raylib_cs;
-
 namespace Pelloria.Desktop.Backend;
 
-/// <summary>A font at one pixel size with a code-point → glyph table for measuring without native calls.</summary>
-public sealed unsafe class LoadedFont
+/// <summary>A font at one pixel size: its glyphs on the atlas, looked up by code point.</summary>
+public sealed class LoadedFont
 {
-    private readonly Dictionary<int, int> glyphIndex = new();
-    private readonly float[] advances;
+    private readonly Dictionary<int, int> index = new();
+    private readonly GlyphQuad[] glyphs;
     private readonly int fallback;
 
-    public LoadedFont(Font font)
+    public LoadedFont(int baseSize, IReadOnlyList<(int Codepoint, GlyphQuad Glyph)> glyphs)
     {
-        Font = font;
-        advances = new float[font.GlyphCount];
-        for (var i = 0; i < font.GlyphCount; i++)
+        BaseSize = baseSize;
+        this.glyphs = new GlyphQuad[glyphs.Count];
+        for (var i = 0; i < glyphs.Count; i++)
         {
-            var glyph = font.Glyphs[i];
-            glyphIndex[glyph.Value] = i;
-            advances[i] = glyph.AdvanceX != 0 ? glyph.AdvanceX : font.Recs[i].Width + glyph.OffsetX;
+            this.glyphs[i] = glyphs[i].Glyph;
+            index.TryAdd(glyphs[i].Codepoint, i);
         }
 
-        fallback = glyphIndex.GetValueOrDefault('?', 0);
+        fallback = index.GetValueOrDefault('?', 0);
     }
 
-    public Font Font { get; }
+    /// <summary>The pixel height the glyphs were rasterised for (one line).</summary>
+    public int BaseSize { get; }
 
-    public int BaseSize => Font.BaseSize;
+    public bool Has(int codepoint) => index.ContainsKey(codepoint);
 
-    /// <summary>Advance of a code point at the font's own size, in pixels.</summary>
-    public float Advance(int codepoint) => advances.Length == 0 ? 0f : advances[glyphIndex.GetValueOrDefault(codepoint, fallback)];
+    /// <summary>The glyph of a code point, or of '?' when the font lacks it.</summary>
+    public GlyphQuad Glyph(int codepoint) =>
+        glyphs.Length == 0 ? default : glyphs[index.TryGetValue(codepoint, out var i) ? i : fallback];
 
-    public bool Has(int codepoint) => glyphIndex.ContainsKey(codepoint);
+    public float Advance(int codepoint) => Glyph(codepoint).Advance;
 }
