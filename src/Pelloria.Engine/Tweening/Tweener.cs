@@ -327,13 +327,14 @@ public abstract class Tweener
     internal double PositionOf(int loop, double fraction)
     {
         var forward = LoopType == LoopType.Restart || (loop & 1) == 0;
-        var f = (float)(forward ? fraction : 1.0 - fraction);
+        var f = forward ? fraction : 1.0 - fraction;
         if (EaseCurve is not null)
         {
-            return EaseCurve.EvaluateNormalized(f);
+            return EaseCurve.EvaluateNormalized((float)f);
         }
 
-        return Ease == Ease.Linear ? f : Easing.Evaluate(Ease, f, Overshoot);
+        // Linear stays in double: a sequence maps it back to seconds, and its steps must start on time.
+        return Ease == Ease.Linear ? f : Easing.Evaluate(Ease, (float)f, Overshoot);
     }
 
     /// <summary>Reads the start values; called once, when the delay has passed.</summary>
