@@ -38,8 +38,8 @@ public sealed unsafe class RaylibGameHost : GameHost
     /// <summary>The colour each frame starts from, under everything the scene draws.</summary>
     public Color ClearColor { get; set; } = new(0.1f, 0.12f, 0.18f);
 
-    /// <summary>Draws the scene into the canvas; by default the world's renderers.</summary>
-    public Action<Runtime, ICanvas2D> DrawScene { get; set; } = WorldPass.Draw;
+    /// <summary>Draws the scene into the canvas; by default the engine's render system (camera, world, then screens).</summary>
+    public Action<Runtime, ICanvas2D> DrawScene { get; set; } = RenderSystem.DrawFrame;
 
     /// <summary>Called after each frame with where its time went.</summary>
     public Action<FrameTiming>? FrameMeasured { get; set; }
