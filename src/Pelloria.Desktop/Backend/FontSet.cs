@@ -4,10 +4,10 @@ using Raylib_cs;
 namespace Pelloria.Desktop.Backend;
 
 /// <summary>
-/// One typeface rasterised at a ladder of pixel sizes, each loaded once on first need, its glyphs put on
-/// the texture atlas. Text is drawn with the smallest loaded size at or just below the pixel height it
-/// lands at, so it stays crisp from a small window to a high-DPI full screen. Glyphs cover Latin-1 and
-/// the symbols the game's texts use. Should the font file fail, raylib's built-in font stands in.
+/// One typeface at a ladder of pixel sizes, each made on first need, its glyphs rasterised onto the
+/// texture atlas as texts use them. Text is drawn with the smallest size at or just below the pixel
+/// height it lands at, so it stays crisp from a small window to a high-DPI full screen. Should the
+/// font file fail, raylib's built-in font stands in.
 /// </summary>
 public sealed unsafe class FontSet
 {
@@ -15,15 +15,14 @@ public sealed unsafe class FontSet
 
     private readonly byte[] fontFile;
     private readonly TextureAtlas atlas;
-    private readonly int[] codepoints;
     private readonly LoadedFont?[] loaded = new LoadedFont?[Ladder.Length];
     private LoadedFont? builtIn;
+    private bool failed;
 
     public FontSet(byte[] fontFile, TextureAtlas atlas)
     {
         this.fontFile = fontFile;
         this.atlas = atlas;
-        codepoints = BuildCodepoints();
     }
 
     public int LoadedCount => loaded.Count(f => f is not null);
@@ -44,51 +43,55 @@ public sealed unsafe class FontSet
 
     public LoadedFont ForPixelHeight(float pixelHeight)
     {
-        var i = Array.IndexOf(Ladder, SizeFor(pixelHeight));
-        return loaded[i] ??= Load(Ladder[i]);
-    }
-
-    private LoadedFont Load(int size)
-    {
-        GlyphInfo* infos;
-        fixed (byte* data = fontFile)
-        fixed (int* points = codepoints)
+        if (failed)
         {
-            infos = Raylib.LoadFontData(data, fontFile.Length, size, points, codepoints.Length, FontType.Default);
-        }
-
-        if (infos == null)
-        {
-            Log.Warning($"Could not rasterise the game font at {size} px; using the built-in font.");
             return builtIn ??= LoadBuiltIn();
         }
 
-        var glyphs = new List<(int, GlyphQuad)>(codepoints.Length);
+        var i = Array.IndexOf(Ladder, SizeFor(pixelHeight));
+        var size = Ladder[i];
+        return loaded[i] ??= new LoadedFont(size, codepoint => Rasterise(size, codepoint));
+    }
+
+    private GlyphQuad? Rasterise(int size, int codepoint)
+    {
+        GlyphInfo* info;
+        fixed (byte* data = fontFile)
+        {
+            info = Raylib.LoadFontData(data, fontFile.Length, size, &codepoint, 1, FontType.Default);
+        }
+
+        if (info == null)
+        {
+            if (!failed)
+            {
+                failed = true;
+                Log.Warning("Could not rasterise the game font; using the built-in font.");
+            }
+
+            return null;
+        }
+
         try
         {
-            for (var i = 0; i < codepoints.Length; i++)
+            var image = info->Image;
+            var hasPixels = image.Data != null && image.Width > 0 && image.Height > 0 && codepoint != ' ';
+            if (!hasPixels && info->AdvanceX == 0)
             {
-                var info = infos[i];
-                var image = info.Image;
-                var region = default(AtlasRegion);
-                var hasPixels = image.Data != null && image.Width > 0 && image.Height > 0 && info.Value != ' ';
-                if (hasPixels)
-                {
-                    var coverage = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height);
-                    region = atlas.Add(AtlasBlock.WhiteWithAlpha(coverage), image.Width, image.Height, out _);
-                }
-
-                var w = hasPixels ? image.Width : 0;
-                var h = hasPixels ? image.Height : 0;
-                glyphs.Add((info.Value, new GlyphQuad(region, info.OffsetX, info.OffsetY, w, h, info.AdvanceX != 0 ? info.AdvanceX : w + info.OffsetX)));
+                return null;
             }
+
+            var region = hasPixels
+                ? atlas.Add(AtlasBlock.WhiteWithAlpha(new ReadOnlySpan<byte>(image.Data, image.Width * image.Height)), image.Width, image.Height, out _)
+                : default;
+            var w = hasPixels ? image.Width : 0;
+            var h = hasPixels ? image.Height : 0;
+            return new GlyphQuad(region, info->OffsetX, info->OffsetY, w, h, info->AdvanceX != 0 ? info->AdvanceX : w + info->OffsetX);
         }
         finally
         {
-            Raylib.UnloadFontData(infos, codepoints.Length);
+            Raylib.UnloadFontData(info, 1);
         }
-
-        return new LoadedFont(size, glyphs);
     }
 
     private LoadedFont LoadBuiltIn()
@@ -97,7 +100,7 @@ public sealed unsafe class FontSet
         var image = Raylib.LoadImageFromTexture(font.Texture);
         Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
         var source = (byte*)image.Data;
-        var glyphs = new List<(int, GlyphQuad)>(font.GlyphCount);
+        var glyphs = new Dictionary<int, GlyphQuad>();
         for (var i = 0; i < font.GlyphCount; i++)
         {
             var rec = font.Recs[i];
@@ -115,32 +118,10 @@ public sealed unsafe class FontSet
                 region = atlas.Add(rgba, w, h, out _);
             }
 
-            glyphs.Add((info.Value, new GlyphQuad(region, info.OffsetX, info.OffsetY, w, h, info.AdvanceX != 0 ? info.AdvanceX : w)));
+            glyphs[info.Value] = new GlyphQuad(region, info.OffsetX, info.OffsetY, w, h, info.AdvanceX != 0 ? info.AdvanceX : w);
         }
 
         Raylib.UnloadImage(image);
-        return new LoadedFont(font.BaseSize, glyphs);
-    }
-
-    private static int[] BuildCodepoints()
-    {
-        var list = new List<int>();
-        for (var c = 32; c < 127; c++)
-        {
-            list.Add(c);
-        }
-
-        for (var c = 160; c < 256; c++)
-        {
-            list.Add(c);
-        }
-
-        // Punctuation and symbols the game's texts and buttons use.
-        list.AddRange(new[]
-        {
-            0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC,
-            0x2190, 0x2191, 0x2192, 0x2193, 0x21BA, 0x2605, 0x2606, 0x2665, 0x266A, 0x2713, 0x2715,
-        });
-        return list.ToArray();
+        return new LoadedFont(font.BaseSize, codepoint => glyphs.TryGetValue(codepoint, out var g) ? g : null);
     }
 }

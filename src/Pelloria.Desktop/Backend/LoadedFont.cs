@@ -1,33 +1,37 @@
 namespace Pelloria.Desktop.Backend;
 
-/// <summary>A font at one pixel size: its glyphs on the atlas, looked up by code point.</summary>
+/// <summary>
+/// A font at one pixel size. Glyphs are rasterised onto the atlas the first time a text needs them,
+/// so a big title size costs only its own letters; a code point the typeface lacks shows as '?'.
+/// </summary>
 public sealed class LoadedFont
 {
-    private readonly Dictionary<int, int> index = new();
-    private readonly GlyphQuad[] glyphs;
-    private readonly int fallback;
+    private readonly Dictionary<int, GlyphQuad> glyphs = new();
+    private readonly Func<int, GlyphQuad?> rasterise;
 
-    public LoadedFont(int baseSize, IReadOnlyList<(int Codepoint, GlyphQuad Glyph)> glyphs)
+    /// <param name="rasterise">Makes the glyph of a code point, or null when the typeface has none.</param>
+    public LoadedFont(int baseSize, Func<int, GlyphQuad?> rasterise)
     {
         BaseSize = baseSize;
-        this.glyphs = new GlyphQuad[glyphs.Count];
-        for (var i = 0; i < glyphs.Count; i++)
-        {
-            this.glyphs[i] = glyphs[i].Glyph;
-            index.TryAdd(glyphs[i].Codepoint, i);
-        }
-
-        fallback = index.GetValueOrDefault('?', 0);
+        this.rasterise = rasterise;
     }
 
     /// <summary>The pixel height the glyphs were rasterised for (one line).</summary>
     public int BaseSize { get; }
 
-    public bool Has(int codepoint) => index.ContainsKey(codepoint);
+    public int GlyphCount => glyphs.Count;
 
-    /// <summary>The glyph of a code point, or of '?' when the font lacks it.</summary>
-    public GlyphQuad Glyph(int codepoint) =>
-        glyphs.Length == 0 ? default : glyphs[index.TryGetValue(codepoint, out var i) ? i : fallback];
+    public GlyphQuad Glyph(int codepoint)
+    {
+        if (glyphs.TryGetValue(codepoint, out var glyph))
+        {
+            return glyph;
+        }
+
+        glyph = rasterise(codepoint) ?? (codepoint == '?' ? default : Glyph('?'));
+        glyphs[codepoint] = glyph;
+        return glyph;
+    }
 
     public float Advance(int codepoint) => Glyph(codepoint).Advance;
 }

@@ -306,30 +306,7 @@ public sealed unsafe class RaylibCanvas : ICanvas2D
         var font = fonts.ForPixelHeight(size * pixelsPerUnit);
         var box = Measure(font, text, size);
 
-        // Flip inside the text's own box so its glyphs come out unmirrored and their "down" points down.
-        var det = t.M11 * t.M22 - t.M12 * t.M21;
-        var flipU = det < 0f;
-        var flipV = t.M22 < 0f;
-        if (!flipU && flipV)
-        {
-            flipU = true;
-        }
-        else if (flipU && flipV)
-        {
-            flipU = false;
-        }
-
-        var local = new Matrix3x2(
-            flipU ? -1f : 1f, 0f,
-            0f, flipV ? -1f : 1f,
-            position.X + (flipU ? box.X : 0f), position.Y + (flipV ? box.Y : 0f));
-        var m = local * t;
-        if (MathF.Abs(m.M12) < 1e-5f && MathF.Abs(m.M21) < 1e-5f)
-        {
-            // Unrotated text on whole pixels keeps its glyph edges sharp.
-            m.M31 = MathF.Round(m.M31);
-            m.M32 = MathF.Round(m.M32);
-        }
+        var m = TextFrame.Compute(t, position, box);
 
         var tint = ToRaylib(color);
         var scale = size / Math.Max(1, font.BaseSize);

@@ -26,9 +26,11 @@ public static class ShowcaseScene
         camera.OrthographicSize = 5f;
         camera.BackgroundColor = Sky;
 
-        var background = new SceneObject("Background").AddComponent<SpriteRenderer>();
-        background.Sprite = new Sprite(ThemeBackgrounds.Get(0), pixelsPerUnit: 96f, pivot: new Vector2(0.5f, 0.5f));
+        var backgroundObject = new SceneObject("Background");
+        var background = backgroundObject.AddComponent<SpriteRenderer>();
         background.SortingOrder = -100;
+        var loader = new BackgroundLoader { Target = background, Theme = 0 };
+        backgroundObject.AddComponent(loader);
 
         var birds = new List<BirdHop>();
         var left = Branch("Left Branch", 0, birds);
