@@ -1,9 +1,9 @@
 using Pelloria.Engine.Mathematics;
 using Pelloria.Engine.Rendering;
 
-namespace Pelloria.Desktop.Showcase;
+namespace Pelloria.Desktop.Bench;
 
-/// <summary>Paints a round bird facing right: shaded body, lighter belly, eye, beak and a wing.</summary>
+/// <summary>Paints a round bird picture facing right (shaded body, belly, eye, beak, wing), for sprite benchmarks.</summary>
 public static class BirdPicture
 {
     public static Picture Paint(string name, Color body, int size = 128)
