@@ -1,0 +1,97 @@
+using System.Diagnostics;
+using Tesmor;
+using Xunit.Abstractions;
+
+namespace Pelloria.Tests.Level;
+
+/// <summary>
+/// The fast search must answer exactly as the reference search: the same moves with the same
+/// counts, or the same failure line, and one callback each.
+/// </summary>
+public class SolverCrossCheckTests(ITestOutputHelper output)
+{
+    // The reference scans its whole open set for every successor, so here it only gets boards
+    // the search settles within this many expanded states; the long searches have their own test.
+    private const int ShortSearch = 1500;
+
+    public static TheoryData<int, int, int, bool, int> Shapes => new()
+    {
+        // colours, empty branches, capacity, obstacles, seeds
+        { 2, 1, 4, true, 40 },
+        { 3, 1, 4, true, 40 },
+        { 3, 2, 5, true, 40 },
+        { 4, 1, 5, true, 40 },
+        { 4, 2, 4, true, 40 },
+        { 5, 2, 6, true, 30 },
+        { 6, 2, 4, true, 30 },
+        { 7, 3, 4, true, 12 },
+        { 8, 2, 4, false, 20 },
+        { 9, 3, 5, true, 12 },
+        { 10, 2, 5, false, 20 },
+        { 10, 2, 6, true, 20 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void Random_boards_get_the_reference_answer(int colours, int empties, int capacity, bool obstacles, int seeds)
+    {
+        var clock = Stopwatch.StartNew();
+        var checkedBoards = 0;
+        for (var seed = 0; seed < seeds; seed++)
+        {
+            var board = RandomBoards.Make(seed, colours, empties, capacity, obstacles);
+            if (board.trees.IsFinal())
+            {
+                continue;
+            }
+
+            foreach (var byLayer in new[] { true, false })
+            {
+                if (ExpandedStates(board, byLayer) > ShortSearch)
+                {
+                    continue;
+                }
+
+                AssertSameAnswer(board, byLayer ? new StateLayerComparer() : new StateComparer(), $"seed {seed}");
+                checkedBoards++;
+            }
+        }
+
+        output.WriteLine($"{checkedBoards} searches checked in {clock.ElapsedMilliseconds} ms");
+    }
+
+    // Seeds found to exhaust thousands of boards, or to stop at the bound of expanded states.
+    [Theory]
+    [InlineData(31, 3, 2, 6)]
+    [InlineData(3, 3, 2, 6)]
+    [InlineData(29, 4, 1, 6)]
+    public void Long_searches_get_the_reference_answer(int seed, int colours, int empties, int capacity)
+    {
+        var board = RandomBoards.Make(seed, colours, empties, capacity, true);
+        AssertSameAnswer(board, new StateLayerComparer(), $"seed {seed}");
+    }
+
+    private static int ExpandedStates(LevelData board, bool byLayer)
+    {
+        var search = CompactSearch.Shared;
+        Assert.True(search.Prepare(board, byLayer));
+        search.Run(out var expanded);
+        return expanded;
+    }
+
+    private void AssertSameAnswer(LevelData board, IComparer<State> comparer, string name)
+    {
+        var text = board.ToString() + " progress " + string.Join(",", board.progress);
+        var expected = SearchOutcome.Of(LiteralSolver.Calculate, board, comparer);
+        var actual = SearchOutcome.Of(Solver.Calculate, board, comparer);
+        Assert.True(expected.Callbacks == 1, $"{name}: reference called back {expected.Callbacks} times");
+        Assert.True(actual.Callbacks == 1, $"{name}: fast search called back {actual.Callbacks} times");
+        if (expected.ToString() != actual.ToString())
+        {
+            output.WriteLine(text);
+        }
+
+        Assert.Equal(expected.ToString(), actual.ToString());
+        Assert.Equal(text, board.ToString() + " progress " + string.Join(",", board.progress));
+    }
+}
