@@ -8,8 +8,6 @@ public sealed class MemoryKeyValueStore : IKeyValueStore
 {
     private readonly Dictionary<string, StoredValue> values = new(StringComparer.Ordinal);
 
-    public int Count => values.Count;
-
     public int GetInt(string key, int defaultValue = 0) =>
         TryGet(key, out var stored) && stored.Kind == ValueKind.Int ? stored.IntValue : defaultValue;
 

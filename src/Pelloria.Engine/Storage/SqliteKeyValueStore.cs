@@ -156,7 +156,11 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
             cache.Remove(key);
 
             // Even when the cache lacks it: the file may hold an unreadable row under this key.
-            dirtyKeys.Add(key);
+            if (connection != null && !dirtyAll)
+            {
+                dirtyKeys.Add(key);
+            }
+
             Flush();
         }
     }
@@ -168,7 +172,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
             ObjectDisposedException.ThrowIf(disposed, this);
             cache.DeleteAll();
             dirtyKeys.Clear();
-            dirtyAll = true;
+            dirtyAll = connection != null;
             Flush();
         }
     }
@@ -195,6 +199,12 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
             if (connection != null)
             {
                 Flush();
+                if (dirtyAll || dirtyKeys.Count > 0)
+                {
+                    Log.Error($"Closing {DatabasePath} with changes that could not be saved: " +
+                        (dirtyAll ? "a reset of all values" : string.Join(", ", dirtyKeys)) + ".");
+                }
+
                 try
                 {
                     // Fold the WAL back into the main file so that a closed store is a single file.
@@ -219,7 +229,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         lock (gate)
         {
             ObjectDisposedException.ThrowIf(disposed, this);
-            if (cache.Put(key, value) && !dirtyAll)
+            if (cache.Put(key, value) && connection != null && !dirtyAll)
             {
                 dirtyKeys.Add(key);
             }

@@ -1,0 +1,7 @@
+namespace Pelloria.Desktop.Showcase;
+
+public enum ShapeKind
+{
+    Ellipse,
+    RoundedRect,
+}
