@@ -5,6 +5,7 @@ using Pelloria.Engine.Rendering;
 using Pelloria.Engine.Scene;
 using Pelloria.Engine.UI;
 using Pelloria.Play;
+using Pelloria.Player;
 using Pelloria.Screens;
 
 namespace Pelloria.Scenes;
@@ -106,6 +107,8 @@ public static class GameScene
         var ui = new SceneObject("UIManagerB").AddComponent<UIManagerB>();
         ui.startLevel = startLevel;
         PlayHud.Build(canvasObject.Transform);
+        DataManagerB.Instance!.hackButtons = PowerUpBar.Build(canvasObject.Transform);
+        ui.notification = Notification.Build(canvasObject.Transform);
     }
 
     private static AudioSource Source(SceneObject on, AudioClip? clip, float volume)
