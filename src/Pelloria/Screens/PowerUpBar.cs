@@ -12,13 +12,16 @@ namespace Pelloria.Screens;
 /// </summary>
 public static class PowerUpBar
 {
-    public const float ButtonSize = 196f;
-    public const float Spacing = 250f;
+    public const float ButtonSize = 164f;
+    public const float Spacing = 232f;
 
-    /// <summary>Height of the buttons' centres above the bottom edge, leaving room for the captions.</summary>
-    public const float CentreY = 190f;
+    /// <summary>
+    /// Height of the buttons' centres above the bottom edge: low enough that a full board of twelve
+    /// branches keeps its bottom row clear, high enough for the captions below.
+    /// </summary>
+    public const float CentreY = 150f;
 
-    private const float Corner = 54f;
+    private const float Corner = 46f;
 
     /// <summary>The buttons in the order the player data keeps them: add-branch at 1 and skip last.</summary>
     public static List<HackButtons> Build(Transform canvas)
@@ -41,7 +44,7 @@ public static class PowerUpBar
         var root = Place(RectTransform.Create(typeof(T).Name, parent), new Vector2(0.5f, 0f), new Vector2(ButtonSize, ButtonSize),
             new Vector2((slot - 1.5f) * Spacing, CentreY));
 
-        var rimImage = Child(root, "Rim", new Vector2(ButtonSize, ButtonSize), new Vector2(0f, -12f)).SceneObject.AddComponent<Image>();
+        var rimImage = Child(root, "Rim", new Vector2(ButtonSize, ButtonSize), new Vector2(0f, -10f)).SceneObject.AddComponent<Image>();
         rimImage.Color = rim;
         rimImage.CornerRadius = Corner;
 
@@ -49,18 +52,18 @@ public static class PowerUpBar
         faceImage.Color = face;
         faceImage.CornerRadius = Corner;
 
-        var gloss = Child(root, "Gloss", new Vector2(ButtonSize - 34f, 70f), new Vector2(0f, 52f)).SceneObject.AddComponent<Image>();
+        var gloss = Child(root, "Gloss", new Vector2(ButtonSize - 28f, 58f), new Vector2(0f, 44f)).SceneObject.AddComponent<Image>();
         gloss.Color = new Color(1f, 1f, 1f, 0.2f);
-        gloss.CornerRadius = 35f;
+        gloss.CornerRadius = 29f;
         gloss.RaycastTarget = false;
 
-        var veil = Child(root, "DisabledVeil", new Vector2(ButtonSize, ButtonSize + 12f), new Vector2(0f, -6f)).SceneObject.AddComponent<Image>();
+        var veil = Child(root, "DisabledVeil", new Vector2(ButtonSize, ButtonSize + 10f), new Vector2(0f, -5f)).SceneObject.AddComponent<Image>();
         veil.Color = new Color(0.6f, 0.61f, 0.65f, 0.78f);
         veil.CornerRadius = Corner;
         veil.RaycastTarget = false;
         veil.SceneObject.SetActive(false);
 
-        var icon = Child(root, "Icon", new Vector2(124f, 124f), new Vector2(0f, 4f)).SceneObject.AddComponent<PowerUpIcon>();
+        var icon = Child(root, "Icon", new Vector2(104f, 104f), new Vector2(0f, 3f)).SceneObject.AddComponent<PowerUpIcon>();
         icon.Kind = kind;
 
         AddCaption(root, caption);
@@ -97,11 +100,11 @@ public static class PowerUpBar
         for (var pass = 0; pass < 2; pass++)
         {
             var shadow = pass == 0;
-            var rect = Child(root, shadow ? "CaptionShadow" : "Caption", new Vector2(ButtonSize + 40f, 50f),
-                new Vector2(shadow ? 2f : 0f, -ButtonSize * 0.5f - 46f - (shadow ? 3f : 0f)));
+            var rect = Child(root, shadow ? "CaptionShadow" : "Caption", new Vector2(ButtonSize + 50f, 44f),
+                new Vector2(shadow ? 2f : 0f, -ButtonSize * 0.5f - 36f - (shadow ? 3f : 0f)));
             var text = rect.SceneObject.AddComponent<Text>();
             text.Value = caption;
-            text.FontSize = 40f;
+            text.FontSize = 34f;
             text.Alignment = TextAnchor.MiddleCenter;
             text.Color = shadow ? new Color(0.12f, 0.08f, 0.16f, 0.55f) : Color.White;
             text.RaycastTarget = false;
@@ -110,23 +113,23 @@ public static class PowerUpBar
 
     private static (Image Badge, Text Number) AddBadge(RectTransform root)
     {
-        var badge = Child(root, "NumberBG", new Vector2(80f, 80f), new Vector2(ButtonSize * 0.5f - 18f, ButtonSize * 0.5f - 14f));
+        var badge = Child(root, "NumberBG", new Vector2(68f, 68f), new Vector2(ButtonSize * 0.5f - 14f, ButtonSize * 0.5f - 12f));
         var ring = badge.SceneObject.AddComponent<Image>();
         ring.Color = Color.White;
-        ring.CornerRadius = 40f;
+        ring.CornerRadius = 34f;
         ring.RaycastTarget = false;
 
         var fill = RectTransform.Create("Fill", badge.Transform);
-        fill.Stretch(7f);
+        fill.Stretch(6f);
         var dot = fill.SceneObject.AddComponent<Image>();
         dot.Color = Color.FromHex(0xE8383D);
-        dot.CornerRadius = 33f;
+        dot.CornerRadius = 28f;
         dot.RaycastTarget = false;
 
         var label = RectTransform.Create("NumberText", badge.Transform);
         label.Stretch();
         var number = label.SceneObject.AddComponent<Text>();
-        number.FontSize = 44f;
+        number.FontSize = 38f;
         number.Alignment = TextAnchor.MiddleCenter;
         number.Color = Color.White;
         number.Wrap = false;
@@ -136,35 +139,35 @@ public static class PowerUpBar
 
     private static Image AddVideoBadge(RectTransform root)
     {
-        var holder = Child(root, "AdsImage", new Vector2(88f, 88f), new Vector2(ButtonSize * 0.5f - 20f, ButtonSize * 0.5f - 16f));
+        var holder = Child(root, "AdsImage", new Vector2(74f, 74f), new Vector2(ButtonSize * 0.5f - 16f, ButtonSize * 0.5f - 13f));
         var ring = holder.SceneObject.AddComponent<Image>();
         ring.Color = Color.White;
-        ring.CornerRadius = 44f;
+        ring.CornerRadius = 37f;
         ring.RaycastTarget = false;
 
         var fill = RectTransform.Create("Fill", holder.Transform);
-        fill.Stretch(7f);
+        fill.Stretch(6f);
         var dot = fill.SceneObject.AddComponent<Image>();
         dot.Color = Color.FromHex(0x2FAF5A);
-        dot.CornerRadius = 37f;
+        dot.CornerRadius = 31f;
         dot.RaycastTarget = false;
 
         var glyph = RectTransform.Create("Glyph", holder.Transform);
-        glyph.Stretch(20f);
+        glyph.Stretch(15f);
         glyph.SceneObject.AddComponent<PowerUpIcon>().Kind = PowerUpIconKind.Video;
         return ring;
     }
 
     private static Text AddPlusLabel(RectTransform root)
     {
-        var rect = Child(root, "PlusNumberText", new Vector2(86f, 56f), new Vector2(-ButtonSize * 0.5f + 22f, ButtonSize * 0.5f - 10f));
+        var rect = Child(root, "PlusNumberText", new Vector2(72f, 48f), new Vector2(-ButtonSize * 0.5f + 18f, ButtonSize * 0.5f - 10f));
         var pill = rect.SceneObject.AddComponent<Image>();
         pill.Color = Color.FromHex(0x2FAF5A);
-        pill.CornerRadius = 28f;
+        pill.CornerRadius = 24f;
         pill.RaycastTarget = false;
         var text = rect.SceneObject.AddComponent<Text>();
         text.Value = "+2";
-        text.FontSize = 40f;
+        text.FontSize = 34f;
         text.Alignment = TextAnchor.MiddleCenter;
         text.Color = Color.White;
         text.Wrap = false;
