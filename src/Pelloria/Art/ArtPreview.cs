@@ -26,6 +26,12 @@ public static class ArtPreview
             case 5:
                 Backgrounds(canvas);
                 break;
+            case 6:
+                MarkerSheet(canvas, time, 0, 8);
+                break;
+            case 7:
+                MarkerSheet(canvas, time, 8, 9);
+                break;
             case >= 10 and < 20:
                 Backdrop(canvas, page - 10);
                 break;
@@ -96,6 +102,37 @@ public static class ArtPreview
         }
     }
 
+    private static void MarkerSheet(ICanvas2D canvas, float time, int first, int count)
+    {
+        var markers = ArtCatalogPieces.Markers;
+        const int Columns = 4;
+        var cw = canvas.Width / (float)Columns;
+        var ch = canvas.Height / (float)count;
+        for (var row = 0; row < count && first + row < markers.Count; row++)
+        {
+            var marker = markers[first + row];
+            var col = 0;
+            foreach (var animation in marker.Animations)
+            {
+                var shots = animation.Loops ? 1 : 3;
+                for (var k = 0; k < shots && col < Columns; k++, col++)
+                {
+                    var t = animation.Loops ? time : animation.Duration * (0.15f + 0.3f * k);
+                    var onBird = marker.Name is "cage" or "egg" or "ice" or "sleep" or "thermometer";
+                    var at = new Vector2((col + 0.5f) * cw, (row + (onBird ? 0.92f : 0.55f)) * ch);
+                    Place(canvas, at, ch * (onBird ? 0.55f : 0.95f), false);
+                    if (onBird && marker.Name != "egg")
+                    {
+                        var mood = marker.Name switch { "ice" => "frozen", "cage" => "sad", "thermometer" => "sick", _ => "sleep" };
+                        ArtCatalogPieces.Bird(row + col).Draw(canvas, 0, mood, time, Color.White);
+                    }
+
+                    marker.Draw(canvas, (row + col) % marker.SkinNames.Count, animation.Name, t, Color.White);
+                }
+            }
+        }
+    }
+
     private static void Backgrounds(ICanvas2D canvas)
     {
         var cw = canvas.Width / 5f;
@@ -115,6 +152,15 @@ public static class ArtPreview
 
     private static void Zoom(ICanvas2D canvas, float time)
     {
+        if (time > 50f)
+        {
+            Place(canvas, new Vector2(200f, 300f), 300f, false);
+            ArtCatalogPieces.Marker("hand")!.Draw(canvas, 0, "idle", 0f, Color.White);
+            Place(canvas, new Vector2(270f, 800f), 250f, false);
+            ArtCatalogPieces.Marker("cage")!.Draw(canvas, 0, "idle", 0f, Color.White);
+            return;
+        }
+
         string[] names = { "frozen", "sick", "scared", "sad" };
         for (var i = 0; i < 4; i++)
         {

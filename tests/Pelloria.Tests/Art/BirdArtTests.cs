@@ -103,4 +103,27 @@ public sealed class BirdArtTests
             Assert.Equal(loops, piece.Animation(name).Loops);
         }
     }
+
+    [Fact]
+    public void The_ten_body_colours_are_far_apart_and_each_has_its_own_shape_cue()
+    {
+        var cues = new HashSet<BirdCue>();
+        for (var i = 0; i < BirdLooks.Count; i++)
+        {
+            cues.Add(BirdLooks.Get(i).Cue);
+            for (var j = i + 1; j < BirdLooks.Count; j++)
+            {
+                var a = BirdLooks.Get(i).Body;
+                var b = BirdLooks.Get(j).Body;
+                var d = ColorScience.DeltaE(a, b);
+                Assert.True(d > 35f, $"{BirdLooks.Get(i).Name} and {BirdLooks.Get(j).Name} are only {d:0.0} apart");
+
+                // Red–green blind players lose most hue but keep lightness and blue–yellow; the cue carries the rest.
+                var seen = ColorScience.DeltaE(ColorScience.Deuteranope(a), ColorScience.Deuteranope(b));
+                Assert.True(seen > 6f, $"{BirdLooks.Get(i).Name}/{BirdLooks.Get(j).Name} look the same to a deuteranope ({seen:0.0})");
+            }
+        }
+
+        Assert.Equal(BirdLooks.Count, cues.Count);
+    }
 }

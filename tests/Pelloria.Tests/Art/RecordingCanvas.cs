@@ -59,6 +59,10 @@ internal sealed class RecordingCanvas : ICanvas2D
         {
             Faults.Add($"polygon of {points.Length} points");
         }
+        else if (!IsConvex(points))
+        {
+            Faults.Add($"polygon of {points.Length} points starting at {points[0]} is not convex");
+        }
 
         Fill(points, color);
     }
@@ -124,6 +128,42 @@ internal sealed class RecordingCanvas : ICanvas2D
             Min = Vector2.Min(Min, q);
             Max = Vector2.Max(Max, q);
         }
+    }
+
+    /// <summary>True when every turn along the outline goes the same way (tiny turns from rounding are ignored).</summary>
+    private static bool IsConvex(ReadOnlySpan<Vector2> points)
+    {
+        var scale = 0f;
+        foreach (var p in points)
+        {
+            scale = MathF.Max(scale, MathF.Max(MathF.Abs(p.X), MathF.Abs(p.Y)));
+        }
+
+        var epsilon = 1e-4f * MathF.Max(scale * scale, 1e-6f);
+        var sign = 0;
+        for (var i = 0; i < points.Length; i++)
+        {
+            var a = points[i];
+            var b = points[(i + 1) % points.Length];
+            var c = points[(i + 2) % points.Length];
+            var cross = (b.X - a.X) * (c.Y - b.Y) - (b.Y - a.Y) * (c.X - b.X);
+            if (MathF.Abs(cross) <= epsilon)
+            {
+                continue;
+            }
+
+            var s = Math.Sign(cross);
+            if (sign == 0)
+            {
+                sign = s;
+            }
+            else if (s != sign)
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     private void Check(Color c)
