@@ -2,11 +2,81 @@ using Pelloria.Engine.Time;
 
 namespace Pelloria.Engine.Animation;
 
-/// <summary>Advances every skeleton animation once per frame. (Filled in with the animation stand-in.)</summary>
+/// <summary>
+/// Advances every enabled skeleton once per frame in the animation phase, in the order they were
+/// enabled. Skeletons register on enable and leave on disable; stepping allocates nothing.
+/// </summary>
 public sealed class AnimationSystem
 {
+    private readonly List<IAnimated?> items = new();
+    private readonly HashSet<IAnimated> members = new(ReferenceEqualityComparer.Instance);
+    private bool updating;
+    private bool needsCompaction;
+
+    public int Count => members.Count;
+
+    public void Add(IAnimated animated)
+    {
+        if (members.Add(animated))
+        {
+            items.Add(animated);
+        }
+    }
+
+    public void Remove(IAnimated animated)
+    {
+        if (!members.Remove(animated))
+        {
+            return;
+        }
+
+        // Leave a hole while stepping, so the loop's indices stay put.
+        var index = items.IndexOf(animated);
+        items[index] = null;
+        needsCompaction = true;
+        Compact();
+    }
+
     public void Update(GameTime time)
     {
-        _ = time;
+        updating = true;
+        try
+        {
+            // Skeletons enabled while stepping start next frame.
+            var count = items.Count;
+            for (var i = 0; i < count; i++)
+            {
+                items[i]?.Advance(time);
+            }
+        }
+        finally
+        {
+            updating = false;
+        }
+
+        Compact();
+    }
+
+    public void Clear()
+    {
+        for (var i = 0; i < items.Count; i++)
+        {
+            items[i] = null;
+        }
+
+        members.Clear();
+        needsCompaction = true;
+        Compact();
+    }
+
+    private void Compact()
+    {
+        if (!needsCompaction || updating)
+        {
+            return;
+        }
+
+        items.RemoveAll(static a => a is null);
+        needsCompaction = false;
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Pelloria.Engine.Input;
 using Pelloria.Engine.Platform;
+using Pelloria.Engine.Storage;
 
 namespace Pelloria.Engine.Hosting;
 
@@ -22,6 +23,9 @@ public sealed class HeadlessGameHost : GameHost
         Runtime.Screen.Height = height;
         Logs = new MemoryLogSink();
         Log.Sink = Logs;
+
+        // Every test starts as a fresh install.
+        Prefs.Store = new MemoryKeyValueStore();
     }
 
     public float FrameSeconds { get; }
@@ -115,6 +119,7 @@ public sealed class HeadlessGameHost : GameHost
     protected override void OnDispose()
     {
         Log.ResetToConsole();
+        Prefs.Store = null;
         try
         {
             Directory.Delete(DataFolder, recursive: true);

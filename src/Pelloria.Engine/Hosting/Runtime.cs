@@ -11,7 +11,7 @@ namespace Pelloria.Engine.Hosting;
 
 /// <summary>
 /// One running game: its world, clock, delayed calls, tweens, animations, input and platform.
-/// A frame runs input (written by the host) → Update → delayed calls → tweens → animations →
+/// A frame runs input (written by the host) → BeforeUpdate (UI pointer events) → Update → delayed calls → tweens → animations →
 /// LateUpdate → draw → end-of-frame calls → destruction.
 /// </summary>
 public sealed class Runtime
@@ -57,6 +57,9 @@ public sealed class Runtime
     /// <summary>Drawing of the frame, set by the host (the headless host may leave it empty).</summary>
     public Action? Draw { get; set; }
 
+    /// <summary>Raised once per frame after the clock advances and before the world's Update; the UI event system dispatches pointer events here.</summary>
+    public event Action? BeforeUpdate;
+
     /// <summary>Raised once per frame after the world's LateUpdate; systems that follow the scene hook in here.</summary>
     public event Action? AfterLateUpdate;
 
@@ -76,6 +79,7 @@ public sealed class Runtime
     public void Step(float realSeconds)
     {
         Time.Advance(realSeconds);
+        BeforeUpdate?.Invoke();
         World.RunUpdate();
         Scheduler.Tick();
         Tweens.Update(Time);

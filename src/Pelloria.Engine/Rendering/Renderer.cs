@@ -21,6 +21,9 @@ public abstract class Renderer : Component
         set => sortingOrder = value;
     }
 
+    /// <summary>When the renderer was last enabled; breaks ties between equal sorting orders.</summary>
+    internal long EnableStamp { get; set; }
+
     /// <summary>Tint multiplied into everything the renderer draws; alpha fades it.</summary>
     public Color Color { get; set; } = Color.White;
 

@@ -15,6 +15,7 @@ public sealed class RendererSet
     {
         if (members.Add(renderer))
         {
+            renderer.EnableStamp = EnableStamps.Next();
             renderers.Add(renderer);
         }
     }

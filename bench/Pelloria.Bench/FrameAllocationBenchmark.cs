@@ -1,0 +1,74 @@
+using System.Diagnostics;
+using Pelloria.Engine.Hosting;
+
+namespace Pelloria.Bench;
+
+/// <summary>
+/// Bytes allocated per headless frame in steady play: a thousand idle components, a hundred looping
+/// tweens and sequences, fifty looping skeletons (drawn onto a canvas that keeps nothing) and ten
+/// repeating delayed calls. The target is zero.
+/// Each frame phase is measured on its own too, so a non-zero figure points at its source.
+/// </summary>
+public sealed class FrameAllocationBenchmark : IBenchmark
+{
+    private const int WarmupFrames = 3000;
+    private const int MeasuredFrames = 1000;
+
+    public string Name => "frame-alloc";
+
+    public string Description => "managed bytes allocated per frame in steady play (target 0)";
+
+    public void Run(string[] args)
+    {
+        using var host = new HeadlessGameHost();
+        var scene = new FrameScene(host, objectCount: 1000, tweenCount: 100, skeletonCount: 50, repeatingCalls: 10);
+        host.RunFrames(WarmupFrames);
+
+        var started = Stopwatch.GetTimestamp();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        host.RunFrames(MeasuredFrames);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var elapsed = Stopwatch.GetElapsedTime(started);
+        Console.WriteLine($"{MeasuredFrames} frames: {allocated} bytes allocated, {(double)allocated / MeasuredFrames:F1} bytes/frame, {elapsed.TotalMilliseconds * 1000 / MeasuredFrames:F1} µs/frame");
+        Console.WriteLine($"  live: {host.Runtime.World.UpdaterCount} updaters, {host.Runtime.Tweens.Count} tweens, {host.Runtime.Animations.Count} skeletons, {host.Runtime.Scheduler.PendingCount} delayed calls; {scene.Beats} beats, {scene.Loops} skeleton loops");
+
+        // The same frames phase by phase, in the order Runtime.Step runs them.
+        var runtime = host.Runtime;
+        var canvas = new FrameNullCanvas();
+        var phases = new (string Name, Action Run)[]
+        {
+            ("time", () => runtime.Time.Advance(host.FrameSeconds)),
+            ("update", runtime.World.RunUpdate),
+            ("scheduler", runtime.Scheduler.Tick),
+            ("tweens", () => runtime.Tweens.Update(runtime.Time)),
+            ("animations", () => runtime.Animations.Update(runtime.Time)),
+            ("late update", runtime.World.RunLateUpdate),
+            ("draw skeletons", () =>
+            {
+                var skeletons = scene.Skeletons;
+                for (var i = 0; i < skeletons.Count; i++)
+                {
+                    skeletons[i].Draw(canvas);
+                }
+            }),
+            ("end of frame", runtime.Scheduler.RunEndOfFrame),
+            ("destroy", runtime.World.FlushDestroyed),
+            ("input", runtime.Input.EndFrame),
+        };
+        var perPhase = new long[phases.Length];
+        for (var frame = 0; frame < MeasuredFrames; frame++)
+        {
+            for (var p = 0; p < phases.Length; p++)
+            {
+                var start = GC.GetAllocatedBytesForCurrentThread();
+                phases[p].Run();
+                perPhase[p] += GC.GetAllocatedBytesForCurrentThread() - start;
+            }
+        }
+
+        for (var p = 0; p < phases.Length; p++)
+        {
+            Console.WriteLine($"  {phases[p].Name,-15} {(double)perPhase[p] / MeasuredFrames,8:F1} bytes/frame");
+        }
+    }
+}

@@ -1,0 +1,165 @@
+using System.Globalization;
+using System.Text;
+using Pelloria.Desktop.Verbs;
+
+namespace Pelloria.Desktop.CommandLine;
+
+/// <summary>
+/// Parses <c>pelloria [options] [verb words] [verb arguments]</c>. The game's options come first;
+/// the first word that is not an option starts a tool verb, which gets every argument after its name.
+/// </summary>
+public static class CommandLineParser
+{
+    public const int DefaultScreenshotFrames = 30;
+
+    public static Invocation Parse(IReadOnlyList<string> args, IReadOnlyList<IToolVerb> verbs)
+    {
+        var options = new LaunchOptions();
+        var help = false;
+        var framesGiven = false;
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            switch (arg)
+            {
+                case "--help" or "-h" or "-?":
+                    help = true;
+                    break;
+                case "--data-dir":
+                    options = options with { DataDir = Value(args, ref i) };
+                    break;
+                case "--level":
+                    options = options with { Level = Positive(args, ref i) };
+                    break;
+                case "--screenshot":
+                    options = options with { ScreenshotPath = Value(args, ref i) };
+                    break;
+                case "--frames":
+                    options = options with { Frames = Positive(args, ref i) };
+                    framesGiven = true;
+                    break;
+                case "--window":
+                    var (w, h) = Size(args, ref i);
+                    options = options with { WindowWidth = w, WindowHeight = h };
+                    break;
+                default:
+                    if (arg.StartsWith('-'))
+                    {
+                        throw new UsageException($"unknown option '{arg}'.");
+                    }
+
+                    var (verb, used) = FindVerb(args, i, verbs);
+                    if (verb is null)
+                    {
+                        throw new UsageException($"unknown command '{arg}'.");
+                    }
+
+                    return new Invocation(options, help, verb, args.Skip(i + used).ToArray());
+            }
+        }
+
+        if (options.ScreenshotPath is not null && !framesGiven)
+        {
+            options = options with { Frames = DefaultScreenshotFrames };
+        }
+
+        return new Invocation(options, help, null, Array.Empty<string>());
+    }
+
+    public static string Usage(IReadOnlyList<IToolVerb> verbs)
+    {
+        var text = new StringBuilder();
+        text.AppendLine("Usage: pelloria [options]");
+        text.AppendLine("       pelloria [--data-dir DIR] <command> [arguments]");
+        text.AppendLine();
+        text.AppendLine("Options:");
+        text.AppendLine("  -h, --help           Show this help and exit.");
+        text.AppendLine("  --data-dir DIR       Keep player data (progress, logs) in DIR instead of");
+        text.AppendLine("                       $XDG_DATA_HOME/pelloria or ~/.local/share/pelloria on Linux,");
+        text.AppendLine("                       the per-user application data folder elsewhere.");
+        text.AppendLine("  --level N            Open at level N.");
+        text.AppendLine("  --screenshot FILE    Save a PNG of the window after the frames below, then exit.");
+        text.AppendLine($"  --frames N           Draw N frames, then exit ({DefaultScreenshotFrames} with --screenshot).");
+        text.AppendLine("  --window WxH         Open the window at W by H logical pixels (default 540x960).");
+        if (verbs.Count > 0)
+        {
+            text.AppendLine();
+            text.AppendLine("Commands:");
+            var width = verbs.Max(v => v.Name.Length) + 2;
+            foreach (var verb in verbs.OrderBy(v => v.Name, StringComparer.Ordinal))
+            {
+                text.AppendLine($"  {verb.Name.PadRight(width)} {verb.Summary}");
+            }
+        }
+
+        return text.ToString();
+    }
+
+    /// <summary>The verb whose name's words match the most arguments from <paramref name="start"/>.</summary>
+    private static (IToolVerb? Verb, int Words) FindVerb(IReadOnlyList<string> args, int start, IReadOnlyList<IToolVerb> verbs)
+    {
+        IToolVerb? best = null;
+        var bestWords = 0;
+        foreach (var verb in verbs)
+        {
+            var words = verb.Name.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            if (words.Length <= bestWords || start + words.Length > args.Count)
+            {
+                continue;
+            }
+
+            var match = true;
+            for (var k = 0; k < words.Length && match; k++)
+            {
+                match = string.Equals(args[start + k], words[k], StringComparison.Ordinal);
+            }
+
+            if (match)
+            {
+                best = verb;
+                bestWords = words.Length;
+            }
+        }
+
+        return (best, bestWords);
+    }
+
+    private static string Value(IReadOnlyList<string> args, ref int i)
+    {
+        var name = args[i];
+        if (i + 1 >= args.Count || args[i + 1].Length == 0 || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+        {
+            throw new UsageException($"{name} needs a value.");
+        }
+
+        return args[++i];
+    }
+
+    private static int Positive(IReadOnlyList<string> args, ref int i)
+    {
+        var name = args[i];
+        var text = Value(args, ref i);
+        if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < 1)
+        {
+            throw new UsageException($"{name} needs a whole number of at least 1, not '{text}'.");
+        }
+
+        return n;
+    }
+
+    private static (int Width, int Height) Size(IReadOnlyList<string> args, ref int i)
+    {
+        var name = args[i];
+        var text = Value(args, ref i);
+        var parts = text.Split('x', 'X');
+        if (parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h)
+            && w is >= 64 and <= 16384 && h is >= 64 and <= 16384)
+        {
+            return (w, h);
+        }
+
+        throw new UsageException($"{name} needs a size like 540x960, not '{text}'.");
+    }
+}

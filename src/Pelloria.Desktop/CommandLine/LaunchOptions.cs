@@ -1,0 +1,21 @@
+namespace Pelloria.Desktop.CommandLine;
+
+/// <summary>What the command line asked of the game window.</summary>
+public sealed record LaunchOptions
+{
+    /// <summary>The player's data folder (store, logs, analytics); null for the platform default.</summary>
+    public string? DataDir { get; init; }
+
+    /// <summary>The level to open at, for the board; null to continue where the player is.</summary>
+    public int? Level { get; init; }
+
+    /// <summary>Where to save a PNG of the last frame, then exit.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Frames to draw before exiting; 0 runs until the window closes.</summary>
+    public int Frames { get; init; }
+
+    public int WindowWidth { get; init; } = 540;
+
+    public int WindowHeight { get; init; } = 960;
+}

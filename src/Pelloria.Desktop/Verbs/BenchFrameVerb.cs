@@ -1,0 +1,53 @@
+using Pelloria.Desktop.Backend;
+using Pelloria.Desktop.Bench;
+
+namespace Pelloria.Desktop.Verbs;
+
+/// <summary>
+/// Times frames of a busy screen in the real window, unthrottled. Update and draw are our own CPU
+/// work; present is the driver's (under Xvfb that is Mesa rasterising on the CPU).
+/// </summary>
+public sealed class BenchFrameVerb : IToolVerb
+{
+    public string Name => "bench frame";
+
+    public string Summary => "Time frames with --sprites N (500) and --texts N (50) on screen, for --frames N (600).";
+
+    public int Run(ToolContext context, IReadOnlyList<string> args)
+    {
+        var options = new BenchArgs(args, new Dictionary<string, int> { ["sprites"] = 500, ["texts"] = 50, ["frames"] = 600, ["warmup"] = 60 });
+        var warmup = options["warmup"];
+        var frames = options["frames"];
+        var timings = new List<FrameTiming>(frames);
+        var window = new WindowOptions { Title = "Pelloria bench", Unthrottled = true, VSync = false };
+        using var host = new RaylibGameHost(window, GameLauncher.Platform(context.DataDir));
+        if (!host.Open())
+        {
+            return 1;
+        }
+
+        FrameBenchScene.Build(options["sprites"], options["texts"]);
+        host.FrameMeasured = t =>
+        {
+            if (host.FramesDrawn > warmup)
+            {
+                timings.Add(t);
+            }
+        };
+        var code = host.Run(warmup + frames);
+        if (code != 0)
+        {
+            return code;
+        }
+
+        var o = context.Out;
+        o.WriteLine($"bench frame: {options["sprites"]} sprites, {options["texts"]} texts, {timings.Count} frames after {warmup} warm-up, {host.Canvas.Width}x{host.Canvas.Height} px");
+        o.WriteLine($"  update   {Stats.Of(timings.Select(t => t.Update).ToList()).Milliseconds()}");
+        o.WriteLine($"  draw     {Stats.Of(timings.Select(t => t.Draw).ToList()).Milliseconds()}");
+        o.WriteLine($"  cpu      {Stats.Of(timings.Select(t => t.Update + t.Draw).ToList()).Milliseconds()}");
+        o.WriteLine($"  present  {Stats.Of(timings.Select(t => t.Present).ToList()).Milliseconds()}");
+        o.WriteLine($"  total    {Stats.Of(timings.Select(t => t.Total).ToList()).Milliseconds()}");
+        o.WriteLine($"  allocated per frame: mean {timings.Average(t => (double)t.AllocatedBytes):0} B, max {timings.Max(t => t.AllocatedBytes)} B");
+        return 0;
+    }
+}

@@ -1,0 +1,66 @@
+namespace Pelloria.Engine.Storage;
+
+/// <summary>
+/// A store that lives only as long as the object: what <see cref="Prefs"/> uses until the host opens the real one,
+/// what tests of the game use, and the read cache of <see cref="SqliteKeyValueStore"/>.
+/// </summary>
+public sealed class MemoryKeyValueStore : IKeyValueStore
+{
+    private readonly Dictionary<string, StoredValue> values = new(StringComparer.Ordinal);
+
+    public int GetInt(string key, int defaultValue = 0) =>
+        TryGet(key, out var stored) && stored.Kind == ValueKind.Int ? stored.IntValue : defaultValue;
+
+    public void SetInt(string key, int value) => Put(key, StoredValue.FromInt(value));
+
+    public float GetFloat(string key, float defaultValue = 0f) =>
+        TryGet(key, out var stored) && stored.Kind == ValueKind.Float ? stored.FloatValue : defaultValue;
+
+    public void SetFloat(string key, float value) => Put(key, StoredValue.FromFloat(value));
+
+    public string GetString(string key, string defaultValue = "") =>
+        TryGet(key, out var stored) && stored.Kind == ValueKind.String ? stored.StringValue : defaultValue;
+
+    public void SetString(string key, string value) => Put(key, StoredValue.FromString(value));
+
+    public bool HasKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return values.ContainsKey(key);
+    }
+
+    public void DeleteKey(string key) => Remove(key);
+
+    public void DeleteAll() => values.Clear();
+
+    public void Save()
+    {
+    }
+
+    internal bool TryGet(string key, out StoredValue value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return values.TryGetValue(key, out value);
+    }
+
+    /// <summary>Stores the value; false when the key already held exactly this value.</summary>
+    internal bool Put(string key, StoredValue value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (values.TryGetValue(key, out var old) && old.Equals(value))
+        {
+            return false;
+        }
+
+        values[key] = value;
+        return true;
+    }
+
+    internal bool Remove(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return values.Remove(key);
+    }
+
+    internal IEnumerable<KeyValuePair<string, StoredValue>> Entries => values;
+}

@@ -1,0 +1,7 @@
+namespace Pelloria.Engine.UI;
+
+/// <summary>The pointer moved over this object or one of its children.</summary>
+public interface IPointerEnterHandler : IEventSystemHandler
+{
+    void OnPointerEnter(PointerEventData eventData);
+}

@@ -1,0 +1,7 @@
+namespace Pelloria.Engine.UI;
+
+/// <summary>The pointer left this object and all of its children.</summary>
+public interface IPointerExitHandler : IEventSystemHandler
+{
+    void OnPointerExit(PointerEventData eventData);
+}

@@ -1,0 +1,16 @@
+namespace Pelloria.Art;
+
+/// <summary>What grows on a branch skin.</summary>
+public enum BranchFoliage
+{
+    Leaves,
+    Blossoms,
+    Needles,
+    Bamboo,
+    Maple,
+    Frost,
+    Candy,
+    Jungle,
+    Coral,
+    Birch,
+}

@@ -1,0 +1,82 @@
+using Pelloria.Engine.Rendering;
+
+namespace Pelloria.Art;
+
+/// <summary>
+/// The theme backgrounds, painted procedurally and cached: a portrait picture per theme id, the same
+/// every run. Resource path of theme n: "Theme Bird/bg" + n.
+/// </summary>
+public static class ThemeBackgrounds
+{
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
+
+    private static readonly string[] Names =
+    {
+        "Meadow", "Sunset", "Night", "Snow", "Autumn", "Sea", "Desert", "Cherry", "Forest", "Candy",
+    };
+
+    private static readonly Picture?[] Cache = new Picture?[Names.Length];
+    private static readonly object Gate = new();
+
+    public static int Count => Names.Length;
+
+    public static string Name(int id) => Names[Math.Clamp(id, 0, Names.Length - 1)];
+
+    public static string ResourcePath(int id) => "Theme Bird/bg" + id.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>The cached background of theme <paramref name="id"/> (clamped to the known themes), painted on first use.</summary>
+    public static Picture Get(int id)
+    {
+        id = Math.Clamp(id, 0, Names.Length - 1);
+        lock (Gate)
+        {
+            return Cache[id] ??= Generate(id, DefaultWidth, DefaultHeight);
+        }
+    }
+
+    /// <summary>Paints a fresh background of any size; deterministic for a given id and size.</summary>
+    public static Picture Generate(int id, int width, int height)
+    {
+        id = Math.Clamp(id, 0, Names.Length - 1);
+        var buffer = new PixelBuffer(width, height);
+        var scene = new ThemeScene(buffer, id);
+        switch (id)
+        {
+            case 1:
+                scene.Sunset();
+                break;
+            case 2:
+                scene.Night();
+                break;
+            case 3:
+                scene.Snow();
+                break;
+            case 4:
+                scene.Autumn();
+                break;
+            case 5:
+                scene.Sea();
+                break;
+            case 6:
+                scene.Desert();
+                break;
+            case 7:
+                scene.Cherry();
+                break;
+            case 8:
+                scene.Forest();
+                break;
+            case 9:
+                scene.Candy();
+                break;
+            default:
+                scene.Meadow();
+                break;
+        }
+
+        var picture = buffer.ToPicture(ResourcePath(id));
+        picture.PixelsPerUnit = height / 19.2f;
+        return picture;
+    }
+}

@@ -1,0 +1,75 @@
+using System.Diagnostics;
+
+namespace Pelloria.Desktop.Tests;
+
+/// <summary>Runs the built executable (beside the tests) as its own process, under a virtual X server for window runs.</summary>
+public static class GameProcess
+{
+    public static bool SkipWindowTests => Environment.GetEnvironmentVariable("PELLORIA_SKIP_WINDOW_TESTS") == "1";
+
+    public static string Executable => Path.Combine(AppContext.BaseDirectory, "Pelloria.Desktop.dll");
+
+    public sealed record Result(int ExitCode, string Output, string Error)
+    {
+        public override string ToString() => $"exit {ExitCode}\n--- stdout\n{Output}\n--- stderr\n{Error}";
+    }
+
+    /// <summary>Runs the game under xvfb-run; fails clearly when xvfb-run is not installed.</summary>
+    public static Result RunInWindow(params string[] args)
+    {
+        var xvfb = FindOnPath("xvfb-run")
+            ?? throw new InvalidOperationException(
+                "xvfb-run is not installed, so the window cannot be tested. Install Debian's xvfb and xauth " +
+                "(.ci/run does), or set PELLORIA_SKIP_WINDOW_TESTS=1 to skip the window tests.");
+        var all = new List<string> { "-a", "-s", "-screen 0 1280x1024x24", "dotnet", Executable };
+        all.AddRange(args);
+        return Run(xvfb, all);
+    }
+
+    /// <summary>Runs the executable directly, for runs that open no window.</summary>
+    public static Result RunHeadless(params string[] args)
+    {
+        var all = new List<string> { Executable };
+        all.AddRange(args);
+        return Run("dotnet", all);
+    }
+
+    private static Result Run(string program, IEnumerable<string> args)
+    {
+        var info = new ProcessStartInfo(program)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var a in args)
+        {
+            info.ArgumentList.Add(a);
+        }
+
+        using var process = Process.Start(info)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var error = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"{program} did not finish in two minutes.");
+        }
+
+        return new Result(process.ExitCode, output.Result, error.Result);
+    }
+
+    private static string? FindOnPath(string name)
+    {
+        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
+        {
+            var candidate = Path.Combine(dir, name);
+            if (File.Exists(candidate))
+            {
+                return candidate;
+            }
+        }
+
+        return null;
+    }
+}

@@ -1,0 +1,212 @@
+using System.Text;
+using Microsoft.Data.Sqlite;
+using Pelloria.Engine.Platform;
+using Pelloria.Engine.Storage;
+
+namespace Pelloria.Engine.Tests.Storage;
+
+/// <summary>What the store does with a file it cannot use: never crash, never wipe, say what happened.</summary>
+public sealed class StoreRecoveryTests : IDisposable
+{
+    private static readonly DateTime Now = new(2026, 12, 23, 10, 15, 0);
+
+    private readonly TempFolder folder = new();
+    private readonly MemoryLogSink log = new();
+
+    public StoreRecoveryTests()
+    {
+        Log.Sink = log;
+    }
+
+    private string DatabasePath => folder.File("pelloria.db");
+
+    private string ExpectedAside => DatabasePath + ".corrupt-20261223-101500";
+
+    public static TheoryData<string> DamagedFiles() => new() { "text", "damaged pages", "another program's database", "text with a WAL" };
+
+    [Theory]
+    [MemberData(nameof(DamagedFiles))]
+    public void A_damaged_file_is_moved_aside_under_a_dated_name_and_the_game_starts_fresh(string damage)
+    {
+        MakeDamagedFile(damage);
+        var original = File.ReadAllBytes(DatabasePath);
+        var originalWal = File.Exists(DatabasePath + "-wal") ? File.ReadAllBytes(DatabasePath + "-wal") : null;
+
+        using (var store = SqliteKeyValueStore.Open(folder.Path, () => Now))
+        {
+            Assert.Equal(ExpectedAside, store.MovedAsidePath);
+            Assert.True(store.IsPersistent);
+            Assert.False(store.HasKey("LEVEL_UNLOCK"));
+            store.SetInt("LEVEL_UNLOCK", 2);
+        }
+
+        Assert.Contains(log.Messages(LogLevel.Error), m => m.Contains(DatabasePath + " ") && m.Contains(ExpectedAside) && m.Contains("damaged"));
+        Assert.Equal(original, File.ReadAllBytes(ExpectedAside));
+        if (originalWal != null)
+        {
+            Assert.Equal(originalWal, File.ReadAllBytes(ExpectedAside + "-wal"));
+        }
+
+        using var reopened = SqliteKeyValueStore.Open(folder.Path, () => Now);
+        Assert.Null(reopened.MovedAsidePath);
+        Assert.Equal(2, reopened.GetInt("LEVEL_UNLOCK"));
+    }
+
+    [Fact]
+    public void A_second_damage_in_the_same_second_keeps_the_first_copy()
+    {
+        MakeDamagedFile("text");
+        SqliteKeyValueStore.Open(folder.Path, () => Now).Dispose();
+        File.WriteAllText(DatabasePath, "damaged again, differently " + new string('#', 2000));
+
+        using var store = SqliteKeyValueStore.Open(folder.Path, () => Now);
+
+        Assert.Equal(ExpectedAside + "-2", store.MovedAsidePath);
+        Assert.StartsWith("damaged again", File.ReadAllText(ExpectedAside + "-2"));
+        Assert.StartsWith("this is not", File.ReadAllText(ExpectedAside));
+    }
+
+    [Fact]
+    public void A_file_that_cannot_be_opened_is_left_alone_and_the_session_runs_in_memory()
+    {
+        // A folder where the database should be: SQLite cannot open it, even as root.
+        Directory.CreateDirectory(DatabasePath);
+        File.WriteAllText(Path.Combine(DatabasePath, "keep.txt"), "keep");
+
+        using (var store = SqliteKeyValueStore.Open(folder.Path, () => Now))
+        {
+            Assert.False(store.IsPersistent);
+            Assert.Null(store.MovedAsidePath);
+            store.SetInt("LEVEL_UNLOCK", 3);
+            store.Save();
+            Assert.Equal(3, store.GetInt("LEVEL_UNLOCK"));
+        }
+
+        Assert.Contains(log.Messages(LogLevel.Error), m => m.Contains(DatabasePath) && m.Contains("will not be saved"));
+        Assert.Equal("keep", File.ReadAllText(Path.Combine(DatabasePath, "keep.txt")));
+        Assert.Single(Directory.GetFileSystemEntries(folder.Path), e => e.StartsWith(DatabasePath, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Rows_the_game_cannot_read_are_skipped_with_a_warning_and_kept_in_the_file()
+    {
+        SqliteKeyValueStore.Open(folder.Path).Dispose();
+        WithRawConnection(c => Execute(c, """
+            INSERT INTO kv(k, t, v) VALUES
+              ('GOOD', 1, 5),
+              ('INT_AS_TEXT', 1, 'five'),
+              ('INT_TOO_BIG', 1, 10000000000),
+              ('UNKNOWN_TYPE', 9, 1),
+              ('FLOAT_AS_REAL', 2, 1.5),
+              ('FLOAT_GARBAGE', 2, 'one and a half'),
+              ('STRING_NULL', 3, NULL)
+            """));
+
+        using (var store = SqliteKeyValueStore.Open(folder.Path))
+        {
+            Assert.Equal(5, store.GetInt("GOOD"));
+            Assert.Equal(1.5f, store.GetFloat("FLOAT_AS_REAL"));
+            foreach (var bad in new[] { "INT_AS_TEXT", "INT_TOO_BIG", "UNKNOWN_TYPE", "FLOAT_GARBAGE", "STRING_NULL" })
+            {
+                Assert.False(store.HasKey(bad));
+                Assert.Contains(log.Messages(LogLevel.Warning), m => m.Contains($"value of {bad} in {DatabasePath}"));
+            }
+
+            store.DeleteKey("STRING_NULL");
+        }
+
+        Assert.Empty(log.Messages(LogLevel.Error));
+        Assert.Equal(6L, WithRawConnection(c => Scalar(c, "SELECT count(*) FROM kv")));
+    }
+
+    [Fact]
+    public void A_write_that_fails_is_kept_for_the_session_and_saved_by_the_next_save()
+    {
+        using var store = SqliteKeyValueStore.Open(folder.Path, () => Now, busyTimeoutSeconds: 1);
+        store.SetInt("KEY_DATA_TIMES_HINT", 1);
+
+        // Some other program holds the write lock of the file.
+        using (var blocker = new SqliteConnection($"Data Source={DatabasePath};Pooling=False"))
+        {
+            blocker.Open();
+            Execute(blocker, "BEGIN IMMEDIATE");
+            store.SetInt("KEY_DATA_TIMES_HINT", 2);
+            store.SetInt("KEY_DATA_TIMES_BACK", 3);
+            Assert.Equal(2, store.GetInt("KEY_DATA_TIMES_HINT"));
+            Execute(blocker, "ROLLBACK");
+        }
+
+        Assert.Single(log.Messages(LogLevel.Error), m => m.Contains($"Could not save to {DatabasePath}"));
+        store.Save();
+        Assert.Contains(log.Messages(LogLevel.Info), m => m.Contains("works again"));
+        Assert.Equal(2L, WithRawConnection(c => Scalar(c, "SELECT v FROM kv WHERE k = 'KEY_DATA_TIMES_HINT'")));
+        Assert.Equal(3L, WithRawConnection(c => Scalar(c, "SELECT v FROM kv WHERE k = 'KEY_DATA_TIMES_BACK'")));
+    }
+
+    public void Dispose()
+    {
+        Log.ResetToConsole();
+        SqliteConnection.ClearAllPools();
+        folder.Dispose();
+    }
+
+    private void MakeDamagedFile(string damage)
+    {
+        switch (damage)
+        {
+            case "text":
+                File.WriteAllText(DatabasePath, "this is not a database " + new string('.', 4000));
+                break;
+            case "text with a WAL":
+                File.WriteAllText(DatabasePath, "this is not a database " + new string('.', 4000));
+                File.WriteAllText(DatabasePath + "-wal", "nor is this a log " + new string('-', 4000));
+                break;
+            case "another program's database":
+                WithRawConnection(c => Execute(c, "CREATE TABLE kv(name TEXT, data BLOB); INSERT INTO kv VALUES('x', x'00')"));
+                break;
+            case "damaged pages":
+                using (var store = SqliteKeyValueStore.Open(folder.Path))
+                {
+                    for (var i = 0; i < 300; i++)
+                    {
+                        store.SetString($"KEY_{i:D3}", new string((char)('a' + (i % 26)), 120));
+                    }
+                }
+
+                var bytes = File.ReadAllBytes(DatabasePath);
+                Assert.True(bytes.Length > 4 * 4096, "the fixture needs several pages");
+                Array.Fill(bytes, (byte)0xAB, 4096, 2 * 4096);
+                File.WriteAllBytes(DatabasePath, bytes);
+                break;
+        }
+
+        SqliteConnection.ClearAllPools();
+    }
+
+    private T WithRawConnection<T>(Func<SqliteConnection, T> use)
+    {
+        using var connection = new SqliteConnection($"Data Source={DatabasePath};Pooling=False");
+        connection.Open();
+        return use(connection);
+    }
+
+    private void WithRawConnection(Action<SqliteConnection> use) => WithRawConnection(c =>
+    {
+        use(c);
+        return 0;
+    });
+
+    private static object? Scalar(SqliteConnection connection, string sql)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        return command.ExecuteScalar();
+    }
+
+    private static void Execute(SqliteConnection connection, string sql)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        command.ExecuteNonQuery();
+    }
+}
