@@ -1,6 +1,5 @@
 using Pelloria.Desktop.Backend;
 using Pelloria.Desktop.CommandLine;
-using Pelloria.Desktop.Showcase;
 using Pelloria.Engine.Platform;
 using Pelloria.Engine.Storage;
 
@@ -54,9 +53,12 @@ public static class GameLauncher
             return 1;
         }
 
-        // Until the board exists the window shows the engine's showcase.
-        host.ClearColor = ShowcaseScene.Sky;
-        ShowcaseScene.Build(host.Runtime);
+        host.DrawScene = Engine.Rendering.RenderSystem.DrawFrame;
+        Scenes.GameScene.Build(options.Level);
+        if (options.AutoPlay)
+        {
+            new Engine.Scene.SceneObject("AutoPlayer").AddComponent<Tools.AutoPlayer>();
+        }
         return host.Run(options.Frames, options.ScreenshotPath);
     }
 }

@@ -245,6 +245,29 @@ public readonly struct ArtBrush
         }
     }
 
+    /// <summary>Writes the outline of a rounded rectangle (counter-clockwise, 6 points a corner) into <paramref name="points"/>; returns the count.</summary>
+    public static int RoundRectPath(Span<Vector2> points, Rect rect, float radius)
+    {
+        const int PerCorner = 6;
+        radius = MathF.Min(radius, MathF.Min(rect.Width, rect.Height) * 0.5f);
+        var k = 0;
+        Span<Vector2> centers = stackalloc Vector2[4]
+        {
+            new(rect.XMax - radius, rect.YMax - radius), new(rect.X + radius, rect.YMax - radius),
+            new(rect.X + radius, rect.Y + radius), new(rect.XMax - radius, rect.Y + radius),
+        };
+        for (var corner = 0; corner < 4 && k + PerCorner <= points.Length; corner++)
+        {
+            for (var i = 0; i < PerCorner; i++)
+            {
+                var (s, c) = MathF.SinCos(MathF.PI * 0.5f * corner + MathF.PI * 0.5f * i / (PerCorner - 1));
+                points[k++] = centers[corner] + new Vector2(c, s) * radius;
+            }
+        }
+
+        return k;
+    }
+
     /// <summary>A thick line with round ends: a quad along the segment and a disc at each end.</summary>
     public void Capsule(Vector2 a, Vector2 b, float radius, Color color)
     {

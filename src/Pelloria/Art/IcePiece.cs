@@ -11,7 +11,7 @@ namespace Pelloria.Art;
 public sealed class IcePiece : ArtPiece
 {
     private static readonly Rect Block = new(-0.52f, -0.07f, 1.04f, 1.25f);
-    private static readonly Color Ice = new(0.78f, 0.93f, 1f, 0.42f);
+    private static readonly Color Ice = new(0.72f, 0.9f, 1f, 0.38f);
     private static readonly Color IceEdge = Color.FromHex(0x5FA8D8);
     private static readonly Color Frost = new(1f, 1f, 1f, 0.55f);
 
@@ -69,10 +69,13 @@ public sealed class IcePiece : ArtPiece
     private static void DrawBlock(ArtBrush b, EntryLook look, float glint)
     {
         var r = 0.12f;
-        b.RoundRect(Inflate(Block, 0.045f), r + 0.04f, MarkerInk.Ink.WithAlpha(0.85f));
-        b.RoundRect(Inflate(Block, 0.02f), r + 0.02f, look.Color);
-        b.RoundRect(Block, r, new Color(0.9f, 0.97f, 1f, 1f));
-        b.RoundRect(Inflate(Block, -0.05f), r * 0.7f, Ice);
+        b.RoundRect(Block, r, Ice);
+        Span<Vector2> rim = stackalloc Vector2[24];
+        var n = ArtBrush.RoundRectPath(rim, Block, r);
+        b.Stroke(rim[..n], 0.1f, MarkerInk.Ink.WithAlpha(0.9f), true);
+        b.Stroke(rim[..n], 0.055f, look.Color, true);
+        n = ArtBrush.RoundRectPath(rim, Inflate(Block, -0.045f), r * 0.7f);
+        b.Stroke(rim[..n], 0.025f, new Color(0.92f, 0.98f, 1f, 1f), true);
 
         // Facets and frost so it reads as ice, not glass.
         var tl = new Vector2(Block.X, Block.YMax);

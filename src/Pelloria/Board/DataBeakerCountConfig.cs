@@ -14,6 +14,9 @@ public class DataBeakerCountConfig
     public List<float> limitCamX = new();
     public Vector2 limitCamY;
 
+    /// <summary>The spacing for a column of <paramref name="rows"/> branches; the last entry serves beyond the table.</summary>
+    public float DeltaFor(int rows) => deltaBeaker.Count == 0 ? 0f : deltaBeaker[Math.Clamp(rows, 0, deltaBeaker.Count - 1)];
+
     /// <summary>The camera box for two column counts: the width for the larger count, the second height when the second column has branches.</summary>
     public Vector2 TargetLimit(int count1, int count2)
     {

@@ -1,0 +1,291 @@
+using System.Numerics;
+using Pelloria.Engine.Animation;
+using Pelloria.Engine.Audio;
+using Pelloria.Engine.Hosting;
+using Pelloria.Engine.Physics2D;
+using Pelloria.Engine.Platform;
+using Pelloria.Engine.Scene;
+using Pelloria.Engine.Scheduling;
+using Pelloria.Engine.Tweening;
+using Pelloria.Engine.UI;
+using Pelloria.Player;
+using Pelloria.Util;
+
+namespace Pelloria.Board;
+
+/// <summary>
+/// The view of one bird: its id and colour, its animation in the equipped skin, its state, its
+/// flights (onto its slot at level start, to another branch, away into the sky), its drawing
+/// order and the obstacle markers it carries.
+/// </summary>
+public sealed partial class BirdController : Component
+{
+    public SceneObject? textId;
+    public CircleCollider2D? colliderComponent;
+    public SkeletonAnimation skeleton = null!;
+    public Vector3 pointSky;
+    public AudioSource? audioFly;
+    public AudioSource? audioFlapping;
+    public AudioSource? audioSelect;
+    public Transform body = null!;
+    public float smoothFlySort = 1f;
+    public float maxSpeedFlySort = 0.5f;
+    public Vector2 ofsetStart;
+    public Vector2 deltaStart;
+
+    public StateBird stateBird;
+    public Transform? parent;
+    public Transform? treeTransform;
+    public TreeController? tree;
+    public int layer;
+    public string idleAnimationName = "idle";
+
+    private MoveToTarget? mover;
+    private int _index;
+    private int _birdID;
+    private int _typeBirdID;
+
+    public int index => _index;
+
+    public int birdID => _birdID;
+
+    public int typeBirdID => _typeBirdID;
+
+    /// <summary>The bird's drawn body (the skeleton renderer).</summary>
+    public SkeletonAnimation meshRenderer => skeleton;
+
+    public MoveToTarget MoveToTarget => mover ??= SceneObject.GetComponent<MoveToTarget>() ?? AddMover();
+
+    public void SetId(int id)
+    {
+        skeleton.Enabled = true;
+        _birdID = id;
+        _typeBirdID = (int)MathF.Floor(id / 10f);
+        var data = DataManagerB.Instance!;
+        skeleton.SkeletonData = data.GetSourcesByTypeBird(_typeBirdID);
+        SetSkin(data.GetCurrentBirdsSkinEquip(_typeBirdID), false);
+        skeleton.Initialize(true);
+    }
+
+    public void SetSkin(int id, bool init)
+    {
+        skeleton.InitialSkinName = DataSkinBirdAnimation.Instance?.GetNameSkinBird(_typeBirdID, id) ?? "default";
+        if (init)
+        {
+            skeleton.Initialize(true);
+            PlayLoop(stateBird == StateBird.Normal ? idleAnimationName : "fly");
+        }
+    }
+
+    public void SetData(TreeController tree, int index, Transform slot)
+    {
+        this.tree = tree;
+        treeTransform = tree.Transform;
+        _index = index;
+        parent = slot;
+    }
+
+    public void ResetPositon(Transform? slot)
+    {
+        if (slot is not null)
+        {
+            Transform.SetParent(slot, true);
+        }
+
+        Transform.LocalPosition = Vector3.Zero;
+        stateBird = StateBird.Normal;
+    }
+
+    /// <summary>Birds on the right half keep the art's facing; those at x ≤ 0 are mirrored.</summary>
+    public void ResetDirection() => ResetDirection(Transform.Position.X);
+
+    public void ResetDirection(float x)
+    {
+        var scale = Transform.LocalScale;
+        Transform.LocalScale = scale with { X = x > 0f ? MathF.Abs(scale.X) : -MathF.Abs(scale.X) };
+        FaceMarkers(x);
+    }
+
+    public void Select()
+    {
+        skeleton.AnimationState.SetAnimation(0, "nhun", false);
+        skeleton.AnimationState.AddAnimation(0, "fly", true, 0f);
+        stateBird = StateBird.Select;
+    }
+
+    public void UnSelect()
+    {
+        PlayLand();
+        stateBird = StateBird.Normal;
+    }
+
+    public void FlyStartGame(Action? callback)
+    {
+        var branch = treeTransform!.Position;
+        var i = _index;
+        var x = branch.X > 0f
+            ? branch.X + ofsetStart.X + deltaStart.X * i
+            : branch.X - ofsetStart.X - deltaStart.X * i;
+        var y = branch.Y + ofsetStart.Y + deltaStart.Y * i;
+        Transform.Position = new Vector3(x, y, Transform.Position.Z);
+        stateBird = StateBird.FlyStart;
+        FlyToParent(callback);
+    }
+
+    public void FlyToTree(Action? callback)
+    {
+        stateBird = StateBird.FlyToSort;
+        FlyToParent(callback);
+    }
+
+    public void FlyToTree(float delay, Action? callback)
+    {
+        CancelPendingFlight();
+        if (delay <= 0f)
+        {
+            FlyToTree(callback);
+            return;
+        }
+
+        Runtime.Require.Scheduler.After(this, delay, TimeKind.Scaled, () => FlyToTree(callback));
+    }
+
+    public void FlyToTheSky(Action? callback)
+    {
+        stateBird = StateBird.FlyToTheSky;
+        Transform.SetParent(null, true);
+        var p = Transform.Position;
+        var sky = new Vector3(p.X > 0f ? p.X - pointSky.X : p.X + pointSky.X, p.Y + pointSky.Y, p.Z);
+        FlyStartTree(() => MoveToTarget.Move(null, sky, smoothFlySort, maxSpeedFlySort, () =>
+        {
+            stateBird = StateBird.Finish;
+            callback?.Invoke();
+        }));
+    }
+
+    public void FlyToTheSky(float delay, Action? callback)
+    {
+        CancelPendingFlight();
+        if (delay <= 0f)
+        {
+            FlyToTheSky(callback);
+            return;
+        }
+
+        Runtime.Require.Scheduler.After(this, delay, TimeKind.Scaled, () => FlyToTheSky(callback));
+    }
+
+    /// <summary>Take-off: flap at once, leave 0.3 s of game time later.</summary>
+    public void FlyStartTree(Action? callback)
+    {
+        PlayLoop("fly");
+        Runtime.Require.Scheduler.After(this, 0.3f, TimeKind.Scaled, callback);
+    }
+
+    public void FlyToParent(Action? callback)
+    {
+        FlyStartTree(() =>
+        {
+            var slot = parent!;
+            SetOderLayer(layer + 1000);
+            Transform.SetParent(null, true);
+            ResetDirection(Transform.Position.X - slot.Position.X);
+            MoveToTarget.Move(slot, Vector3.Zero, smoothFlySort, maxSpeedFlySort, () =>
+            {
+                SetOderLayerDefault();
+                ResetDirection();
+                PlayLand();
+                Transform.SetParent(slot, true);
+                Transform.LocalPosition = Vector3.Zero;
+                stateBird = StateBird.Normal;
+                callback?.Invoke();
+            });
+        });
+    }
+
+    public void SetOderLayerDefault() => SetOderLayer((tree?.index ?? 0) * 100 + _index * 10);
+
+    public void SetOderLayer(int layer)
+    {
+        this.layer = layer;
+        skeleton.SortingOrder = layer;
+        SetMarkerLayers(layer);
+    }
+
+    public void SetLayerObject(SceneObject? marker, int ofset)
+    {
+        marker?.GetComponent<LayerObjectList>()?.SetLayer(ofset + layer);
+    }
+
+    public void Idle()
+    {
+        idleAnimationName = "idle";
+        skeleton.Enabled = true;
+        PlayLoop(idleAnimationName);
+    }
+
+    public void WakeUp()
+    {
+        idleAnimationName = "idle";
+        PlayLoop(idleAnimationName);
+    }
+
+    public void Despawn()
+    {
+        idleAnimationName = "idle";
+        SmartPool.Instance!.Despawn(SceneObject);
+    }
+
+    public void PlayAudioFly() => audioFly?.Play();
+
+    public void PlayAudioFlapping() => audioFlapping?.Play();
+
+    public void PlayAudioSelect()
+    {
+        if (audioSelect is null)
+        {
+            return;
+        }
+
+        audioSelect.Volume = 1f;
+        audioSelect.Play();
+    }
+
+    public void StopAudioSelect() => audioSelect?.TweenVolume(0f, 0.5f);
+
+    public void ActiveToolEdit(bool active)
+    {
+        if (colliderComponent is not null)
+        {
+            colliderComponent.Enabled = active;
+        }
+
+        textId?.SetActive(active);
+    }
+
+    private void PlayLand()
+    {
+        skeleton.AnimationState.SetAnimation(0, "land", false);
+        skeleton.AnimationState.AddAnimation(0, idleAnimationName, true, 0f);
+    }
+
+    private void PlayLoop(string animation) => skeleton.AnimationState.SetAnimation(0, animation, true);
+
+    // A new flight replaces whatever this bird was about to do: a bird brought back by undo
+    // while its delayed departure is still pending must not leave again afterwards.
+    private void CancelPendingFlight()
+    {
+        Runtime.Require.Scheduler.StopAll(this);
+        if (mover is not null)
+        {
+            mover.Enabled = false;
+        }
+    }
+
+    private MoveToTarget AddMover()
+    {
+        var added = SceneObject.AddComponent<MoveToTarget>();
+        added.Enabled = false;
+        return added;
+    }
+}

@@ -1,0 +1,18 @@
+using Pelloria.Engine.Audio;
+using Pelloria.Util;
+
+namespace Pelloria.Board;
+
+/// <summary>Skin names and voice clips of every bird colour, filled by the scene.</summary>
+public sealed class DataSkinBirdAnimation : SingletonDontDestroy<DataSkinBirdAnimation>
+{
+    public SkinBirdAnimation[] listAnimationName = Array.Empty<SkinBirdAnimation>();
+
+    public string GetNameSkinBird(int birdType, int skinId)
+    {
+        var names = listAnimationName[birdType].listAnimationName;
+        return names[Math.Clamp(skinId, 0, names.Length - 1)];
+    }
+
+    public AudioClip? GetAudioClipBird(int birdType) => listAnimationName[birdType].clip;
+}

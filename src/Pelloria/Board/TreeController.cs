@@ -1,0 +1,265 @@
+using System.Numerics;
+using Pelloria.Engine.Animation;
+using Pelloria.Engine.Physics2D;
+using Pelloria.Engine.Platform;
+using Pelloria.Engine.Scene;
+using Pelloria.Player;
+using Pelloria.Play;
+using Pelloria.Util;
+using Tesmor;
+
+namespace Pelloria.Board;
+
+/// <summary>
+/// The view of one branch: its bird views on slot points chosen by capacity and branch skin,
+/// mirrored by screen side, selection at the open end and runs of birds sent to another branch.
+/// </summary>
+public sealed class TreeController : Component
+{
+    public SkeletonAnimation? skeleton;
+    public BoxCollider2D? colliderComponent;
+    public TreeData treeData = null!;
+    public ListTransform[] content = Array.Empty<ListTransform>();
+    public PositionBirdOnTreeData? positionBirdOnTreeData;
+    public Template birdTemplate = null!;
+    public Transform renderTransform = null!;
+    public SceneObject? done;
+    public SceneObject? cancel;
+    public Transform[] listParentBird = Array.Empty<Transform>();
+    public int index;
+    public List<BirdController> listBirds = new();
+    public Transform posTut = null!;
+    public int countSelect;
+
+    /// <summary>Every bird at rest and the branch neither empty nor complete.</summary>
+    public bool CanSelect => IsNormal() && !treeData.IsSorted;
+
+    public bool IsNormal()
+    {
+        foreach (var bird in listBirds)
+        {
+            if (bird.stateBird != StateBird.Normal)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    public bool IsNormalOrSelect()
+    {
+        foreach (var bird in listBirds)
+        {
+            if (bird.stateBird is not (StateBird.Normal or StateBird.Select))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    public void SetData(TreeData treeData, int index)
+    {
+        LoadSkin(DataManagerB.Instance!.GetCurrentBranchSkinEquip());
+        this.treeData = treeData;
+        this.index = index;
+        cancel?.SetActive(false);
+        done?.SetActive(false);
+        listParentBird = content[Math.Clamp(TreeData.MaxCapacity - 4, 0, content.Length - 1)].listParentBird;
+        FaceScreenSide();
+        listBirds ??= new List<BirdController>();
+        for (var i = 0; i < treeData.birds.Count; i++)
+        {
+            CreateBirdAtLevelStart();
+        }
+    }
+
+    /// <summary>Left-half branches keep the art's direction; right-half ones (x ≥ 0) are mirrored.</summary>
+    private void FaceScreenSide()
+    {
+        var left = Transform.Position.X < 0f;
+        var scale = renderTransform.LocalScale;
+        renderTransform.LocalScale = scale with { X = left ? MathF.Abs(scale.X) : -MathF.Abs(scale.X) };
+        var slotScale = new Vector3(left ? 1f : -1f, 1f, 1f);
+        foreach (var slot in listParentBird)
+        {
+            slot.LocalScale = slotScale;
+        }
+
+        foreach (var marker in new[] { done, cancel })
+        {
+            if (marker is not null)
+            {
+                var p = marker.Transform.LocalPosition;
+                marker.Transform.LocalPosition = p with { X = (left ? 1f : -1f) * MathF.Abs(p.X) };
+            }
+        }
+
+        if (colliderComponent is not null)
+        {
+            colliderComponent.Offset = colliderComponent.Offset with { X = (left ? 1f : -1f) * MathF.Abs(colliderComponent.Offset.X) };
+        }
+    }
+
+    private void CreateBirdAtLevelStart()
+    {
+        var n = listBirds.Count;
+        var slot = listParentBird[n];
+        var bird = SmartPool.Instance!.Spawn(birdTemplate, slot.Position).GetComponent<BirdController>()!;
+        bird.ResetDirection();
+        bird.SetId(treeData.birds[n]);
+        bird.Transform.SetParent(slot, true);
+        bird.ResetPositon(null);
+        bird.SetData(this, n, slot);
+        bird.SetOderLayerDefault();
+        bird.FlyStartGame(() =>
+        {
+            PlayLandingAnimation();
+            GamePlayManager.Instance?.UpdateBirdFlyStartToTree(bird);
+        });
+        listBirds.Add(bird);
+    }
+
+    public void LoadSkin(int id)
+    {
+        var path = "TreePositionData/PositionBirdOnTreeData " + (id + 1);
+        var table = PositionBirdOnTreeData.Load(path);
+        if (table is not null)
+        {
+            positionBirdOnTreeData = table;
+            for (var k = 0; k < content.Length && k < table.positionBirds.Length; k++)
+            {
+                var slots = content[k].listParentBird;
+                var heights = table.positionBirds[k].pos;
+                for (var j = 0; j < slots.Length && j < heights.Length; j++)
+                {
+                    slots[j].LocalPosition = slots[j].LocalPosition with { Y = heights[j] };
+                }
+            }
+        }
+        else
+        {
+            Log.Error("MISS " + path);
+        }
+
+        if (skeleton is not null)
+        {
+            DataManagerB.Instance!.ChangeBranchAnimation(id, skeleton);
+        }
+    }
+
+    public void AddBird(BirdController bird, Action<BirdController>? callback, float delayFly)
+    {
+        var n = listBirds.Count;
+        bird.SetData(this, n, listParentBird[n]);
+        bird.FlyToTree(delayFly, () =>
+        {
+            PlayLandingAnimation();
+            callback?.Invoke(bird);
+        });
+        listBirds.Add(bird);
+    }
+
+    public void FlyToSort(TreeController treeSort, int count, Action<BirdController>? callback)
+    {
+        var j = 0;
+        for (var i = listBirds.Count - 1; i >= 0; i--, j++)
+        {
+            var bird = listBirds[i];
+            if (j < count)
+            {
+                treeSort.AddBird(bird, callback, j * 0.1f);
+            }
+            else if (bird.stateBird == StateBird.Select)
+            {
+                bird.UnSelect();
+            }
+            else
+            {
+                break;
+            }
+        }
+
+        if (count > 0 && listBirds.Count > 0)
+        {
+            listBirds[^1].PlayAudioFly();
+        }
+
+        listBirds.RemoveRange(listBirds.Count - count, count);
+    }
+
+    public void Select(int count)
+    {
+        countSelect = count;
+        for (var i = 0; i < count && i < listBirds.Count; i++)
+        {
+            listBirds[listBirds.Count - 1 - i].Select();
+        }
+    }
+
+    public void NotSelect()
+    {
+        for (var i = 0; i < countSelect && i < listBirds.Count; i++)
+        {
+            var bird = listBirds[listBirds.Count - 1 - i];
+            if (bird.stateBird == StateBird.Select)
+            {
+                bird.UnSelect();
+            }
+        }
+    }
+
+    public void ResetPosBird()
+    {
+        for (var i = 0; i < listBirds.Count; i++)
+        {
+            listBirds[i].ResetPositon(listParentBird[i]);
+        }
+    }
+
+    public void ActiveDone(bool isActive) => ShowMarker(done, isActive);
+
+    public void ActiveCancel(bool isActive) => ShowMarker(cancel, isActive);
+
+    // A marker on the right half is mirrored so it leans toward the board like the branch.
+    private static void ShowMarker(SceneObject? marker, bool isActive)
+    {
+        if (marker is null)
+        {
+            return;
+        }
+
+        marker.SetActive(isActive);
+        if (isActive)
+        {
+            var t = marker.Transform;
+            var sign = t.Position.X >= 0f ? 1f : -1f;
+            t.LocalScale = t.LocalScale with { X = -sign * MathF.Abs(t.LocalScale.X) };
+        }
+    }
+
+    public void Despawn()
+    {
+        foreach (var bird in listBirds)
+        {
+            bird.Despawn();
+        }
+
+        SmartPool.Instance!.Despawn(SceneObject);
+        listBirds.Clear();
+    }
+
+    /// <summary>The branch bounces each time a bird lands on it.</summary>
+    public void PlayLandingAnimation()
+    {
+        if (skeleton is null)
+        {
+            return;
+        }
+
+        skeleton.AnimationState.SetAnimation(0, "animation", false);
+        skeleton.AnimationState.AddAnimation(0, "idle", false, 0f);
+    }
+}

@@ -1,0 +1,329 @@
+using System.Numerics;
+using Pelloria.Board;
+using Pelloria.Engine.Hosting;
+using Pelloria.Engine.Platform;
+using Pelloria.Engine.Rendering;
+using Pelloria.Engine.Scheduling;
+using Pelloria.Engine.Tweening;
+using Pelloria.Player;
+using Pelloria.Screens;
+using Pelloria.Services;
+using Pelloria.Util;
+using Tesmor;
+using Tovrin.Couroutine;
+
+namespace Pelloria.Play;
+
+public sealed partial class GamePlayManager
+{
+    protected override void Awake()
+    {
+        Runtime.Require.Time.TargetFrameRate = 60;
+    }
+
+    protected override void Start()
+    {
+        EquipThemeId(DataManagerB.Instance!.GetCurrentThemeEquip());
+        PlaceColumnsAtScreenEdges();
+    }
+
+    /// <summary>Column 0 at the left screen edge, column 1 at the right one.</summary>
+    public void PlaceColumnsAtScreenEdges()
+    {
+        var camera = Camera.Main;
+        if (camera is null || content.Transform.ChildCount < 2)
+        {
+            return;
+        }
+
+        var screen = Runtime.Require.Screen;
+        var edge = (float)screen.Width / Math.Max(1, screen.Height) * camera.OrthographicSize;
+        var left = content.Transform.GetChild(0);
+        var right = content.Transform.GetChild(1);
+        left.LocalPosition = left.LocalPosition with { X = -edge };
+        right.LocalPosition = right.LocalPosition with { X = edge };
+    }
+
+    public void LevelStart(int level)
+    {
+        PlayGame(level);
+        AnalyticsManager.Instance?.LogLevelStart(level);
+    }
+
+    public void Restart() => PlayGame(level);
+
+    public void SkipLevel()
+    {
+        AnalyticsManager.Instance?.LogLevelSkip(level);
+        PassLevel();
+        LevelStart(level);
+    }
+
+    public void PlayGame(int level)
+    {
+        UIManagerB.Instance?.ShowBannerAds();
+        PullDownMaskSprite();
+        timePlayingLevel = 0f;
+        timeStart = (float)Runtime.Require.Time.RealtimeSinceStartup;
+        pause = false;
+        _isPlaying = true;
+        _isStarting = true;
+        ActiveContent(true);
+        DataManagerB.Instance!.levelPlay = level;
+        this.level = level;
+        treeSelect = null;
+        (listSteps ??= new List<Step>()).Clear();
+        listObject.Clear();
+        Despawwn();
+        if (level >= 0)
+        {
+            levelData = LevelLoader.LoadLevel(level, levelData);
+        }
+
+        if (levelData is null)
+        {
+            // Both the file and its fallback were unusable; the loader has said why.
+            Log.Error($"Level {level} has no playable board.");
+            _isPlaying = false;
+            _isStarting = false;
+            return;
+        }
+
+        for (var i = 0; i < levelData.trees.Count; i++)
+        {
+            CreateTree();
+        }
+
+        UpdateAllBirdHide();
+        CheckShowTut();
+        updateTimeMine?.Cancel();
+        updateTimeMine = null;
+        if (levelData.times.Count > 0)
+        {
+            updateTimeMine = Runtime.Require.Scheduler.Every(this, 1f, 1f, TimeKind.Scaled, UpdateMineTimer);
+        }
+
+        DataManagerB.Instance!.OnInitPowerUp();
+    }
+
+    public void ActiveContent(bool active) => content.SetActive(active);
+
+    public void Despawwn()
+    {
+        foreach (var bird in listBirdFinish)
+        {
+            bird.Despawn();
+        }
+
+        listBirdFinish.Clear();
+        listTreeController ??= new List<TreeController>();
+        foreach (var tree in listTreeController)
+        {
+            tree.Despawn();
+        }
+
+        listTreeController.Clear();
+    }
+
+    public void CreateTree()
+    {
+        listTreeController ??= new List<TreeController>();
+        var index = listTreeController.Count;
+        var column = content.Transform.GetChild(index % 2);
+        var view = SmartPool.Instance!.Spawn(treeTemplate, column.Position).GetComponent<TreeController>()!;
+        view.Transform.SetParent(column, true);
+        UpdatePosTree(view, index);
+        view.SetData(levelData!.trees[index], index);
+        listTreeController.Add(view);
+    }
+
+    public void UpdatePosTree(TreeController view, int index)
+    {
+        var n = levelData!.trees.Count;
+        var rows = n / 2 + n % 2;
+        var d = dataBeakerCountConfig.DeltaFor(rows);
+        var top = d * (rows - 1) * 0.5f;
+        var y = top - d * (index / 2);
+        if (n % 2 == 1 && index % 2 == 1)
+        {
+            y -= d * 0.5f;
+        }
+
+        var local = view.Transform.LocalPosition;
+        view.Transform.LocalPosition = local with { Y = y };
+    }
+
+    /// <summary>Re-spaces one column around its own centre after a branch was added.</summary>
+    public void Fill(Engine.Scene.Transform column)
+    {
+        var n = column.ChildCount;
+        if (n == 0 || n >= dataBeakerCountConfig.deltaBeaker.Count)
+        {
+            return;
+        }
+
+        var d = dataBeakerCountConfig.deltaBeaker[n];
+        for (var i = 0; i < n; i++)
+        {
+            var child = column.GetChild(i);
+            child.LocalPosition = child.LocalPosition with { Y = d * (n - 1) * 0.5f - d * i };
+        }
+    }
+
+    public void CheckShowTut()
+    {
+        if (hand is null)
+        {
+            return;
+        }
+
+        if (level == 1 && listTreeController is { Count: > 0 })
+        {
+            hand.Transform.Position = listTreeController[0].posTut.Position;
+            hand.SetActive(true);
+        }
+        else
+        {
+            hand.SetActive(false);
+        }
+    }
+
+    protected override void Update()
+    {
+        var input = Runtime.Require.Input;
+        if (input.PointerDown && !pause && !IsPointerOverUIElement() && _isPlaying && !_isStarting)
+        {
+            OnPointerDown();
+        }
+
+        if (input.PointerUp)
+        {
+            if (pause)
+            {
+                return;
+            }
+
+            if (!IsPointerOverUIElement() && _isPlaying && !_isStarting)
+            {
+                OnPointerUp();
+            }
+        }
+
+        if (!pause && _isPlaying && !_isStarting)
+        {
+            timePlayingLevel += Runtime.Require.Time.DeltaTime;
+        }
+    }
+
+    /// <summary>Once a second: counts the mines down and ends the level at the first one that runs out.</summary>
+    private void UpdateMineTimer()
+    {
+        if (levelData is null)
+        {
+            return;
+        }
+
+        var anyBelowTen = false;
+        foreach (var entry in levelData.times)
+        {
+            if (levelData.finish.Contains(entry.birdId))
+            {
+                continue;
+            }
+
+            var bird = GetBirdControllerById(entry.birdId);
+            if (bird is null)
+            {
+                continue;
+            }
+
+            if (!(entry.time > timePlayingLevel))
+            {
+                bird.UpdateMine(0f);
+                CheckGameOver(bird.typeBirdID);
+                return;
+            }
+
+            var left = entry.time - timePlayingLevel;
+            bird.UpdateMine(left);
+            anyBelowTen |= left < 10f;
+        }
+
+        if (anyBelowTen)
+        {
+            audioTime?.Play();
+        }
+    }
+
+    public bool IsFinal() => levelData is not null && ContainerExtension.IsFinal(levelData.trees);
+
+    public bool IsWin()
+    {
+        if (!IsFinal())
+        {
+            return false;
+        }
+
+        foreach (var tree in listTreeController!)
+        {
+            if (!tree.IsNormal())
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    public void CheckGameWin()
+    {
+        if (!IsWin())
+        {
+            return;
+        }
+
+        if (_isPlaying && !_isPlayingUnlock)
+        {
+            _isPlaying = false;
+            TovrinCouroutine.Instance!.DelayByRealTime(1.5f, SceneObject, Wingame);
+        }
+        else if (_isPlaying && _isPlayingUnlock)
+        {
+            _isPlayingUnlock = false;
+            TovrinCouroutine.Instance!.DelayByRealTime(1.5f, SceneObject, WinUnlockGame);
+        }
+    }
+
+    public void Wingame()
+    {
+        ActiveContent(false);
+        PassLevel();
+        Despawwn();
+        UIManagerB.Instance?.ShowWinningPanel();
+        AnalyticsManager.Instance?.LogLevelWin(level);
+    }
+
+    public void PassLevel()
+    {
+        level += 1;
+        var data = DataManagerB.Instance!;
+        if (data.levelUnlock < level)
+        {
+            data.levelUnlock = level;
+            AnalyticsManager.Instance?.SetUserPropertyLevel(level);
+        }
+    }
+
+    public void CheckGameOver(int type)
+    {
+        if (!_isPlaying)
+        {
+            return;
+        }
+
+        Log.Info("GameOver");
+        _isPlaying = false;
+        AnalyticsManager.Instance?.LogLevelFail(level);
+        TovrinCouroutine.Instance!.DelayByRealTime(1f, SceneObject, () => UIManagerB.Instance?.ShowLosePanel(type));
+    }
+}

@@ -1,0 +1,122 @@
+using Pelloria.Engine.Animation;
+using Pelloria.Engine.Resources;
+using Pelloria.Engine.Storage;
+using Pelloria.Util;
+
+namespace Pelloria.Player;
+
+/// <summary>
+/// The player's stored progress: unlocked and played level, power-up stock and the equipped skins.
+/// Every value lives in the key/value store; only the two level caches are held here.
+/// </summary>
+public sealed partial class DataManagerB : SingletonDontDestroy<DataManagerB>
+{
+    private int _levelUnlock = -1;
+    private int _levelPlay = -1;
+
+    public int levelUnlock
+    {
+        get
+        {
+            if (_levelUnlock <= 0)
+            {
+                _levelUnlock = Prefs.GetInt("LEVEL_UNLOCK", 1);
+            }
+
+            return _levelUnlock;
+        }
+
+        set
+        {
+            _levelUnlock = value;
+            Prefs.SetInt("LEVEL_UNLOCK", value);
+        }
+    }
+
+    /// <summary>The level being played; until a level starts it reads as the unlocked one.</summary>
+    public int levelPlay
+    {
+        get
+        {
+            if (_levelPlay <= 0)
+            {
+                _levelPlay = levelUnlock;
+            }
+
+            return _levelPlay;
+        }
+
+        set => _levelPlay = value;
+    }
+
+    public static int TIMES_HINT
+    {
+        get => Prefs.GetInt("KEY_DATA_TIMES_HINT", 0);
+        set => SetAndSave("KEY_DATA_TIMES_HINT", value);
+    }
+
+    public static int TIMES_ADD_BRANCH
+    {
+        get => Prefs.GetInt("KEY_DATA_TIMES_ADD_BRANCH", 0);
+        set => SetAndSave("KEY_DATA_TIMES_ADD_BRANCH", value);
+    }
+
+    public static int TIMES_BACK
+    {
+        get => Prefs.GetInt("KEY_DATA_TIMES_BACK", 0);
+        set => SetAndSave("KEY_DATA_TIMES_BACK", value);
+    }
+
+    public static int TIMES_SKIP
+    {
+        get => Prefs.GetInt("KEY_DATA_TIMES_SKIP", 0);
+        set => SetAndSave("KEY_DATA_TIMES_SKIP", value);
+    }
+
+    protected override void OnEnable() => OnInitPowerUp();
+
+    /// <summary>Grants the first free uses once per install; an existing count, even 0, is kept.</summary>
+    public void OnInitPowerUp()
+    {
+        UpdateHackButtonsAppear();
+        SeedIfAbsent("KEY_DATA_TIMES_ADD_BRANCH", 1);
+        SeedIfAbsent("KEY_DATA_TIMES_HINT", 1);
+        SeedIfAbsent("KEY_DATA_TIMES_BACK", 2);
+    }
+
+    public int GetCurrentBirdsSkinEquip(int colour) => Prefs.GetInt("KEY_DATA_ID_CURRENT_BIRD_SKIN" + colour, 0);
+
+    public int GetCurrentBranchSkinEquip() => Prefs.GetInt("KEY_DATA_ID_CURRENT_BRANCH_SKIN", 0);
+
+    public int GetCurrentThemeEquip() => Prefs.GetInt("KEY_DATA_ID_CURRENT_THEME", 0);
+
+    /// <summary>The skeleton of a bird colour, at its usual path or the older one.</summary>
+    public SkeletonData? GetSourcesByTypeBird(int colour)
+    {
+        var n = colour + 1;
+        return Resources.Load<SkeletonData>($"Bird/Bird {n}/bird_SkeletonData")
+            ?? Resources.Load<SkeletonData>($"Bird/Bird {n}/bird_{n}_SkeletonData");
+    }
+
+    /// <summary>Puts branch skin <paramref name="id"/> on a branch skeleton of the board.</summary>
+    public void ChangeBranchAnimation(int id, SkeletonAnimation skeleton)
+    {
+        skeleton.SkeletonData = Resources.Load<SkeletonData>("Branch/canh_cay_1_SkeletonData") ?? skeleton.SkeletonData;
+        skeleton.InitialSkinName = (id + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        skeleton.Initialize(true);
+    }
+
+    private static void SeedIfAbsent(string key, int value)
+    {
+        if (!Prefs.HasKey(key))
+        {
+            SetAndSave(key, value);
+        }
+    }
+
+    private static void SetAndSave(string key, int value)
+    {
+        Prefs.SetInt(key, value);
+        Prefs.Save();
+    }
+}

@@ -1,0 +1,35 @@
+using System.Numerics;
+
+namespace Pelloria.Scenes;
+
+/// <summary>The authored numbers of the board: world box, spacing, slot rows and flight values.</summary>
+public static class BoardLayout
+{
+    /// <summary>World box the camera frames: a 9:16 portrait board, all of it visible on any window.</summary>
+    public static readonly Vector2 CameraBox = new(10f, 17.8f);
+
+    /// <summary>Vertical distance between branches, by the number of rows in a column (entries 0 to 6).</summary>
+    public static readonly float[] DeltaBeaker = { 0f, 0f, 3.6f, 3.3f, 2.85f, 2.45f, 2.15f };
+
+    /// <summary>The board sits a little low so the top of the screen stays free for the level title and start effects.</summary>
+    public const float ContentY = -0.7f;
+
+    public const float BranchLength = 4.7f;
+
+    /// <summary>First slot's distance from the trunk, and the spacing, for capacities 4, 5 and 6.</summary>
+    public static readonly (float First, float Step)[] SlotRows = { (0.95f, 1.02f), (0.85f, 0.84f), (0.75f, 0.71f) };
+
+    public static readonly Vector3 PointSky = new(7.5f, 12f, 0f);
+    public static readonly Vector2 OfsetStart = new(6.5f, 3.2f);
+    public static readonly Vector2 DeltaStart = new(0.9f, 0.45f);
+    public const float SmoothFlySort = 0.17f;
+    public const float MaxSpeedFlySort = 32f;
+
+    /// <summary>Birds are drawn a touch smaller than a slot so crowded branches stay readable.</summary>
+    public const float BirdScale = 0.92f;
+
+    public const int BackgroundOrder = -1000;
+    public const int BranchOrder = -100;
+    public const int MarkerOrder = 3000;
+    public const int HandOrder = 6000;
+}

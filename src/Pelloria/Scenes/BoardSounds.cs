@@ -1,0 +1,31 @@
+using Pelloria.Art;
+using Pelloria.Engine.Audio;
+using Pelloria.Engine.Hosting;
+
+namespace Pelloria.Scenes;
+
+/// <summary>The board's sound clips, synthesised once by the sound bank.</summary>
+public sealed class BoardSounds
+{
+    public AudioClip? Fly { get; init; }
+
+    public AudioClip? Flapping { get; init; }
+
+    public AudioClip? Land { get; init; }
+
+    public AudioClip? Tick { get; init; }
+
+    public AudioClip?[] BirdCalls { get; init; } = new AudioClip?[10];
+
+    /// <summary>The mixer group every board sound plays through (the settings' sound volume).</summary>
+    public static AudioMixerGroup? SoundGroup => Runtime.Current?.Audio.Mixer.FindGroup(AudioMixer.SoundGroupName);
+
+    public static BoardSounds Load() => new()
+    {
+        Fly = ArtCatalog.Sound(SoundId.Fly),
+        Flapping = ArtCatalog.Sound(SoundId.Flapping),
+        Land = ArtCatalog.Sound(SoundId.Land),
+        Tick = ArtCatalog.Sound(SoundId.MineTick),
+        BirdCalls = Enumerable.Range(0, 10).Select(t => (AudioClip?)ArtCatalog.BirdCall(t)).ToArray(),
+    };
+}

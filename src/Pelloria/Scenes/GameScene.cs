@@ -1,0 +1,119 @@
+using System.Numerics;
+using Pelloria.Board;
+using Pelloria.Engine.Audio;
+using Pelloria.Engine.Rendering;
+using Pelloria.Engine.Scene;
+using Pelloria.Engine.UI;
+using Pelloria.Play;
+using Pelloria.Screens;
+
+namespace Pelloria.Scenes;
+
+/// <summary>
+/// Builds the play scene: the camera fitted to the board box, the theme background, the board root
+/// with its two columns, the hand pointer, the play controller with its templates and sounds, and the
+/// screen layer.
+/// </summary>
+public static class GameScene
+{
+    public static GamePlayManager Build(int? startLevel = null)
+    {
+        Art.ArtCatalog.Register();
+        var camera = BuildCamera();
+        var background = BuildBackground(camera);
+        var sounds = BoardSounds.Load();
+        BuildSkinTable(sounds);
+
+        var content = new SceneObject("Content");
+        content.Transform.LocalPosition = new Vector3(0f, BoardLayout.ContentY, 0f);
+        new SceneObject("Left", content.Transform);
+        new SceneObject("Right", content.Transform);
+
+        var managerObject = new SceneObject("GamePlayManager");
+        var play = managerObject.AddComponent<GamePlayManager>();
+        play.content = content;
+        play.spriteAutoScaleBG = background;
+        play.hand = BuildHand();
+        play.dataBeakerCountConfig = new DataBeakerCountConfig { deltaBeaker = BoardLayout.DeltaBeaker.ToList() };
+        play.audioSelect = Source(managerObject, null, 0.9f);
+        play.audioTime = Source(managerObject, sounds.Tick, 0.7f);
+        var marks = MarkerPainters.Load();
+        play.treeTemplate = TreeTemplate.Create(BirdTemplate.Create(sounds), marks.Tick, marks.Cross);
+
+        BuildScreens(startLevel);
+        return play;
+    }
+
+    private static Camera BuildCamera()
+    {
+        var obj = new SceneObject("Main Camera");
+        var camera = obj.AddComponent<Camera>();
+        camera.OrthographicSize = BoardLayout.CameraBox.Y * 0.5f;
+        var fit = obj.AddComponent<CameraAutoScale>();
+        fit.cam = camera;
+        fit.size = BoardLayout.CameraBox;
+
+        // The whole board box stays visible, whatever the window's shape.
+        fit.isMax = false;
+        fit.ScaleCamera();
+        return camera;
+    }
+
+    private static SpriteAutoScale BuildBackground(Camera camera)
+    {
+        var obj = new SceneObject("Background");
+        var renderer = obj.AddComponent<SpriteRenderer>();
+        renderer.SortingOrder = BoardLayout.BackgroundOrder;
+        var scale = obj.AddComponent<SpriteAutoScale>();
+        var fit = camera.GetComponent<CameraAutoScale>();
+        if (fit is not null)
+        {
+            fit.BackgroundRescale += scale.Scale;
+        }
+
+        return scale;
+    }
+
+    private static SceneObject BuildHand()
+    {
+        var hand = new SceneObject("Hand");
+        var shape = hand.AddComponent<ShapeRenderer>();
+        shape.Painter = MarkerPainters.Load().Hand;
+        shape.SortingOrder = BoardLayout.HandOrder;
+        hand.SetActive(false);
+        return hand;
+    }
+
+    private static void BuildSkinTable(BoardSounds sounds)
+    {
+        var table = new SceneObject("DataSkinBirdAnimation").AddComponent<DataSkinBirdAnimation>();
+        var names = Art.BirdSkins.SkinNames.ToArray();
+        table.listAnimationName = Enumerable.Range(0, 10)
+            .Select(t => new SkinBirdAnimation { clip = sounds.BirdCalls[t], listAnimationName = names })
+            .ToArray();
+    }
+
+    private static void BuildScreens(int? startLevel)
+    {
+        new SceneObject("EventSystem").AddComponent<EventSystem>();
+        var canvasObject = new SceneObject("Canvas");
+        canvasObject.AddComponent<Canvas>();
+        var scaler = canvasObject.AddComponent<CanvasScaler>();
+        var match = canvasObject.AddComponent<CanvasScaleMatch>();
+        match.canvasScaler = scaler;
+        match.match = new Vector2(0f, 1f);
+        match.size = new Vector2(1.5f, 2.2f);
+        var ui = new SceneObject("UIManagerB").AddComponent<UIManagerB>();
+        ui.startLevel = startLevel;
+        PlayHud.Build(canvasObject.Transform);
+    }
+
+    private static AudioSource Source(SceneObject on, AudioClip? clip, float volume)
+    {
+        var source = on.AddComponent<AudioSource>();
+        source.Clip = clip;
+        source.Volume = volume;
+        source.OutputAudioMixerGroup = BoardSounds.SoundGroup;
+        return source;
+    }
+}

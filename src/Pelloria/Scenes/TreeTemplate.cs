@@ -1,0 +1,71 @@
+using System.Numerics;
+using Pelloria.Board;
+using Pelloria.Engine.Animation;
+using Pelloria.Engine.Physics2D;
+using Pelloria.Engine.Rendering;
+using Pelloria.Engine.Scene;
+
+namespace Pelloria.Scenes;
+
+/// <summary>
+/// The branch view template: the branch art growing toward +x from the trunk (mirrored on the right),
+/// slot sets for capacities 4 to 6 on the art, the tutorial anchor, the tick and cross markers and a hit area.
+/// </summary>
+public static class TreeTemplate
+{
+    public static Template Create(Template birdTemplate, Action<ICanvas2D>? tick, Action<ICanvas2D>? cross) =>
+        new("Tree", () => Build(birdTemplate, tick, cross));
+
+    private static SceneObject Build(Template birdTemplate, Action<ICanvas2D>? tick, Action<ICanvas2D>? cross)
+    {
+        var root = new SceneObject("Tree");
+        var render = new SceneObject("render", root.Transform);
+        var skeleton = render.AddComponent<SkeletonAnimation>();
+        skeleton.SortingOrder = BoardLayout.BranchOrder;
+
+        var content = new ListTransform[BoardLayout.SlotRows.Length];
+        for (var k = 0; k < content.Length; k++)
+        {
+            var set = new SceneObject("slots" + (k + 4), render.Transform);
+            var (first, step) = BoardLayout.SlotRows[k];
+            var slots = new Transform[k + 4];
+            for (var j = 0; j < slots.Length; j++)
+            {
+                var slot = new SceneObject("slot" + j, set.Transform);
+                slot.Transform.LocalPosition = new Vector3(first + step * j, 0.08f, 0f);
+                slots[j] = slot.Transform;
+            }
+
+            content[k] = new ListTransform { listParentBird = slots };
+        }
+
+        var posTut = new SceneObject("posTut", render.Transform);
+        posTut.Transform.LocalPosition = new Vector3(2.4f, -0.35f, 0f);
+
+        var collider = root.AddComponent<BoxCollider2D>();
+        collider.Size = new Vector2(BoardLayout.BranchLength, 1.9f);
+        collider.Offset = new Vector2(BoardLayout.BranchLength * 0.5f, 0.6f);
+
+        var tree = root.AddComponent<TreeController>();
+        tree.skeleton = skeleton;
+        tree.colliderComponent = collider;
+        tree.content = content;
+        tree.birdTemplate = birdTemplate;
+        tree.renderTransform = render.Transform;
+        tree.posTut = posTut.Transform;
+        tree.done = Marker(root, "done", tick);
+        tree.cancel = Marker(root, "cancel", cross);
+        return root;
+    }
+
+    private static SceneObject Marker(SceneObject root, string name, Action<ICanvas2D>? painter)
+    {
+        var marker = new SceneObject(name, root.Transform);
+        marker.Transform.LocalPosition = new Vector3(BoardLayout.BranchLength * 0.55f, 1.75f, 0f);
+        var shape = marker.AddComponent<ShapeRenderer>();
+        shape.Painter = painter;
+        shape.SortingOrder = BoardLayout.MarkerOrder;
+        marker.SetActive(false);
+        return marker;
+    }
+}

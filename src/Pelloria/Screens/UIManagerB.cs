@@ -1,0 +1,50 @@
+using Pelloria.Engine.Platform;
+using Pelloria.Play;
+using Pelloria.Util;
+using Tovrin.Couroutine;
+
+namespace Pelloria.Screens;
+
+/// <summary>
+/// The screen manager. Until the screens arrive it keeps play flowing on its own: it starts the
+/// unlocked level at launch, goes on to the next level after a win and retries after a defeat.
+/// </summary>
+public sealed class UIManagerB : SingletonDontDestroy<UIManagerB>
+{
+    /// <summary>Seconds between a result and the next board while there is no result screen.</summary>
+    public float delayNextBoard = 0.6f;
+
+    /// <summary>The level to open on (the command line's choice); the unlocked level otherwise.</summary>
+    public int? startLevel;
+
+    protected override void Start()
+    {
+        var level = startLevel is > 0 ? startLevel.Value : Player.DataManagerB.Instance!.levelUnlock;
+        GamePlayManager.Instance!.LevelStart(level);
+    }
+
+    public void ShowWinningPanel()
+    {
+        Log.Info("ShowWinningPanel");
+        TovrinCouroutine.Instance!.DelayByRealTime(delayNextBoard, SceneObject, () =>
+        {
+            var play = GamePlayManager.Instance!;
+            play.LevelStart(play.level);
+        });
+    }
+
+    public void ShowLosePanel(int birdType)
+    {
+        Log.Info("ShowLosePanel " + birdType);
+        TovrinCouroutine.Instance!.DelayByRealTime(delayNextBoard, SceneObject, () => GamePlayManager.Instance!.Restart());
+    }
+
+    public void ShowRandomRewardPanel(int currentLevel) => Log.Info("ShowRandomRewardPanel " + currentLevel);
+
+    public void ShowNotificationPanel(string text) => Log.Info("Notification " + text);
+
+    public void ShowUnlockStep(int step) => Log.Info("ShowUnlockStep " + step);
+
+    /// <summary>The bottom banner; desktop shows none yet.</summary>
+    public void ShowBannerAds() => Log.Info("ShowBannerAds");
+}
