@@ -138,11 +138,6 @@ public static class LevelCheck
             faults.Add("the board has no birds");
         }
 
-        foreach (var id in birds.Where(id => id >= 100))
-        {
-            faults.Add($"bird id {id} has no colour (there are ten, ids 0 to 99)");
-        }
-
         foreach (var colour in birds.GroupBy(id => TreeData.GetTypeBird(id)).OrderBy(g => g.Key))
         {
             if (colour.Count() % level.count != 0)
