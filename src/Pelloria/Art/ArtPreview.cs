@@ -161,11 +161,10 @@ public static class ArtPreview
             return;
         }
 
-        string[] names = { "frozen", "sick", "scared", "sad" };
-        for (var i = 0; i < 4; i++)
+        for (var i = 0; i < 6; i++)
         {
-            Place(canvas, new Vector2(135f + (i % 2) * 270f, 400f + (i / 2) * 400f), 220f, false);
-            ArtCatalogPieces.Bird(i * 2 + 1).Draw(canvas, 0, names[i], time, Color.White);
+            Place(canvas, new Vector2(135f + (i % 2) * 270f, 280f + (i / 2) * 300f), 200f, false);
+            ArtCatalogPieces.Bird(i + 3).Draw(canvas, 0, "fly", i * 0.05f, Color.White);
         }
     }
 
