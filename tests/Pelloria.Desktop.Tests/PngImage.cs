@@ -37,6 +37,19 @@ public sealed class PngImage
         return set.Count;
     }
 
+    /// <summary>The fraction of pixels that have the most frequent colour.</summary>
+    public double MostCommonColourShare()
+    {
+        var counts = new Dictionary<int, int>();
+        for (var i = 0; i < Rgba.Length; i += 4)
+        {
+            var key = Rgba[i] << 16 | Rgba[i + 1] << 8 | Rgba[i + 2];
+            counts[key] = counts.GetValueOrDefault(key) + 1;
+        }
+
+        return (double)counts.Values.Max() / (Width * Height);
+    }
+
     public static PngImage Read(string path)
     {
         var bytes = File.ReadAllBytes(path);

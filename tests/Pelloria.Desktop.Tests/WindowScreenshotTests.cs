@@ -27,12 +27,11 @@ public sealed class WindowScreenshotTests : IDisposable
         var image = PngImage.Read(png);
         Assert.Equal((width, height), (image.Width, image.Height));
 
-        // A real scene, not a cleared frame: many colours, a sky at the top and hills at the bottom.
+        // A real scene, not a cleared frame: many colours, none covering most of it, and sky at the top.
         Assert.True(image.DistinctColours() > 200, $"only {image.DistinctColours()} colours");
+        Assert.True(image.MostCommonColourShare() < 0.5, $"one colour covers {image.MostCommonColourShare():P0} of the frame");
         var sky = image.Pixel(width / 10, 2);
         Assert.True(sky.B > sky.R + 40, $"top is not sky blue: {sky}");
-        var hill = image.Pixel(width / 2, height - 40);
-        Assert.True(hill.G > hill.R + 30 && hill.G > hill.B + 30, $"bottom is not green: {hill}");
     }
 
     [WindowFact]

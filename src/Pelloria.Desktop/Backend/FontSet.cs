@@ -1,109 +1,127 @@
-using System.Text;
 using Pelloria.Engine.Platform;
 using Raylib_cs;
 
 namespace Pelloria.Desktop.Backend;
 
 /// <summary>
-/// One typeface rasterised at a ladder of pixel sizes, each loaded once on first need. Text is drawn
-/// with the smallest loaded size at or above the pixel height it lands at, so it stays crisp from a
-/// small window to a high-DPI full screen. Glyphs cover Latin-1 and the symbols the game's texts use.
+/// One typeface at a ladder of pixel sizes, each made on first need, its glyphs rasterised onto the
+/// texture atlas as texts use them. Text is drawn with the smallest size at or just below the pixel
+/// height it lands at, so it stays crisp from a small window to a high-DPI full screen. Should the
+/// font file fail, raylib's built-in font stands in.
 /// </summary>
-public sealed unsafe class FontSet : IDisposable
+public sealed unsafe class FontSet
 {
-    private static readonly int[] Ladder = { 12, 16, 20, 24, 32, 40, 48, 64, 80, 96, 128, 160 };
+    private static readonly int[] Ladder = { 10, 12, 14, 16, 18, 20, 22, 24, 28, 32, 36, 40, 44, 48, 56, 64, 72, 80, 96, 112, 128, 160 };
 
     private readonly byte[] fontFile;
-    private readonly int[] codepoints;
+    private readonly TextureAtlas atlas;
     private readonly LoadedFont?[] loaded = new LoadedFont?[Ladder.Length];
+    private LoadedFont? builtIn;
+    private bool failed;
 
-    public FontSet(byte[] fontFile)
+    public FontSet(byte[] fontFile, TextureAtlas atlas)
     {
         this.fontFile = fontFile;
-        codepoints = BuildCodepoints();
+        this.atlas = atlas;
     }
-
-    /// <summary>The code points every size carries.</summary>
-    public ReadOnlySpan<int> Codepoints => codepoints;
 
     public int LoadedCount => loaded.Count(f => f is not null);
 
-    public static FontSet FromFile(string path) => new(File.ReadAllBytes(path));
+    /// <summary>The ladder size text of this pixel height is drawn with (slight downscaling stays sharp, upscaling would blur).</summary>
+    public static int SizeFor(float pixelHeight)
+    {
+        foreach (var size in Ladder)
+        {
+            if (size >= pixelHeight * 0.95f)
+            {
+                return size;
+            }
+        }
 
-    /// <summary>The font for text that lands <paramref name="pixelHeight"/> pixels tall.</summary>
+        return Ladder[^1];
+    }
+
     public LoadedFont ForPixelHeight(float pixelHeight)
     {
-        var index = Ladder.Length - 1;
-        for (var i = 0; i < Ladder.Length; i++)
+        if (failed)
         {
-            // A little downscaling stays sharp; a step up would blur.
-            if (Ladder[i] >= pixelHeight * 0.92f)
-            {
-                index = i;
-                break;
-            }
+            return builtIn ??= LoadBuiltIn();
         }
 
-        return loaded[index] ??= Load(Ladder[index]);
+        var i = Array.IndexOf(Ladder, SizeFor(pixelHeight));
+        var size = Ladder[i];
+        return loaded[i] ??= new LoadedFont(size, codepoint => Rasterise(size, codepoint));
     }
 
-    public void Dispose()
+    private GlyphQuad? Rasterise(int size, int codepoint)
     {
-        for (var i = 0; i < loaded.Length; i++)
-        {
-            if (loaded[i] is { } font)
-            {
-                Raylib.UnloadFont(font.Font);
-                loaded[i] = null;
-            }
-        }
-    }
-
-    private LoadedFont Load(int size)
-    {
-        Font font;
+        GlyphInfo* info;
         fixed (byte* data = fontFile)
-        fixed (int* points = codepoints)
         {
-            var type = Encoding.ASCII.GetBytes(".ttf\0");
-            fixed (byte* fileType = type)
+            info = Raylib.LoadFontData(data, fontFile.Length, size, &codepoint, 1, FontType.Default);
+        }
+
+        if (info == null)
+        {
+            if (!failed)
             {
-                font = Raylib.LoadFontFromMemory((sbyte*)fileType, data, fontFile.Length, size, points, codepoints.Length);
+                failed = true;
+                Log.Warning("Could not rasterise the game font; using the built-in font.");
             }
+
+            return null;
         }
 
-        if (font.GlyphCount == 0 || font.Texture.Id == 0)
+        try
         {
-            Log.Warning($"Could not rasterise the game font at {size} px; using the built-in font.");
-            font = Raylib.GetFontDefault();
-        }
-        else
-        {
-            Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        }
+            var image = info->Image;
+            var hasPixels = image.Data != null && image.Width > 0 && image.Height > 0 && codepoint != ' ';
+            if (!hasPixels && info->AdvanceX == 0)
+            {
+                return null;
+            }
 
-        return new LoadedFont(font);
+            var region = hasPixels
+                ? atlas.Add(AtlasBlock.WhiteWithAlpha(new ReadOnlySpan<byte>(image.Data, image.Width * image.Height)), image.Width, image.Height, out _)
+                : default;
+            var w = hasPixels ? image.Width : 0;
+            var h = hasPixels ? image.Height : 0;
+            return new GlyphQuad(region, info->OffsetX, info->OffsetY, w, h, info->AdvanceX != 0 ? info->AdvanceX : w + info->OffsetX);
+        }
+        finally
+        {
+            Raylib.UnloadFontData(info, 1);
+        }
     }
 
-    private static int[] BuildCodepoints()
+    private LoadedFont LoadBuiltIn()
     {
-        var list = new List<int>();
-        for (var c = 32; c < 127; c++)
+        var font = Raylib.GetFontDefault();
+        var image = Raylib.LoadImageFromTexture(font.Texture);
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        var source = (byte*)image.Data;
+        var glyphs = new Dictionary<int, GlyphQuad>();
+        for (var i = 0; i < font.GlyphCount; i++)
         {
-            list.Add(c);
+            var rec = font.Recs[i];
+            var info = font.Glyphs[i];
+            int x = (int)rec.X, y = (int)rec.Y, w = (int)rec.Width, h = (int)rec.Height;
+            var region = default(AtlasRegion);
+            if (w > 0 && h > 0)
+            {
+                var rgba = new byte[w * h * 4];
+                for (var row = 0; row < h; row++)
+                {
+                    new ReadOnlySpan<byte>(source + ((y + row) * image.Width + x) * 4, w * 4).CopyTo(rgba.AsSpan(row * w * 4));
+                }
+
+                region = atlas.Add(rgba, w, h, out _);
+            }
+
+            glyphs[info.Value] = new GlyphQuad(region, info.OffsetX, info.OffsetY, w, h, info.AdvanceX != 0 ? info.AdvanceX : w);
         }
 
-        for (var c = 160; c < 256; c++)
-        {
-            list.Add(c);
-        }
-
-        // Punctuation and symbols the game's texts and buttons use.
-        list.AddRange(new[]
-        {
-            0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC,
-            0x2190, 0x2191, 0x2192, 0x2193, 0x21BA, 0x2605, 0x2606, 0x2665, 0x266A, 0x2713, 0x2715,
-        });
-        return list.ToArray();
+        Raylib.UnloadImage(image);
+        return new LoadedFont(font.BaseSize, codepoint => glyphs.TryGetValue(codepoint, out var g) ? g : null);
     }
 }

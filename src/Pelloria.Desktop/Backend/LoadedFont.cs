@@ -1,34 +1,37 @@
-using Raylib_cs;
-
 namespace Pelloria.Desktop.Backend;
 
-/// <summary>A font at one pixel size with a code-point → glyph table for measuring without native calls.</summary>
-public sealed unsafe class LoadedFont
+/// <summary>
+/// A font at one pixel size. Glyphs are rasterised onto the atlas the first time a text needs them,
+/// so a big title size costs only its own letters; a code point the typeface lacks shows as '?'.
+/// </summary>
+public sealed class LoadedFont
 {
-    private readonly Dictionary<int, int> glyphIndex = new();
-    private readonly float[] advances;
-    private readonly int fallback;
+    private readonly Dictionary<int, GlyphQuad> glyphs = new();
+    private readonly Func<int, GlyphQuad?> rasterise;
 
-    public LoadedFont(Font font)
+    /// <param name="rasterise">Makes the glyph of a code point, or null when the typeface has none.</param>
+    public LoadedFont(int baseSize, Func<int, GlyphQuad?> rasterise)
     {
-        Font = font;
-        advances = new float[font.GlyphCount];
-        for (var i = 0; i < font.GlyphCount; i++)
-        {
-            var glyph = font.Glyphs[i];
-            glyphIndex[glyph.Value] = i;
-            advances[i] = glyph.AdvanceX != 0 ? glyph.AdvanceX : font.Recs[i].Width + glyph.OffsetX;
-        }
-
-        fallback = glyphIndex.GetValueOrDefault('?', 0);
+        BaseSize = baseSize;
+        this.rasterise = rasterise;
     }
 
-    public Font Font { get; }
+    /// <summary>The pixel height the glyphs were rasterised for (one line).</summary>
+    public int BaseSize { get; }
 
-    public int BaseSize => Font.BaseSize;
+    public int GlyphCount => glyphs.Count;
 
-    /// <summary>Advance of a code point at the font's own size, in pixels.</summary>
-    public float Advance(int codepoint) => advances.Length == 0 ? 0f : advances[glyphIndex.GetValueOrDefault(codepoint, fallback)];
+    public GlyphQuad Glyph(int codepoint)
+    {
+        if (glyphs.TryGetValue(codepoint, out var glyph))
+        {
+            return glyph;
+        }
 
-    public bool Has(int codepoint) => glyphIndex.ContainsKey(codepoint);
+        glyph = rasterise(codepoint) ?? (codepoint == '?' ? default : Glyph('?'));
+        glyphs[codepoint] = glyph;
+        return glyph;
+    }
+
+    public float Advance(int codepoint) => Glyph(codepoint).Advance;
 }

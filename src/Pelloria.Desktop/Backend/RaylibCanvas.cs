@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text;
 using Pelloria.Engine.Rendering;
 using Raylib_cs;
 using EngineColor = Pelloria.Engine.Mathematics.Color;
@@ -13,22 +12,27 @@ namespace Pelloria.Desktop.Backend;
 /// shape (circles become transformed polygons, line thickness scales with them). Text is placed in
 /// the same local box as it would be without mirroring but its glyphs are always upright and readable.
 /// Coordinates are framebuffer pixels: <see cref="BeginFrame"/> sets a pixel projection.
+/// Shapes, pictures and glyphs all draw as triangles from the shared texture atlas (shapes from its
+/// white texel), so consecutive draws join one batch whatever they are.
 /// </summary>
 public sealed unsafe class RaylibCanvas : ICanvas2D
 {
-    private const int MaxVerticesPerBatch = 3000;
-    private const int MaxTextLength = 2048;
+    private const int MaxTrianglesPerBatch = 1000;
 
     private readonly FontSet fonts;
-    private readonly TextureCache textures;
+    private readonly TextureAtlas atlas;
     private readonly Stack<Rect> clips = new();
     private Vector2[] scratch = new Vector2[256];
     private Matrix3x2 transform = Matrix3x2.Identity;
 
-    public RaylibCanvas(FontSet fonts, TextureCache textures)
+    private uint texture;
+    private float whiteU;
+    private float whiteV;
+
+    public RaylibCanvas(FontSet fonts, TextureAtlas atlas)
     {
         this.fonts = fonts;
-        this.textures = textures;
+        this.atlas = atlas;
     }
 
     public int Width { get; private set; }
@@ -48,6 +52,7 @@ public sealed unsafe class RaylibCanvas : ICanvas2D
         Height = Math.Max(1, height);
         transform = Matrix3x2.Identity;
         clips.Clear();
+        texture = 0;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableScissorTest();
         Rlgl.DisableBackfaceCulling();
@@ -84,15 +89,19 @@ public sealed unsafe class RaylibCanvas : ICanvas2D
         }
 
         var c = ToRaylib(color);
-        for (var start = 0; start < count; start += MaxVerticesPerBatch)
+        for (var start = 0; start < count; start += MaxTrianglesPerBatch * 3)
         {
-            var n = Math.Min(MaxVerticesPerBatch, count - start);
-            Rlgl.CheckRenderBatchLimit(n);
-            Rlgl.Begin((int)DrawMode.Triangles);
+            var end = Math.Min(count, start + MaxTrianglesPerBatch * 3);
+            BeginShape((end - start) / 3 * 4);
             Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-            for (var i = start; i < start + n; i++)
+            for (var i = start; i < end; i += 3)
             {
+                // rlgl batches quads; a triangle is a quad whose last two corners coincide.
                 Vertex(vertices[i]);
+                Vertex(vertices[i + 1]);
+                var last = Vector2.Transform(vertices[i + 2], transform);
+                Rlgl.Vertex2f(last.X, last.Y);
+                Rlgl.Vertex2f(last.X, last.Y);
             }
 
             Rlgl.End();
@@ -106,19 +115,22 @@ public sealed unsafe class RaylibCanvas : ICanvas2D
             return;
         }
 
+        // A fan from the first point, two triangles per quad: (p0, pi, pi+1, pi+2).
         var c = ToRaylib(color);
         var first = Vector2.Transform(points[0], transform);
-        for (var start = 1; start < points.Length - 1; start += MaxVerticesPerBatch / 3)
+        var i = 1;
+        while (i < points.Length - 1)
         {
-            var end = Math.Min(points.Length - 1, start + MaxVerticesPerBatch / 3);
-            Rlgl.CheckRenderBatchLimit((end - start) * 3);
-            Rlgl.Begin((int)DrawMode.Triangles);
+            var quads = Math.Min(MaxTrianglesPerBatch, (points.Length - i) / 2);
+            quads = Math.Max(quads, 1);
+            BeginShape(quads * 4);
             Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-            for (var i = start; i < end; i++)
+            for (var q = 0; q < quads && i < points.Length - 1; q++, i += 2)
             {
                 Rlgl.Vertex2f(first.X, first.Y);
                 Vertex(points[i]);
                 Vertex(points[i + 1]);
+                Vertex(points[Math.Min(i + 2, points.Length - 1)]);
             }
 
             Rlgl.End();
@@ -178,17 +190,14 @@ public sealed unsafe class RaylibCanvas : ICanvas2D
     {
         var a = ToRaylib(top);
         var b = ToRaylib(bottom);
-        Rlgl.CheckRenderBatchLimit(6);
-        Rlgl.Begin((int)DrawMode.Triangles);
+        BeginShape(4);
         Rlgl.Color4ub(a.R, a.G, a.B, a.A);
         Vertex(new Vector2(rect.X, rect.Y));
         Rlgl.Color4ub(b.R, b.G, b.B, b.A);
         Vertex(new Vector2(rect.X, rect.YMax));
         Vertex(new Vector2(rect.XMax, rect.YMax));
-        Vertex(new Vector2(rect.XMax, rect.YMax));
         Rlgl.Color4ub(a.R, a.G, a.B, a.A);
         Vertex(new Vector2(rect.XMax, rect.Y));
-        Vertex(new Vector2(rect.X, rect.Y));
         Rlgl.End();
     }
 
@@ -254,15 +263,12 @@ public sealed unsafe class RaylibCanvas : ICanvas2D
         {
             var i = s;
             var j = (s + 1) % n;
-            Rlgl.CheckRenderBatchLimit(6);
-            Rlgl.Begin((int)DrawMode.Triangles);
+            BeginShape(4);
             Rlgl.Color4ub(c.R, c.G, c.B, c.A);
             Vertex(edges[i * 2]);
             Vertex(edges[i * 2 + 1]);
             Vertex(edges[j * 2 + 1]);
-            Vertex(edges[j * 2 + 1]);
             Vertex(edges[j * 2]);
-            Vertex(edges[i * 2]);
             Rlgl.End();
         }
     }
@@ -274,22 +280,12 @@ public sealed unsafe class RaylibCanvas : ICanvas2D
             return;
         }
 
-        var texture = textures.Get(picture);
+        var region = atlas.Get(picture);
         var c = ToRaylib(tint);
-        Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.SetTexture(texture.Id);
-        Rlgl.Begin((int)DrawMode.Quads);
-        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-        Rlgl.TexCoord2f(0f, 0f);
-        Vertex(new Vector2(destination.X, destination.Y));
-        Rlgl.TexCoord2f(0f, 1f);
-        Vertex(new Vector2(destination.X, destination.YMax));
-        Rlgl.TexCoord2f(1f, 1f);
-        Vertex(new Vector2(destination.XMax, destination.YMax));
-        Rlgl.TexCoord2f(1f, 0f);
-        Vertex(new Vector2(destination.XMax, destination.Y));
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        Quad(region, Vector2.Transform(new Vector2(destination.X, destination.Y), transform),
+            Vector2.Transform(new Vector2(destination.XMax, destination.Y), transform),
+            Vector2.Transform(new Vector2(destination.XMax, destination.YMax), transform),
+            Vector2.Transform(new Vector2(destination.X, destination.YMax), transform), c);
     }
 
     public void DrawText(string text, Vector2 position, float size, EngineColor color)
@@ -310,63 +306,39 @@ public sealed unsafe class RaylibCanvas : ICanvas2D
         var font = fonts.ForPixelHeight(size * pixelsPerUnit);
         var box = Measure(font, text, size);
 
-        // Flip inside the text's own box so its glyphs come out unmirrored and their "down" points down.
-        var det = t.M11 * t.M22 - t.M12 * t.M21;
-        var flipU = det < 0f;
-        var flipV = t.M22 < 0f;
-        if (!flipU && flipV)
-        {
-            flipU = true;
-        }
-        else if (flipU && flipV)
-        {
-            flipU = false;
-        }
+        var m = TextFrame.Compute(t, position, box);
 
-        var local = new Matrix3x2(
-            flipU ? -1f : 1f, 0f,
-            0f, flipV ? -1f : 1f,
-            position.X + (flipU ? box.X : 0f), position.Y + (flipV ? box.Y : 0f));
-        var m = local * t;
-        if (MathF.Abs(m.M12) < 1e-5f && MathF.Abs(m.M21) < 1e-5f)
-        {
-            // Unrotated text on whole pixels keeps its glyph edges sharp.
-            m.M31 = MathF.Round(m.M31);
-            m.M32 = MathF.Round(m.M32);
-        }
-
-        var matrix = stackalloc float[16]
-        {
-            m.M11, m.M12, 0f, 0f,
-            m.M21, m.M22, 0f, 0f,
-            0f, 0f, 1f, 0f,
-            m.M31, m.M32, 0f, 1f,
-        };
-
-        var length = Math.Min(text.Length, MaxTextLength);
-        var codepoints = stackalloc int[length];
         var tint = ToRaylib(color);
-        Rlgl.PushMatrix();
-        Rlgl.MultMatrixf(matrix);
-        var line = 0;
-        var count = 0;
-        foreach (var rune in text.AsSpan(0, length).EnumerateRunes())
+        var scale = size / Math.Max(1, font.BaseSize);
+        var x = 0f;
+        var y = 0f;
+        foreach (var rune in text.EnumerateRunes())
         {
             if (rune.Value == '\n')
             {
-                DrawLine(font, codepoints, count, line++, size, tint);
-                count = 0;
+                x = 0f;
+                y += size;
                 continue;
             }
 
-            if (rune.Value != '\r')
+            if (rune.Value == '\r')
             {
-                codepoints[count++] = rune.Value;
+                continue;
             }
-        }
 
-        DrawLine(font, codepoints, count, line, size, tint);
-        Rlgl.PopMatrix();
+            var glyph = font.Glyph(rune.Value);
+            if (!glyph.Region.IsEmpty)
+            {
+                var x0 = x + glyph.OffsetX * scale;
+                var y0 = y + glyph.OffsetY * scale;
+                var x1 = x0 + glyph.Width * scale;
+                var y1 = y0 + glyph.Height * scale;
+                Quad(glyph.Region, Vector2.Transform(new Vector2(x0, y0), m), Vector2.Transform(new Vector2(x1, y0), m),
+                    Vector2.Transform(new Vector2(x1, y1), m), Vector2.Transform(new Vector2(x0, y1), m), tint);
+            }
+
+            x += glyph.Advance * scale;
+        }
     }
 
     public Vector2 MeasureText(string text, float size)
@@ -432,14 +404,6 @@ public sealed unsafe class RaylibCanvas : ICanvas2D
         return new Vector2(Math.Max(widest, width), lines * size);
     }
 
-    private static void DrawLine(LoadedFont font, int* codepoints, int count, int line, float size, Raylib_cs.Color tint)
-    {
-        if (count > 0)
-        {
-            Raylib.DrawTextCodepoints(font.Font, codepoints, count, new Vector2(0f, line * size), size, 0f, tint);
-        }
-    }
-
     private static Rect Intersect(Rect a, Rect b)
     {
         var x = Math.Max(a.X, b.X);
@@ -465,6 +429,52 @@ public sealed unsafe class RaylibCanvas : ICanvas2D
 
     private float PixelsPerUnit() =>
         Math.Max(new Vector2(transform.M11, transform.M12).Length(), new Vector2(transform.M21, transform.M22).Length());
+
+    /// <summary>Starts quads drawn from the atlas's white texel, staying on the current page when it has one.</summary>
+    private void BeginShape(int vertices)
+    {
+        if (texture == 0 || atlas.White(texture).Texture != texture)
+        {
+            var white = atlas.White(texture);
+            texture = white.Texture;
+            whiteU = white.U0;
+            whiteV = white.V0;
+        }
+
+        Begin(vertices);
+        Rlgl.TexCoord2f(whiteU, whiteV);
+    }
+
+    // Texture before mode, as raylib's own drawing does: a mode change would reset the batch's texture.
+    private void Begin(int vertices)
+    {
+        Rlgl.CheckRenderBatchLimit(vertices);
+        Rlgl.SetTexture(texture);
+        Rlgl.Begin((int)DrawMode.Quads);
+    }
+
+    /// <summary>A textured quad given by its four framebuffer corners (top left, top right, bottom right, bottom left of the image).</summary>
+    private void Quad(AtlasRegion region, Vector2 a, Vector2 b, Vector2 c, Vector2 d, Raylib_cs.Color tint)
+    {
+        if (region.Texture != texture)
+        {
+            texture = region.Texture;
+            var white = atlas.White(texture);
+            (whiteU, whiteV) = (white.U0, white.V0);
+        }
+
+        Begin(4);
+        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+        Rlgl.TexCoord2f(region.U0, region.V0);
+        Rlgl.Vertex2f(a.X, a.Y);
+        Rlgl.TexCoord2f(region.U0, region.V1);
+        Rlgl.Vertex2f(d.X, d.Y);
+        Rlgl.TexCoord2f(region.U1, region.V1);
+        Rlgl.Vertex2f(c.X, c.Y);
+        Rlgl.TexCoord2f(region.U1, region.V0);
+        Rlgl.Vertex2f(b.X, b.Y);
+        Rlgl.End();
+    }
 
     private void Vertex(Vector2 local)
     {

@@ -18,8 +18,7 @@ public sealed unsafe class RaylibGameHost : GameHost
 {
     private readonly WindowOptions options;
     private readonly InputReader input = new();
-    private FontSet? fonts;
-    private TextureCache? textures;
+    private TextureAtlas? atlas;
     private IAudioBackend? audio;
     private bool windowOpen;
     private bool quit;
@@ -39,8 +38,8 @@ public sealed unsafe class RaylibGameHost : GameHost
     /// <summary>The colour each frame starts from, under everything the scene draws.</summary>
     public Color ClearColor { get; set; } = new(0.1f, 0.12f, 0.18f);
 
-    /// <summary>Draws the scene into the canvas; by default the world's renderers.</summary>
-    public Action<Runtime, ICanvas2D> DrawScene { get; set; } = WorldPass.Draw;
+    /// <summary>Draws the scene into the canvas; by default the engine's render system (camera, world, then screens).</summary>
+    public Action<Runtime, ICanvas2D> DrawScene { get; set; } = RenderSystem.DrawFrame;
 
     /// <summary>Called after each frame with where its time went.</summary>
     public Action<FrameTiming>? FrameMeasured { get; set; }
@@ -74,9 +73,8 @@ public sealed unsafe class RaylibGameHost : GameHost
             Raylib.SetWindowMinSize(240, 320);
         }
 
-        fonts = LoadFonts();
-        textures = new TextureCache();
-        Canvas = new RaylibCanvas(fonts, textures);
+        atlas = new TextureAtlas();
+        Canvas = new RaylibCanvas(LoadFonts(atlas), atlas);
         audio = RaylibAudioBackend.Open();
         AudioSystem.Install(Runtime, audio);
         Runtime.Platform.Clipboard = new RaylibClipboard();
@@ -144,8 +142,7 @@ public sealed unsafe class RaylibGameHost : GameHost
         Runtime.Draw = null;
         audio?.Dispose();
         audio = null;
-        textures?.Dispose();
-        fonts?.Dispose();
+        atlas?.Dispose();
         if (windowOpen)
         {
             Raylib.CloseWindow();
@@ -153,11 +150,11 @@ public sealed unsafe class RaylibGameHost : GameHost
         }
     }
 
-    private FontSet LoadFonts()
+    private FontSet LoadFonts(TextureAtlas textures)
     {
         try
         {
-            return FontSet.FromFile(options.FontPath);
+            return new FontSet(File.ReadAllBytes(options.FontPath), textures);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -173,8 +170,10 @@ public sealed unsafe class RaylibGameHost : GameHost
         Canvas.BeginFrame(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         Canvas.Clear(ClearColor);
         DrawScene(Runtime, Canvas);
-        Canvas.EndFrame();
+
+        // What follows is the driver's: the last batch goes to the GPU and the frame is presented.
         drawEnded = Stopwatch.GetTimestamp();
+        Canvas.EndFrame();
         Raylib.EndDrawing();
     }
 

@@ -3,12 +3,12 @@ using Pelloria.Desktop.CommandLine;
 
 namespace Pelloria.Desktop.Bench;
 
-/// <summary>Reads <c>--name N</c> pairs of a bench verb; anything else is a usage error.</summary>
+/// <summary>Reads the <c>--name N</c> pairs a tool verb takes; anything else is a usage error.</summary>
 public sealed class BenchArgs
 {
     private readonly Dictionary<string, int> values;
 
-    public BenchArgs(IReadOnlyList<string> args, IReadOnlyDictionary<string, int> defaults)
+    public BenchArgs(IReadOnlyList<string> args, IReadOnlyDictionary<string, int> defaults, int minimum = 1)
     {
         values = new Dictionary<string, int>(defaults, StringComparer.Ordinal);
         for (var i = 0; i < args.Count; i++)
@@ -19,9 +19,9 @@ public sealed class BenchArgs
                 throw new UsageException($"unknown argument '{name}' (takes {string.Join(", ", defaults.Keys.Select(k => "--" + k + " N"))}).");
             }
 
-            if (i + 1 >= args.Count || !int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < 1)
+            if (i + 1 >= args.Count || !int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < minimum)
             {
-                throw new UsageException($"{name} needs a whole number of at least 1.");
+                throw new UsageException($"{name} needs a whole number of at least {minimum}.");
             }
 
             values[name[2..]] = n;

@@ -38,6 +38,9 @@ public static class CommandLineParser
                     options = options with { Frames = Positive(args, ref i) };
                     framesGiven = true;
                     break;
+                case "--autoplay":
+                    options = options with { AutoPlay = true };
+                    break;
                 case "--window":
                     var (w, h) = Size(args, ref i);
                     options = options with { WindowWidth = w, WindowHeight = h };
@@ -80,6 +83,7 @@ public static class CommandLineParser
         text.AppendLine("  --level N            Open at level N.");
         text.AppendLine("  --screenshot FILE    Save a PNG of the window after the frames below, then exit.");
         text.AppendLine($"  --frames N           Draw N frames, then exit ({DefaultScreenshotFrames} with --screenshot).");
+        text.AppendLine("  --autoplay           Let the game play itself with the hint search (a demo).");
         text.AppendLine("  --window WxH         Open the window at W by H logical pixels (default 540x960).");
         if (verbs.Count > 0)
         {

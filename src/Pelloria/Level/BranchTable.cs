@@ -1,65 +1,55 @@
 namespace Tesmor;
 
 /// <summary>
-/// Every distinct branch content met by one compact search, numbered, with the branch values the
-/// search needs worked out once. A content is packed into two words: byte p holds the bird index
-/// at slot p plus one, so trailing zero bytes give the length. Content 0 is the empty branch.
+/// Every distinct branch content met by one compact search, numbered, with the values the search
+/// needs worked out once (<see cref="BranchContent"/>). Content 0 is the empty branch.
 /// </summary>
 internal sealed class BranchTable
 {
     public const int MaxCapacity = 16;
 
-    public ulong[] lo = new ulong[256];
-    public ulong[] hi = new ulong[256];
-    public int[] length = new int[256];
-    public int[] lastType = new int[256];
-    public int[] countLayer = new int[256];
-    public int[] layerCost = new int[256];
-    public int[] scoreCost = new int[256];
-    public bool[] sorted = new bool[256];
-
-    /// <summary>Key bits of the birds on the branch: what its completion adds to the finish mask.</summary>
-    public ulong[] keyBits = new ulong[256];
-
-    /// <summary>Term of the board hash, which is the sum of its branches' terms whatever their order.</summary>
-    public ulong[] boardTerm = new ulong[256];
+    public BranchContent[] contents = new BranchContent[1024];
 
     public int Count;
 
     // prefixes[id * (capacity + 1) + n] = 1 + id of the first n birds of content id, 0 while unknown.
-    private int[] prefixes = new int[256 * 5];
-    private int[] slots = new int[1024];
-    private int slotMask = 1023;
+    private int[] prefixes = new int[1024 * 5];
+    private int[] slots = new int[2048];
+    private int slotMask = 2047;
     private int capacity;
     private int[] birdType = Array.Empty<int>();
     private ulong[] birdKeyBit = Array.Empty<ulong>();
+    private ulong[] birdBlock = Array.Empty<ulong>();
 
-    public void Reset(int capacity, int[] birdType, ulong[] birdKeyBit)
+    public void Reset(int capacity, int[] birdType, ulong[] birdKeyBit, ulong[] birdBlock)
     {
         this.capacity = capacity;
         this.birdType = birdType;
         this.birdKeyBit = birdKeyBit;
+        this.birdBlock = birdBlock;
         Array.Clear(slots);
-        Array.Clear(prefixes);
-        if (prefixes.Length < lo.Length * (capacity + 1))
+        if (prefixes.Length < contents.Length * (capacity + 1))
         {
-            prefixes = new int[lo.Length * (capacity + 1)];
+            prefixes = new int[contents.Length * (capacity + 1)];
+        }
+        else
+        {
+            Array.Clear(prefixes);
         }
 
         Count = 0;
         Intern(0, 0);
     }
 
-    public int Bird(int id, int slot) => (int)(((slot < 8 ? lo[id] >> (8 * slot) : hi[id] >> (8 * (slot - 8))) & 0xFF) - 1);
+    public int Bird(int id, int slot)
+    {
+        ref var content = ref contents[id];
+        return (int)(((slot < 8 ? content.lo >> (8 * slot) : content.hi >> (8 * (slot - 8))) & 0xFF) - 1);
+    }
 
     /// <summary>The content made of the first <paramref name="n"/> birds of content <paramref name="id"/>.</summary>
     public int Prefix(int id, int n)
     {
-        if (n == length[id])
-        {
-            return id;
-        }
-
         var memo = (id * (capacity + 1)) + n;
         var known = prefixes[memo];
         if (known != 0)
@@ -67,7 +57,7 @@ internal sealed class BranchTable
             return known - 1;
         }
 
-        ulong low = lo[id], high = hi[id];
+        ulong low = contents[id].lo, high = contents[id].hi;
         if (n <= 8)
         {
             high = 0;
@@ -85,7 +75,7 @@ internal sealed class BranchTable
 
     public int Intern(ulong low, ulong high)
     {
-        var hash = Mix(low ^ Mix(high + 0x632BE59BD9B4E019UL));
+        var hash = Hash(low, high);
         var slot = (int)(hash >> 32) & slotMask;
         while (true)
         {
@@ -95,10 +85,10 @@ internal sealed class BranchTable
                 break;
             }
 
-            var id = entry - 1;
-            if (lo[id] == low && hi[id] == high)
+            ref var content = ref contents[entry - 1];
+            if (content.lo == low && content.hi == high)
             {
-                return id;
+                return entry - 1;
             }
 
             slot = (slot + 1) & slotMask;
@@ -116,30 +106,19 @@ internal sealed class BranchTable
 
     private int Add(ulong low, ulong high, ulong hash)
     {
-        if (Count == lo.Length)
+        if (Count == contents.Length)
         {
-            var size = Count * 2;
-            Array.Resize(ref lo, size);
-            Array.Resize(ref hi, size);
-            Array.Resize(ref length, size);
-            Array.Resize(ref lastType, size);
-            Array.Resize(ref countLayer, size);
-            Array.Resize(ref layerCost, size);
-            Array.Resize(ref scoreCost, size);
-            Array.Resize(ref sorted, size);
-            Array.Resize(ref keyBits, size);
-            Array.Resize(ref boardTerm, size);
-            Array.Resize(ref prefixes, size * (capacity + 1));
+            Array.Resize(ref contents, Count * 2);
+            Array.Resize(ref prefixes, contents.Length * (capacity + 1));
         }
 
         var id = Count++;
-        lo[id] = low;
-        hi[id] = high;
-
         var n = 0;
         var layers = 0;
         var previousType = int.MinValue;
-        ulong bits = 0;
+        var topRun = 0;
+        ulong bits = 0, block = 0;
+        var last = -1;
         for (var slot = 0; slot < MaxCapacity; slot++)
         {
             var bird = (int)(((slot < 8 ? low >> (8 * slot) : high >> (8 * (slot - 8))) & 0xFF) - 1);
@@ -154,20 +133,33 @@ internal sealed class BranchTable
             {
                 layers++;
                 previousType = type;
+                topRun = 0;
+                block = 0;
             }
 
+            topRun++;
+            block |= birdBlock[bird];
             bits |= birdKeyBit[bird];
+            last = bird;
         }
 
         var isSorted = n == 0 || (n == capacity && layers < 2);
-        length[id] = n;
-        lastType[id] = n == 0 ? -1 : previousType;
-        countLayer[id] = layers;
-        layerCost[id] = layers <= 1 ? layers : 100 * layers;
-        scoreCost[id] = (isSorted ? 10 * n : 0) + (n <= 1 ? (5 * n) + 5 : 0);
-        sorted[id] = isSorted;
-        keyBits[id] = bits;
-        boardTerm[id] = Mix(hash ^ 0x2545F4914F6CDD1DUL);
+        contents[id] = new BranchContent
+        {
+            lo = low,
+            hi = high,
+            boardTerm = Mix(hash ^ 0x2545F4914F6CDD1DUL),
+            keyBits = bits,
+            runBlock = block,
+            length = n,
+            lastType = n == 0 ? -1 : previousType,
+            countLayer = layers,
+            layerCost = layers <= 1 ? layers : 100 * layers,
+            scoreCost = (isSorted ? 10 * n : 0) + (n <= 1 ? (5 * n) + 5 : 0),
+            top = last,
+            run = topRun,
+            sorted = isSorted,
+        };
         return id;
     }
 
@@ -177,8 +169,7 @@ internal sealed class BranchTable
         slotMask = slots.Length - 1;
         for (var id = 0; id < Count; id++)
         {
-            var hash = Mix(lo[id] ^ Mix(hi[id] + 0x632BE59BD9B4E019UL));
-            var slot = (int)(hash >> 32) & slotMask;
+            var slot = (int)(Hash(contents[id].lo, contents[id].hi) >> 32) & slotMask;
             while (slots[slot] != 0)
             {
                 slot = (slot + 1) & slotMask;
@@ -187,6 +178,8 @@ internal sealed class BranchTable
             slots[slot] = id + 1;
         }
     }
+
+    private static ulong Hash(ulong low, ulong high) => Mix(low ^ Mix(high + 0x632BE59BD9B4E019UL));
 
     public static ulong Mix(ulong x)
     {

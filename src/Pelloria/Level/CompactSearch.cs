@@ -1,4 +1,4 @@
-using System.Runtime.CompilerServices;
+using System.Numerics;
 
 namespace Tesmor;
 
@@ -32,6 +32,11 @@ internal sealed class CompactSearch
     private ulong[] birdBlock = new ulong[MaxBirds + 1];
     private ulong[] birdHide = new ulong[MaxBirds + 1];
 
+    // Types numbered densely, so that the branches accepting a type can be kept per type.
+    private readonly Dictionary<int, int> typeIndex = new();
+    private int[] birdDenseType = new int[MaxBirds + 1];
+    private ulong[] acceptsType = new ulong[MaxBirds + 1];
+
     private LevelData root = null!;
     private bool byLayer;
     private int capacity;
@@ -56,6 +61,7 @@ internal sealed class CompactSearch
     // Board keys of the open set and the closed list: a representative state and how many states
     // hold the key there (the state being expanded is in neither).
     private int[] keySlots = new int[1 << 12];
+    private ulong[] keySlotHash = new ulong[1 << 12];
     private int keySlotMask = (1 << 12) - 1;
     private int keyCount;
     private ulong[] keyHash = new ulong[256];
@@ -68,7 +74,6 @@ internal sealed class CompactSearch
     private int[] runs = new int[16];
     private int[] lengths = new int[16];
     private int[] lastTypes = new int[16];
-    private bool[] hiddenTops = new bool[16];
 
     public static CompactSearch Shared => shared ??= new CompactSearch();
 
@@ -79,7 +84,7 @@ internal sealed class CompactSearch
         byLayer = orderByLayer;
         capacity = data.count;
         branches = data.trees.Count;
-        if (capacity < 1 || capacity > BranchTable.MaxCapacity || TreeData.MaxCapacity != capacity)
+        if (branches > 64 || capacity < 1 || capacity > BranchTable.MaxCapacity || TreeData.MaxCapacity != capacity)
         {
             return false;
         }
@@ -113,9 +118,17 @@ internal sealed class CompactSearch
             return false;
         }
 
+        typeIndex.Clear();
         foreach (var (id, index) in birdIndex)
         {
             birdType[index] = TreeData.GetTypeBird(id);
+            if (!typeIndex.TryGetValue(birdType[index], out var dense))
+            {
+                dense = typeIndex.Count;
+                typeIndex.Add(birdType[index], dense);
+            }
+
+            birdDenseType[index] = dense;
             birdKeyBit[index] = keyBit.TryGetValue(id, out var bit) ? 1UL << bit : 0;
             birdBlock[index] = 0;
             birdHide[index] = 0;
@@ -144,7 +157,7 @@ internal sealed class CompactSearch
     /// <summary>Runs the prepared search: the moves, last first, or null when the open set ran dry.</summary>
     public List<Action>? Run(out int closedCount)
     {
-        table.Reset(capacity, birdType, birdKeyBit);
+        table.Reset(capacity, birdType, birdKeyBit, birdBlock);
         heap.Clear();
         stateCount = 0;
         sequence = 0;
@@ -156,6 +169,7 @@ internal sealed class CompactSearch
         closedCount = 0;
         if (unsorted[start] == 0)
         {
+            root = null!;
             return new List<Action>();
         }
 
@@ -179,6 +193,7 @@ internal sealed class CompactSearch
             closedCount++;
         }
 
+        root = null!;
         if (heap.Count == 0)
         {
             return null;
@@ -272,10 +287,10 @@ internal sealed class CompactSearch
         for (var b = 0; b < branches; b++)
         {
             var id = ids[b];
-            hash += table.boardTerm[id];
-            layerSum += table.layerCost[id];
-            scoreSum += table.scoreCost[id];
-            unsortedCount += table.sorted[id] ? 0 : 1;
+            hash += table.contents[id].boardTerm;
+            layerSum += table.contents[id].layerCost;
+            scoreSum += table.contents[id].scoreCost;
+            unsortedCount += table.contents[id].sorted ? 0 : 1;
             nextSorted[b] = id;
         }
 
@@ -289,102 +304,182 @@ internal sealed class CompactSearch
         var width = branches;
         Array.Copy(board, state * width, current, 0, width);
         var mask = finishMask[state];
-        var atRoot = state == 0;
+        var table = this.table;
 
+        // Which branches take which type: empty ones and ones topped by an egg take any.
+        ulong acceptsAny = 0;
         for (var b = 0; b < width; b++)
         {
             var id = current[b];
-            var n = table.length[id];
+            var n = table.contents[id].length;
             lengths[b] = n;
-            lastTypes[b] = table.lastType[id];
-            hiddenTops[b] = false;
+            lastTypes[b] = table.contents[id].lastType;
             var run = 0;
             if (n > 0)
             {
-                var top = table.Bird(id, n - 1);
-                hiddenTops[b] = (birdHide[top] & ~mask) != 0;
-                var type = birdType[top];
-                for (var slot = n - 1; slot >= 0; slot--)
+                var top = table.contents[id].top;
+                run = (table.contents[id].runBlock & ~mask) == 0 ? table.contents[id].run : FreeRun(id, n, mask);
+                if (n != capacity)
                 {
-                    var bird = table.Bird(id, slot);
-                    if ((birdBlock[bird] & ~mask) != 0 || birdType[bird] != type)
+                    if ((birdHide[top] & ~mask) != 0)
                     {
-                        break;
+                        acceptsAny |= 1UL << b;
                     }
-
-                    run++;
+                    else
+                    {
+                        acceptsType[birdDenseType[top]] |= 1UL << b;
+                    }
                 }
+            }
+            else
+            {
+                acceptsAny |= 1UL << b;
             }
 
             runs[b] = run;
         }
 
-        for (var i = 0; i < width; i++)
+        if (state == 0)
         {
-            if (runs[i] == 0 && !atRoot)
+            ExpandRoot(mask, acceptsAny);
+        }
+        else
+        {
+            // Moving onto either of two branches with the same content (two empty ones, say) gives
+            // the same board; only the first is a new successor.
+            ulong repeated = 0, shared = 0;
+            for (var b = 1; b < width; b++)
             {
-                continue;
-            }
-
-            for (var j = 0; j < width; j++)
-            {
-                if (i == j)
+                for (var a = 0; a < b; a++)
                 {
-                    continue;
-                }
-
-                // In a copy the rules see only the finish mask; the root is the caller's board,
-                // whose running releases still hold birds.
-                var legalHere = runs[i] > 0 && lengths[j] != capacity
-                    && (lengths[j] == 0 || lastTypes[j] == lastTypes[i] || hiddenTops[j]);
-                if (atRoot)
-                {
-                    if (!root.CanPourInto(root.trees[i], root.trees[j]))
+                    if (current[a] == current[b])
                     {
-                        continue;
+                        repeated |= 1UL << b;
+                        shared |= (1UL << a) | (1UL << b);
+                        break;
                     }
                 }
-                else if (!legalHere)
+            }
+
+            for (var i = 0; i < width; i++)
+            {
+                if (runs[i] == 0)
                 {
                     continue;
                 }
 
-                var count = legalHere ? Math.Min(runs[i], capacity - lengths[j]) : 0;
-                AddSuccessor(state, i, j, count, mask);
+                var source = current[i];
+                var targets = (acceptsAny | acceptsType[birdDenseType[table.contents[source].top]]) & ~(1UL << i);
+                targets &= ((shared >> i) & 1) == 0 ? ~repeated : ~RepeatedTargets(i);
+                while (targets != 0)
+                {
+                    var j = BitOperations.TrailingZeroCount(targets);
+                    targets &= targets - 1;
+                    AddSuccessor(state, i, j, Math.Min(runs[i], capacity - lengths[j]), mask);
+                }
             }
         }
+
+        for (var b = 0; b < width; b++)
+        {
+            var top = table.contents[current[b]].top;
+            if (top >= 0)
+            {
+                acceptsType[birdDenseType[top]] = 0;
+            }
+        }
+    }
+
+    // Targets with an earlier branch of the same content other than the source itself.
+    private ulong RepeatedTargets(int source)
+    {
+        ulong repeated = 0;
+        for (var b = 0; b < branches; b++)
+        {
+            for (var a = 0; a < b; a++)
+            {
+                if (a != source && current[a] == current[b])
+                {
+                    repeated |= 1UL << b;
+                    break;
+                }
+            }
+        }
+
+        return repeated;
+    }
+
+    // The root is the caller's board: legality is asked of it, since birds whose release is still
+    // animating are held there. The move itself is made on a copy, where they are free.
+    private void ExpandRoot(ulong mask, ulong acceptsAny)
+    {
+        for (var i = 0; i < branches; i++)
+        {
+            for (var j = 0; j < branches; j++)
+            {
+                if (i == j || !root.CanPourInto(root.trees[i], root.trees[j]))
+                {
+                    continue;
+                }
+
+                var legalInCopy = runs[i] > 0
+                    && ((acceptsAny >> j) & 1) + ((acceptsType[birdDenseType[table.contents[current[i]].top]] >> j) & 1) != 0;
+                AddSuccessor(0, i, j, legalInCopy ? Math.Min(runs[i], capacity - lengths[j]) : 0, mask);
+            }
+        }
+    }
+
+    // The run that can leave when some bird of the top run is held: it stops below the first held bird.
+    private int FreeRun(int id, int n, ulong mask)
+    {
+        var run = 0;
+        var type = birdType[table.contents[id].top];
+        for (var slot = n - 1; slot >= 0; slot--)
+        {
+            var bird = table.Bird(id, slot);
+            if ((birdBlock[bird] & ~mask) != 0 || birdType[bird] != type)
+            {
+                break;
+            }
+
+            run++;
+        }
+
+        return run;
     }
 
     private void AddSuccessor(int state, int i, int j, int count, ulong mask)
     {
         var table = this.table;
+        var contents = table.contents;
         var source = current[i];
         var target = current[j];
-        var sourceLength = lengths[i];
-        var targetLength = lengths[j];
         var newSource = source;
         var newTarget = target;
         var newMask = mask;
 
         if (count > 0)
         {
+            ref var from = ref contents[source];
+            ref var to = ref contents[target];
+            var sourceLength = from.length;
+            var targetLength = to.length;
             newSource = table.Prefix(source, sourceLength - count);
-            ulong movedBits = 0;
-            if (targetLength + count == capacity
-                && (targetLength == 0 || (table.countLayer[target] == 1 && lastTypes[j] == lastTypes[i])))
+            if (targetLength + count == capacity && (targetLength == 0 || (to.countLayer == 1 && to.lastType == from.lastType)))
             {
                 // The move fills the branch with one type: it is completed at once.
+                var movedBits = to.keyBits;
                 for (var k = 0; k < count; k++)
                 {
                     movedBits |= birdKeyBit[table.Bird(source, sourceLength - 1 - k)];
                 }
 
-                newMask |= movedBits | table.keyBits[target];
+                newMask |= movedBits;
                 newTarget = 0;
             }
             else
             {
-                ulong low = table.lo[target], high = table.hi[target];
+                ulong low = to.lo, high = to.hi;
                 for (var k = 0; k < count; k++)
                 {
                     var value = (ulong)(table.Bird(source, sourceLength - 1 - k) + 1);
@@ -401,17 +496,19 @@ internal sealed class CompactSearch
 
                 newTarget = table.Intern(low, high);
             }
+
+            // Interning may have grown the table.
+            contents = table.contents;
         }
 
-        var hash = boardHash[state] - table.boardTerm[source] - table.boardTerm[target]
-            + table.boardTerm[newSource] + table.boardTerm[newTarget];
+        ref var s0 = ref contents[source];
+        ref var t0 = ref contents[target];
+        ref var s1 = ref contents[newSource];
+        ref var t1 = ref contents[newTarget];
+        var hash = boardHash[state] - s0.boardTerm - t0.boardTerm + s1.boardTerm + t1.boardTerm;
 
         var width = branches;
-        var sorted = nextSorted;
-        Array.Copy(sortedBoard, state * width, sorted, 0, width);
-        Replace(sorted, width, source, newSource);
-        Replace(sorted, width, target, newTarget);
-        InsertionSort(sorted, width);
+        Rebuild(new ReadOnlySpan<int>(sortedBoard, state * width, width), source, target, newSource, newTarget, nextSorted);
 
         var entry = FindKey(hash, out var found);
         if (found && keyHolders[entry] > 0)
@@ -428,42 +525,60 @@ internal sealed class CompactSearch
             count,
             newMask,
             hash,
-            layer[state] - table.layerCost[source] - table.layerCost[target] + table.layerCost[newSource] + table.layerCost[newTarget],
-            score[state] - table.scoreCost[source] - table.scoreCost[target] + table.scoreCost[newSource] + table.scoreCost[newTarget],
-            unsorted[state] - Unsorted(source) - Unsorted(target) + Unsorted(newSource) + Unsorted(newTarget),
+            layer[state] - s0.layerCost - t0.layerCost + s1.layerCost + t1.layerCost,
+            score[state] - s0.scoreCost - t0.scoreCost + s1.scoreCost + t1.scoreCost,
+            unsorted[state] - Unsorted(s0) - Unsorted(t0) + Unsorted(s1) + Unsorted(t1),
             entry);
         current[i] = source;
         current[j] = target;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private int Unsorted(int id) => table.sorted[id] ? 0 : 1;
+    private static int Unsorted(in BranchContent content) => content.sorted ? 0 : 1;
 
-    private static void Replace(int[] ids, int width, int from, int to)
+    // The parent's sorted contents with one `from` and one `fromToo` taken out and `to`, `toToo` put in.
+    private static void Rebuild(ReadOnlySpan<int> parentSorted, int from, int fromToo, int to, int toToo, int[] into)
     {
-        for (var b = 0; b < width; b++)
+        var first = Math.Min(to, toToo);
+        var second = Math.Max(to, toToo);
+        bool dropFrom = true, dropFromToo = true, putFirst = false, putSecond = false;
+        var o = 0;
+        foreach (var id in parentSorted)
         {
-            if (ids[b] == from)
+            if (dropFrom && id == from)
             {
-                ids[b] = to;
-                return;
+                dropFrom = false;
+                continue;
             }
+
+            if (dropFromToo && id == fromToo)
+            {
+                dropFromToo = false;
+                continue;
+            }
+
+            if (!putFirst && first <= id)
+            {
+                into[o++] = first;
+                putFirst = true;
+            }
+
+            if (putFirst && !putSecond && second <= id)
+            {
+                into[o++] = second;
+                putSecond = true;
+            }
+
+            into[o++] = id;
         }
-    }
 
-    private static void InsertionSort(int[] ids, int width)
-    {
-        for (var a = 1; a < width; a++)
+        if (!putFirst)
         {
-            var value = ids[a];
-            var b = a - 1;
-            while (b >= 0 && ids[b] > value)
-            {
-                ids[b + 1] = ids[b];
-                b--;
-            }
+            into[o++] = first;
+        }
 
-            ids[b + 1] = value;
+        if (!putSecond)
+        {
+            into[o] = second;
         }
     }
 
@@ -473,7 +588,7 @@ internal sealed class CompactSearch
     {
         var width = branches;
         var sorted = new ReadOnlySpan<int>(nextSorted, 0, width);
-        var slot = (int)(BranchTable.Mix(hash) >> 32) & keySlotMask;
+        var slot = (int)(hash >> 32) & keySlotMask;
         while (true)
         {
             var entry = keySlots[slot];
@@ -483,11 +598,11 @@ internal sealed class CompactSearch
                 return ~slot;
             }
 
-            var key = entry - 1;
-            if (keyHash[key] == hash && sorted.SequenceEqual(new ReadOnlySpan<int>(sortedBoard, keyState[key] * width, width)))
+            if (keySlotHash[slot] == hash
+                && sorted.SequenceEqual(new ReadOnlySpan<int>(sortedBoard, keyState[entry - 1] * width, width)))
             {
                 found = true;
-                return key;
+                return entry - 1;
             }
 
             slot = (slot + 1) & keySlotMask;
@@ -549,6 +664,7 @@ internal sealed class CompactSearch
         keyState[key] = state;
         keyHolders[key] = 0;
         keySlots[slot] = key + 1;
+        keySlotHash[slot] = hash;
         if (keyCount * 2 > keySlots.Length)
         {
             GrowKeys();
@@ -560,16 +676,18 @@ internal sealed class CompactSearch
     private void GrowKeys()
     {
         keySlots = new int[keySlots.Length * 2];
+        keySlotHash = new ulong[keySlots.Length];
         keySlotMask = keySlots.Length - 1;
         for (var key = 0; key < keyCount; key++)
         {
-            var slot = (int)(BranchTable.Mix(keyHash[key]) >> 32) & keySlotMask;
+            var slot = (int)(keyHash[key] >> 32) & keySlotMask;
             while (keySlots[slot] != 0)
             {
                 slot = (slot + 1) & keySlotMask;
             }
 
             keySlots[slot] = key + 1;
+            keySlotHash[slot] = keyHash[key];
         }
     }
 
@@ -598,7 +716,6 @@ internal sealed class CompactSearch
             runs = new int[size];
             lengths = new int[size];
             lastTypes = new int[size];
-            hiddenTops = new bool[size];
         }
     }
 }

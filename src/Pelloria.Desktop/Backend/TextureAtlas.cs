@@ -1,0 +1,157 @@
+using Pelloria.Engine.Rendering;
+using Raylib_cs;
+
+namespace Pelloria.Desktop.Backend;
+
+/// <summary>
+/// GPU copies of pictures and glyphs. Items up to <see cref="MaxAtlasItem"/> pixels share atlas pages;
+/// larger pictures (backgrounds) get a mipmapped texture of their own. A picture is uploaded on first
+/// draw and again when its version changes. Pictures are the game's long-lived art, so entries live
+/// until the window closes.
+/// </summary>
+public sealed unsafe class TextureAtlas : IDisposable
+{
+    public const int PageSize = 2048;
+    public const int MaxAtlasItem = 512;
+
+    private readonly List<AtlasPage> pages = new();
+    private readonly Dictionary<Picture, Entry> pictures = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Texture2D> ownTextures = new();
+
+    public int PageCount => pages.Count;
+
+    public int PictureCount => pictures.Count;
+
+    /// <summary>A white texel to draw shapes with, on the page of <paramref name="preferred"/> when it has one.</summary>
+    public AtlasRegion White(uint preferred)
+    {
+        foreach (var page in pages)
+        {
+            if (page.Texture.Id == preferred)
+            {
+                return page.White;
+            }
+        }
+
+        return FirstPage().White;
+    }
+
+    public AtlasRegion Get(Picture picture)
+    {
+        if (pictures.TryGetValue(picture, out var entry))
+        {
+            if (entry.Version != picture.Version)
+            {
+                Update(picture, entry);
+            }
+
+            return entry.Region;
+        }
+
+        entry = new Entry { Version = picture.Version };
+        if (picture.Width <= MaxAtlasItem && picture.Height <= MaxAtlasItem)
+        {
+            (entry.Region, entry.Page) = Add(picture.Rgba, picture.Width, picture.Height);
+        }
+        else
+        {
+            entry.Region = OwnTexture(picture, out entry.Texture);
+        }
+
+        pictures.Add(picture, entry);
+        return entry.Region;
+    }
+
+    /// <summary>Places pixels that never change (glyphs) and returns where they went.</summary>
+    public AtlasRegion Add(byte[] rgba, int width, int height, out AtlasPage page)
+    {
+        var (region, p) = Add(rgba, width, height);
+        page = p;
+        return region;
+    }
+
+    public void Dispose()
+    {
+        foreach (var page in pages)
+        {
+            page.Dispose();
+        }
+
+        foreach (var texture in ownTextures)
+        {
+            Raylib.UnloadTexture(texture);
+        }
+
+        pages.Clear();
+        ownTextures.Clear();
+        pictures.Clear();
+    }
+
+    private (AtlasRegion, AtlasPage) Add(byte[] rgba, int width, int height)
+    {
+        foreach (var page in pages)
+        {
+            if (page.TryAdd(rgba, width, height) is { } region)
+            {
+                return (region, page);
+            }
+        }
+
+        var fresh = new AtlasPage(PageSize);
+        pages.Add(fresh);
+        return (fresh.TryAdd(rgba, width, height) ?? throw new InvalidOperationException("An item does not fit an empty atlas page."), fresh);
+    }
+
+    private AtlasPage FirstPage()
+    {
+        if (pages.Count == 0)
+        {
+            pages.Add(new AtlasPage(PageSize));
+        }
+
+        return pages[0];
+    }
+
+    private void Update(Picture picture, Entry entry)
+    {
+        entry.Version = picture.Version;
+        if (entry.Page is { } page)
+        {
+            page.Replace(entry.Region, picture.Rgba, picture.Width, picture.Height);
+            return;
+        }
+
+        fixed (byte* pixels = picture.Rgba)
+        {
+            Raylib.UpdateTexture(entry.Texture, pixels);
+        }
+
+        var texture = entry.Texture;
+        Raylib.GenTextureMipmaps(&texture);
+        entry.Texture = texture;
+    }
+
+    private AtlasRegion OwnTexture(Picture picture, out Texture2D texture)
+    {
+        fixed (byte* pixels = picture.Rgba)
+        {
+            // The image only borrows the managed pixels for the upload; it is never unloaded.
+            var image = new Image { Data = pixels, Width = picture.Width, Height = picture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            texture = Raylib.LoadTextureFromImage(image);
+        }
+
+        Raylib.GenTextureMipmaps(ref texture);
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        ownTextures.Add(texture);
+        return new AtlasRegion(texture.Id, 0f, 0f, 1f, 1f);
+    }
+
+    private sealed class Entry
+    {
+        public AtlasRegion Region;
+        public AtlasPage? Page;
+        public Texture2D Texture;
+        public int Version;
+    }
+}

@@ -1,7 +1,0 @@
-namespace Pelloria.Desktop.Showcase;
-
-public enum ShapeKind
-{
-    Ellipse,
-    RoundedRect,
-}
