@@ -18,7 +18,7 @@ public static class GameScene
 {
     public static GamePlayManager Build(int? startLevel = null)
     {
-        ArtResources.Register();
+        Art.ArtCatalog.Register();
         var camera = BuildCamera();
         var background = BuildBackground(camera);
         var sounds = BoardSounds.Load();
