@@ -55,6 +55,10 @@ public static class GameLauncher
 
         host.DrawScene = Engine.Rendering.RenderSystem.DrawFrame;
         Scenes.GameScene.Build(options.Level);
+        if (options.AutoPlay)
+        {
+            new Engine.Scene.SceneObject("AutoPlayer").AddComponent<Tools.AutoPlayer>();
+        }
         return host.Run(options.Frames, options.ScreenshotPath);
     }
 }

@@ -27,14 +27,16 @@ public static class GameProcess
     }
 
     /// <summary>Runs the executable directly, for runs that open no window.</summary>
-    public static Result RunHeadless(params string[] args)
+    public static Result RunHeadless(params string[] args) => RunHeadless(new Dictionary<string, string>(), args);
+
+    public static Result RunHeadless(IReadOnlyDictionary<string, string> environment, params string[] args)
     {
         var all = new List<string> { Executable };
         all.AddRange(args);
-        return Run("dotnet", all);
+        return Run("dotnet", all, environment);
     }
 
-    private static Result Run(string program, IEnumerable<string> args)
+    private static Result Run(string program, IEnumerable<string> args, IReadOnlyDictionary<string, string>? environment = null)
     {
         var info = new ProcessStartInfo(program)
         {
@@ -45,6 +47,11 @@ public static class GameProcess
         foreach (var a in args)
         {
             info.ArgumentList.Add(a);
+        }
+
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>())
+        {
+            info.Environment[name] = value;
         }
 
         using var process = Process.Start(info)!;

@@ -11,8 +11,9 @@ public sealed class InputReader
 
     public void Read(InputState input)
     {
-        // Touch first (a touch screen drives the pointer); raylib also reports the mouse as touch 0.
-        if (Raylib.GetTouchPointCount() > 0)
+        // The mouse is the pointer; on the desktop a touch screen arrives through it too. Where raylib
+        // reports touches of its own (no button down, yet a touch point) the first touch drives it.
+        if (!Raylib.IsMouseButtonDown(MouseButton.Left) && Raylib.GetTouchPointCount() > 0)
         {
             input.SetPointerPosition(Raylib.GetTouchPosition(0));
             input.SetPointerHeld(true);

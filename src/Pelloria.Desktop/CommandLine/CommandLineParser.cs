@@ -38,6 +38,9 @@ public static class CommandLineParser
                     options = options with { Frames = Positive(args, ref i) };
                     framesGiven = true;
                     break;
+                case "--autoplay":
+                    options = options with { AutoPlay = true };
+                    break;
                 case "--window":
                     var (w, h) = Size(args, ref i);
                     options = options with { WindowWidth = w, WindowHeight = h };
@@ -54,16 +57,11 @@ public static class CommandLineParser
                         throw new UsageException($"unknown command '{arg}'.");
                     }
 
-                    return new Invocation(options, help, verb, args.Skip(i + used).ToArray());
+                    return new Invocation(Defaults(options, framesGiven), help, verb, args.Skip(i + used).ToArray());
             }
         }
 
-        if (options.ScreenshotPath is not null && !framesGiven)
-        {
-            options = options with { Frames = DefaultScreenshotFrames };
-        }
-
-        return new Invocation(options, help, null, Array.Empty<string>());
+        return new Invocation(Defaults(options, framesGiven), help, null, Array.Empty<string>());
     }
 
     public static string Usage(IReadOnlyList<IToolVerb> verbs)
@@ -80,6 +78,7 @@ public static class CommandLineParser
         text.AppendLine("  --level N            Open at level N.");
         text.AppendLine("  --screenshot FILE    Save a PNG of the window after the frames below, then exit.");
         text.AppendLine($"  --frames N           Draw N frames, then exit ({DefaultScreenshotFrames} with --screenshot).");
+        text.AppendLine("  --autoplay           Let the game play itself with the hint search (a demo).");
         text.AppendLine("  --window WxH         Open the window at W by H logical pixels (default 540x960).");
         if (verbs.Count > 0)
         {
@@ -94,6 +93,9 @@ public static class CommandLineParser
 
         return text.ToString();
     }
+
+    private static LaunchOptions Defaults(LaunchOptions options, bool framesGiven) =>
+        options.ScreenshotPath is not null && !framesGiven ? options with { Frames = DefaultScreenshotFrames } : options;
 
     /// <summary>The verb whose name's words match the most arguments from <paramref name="start"/>.</summary>
     private static (IToolVerb? Verb, int Words) FindVerb(IReadOnlyList<string> args, int start, IReadOnlyList<IToolVerb> verbs)

@@ -15,6 +15,9 @@ public sealed record LaunchOptions
     /// <summary>Frames to draw before exiting; 0 runs until the window closes.</summary>
     public int Frames { get; init; }
 
+    /// <summary>The game plays itself (a demo, and scripted screenshots).</summary>
+    public bool AutoPlay { get; init; }
+
     public int WindowWidth { get; init; } = 540;
 
     public int WindowHeight { get; init; } = 960;

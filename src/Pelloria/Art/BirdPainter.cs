@@ -268,7 +268,8 @@ public static class BirdPainter
 
     private static void DrawWing(ArtBrush b, BirdLook look, float raise, bool far)
     {
-        var angle = raise * 2.05f + (far ? 0.35f : 0f);
+        // Negative turns clockwise: the tip swings from back-down, over the back, to straight up.
+        var angle = -(raise * 1.9f + (far ? 0.3f : 0f));
         var scale = 1f + 0.12f * raise;
         var saved = b.PushAbout(WingPivot, angle, new Vector2(scale, scale));
         if (far)

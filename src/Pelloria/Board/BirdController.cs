@@ -106,17 +106,36 @@ public sealed partial class BirdController : Component
         FaceMarkers(x);
     }
 
+    /// <summary>How far a picked bird hovers above its slot, so the player sees at once what is lifted.</summary>
+    public float selectLift = 0.32f;
+
     public void Select()
     {
         skeleton.AnimationState.SetAnimation(0, "nhun", false);
         skeleton.AnimationState.AddAnimation(0, "fly", true, 0f);
         stateBird = StateBird.Select;
+        Lift(selectLift, 0.12f);
     }
 
     public void UnSelect()
     {
         PlayLand();
         stateBird = StateBird.Normal;
+        Lift(0f, 0.12f);
+    }
+
+    // Only the drawing rises; the bird itself stays on its slot.
+    private void Lift(float height, float seconds)
+    {
+        var art = skeleton.Transform;
+        art.KillTweens();
+        if (seconds <= 0f)
+        {
+            art.LocalPosition = art.LocalPosition with { Y = height };
+            return;
+        }
+
+        art.TweenLocalMoveY(height, seconds);
     }
 
     public void FlyStartGame(Action? callback)
@@ -184,6 +203,7 @@ public sealed partial class BirdController : Component
 
     public void FlyToParent(Action? callback)
     {
+        Lift(0f, 0.25f);
         FlyStartTree(() =>
         {
             var slot = parent!;
@@ -233,6 +253,7 @@ public sealed partial class BirdController : Component
     public void Despawn()
     {
         idleAnimationName = "idle";
+        Lift(0f, 0f);
         SmartPool.Instance!.Despawn(SceneObject);
     }
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 
 namespace Tesmor;
 
@@ -170,6 +169,7 @@ internal sealed class CompactSearch
         closedCount = 0;
         if (unsorted[start] == 0)
         {
+            root = null!;
             return new List<Action>();
         }
 
@@ -193,6 +193,7 @@ internal sealed class CompactSearch
             closedCount++;
         }
 
+        root = null!;
         if (heap.Count == 0)
         {
             return null;

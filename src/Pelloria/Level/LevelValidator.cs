@@ -1,16 +1,17 @@
 namespace Tesmor;
 
 /// <summary>
-/// Checks a parsed level against what the rules take for granted: a capacity from 1 to 10, no
-/// branch over capacity, every bird id non-negative and in one place only (one branch slot, or
-/// finish), at most ten birds of one type, and no missing lists. Used by the loader and the
-/// level-content tools.
+/// Checks a parsed level against what the rules and the board take for granted: a capacity from
+/// 1 to 10, no branch over capacity, every bird id in one place only (one branch slot, or finish),
+/// ids from 0 to 99 (the ten colours), at most ten birds of one type, and no missing lists.
+/// Used by the loader and the level-content tools.
 /// </summary>
 public static class LevelValidator
 {
     public const int MinCount = 1;
     public const int MaxCount = 10;
     public const int MaxBirdsOfType = 10;
+    public const int TypeCount = 10;
 
     /// <summary>Every fault found, in a readable sentence each; empty when the level is sound.</summary>
     public static List<string> Validate(LevelData data)
@@ -46,6 +47,8 @@ public static class LevelValidator
                 return;
             }
 
+            var type = TreeData.GetTypeBird(id);
+            perType[type] = perType.GetValueOrDefault(type) + 1;
             if (seen.TryGetValue(id, out var first))
             {
                 faults.Add($"bird id {id} is in {first} and in {place}");
@@ -53,8 +56,10 @@ public static class LevelValidator
             }
 
             seen.Add(id, place);
-            var type = TreeData.GetTypeBird(id);
-            perType[type] = perType.GetValueOrDefault(type) + 1;
+            if (type >= TypeCount)
+            {
+                faults.Add($"bird id {id} in {place} has type {type}; there are only {TypeCount} colours");
+            }
         }
 
         if (data.trees is not null)

@@ -1,18 +1,12 @@
+using Pelloria.Art;
 using Pelloria.Engine.Audio;
 using Pelloria.Engine.Hosting;
-using Pelloria.Engine.Resources;
 
 namespace Pelloria.Scenes;
 
-/// <summary>The board's sound clips, looked up by resource path; a clip nobody registered plays nothing.</summary>
+/// <summary>The board's sound clips, synthesised once by the sound bank.</summary>
 public sealed class BoardSounds
 {
-    public const string FlyPath = "Sound/fly";
-    public const string FlappingPath = "Sound/flapping";
-    public const string LandPath = "Sound/land";
-    public const string TickPath = "Sound/tick";
-    public const string BirdCallPath = "Sound/bird_call_{0}";
-
     public AudioClip? Fly { get; init; }
 
     public AudioClip? Flapping { get; init; }
@@ -28,10 +22,10 @@ public sealed class BoardSounds
 
     public static BoardSounds Load() => new()
     {
-        Fly = Resources.Load<AudioClip>(FlyPath),
-        Flapping = Resources.Load<AudioClip>(FlappingPath),
-        Land = Resources.Load<AudioClip>(LandPath),
-        Tick = Resources.Load<AudioClip>(TickPath),
-        BirdCalls = Enumerable.Range(0, 10).Select(t => Resources.Load<AudioClip>(string.Format(BirdCallPath, t))).ToArray(),
+        Fly = ArtCatalog.Sound(SoundId.Fly),
+        Flapping = ArtCatalog.Sound(SoundId.Flapping),
+        Land = ArtCatalog.Sound(SoundId.Land),
+        Tick = ArtCatalog.Sound(SoundId.MineTick),
+        BirdCalls = Enumerable.Range(0, 10).Select(t => (AudioClip?)ArtCatalog.BirdCall(t)).ToArray(),
     };
 }

@@ -1,0 +1,96 @@
+using System.Numerics;
+using Pelloria.Engine.Animation;
+using Pelloria.Engine.Audio;
+using Pelloria.Engine.Rendering;
+using Pelloria.Engine.Resources;
+
+namespace Pelloria.Art;
+
+/// <summary>
+/// The game's art as the engine loads it: a skeleton per bird colour, the branch skeleton (skins
+/// "1", "2", … by branch id + 1), one per marker, the theme backgrounds and the sounds. Built once;
+/// <see cref="Register"/> publishes them under their resource paths.
+/// </summary>
+public static class ArtCatalog
+{
+    public const string BranchPath = "Branch/canh_cay_1_SkeletonData";
+
+    private static readonly ArtSkeletonData[] Birds = BuildBirds();
+    private static readonly Dictionary<string, ArtSkeletonData> Markers = BuildMarkers();
+    private static readonly Sprite?[] Themes = new Sprite?[ThemeBackgrounds.Count];
+    private static readonly object Gate = new();
+
+    /// <summary>"Bird/Bird {type + 1}/bird_SkeletonData".</summary>
+    public static string BirdPath(int type) => "Bird/Bird " + (type + 1).ToString(System.Globalization.CultureInfo.InvariantCulture) + "/bird_SkeletonData";
+
+    /// <summary>"ObjBird/{name}_SkeletonData".</summary>
+    public static string MarkerPath(string name) => "ObjBird/" + name + "_SkeletonData";
+
+    public static SkeletonData BranchSkeleton { get; } = new ArtSkeletonData(ArtCatalogPieces.Branch, new Vector2(BranchPainter.Length, 0.4f));
+
+    /// <summary>The skeleton of a bird colour (skins "skin0"…); out-of-range types wrap.</summary>
+    public static SkeletonData BirdSkeleton(int type) => Birds[((type % Birds.Length) + Birds.Length) % Birds.Length];
+
+    /// <summary>The skeleton of a marker ("cage", "lock", "key", …), or null for an unknown name.</summary>
+    public static SkeletonData? Marker(string name) => Markers.TryGetValue(name, out var data) ? data : null;
+
+    /// <summary>The sprite of a theme background ("Theme Bird/bg{id}"), painted on first use.</summary>
+    public static Sprite Theme(int id)
+    {
+        id = Math.Clamp(id, 0, Themes.Length - 1);
+        lock (Gate)
+        {
+            return Themes[id] ??= new Sprite(ThemeBackgrounds.Get(id));
+        }
+    }
+
+    public static AudioClip Sound(SoundId id) => SoundBank.Clip(id);
+
+    public static AudioClip BirdCall(int type) => SoundBank.BirdCallClip(type);
+
+    /// <summary>
+    /// Registers every skeleton, and each theme as a lazily painted sprite, under the game's resource
+    /// paths. Backgrounds are only painted when first loaded, so start-up stays quick.
+    /// </summary>
+    public static void Register()
+    {
+        for (var type = 0; type < Birds.Length; type++)
+        {
+            Resources.Register(BirdPath(type), Birds[type]);
+        }
+
+        Resources.Register(BranchPath, BranchSkeleton);
+        foreach (var (name, data) in Markers)
+        {
+            Resources.Register(MarkerPath(name), data);
+        }
+
+        for (var id = 0; id < Themes.Length; id++)
+        {
+            var theme = id;
+            Resources.Register(ThemeBackgrounds.ResourcePath(id), (Func<Sprite>)(() => Theme(theme)));
+        }
+    }
+
+    private static ArtSkeletonData[] BuildBirds()
+    {
+        var birds = new ArtSkeletonData[BirdLooks.Count];
+        for (var i = 0; i < birds.Length; i++)
+        {
+            birds[i] = new ArtSkeletonData(ArtCatalogPieces.Bird(i), new Vector2(0.8f, 1f));
+        }
+
+        return birds;
+    }
+
+    private static Dictionary<string, ArtSkeletonData> BuildMarkers()
+    {
+        var markers = new Dictionary<string, ArtSkeletonData>(StringComparer.Ordinal);
+        foreach (var piece in ArtCatalogPieces.Markers)
+        {
+            markers.Add(piece.Name, new ArtSkeletonData(piece, new Vector2(0.6f, 0.6f)));
+        }
+
+        return markers;
+    }
+}

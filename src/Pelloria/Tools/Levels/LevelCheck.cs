@@ -1,0 +1,329 @@
+using System.Globalization;
+using Pelloria.Engine.Json;
+using Tesmor;
+
+namespace Pelloria.Tools.Levels;
+
+/// <summary>
+/// Checks one shipped level file: it parses; it keeps the model's invariants (the model's own
+/// checker); it fits the board (capacity with a slot set, at most <see cref="LevelCurve.MaxBranches"/>
+/// branches); each colour fills whole branches and no branch starts finished; every obstacle
+/// names birds on the board, with one freeing object per bird; and the exact search wins it
+/// within its bombs and mines. Then it asks whether the in-game hint finds a whole win.
+/// </summary>
+public static class LevelCheck
+{
+    public const int MinCapacity = 4;
+    public const int MaxCapacity = 6;
+
+    public static LevelReport Check(string name, string? text, bool tutorial = false)
+    {
+        var report = new LevelReport(name);
+        if (!PlainJson.TryFromJson<LevelData>(text, out var level, out var fault))
+        {
+            report.Faults.Add($"does not parse: {fault}");
+            return report;
+        }
+
+        var saved = TreeData.MaxCapacity;
+        try
+        {
+            report.Faults.AddRange(LevelValidator.Validate(level));
+            if (report.Faults.Count > 0)
+            {
+                return report;
+            }
+
+            TreeData.MaxCapacity = level.count;
+            Describe(level, report);
+            CheckShape(level, report.Faults);
+            CheckObstacles(level, report.Faults);
+            if (report.Faults.Count > 0)
+            {
+                return report;
+            }
+
+            CheckWinnable(level, report);
+            if (tutorial)
+            {
+                CheckTutorial(level, report.Faults);
+            }
+
+            report.HintWins = HintWins(level);
+            return report;
+        }
+        finally
+        {
+            TreeData.MaxCapacity = saved;
+        }
+    }
+
+    /// <summary>Runs the hint search once from the start and plays its whole path on a copy.</summary>
+    public static bool HintWins(LevelData level)
+    {
+        List<Tesmor.Action>? path = null;
+        Solver.Calculate(LevelData.Clone(level), new StateLayerComparer(), actions => path = actions, null, 0);
+        if (path is null)
+        {
+            return false;
+        }
+
+        var board = LevelData.Clone(level);
+        for (var k = path.Count - 1; k >= 0; k--)
+        {
+            var from = board.trees[path[k].donnor];
+            var to = board.trees[path[k].recipient];
+            if (!board.CanPourInto(from, to))
+            {
+                return false;
+            }
+
+            board.PourInto(from, to, true);
+        }
+
+        return board.trees.IsFinal();
+    }
+
+    /// <summary>Short text of a level's obstacles: "cage", "cage2" for two keys, "bomb12", "mine60s"…</summary>
+    public static string ObstacleText(LevelData level)
+    {
+        var parts = new List<string>();
+        foreach (var keys in level.locks.GroupBy(l => l.lockId).Select(g => g.Count()))
+        {
+            parts.Add(keys > 1 ? $"cage{keys}" : "cage");
+        }
+
+        parts.AddRange(level.ice.Select(_ => "ice"));
+        parts.AddRange(level.egg.Select(_ => "egg"));
+        parts.AddRange(level.medicine.Select(_ => "sick"));
+        if (level.clock >= 0)
+        {
+            parts.Add($"sleep{level.sleeps.Count}");
+        }
+
+        parts.AddRange(level.steps.Select(s => $"bomb{s.step}"));
+        parts.AddRange(level.times.Select(t => $"mine{t.time.ToString("0.#", CultureInfo.InvariantCulture)}s"));
+        return parts.Count == 0 ? "-" : string.Join("+", parts);
+    }
+
+    private static void Describe(LevelData level, LevelReport report)
+    {
+        report.Capacity = level.count;
+        report.Branches = level.trees.Count;
+        report.Colours = level.trees.SelectMany(t => t.birds).Select(id => TreeData.GetTypeBird(id)).Distinct().Count();
+        report.Obstacles = ObstacleText(level);
+    }
+
+    private static void CheckShape(LevelData level, List<string> faults)
+    {
+        if (level.count < MinCapacity || level.count > MaxCapacity)
+        {
+            faults.Add($"count {level.count} has no slot set (branches hold {MinCapacity} to {MaxCapacity})");
+        }
+
+        var branches = level.trees.Count;
+        if (branches < 2 || branches > LevelCurve.MaxBranches)
+        {
+            faults.Add($"{branches} branches: a file holds 2 to {LevelCurve.MaxBranches} ({(branches + 1) / 2} rows, the spacing table has 5)");
+        }
+
+        if (level.finish.Count > 0)
+        {
+            faults.Add("finish is not empty at the start");
+        }
+
+        var birds = level.trees.SelectMany(t => t.birds).ToList();
+        if (birds.Count == 0)
+        {
+            faults.Add("the board has no birds");
+        }
+
+        foreach (var colour in birds.GroupBy(id => TreeData.GetTypeBird(id)).OrderBy(g => g.Key))
+        {
+            if (colour.Count() % level.count != 0)
+            {
+                faults.Add($"colour {colour.Key} has {colour.Count()} birds, not a whole number of branches of {level.count}");
+            }
+        }
+
+        for (var b = 0; b < branches; b++)
+        {
+            if (level.trees[b].IsFinish)
+            {
+                faults.Add($"branch {b} starts finished");
+            }
+        }
+    }
+
+    private static void CheckObstacles(LevelData level, List<string> faults)
+    {
+        var onBoard = level.trees.SelectMany(t => t.birds).ToHashSet();
+        void Named(int id, string what)
+        {
+            if (!onBoard.Contains(id))
+            {
+                faults.Add($"{what} names bird {id}, which is not on the board");
+            }
+        }
+
+        // A leaving bird releases only the first object it carries, so one per bird.
+        var carried = new Dictionary<int, string>();
+        void Carries(int id, string what)
+        {
+            if (carried.TryGetValue(id, out var other))
+            {
+                faults.Add($"bird {id} carries both {other} and {what}");
+            }
+            else
+            {
+                carried[id] = what;
+            }
+        }
+
+        foreach (var (list, kind, tool) in new[]
+                 {
+                     (level.locks, "cage", "a key"),
+                     (level.ice, "ice", "an ice hammer"),
+                     (level.egg, "egg", "an egg hammer"),
+                     (level.medicine, "sickness", "medicine"),
+                 })
+        {
+            var pairs = new HashSet<(int, int)>();
+            foreach (var entry in list)
+            {
+                Named(entry.lockId, kind);
+                Named(entry.keyId, $"{kind} key");
+                if (entry.lockId == entry.keyId)
+                {
+                    faults.Add($"{kind} on bird {entry.lockId} is freed by the bird itself");
+                }
+
+                if (!pairs.Add((entry.lockId, entry.keyId)))
+                {
+                    faults.Add($"{kind} on bird {entry.lockId} lists key bird {entry.keyId} twice");
+                }
+
+                Carries(entry.keyId, tool);
+            }
+        }
+
+        if (level.clock >= 0)
+        {
+            Named(level.clock, "clock");
+            Carries(level.clock, "the alarm clock");
+            if (level.sleeps.Count == 0)
+            {
+                faults.Add("an alarm clock with nobody asleep");
+            }
+        }
+        else if (level.sleeps.Count > 0)
+        {
+            faults.Add("sleeping birds but no alarm clock");
+        }
+
+        foreach (var sleeper in level.sleeps)
+        {
+            Named(sleeper, "sleep");
+            if (sleeper == level.clock)
+            {
+                faults.Add($"the clock bird {sleeper} is asleep itself");
+            }
+        }
+
+        if (level.sleeps.Distinct().Count() != level.sleeps.Count)
+        {
+            faults.Add("a bird is listed asleep twice");
+        }
+
+        foreach (var bomb in level.steps)
+        {
+            Named(bomb.birdId, "bomb");
+            Carries(bomb.birdId, "a bomb");
+            if (bomb.step < 1)
+            {
+                faults.Add($"bomb on bird {bomb.birdId} starts at {bomb.step}");
+            }
+        }
+
+        foreach (var mine in level.times)
+        {
+            Named(mine.birdId, "mine");
+            Carries(mine.birdId, "a mine");
+            if (!(mine.time > 0) || float.IsInfinity(mine.time))
+            {
+                faults.Add($"mine on bird {mine.birdId} has time {mine.time}");
+            }
+        }
+    }
+
+    private static void CheckWinnable(LevelData level, LevelReport report)
+    {
+        var solution = ExactSolver.Solve(level);
+        report.Expanded = solution.Expanded;
+        if (!solution.Solved)
+        {
+            report.Faults.Add($"cannot be won (every one of {solution.Stored} reachable boards tried)");
+            return;
+        }
+
+        report.Moves = solution.Moves.Count;
+        var replay = LevelReplay.Play(level, solution.Moves);
+        if (!replay.Won)
+        {
+            report.Faults.Add($"the search's win does not replay: {replay.Fault}");
+        }
+    }
+
+    /// <summary>Level 1 lets the player pick branch 0 only, and the hand points at branch 1 first.</summary>
+    private static void CheckTutorial(LevelData level, List<string> faults)
+    {
+        if (level.trees.Count < 2)
+        {
+            faults.Add("the tutorial needs branches 0 and 1");
+            return;
+        }
+
+        var board = LevelData.Clone(level);
+        if (!board.CanPourInto(board.trees[0], board.trees[1]))
+        {
+            faults.Add("the tutorial's first move, branch 0 to branch 1, is not allowed");
+            return;
+        }
+
+        board.PourInto(board.trees[0], board.trees[1], true);
+        if (!WinsFromBranchZero(board, 0))
+        {
+            faults.Add("the tutorial cannot be won with moves from branch 0 alone after 0 to 1");
+        }
+    }
+
+    private static bool WinsFromBranchZero(LevelData board, int depth)
+    {
+        if (board.trees.IsFinal())
+        {
+            return true;
+        }
+
+        if (depth > 4 * board.count * board.trees.Count)
+        {
+            return false;
+        }
+
+        for (var to = 1; to < board.trees.Count; to++)
+        {
+            if (!board.CanPourInto(board.trees[0], board.trees[to]))
+            {
+                continue;
+            }
+
+            var next = LevelData.Clone(board);
+            next.PourInto(next.trees[0], next.trees[to], true);
+            if (!next.IsGameOver() && WinsFromBranchZero(next, depth + 1))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+}
