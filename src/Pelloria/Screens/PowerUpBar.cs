@@ -1,16 +1,21 @@
 using System.Numerics;
+using Pelloria.Engine.Hosting;
 using Pelloria.Engine.Mathematics;
 using Pelloria.Engine.Rendering;
 using Pelloria.Engine.Scene;
 using Pelloria.Engine.UI;
+using Pelloria.Scenes;
 
 namespace Pelloria.Screens;
 
 /// <summary>
-/// Builds the row of power-up buttons along the bottom of the play screen: undo, add a branch, hint
-/// and skip, each a rounded, raised tile with its glyph, caption and count badge.
+/// The row of power-up buttons along the bottom of the play screen: undo, add a branch, hint and skip,
+/// each a rounded, raised tile with its glyph, caption and count badge. Laid out for a portrait canvas
+/// of 1920 units, below the bottom row of a full board. On a shorter canvas (a wider window) it shrinks
+/// with the height, to keep below that row, unless the gap between the two columns' branch tips is wide
+/// enough to hold it larger.
 /// </summary>
-public static class PowerUpBar
+public sealed class PowerUpBar : Component
 {
     public const float ButtonSize = 164f;
     public const float Spacing = 232f;
@@ -21,13 +26,28 @@ public static class PowerUpBar
     /// </summary>
     public const float CentreY = 150f;
 
+    /// <summary>Canvas height the row is laid out for.</summary>
+    public const float ReferenceHeight = 1920f;
+
+    /// <summary>Width the row needs between the branch tips, badges and a margin included.</summary>
+    public const float RowWidth = 3f * Spacing + ButtonSize + 80f;
+
     private const float Corner = 46f;
+
+    private Canvas? canvas;
+    private Vector2 fittedCanvas = new(float.NaN);
+    private float fittedView = float.NaN;
 
     /// <summary>The buttons in the order the player data keeps them: add-branch at 1 and skip last.</summary>
     public static List<HackButtons> Build(Transform canvas)
     {
         var bar = RectTransform.Create("PowerUpBar", canvas);
-        bar.Stretch();
+        bar.AnchorMin = Vector2.Zero;
+        bar.AnchorMax = new Vector2(1f, 0f);
+        bar.Pivot = new Vector2(0.5f, 0f);
+        bar.SizeDelta = new Vector2(0f, 400f);
+        bar.AnchoredPosition = Vector2.Zero;
+        bar.SceneObject.AddComponent<PowerUpBar>().Fit();
         var buttons = new List<HackButtons>
         {
             Make<BackButton>(bar.Transform, 0, PowerUpIconKind.Undo, "Undo", Color.FromHex(0xFF9F2E), Color.FromHex(0xC4650F)),
@@ -37,6 +57,39 @@ public static class PowerUpBar
         };
         return buttons;
     }
+
+    /// <summary>Scales the row to the window, never above its authored size.</summary>
+    public void Fit()
+    {
+        canvas ??= RectTransform.Of(SceneObject).Canvas;
+        var size = canvas?.Size ?? Vector2.Zero;
+        var camera = Camera.Main;
+        var screen = Runtime.Current?.Screen;
+        var view = camera is null || screen is null || screen.Height <= 0 ? 0f : 2f * camera.OrthographicSize * screen.Width / screen.Height;
+        if (size == fittedCanvas && view == fittedView)
+        {
+            return;
+        }
+
+        fittedCanvas = size;
+        fittedView = view;
+        if (size.Y <= 0f)
+        {
+            return;
+        }
+
+        var scale = MathF.Min(1f, size.Y / ReferenceHeight);
+        if (view > 0f)
+        {
+            // The columns sit on the screen edges, so the branch tips leave this much of the width free.
+            var gap = (view - 2f * BoardLayout.BranchLength) / view * size.X;
+            scale = MathF.Max(scale, MathF.Min(1f, gap / RowWidth));
+        }
+
+        Transform.LocalScale = new Vector3(scale, scale, 1f);
+    }
+
+    protected override void Update() => Fit();
 
     private static T Make<T>(Transform parent, int slot, PowerUpIconKind kind, string caption, Color face, Color rim)
         where T : HackButtons, new()
