@@ -1,6 +1,7 @@
 using Pelloria.Engine.Hosting;
 using Pelloria.Engine.Platform;
 using Pelloria.Engine.Storage;
+using Pelloria.Play;
 using Pelloria.Player;
 
 namespace Pelloria.Tests.Player;
@@ -32,6 +33,38 @@ public sealed class PlayerDataTests
         DataManagerB.TIMES_HINT = 0;
         data.OnInitPowerUp();
         Assert.Equal((0, 0, 1), (DataManagerB.TIMES_BACK, DataManagerB.TIMES_HINT, DataManagerB.TIMES_ADD_BRANCH));
+    }
+
+    [Fact]
+    public void Counts_and_the_claim_time_survive_a_restart_on_the_players_store()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "pelloria-restart-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using (var host = new HeadlessGameHost())
+            using (var store = SqliteKeyValueStore.Open(folder))
+            {
+                Prefs.Store = store;
+                var data = DataManagerB.Instance!;
+                data.AddTimesPowerUp(TypeHackButton.Hint, 4);
+                DataManagerB.TIMES_BACK -= 1;
+                data.SetTimeDailyPanelReset();
+            }
+
+            using (var host = new HeadlessGameHost())
+            using (var store = SqliteKeyValueStore.Open(folder))
+            {
+                Prefs.Store = store;
+                var data = DataManagerB.Instance!;
+                Assert.Equal((5, 1, 1), (DataManagerB.TIMES_HINT, DataManagerB.TIMES_BACK, DataManagerB.TIMES_ADD_BRANCH));
+                Assert.False(data.CheckCanActiveDailyPanel());
+            }
+        }
+        finally
+        {
+            Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+            Directory.Delete(folder, recursive: true);
+        }
     }
 
     [Theory]
