@@ -17,6 +17,8 @@ public sealed class UIManagerB : SingletonDontDestroy<UIManagerB>
     /// <summary>The level to open on (the command line's choice); the unlocked level otherwise.</summary>
     public int? startLevel;
 
+    public ShowAdsPanel? showAdsPanel;
+
     protected override void Start()
     {
         var level = startLevel is > 0 ? startLevel.Value : Player.DataManagerB.Instance!.levelUnlock;
@@ -45,6 +47,4 @@ public sealed class UIManagerB : SingletonDontDestroy<UIManagerB>
 
     public void ShowUnlockStep(int step) => Log.Info("ShowUnlockStep " + step);
 
-    /// <summary>The bottom banner; desktop shows none yet.</summary>
-    public void ShowBannerAds() => Log.Info("ShowBannerAds");
 }
