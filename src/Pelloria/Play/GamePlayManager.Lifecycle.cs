@@ -226,6 +226,7 @@ public sealed partial class GamePlayManager
 
     protected override void Update()
     {
+        UpdatePowerUpKeys();
         var input = Runtime.Require.Input;
         if (input.PointerDown && !pause && !IsPointerOverUIElement() && _isPlaying && !_isStarting)
         {

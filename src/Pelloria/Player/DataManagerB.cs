@@ -1,13 +1,15 @@
 using Pelloria.Engine.Animation;
 using Pelloria.Engine.Resources;
 using Pelloria.Engine.Storage;
+using Pelloria.Play;
 using Pelloria.Util;
 
 namespace Pelloria.Player;
 
 /// <summary>
-/// The player's stored progress: unlocked and played level, power-up stock and the equipped skins.
-/// Every value lives in the key/value store; only the two level caches are held here.
+/// The player's stored progress: unlocked and played level, power-up stock, the daily-reward clock, the
+/// rate-prompt rule, the store link and the equipped skins. Every value lives in the key/value store; only
+/// the two level caches are held here.
 /// </summary>
 public sealed partial class DataManagerB : SingletonDontDestroy<DataManagerB>
 {
@@ -75,13 +77,20 @@ public sealed partial class DataManagerB : SingletonDontDestroy<DataManagerB>
 
     protected override void OnEnable() => OnInitPowerUp();
 
-    /// <summary>Grants the first free uses once per install; an existing count, even 0, is kept.</summary>
+    /// <summary>
+    /// Shows the power-up buttons the level has reached (undo from 4, add-branch from 5, hint from 6) and
+    /// grants the first free uses once per install; an existing count, even 0, is kept. Runs at start-up
+    /// and at every level start.
+    /// </summary>
     public void OnInitPowerUp()
     {
-        UpdateHackButtonsAppear();
+        GetHackButtonAppear(TypeHackButton.Hint, 6);
+        GetHackButtonAppear(TypeHackButton.Add, 5);
+        GetHackButtonAppear(TypeHackButton.Back, 4);
         SeedIfAbsent("KEY_DATA_TIMES_ADD_BRANCH", 1);
         SeedIfAbsent("KEY_DATA_TIMES_HINT", 1);
         SeedIfAbsent("KEY_DATA_TIMES_BACK", 2);
+        RefreshHackButtons();
     }
 
     public int GetCurrentBirdsSkinEquip(int colour) => Prefs.GetInt("KEY_DATA_ID_CURRENT_BIRD_SKIN" + colour, 0);

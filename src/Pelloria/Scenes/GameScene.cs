@@ -7,6 +7,7 @@ using Pelloria.Engine.Resources;
 using Pelloria.Engine.Scene;
 using Pelloria.Engine.UI;
 using Pelloria.Play;
+using Pelloria.Player;
 using Pelloria.Screens;
 
 namespace Pelloria.Scenes;
@@ -108,6 +109,8 @@ public static class GameScene
         ui.startLevel = startLevel;
         ui.showAdsPanel = new SceneObject("ShowAdsPanel", canvasObject.Transform).AddComponent<ShowAdsPanel>();
         PlayHud.Build(canvasObject.Transform);
+        DataManagerB.Instance!.hackButtons = PowerUpBar.Build(canvasObject.Transform);
+        ui.notification = Notification.Build(canvasObject.Transform);
     }
 
     private static AudioSource Source(SceneObject on, AudioClip? clip, float volume)

@@ -19,6 +19,9 @@ public sealed class UIManagerB : SingletonDontDestroy<UIManagerB>
 
     public ShowAdsPanel? showAdsPanel;
 
+    /// <summary>The toast of the play screen, set by the scene.</summary>
+    public Notification? notification;
+
     protected override void Start()
     {
         var level = startLevel is > 0 ? startLevel.Value : Player.DataManagerB.Instance!.levelUnlock;
@@ -43,8 +46,18 @@ public sealed class UIManagerB : SingletonDontDestroy<UIManagerB>
 
     public void ShowRandomRewardPanel(int currentLevel) => Log.Info("ShowRandomRewardPanel " + currentLevel);
 
-    public void ShowNotificationPanel(string text) => Log.Info("Notification " + text);
+    /// <summary>Shows the toast with <paramref name="text"/>, from the top if one is already showing.</summary>
+    public void ShowNotificationPanel(string text)
+    {
+        Log.Info("Notification " + text);
+        if (notification is null || notification.IsDestroyed)
+        {
+            return;
+        }
+
+        notification.SceneObject.SetActive(true);
+        notification.AnimBoard(text);
+    }
 
     public void ShowUnlockStep(int step) => Log.Info("ShowUnlockStep " + step);
-
 }

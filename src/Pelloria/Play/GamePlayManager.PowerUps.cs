@@ -1,0 +1,242 @@
+using Pelloria.Board;
+using Pelloria.Engine.Hosting;
+using Pelloria.Engine.Input;
+using Pelloria.Engine.Platform;
+using Pelloria.Player;
+using Pelloria.Screens;
+using Pelloria.Services;
+using Tesmor;
+
+namespace Pelloria.Play;
+
+public sealed partial class GamePlayManager
+{
+    /// <summary>Most branches a board can hold, added ones included.</summary>
+    public const int MaxTrees = 12;
+
+    public const string TreeLimitNotice = "The tree has reached limit";
+    public const string OutOfMoveNotice = "Out of move";
+
+    private static readonly StateLayerComparer HintOrdering = new();
+
+    /// <summary>Takes back the last move, when no bird is in flight.</summary>
+    public void Undo(System.Action? success, System.Action? fail)
+    {
+        if (!CanUsePowerUp())
+        {
+            return;
+        }
+
+        UndoAction(success, fail);
+    }
+
+    /// <summary>Adds an empty branch of the level's capacity to the board, up to <see cref="MaxTrees"/>.</summary>
+    public void AddTree(System.Action? success, System.Action? fail)
+    {
+        // Once the level is over its board may already be gone; a branch would be added to nothing.
+        if (!isPlaying || levelData is null || treeNumber != levelData.trees.Count)
+        {
+            fail?.Invoke();
+            return;
+        }
+
+        if (treeNumber > MaxTrees - 1)
+        {
+            fail?.Invoke();
+            AnalyticsManager.Instance?.LogUsePowerUp("Add_Tree_Fail", level);
+            UIManagerB.Instance?.ShowNotificationPanel(TreeLimitNotice);
+            return;
+        }
+
+        levelData.trees.Add(new TreeData());
+        CreateTree();
+        Fill(content.Transform.GetChild(0));
+        Fill(content.Transform.GetChild(1));
+        AddTreeSuccess(success);
+        var buttons = DataManagerB.Instance!.hackButtons;
+        if (buttons.Count > 1 && buttons[1] is AddBranchButton addButton)
+        {
+            addButton.UpdateButtonInteractable();
+        }
+    }
+
+    private void AddTreeSuccess(System.Action? success)
+    {
+        ResetAllSelectDoneCancel();
+        success?.Invoke();
+        AnalyticsManager.Instance?.LogUsePowerUp(TypeHackButton.Add, level);
+    }
+
+    /// <summary>Finds a way to the sorted board and plays its first move for the player.</summary>
+    public void Hint(System.Action? success, System.Action? fail)
+    {
+        if (!CanUsePowerUp())
+        {
+            return;
+        }
+
+        callbackHintSuccess = success;
+        callbackHintFail = fail;
+        if (hints.Count > 0)
+        {
+            HintAction();
+            return;
+        }
+
+        if (IsFinal())
+        {
+            return;
+        }
+
+        Solver.Calculate(
+            levelData!,
+            HintOrdering,
+            moves =>
+            {
+                hints = moves;
+                HintAction();
+            },
+            () =>
+            {
+                hints.Clear();
+                callbackHintFail?.Invoke();
+                UIManagerB.Instance?.ShowNotificationPanel(OutOfMoveNotice);
+                Log.Info("Fail, please restart or use power up");
+            },
+            0);
+    }
+
+    /// <summary>Plays the first move of the path found and forgets the rest, so the next hint searches again.</summary>
+    public void HintAction()
+    {
+        if (hints.Count == 0)
+        {
+            callbackHintFail?.Invoke();
+            AnalyticsManager.Instance?.LogUsePowerUp("Hint_Fail", level);
+            return;
+        }
+
+        ResetAllSelectDoneCancel();
+        var move = hints[^1];
+        var trees = listTreeController!;
+        var moved = move.donnor < trees.Count && move.recipient < trees.Count
+            ? SortTreeIndexTween(trees[move.donnor], trees[move.recipient])
+            : 0;
+        if (moved == 0)
+        {
+            // The path no longer fits the board; charge nothing.
+            Log.Warning($"Hint move {move} cannot be played on this board.");
+            hints.Clear();
+            callbackHintFail?.Invoke();
+            AnalyticsManager.Instance?.LogUsePowerUp("Hint_Fail", level);
+            return;
+        }
+
+        hints.RemoveAt(hints.Count - 1);
+        callbackHintSuccess?.Invoke();
+        hints.Clear();
+        Log.Info(hints.Count.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        AnalyticsManager.Instance?.LogUsePowerUp(TypeHackButton.Hint, level);
+    }
+
+    /// <summary>Counts the level as won at once and shows the winning screen.</summary>
+    public void SkipGamePlay(System.Action? success, System.Action? fail)
+    {
+        if (isPlaying)
+        {
+            _isPlaying = false;
+            Wingame();
+            success?.Invoke();
+            AnalyticsManager.Instance?.LogUsePowerUp(TypeHackButton.Skip, level);
+        }
+        else
+        {
+            fail?.Invoke();
+            AnalyticsManager.Instance?.LogUsePowerUp("skip_Level_Fail", level);
+        }
+    }
+
+    /// <summary>A level is in play, started, and no bird is flying anywhere on the board.</summary>
+    public bool CanUsePowerUp()
+    {
+        if (isStarting || !isPlaying || listTreeController is null)
+        {
+            return false;
+        }
+
+        foreach (var tree in listTreeController)
+        {
+            foreach (var bird in tree.listBirds)
+            {
+                if (bird.stateBird is not (StateBird.Normal or StateBird.Select or StateBird.Finish))
+                {
+                    return false;
+                }
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>True when no bird on the board is flying.</summary>
+    public bool CanUserPowerUp()
+    {
+        if (listTreeController is null)
+        {
+            return true;
+        }
+
+        foreach (var tree in listTreeController)
+        {
+            if (!tree.IsNormalOrSelect())
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    // Desktop keys press the power-up buttons: Ctrl+Z undo, H hint, A add a branch, S skip.
+    private void UpdatePowerUpKeys()
+    {
+        var input = Runtime.Require.Input;
+        if (pause || !DataManagerB.HasInstance)
+        {
+            return;
+        }
+
+        var control = input.ControlHeld;
+        if (control && input.GetKeyDown(Key.Z))
+        {
+            PressHackButton(TypeHackButton.Back);
+        }
+        else if (!control && !input.GetKey(Key.LeftAlt) && !input.GetKey(Key.RightAlt))
+        {
+            if (input.GetKeyDown(Key.H))
+            {
+                PressHackButton(TypeHackButton.Hint);
+            }
+            else if (input.GetKeyDown(Key.A))
+            {
+                PressHackButton(TypeHackButton.Add);
+            }
+            else if (input.GetKeyDown(Key.S))
+            {
+                PressHackButton(TypeHackButton.Skip);
+            }
+        }
+    }
+
+    private static void PressHackButton(TypeHackButton type)
+    {
+        foreach (var button in DataManagerB.Instance!.hackButtons)
+        {
+            if (button is not null && button.type == type && !button.IsDestroyed)
+            {
+                button.PressByKey();
+                return;
+            }
+        }
+    }
+}

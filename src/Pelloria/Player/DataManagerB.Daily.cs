@@ -1,0 +1,67 @@
+using System.Globalization;
+using Pelloria.Engine.Hosting;
+using Pelloria.Engine.Platform;
+using Pelloria.Engine.Storage;
+
+namespace Pelloria.Player;
+
+public sealed partial class DataManagerB
+{
+    public const string KEY_TIME_CLAIM_DAILY_REWARD = "KEY_TIME_CLAIM_DAILY_REWARD";
+
+    private static readonly IClock FallbackClock = new SystemClock();
+
+    /// <summary>Hours that must pass after a daily-reward claim before the daily screen may open again.</summary>
+    public static int TIME_COUNTDOWN_CLAIM_DAILY_REWARD
+    {
+        get => Prefs.GetInt("TIME_COUNTDOWN", 24);
+        set => SetAndSave("TIME_COUNTDOWN", value);
+    }
+
+    private static IClock Clock => Runtime.Current?.Platform.Clock ?? FallbackClock;
+
+    /// <summary>Stores now as the moment of the last daily-reward claim.</summary>
+    public void SetTimeDailyPanelReset()
+    {
+        Prefs.SetString(KEY_TIME_CLAIM_DAILY_REWARD, LocalTimeCode.FromUtc(Clock.UtcNow).ToString(CultureInfo.InvariantCulture));
+        Prefs.Save();
+    }
+
+    /// <summary>
+    /// The last claim as a local time of the clock's current zone; <see cref="DateTime.MinValue"/> when the
+    /// player never claimed (or the stored moment is unreadable, which is logged).
+    /// </summary>
+    public DateTime GetTimeDailyPanelReset() =>
+        TryGetClaimTime(out var claim) ? claim : DateTime.SpecifyKind(DateTime.MinValue, DateTimeKind.Local);
+
+    /// <summary>True when the player never claimed, or the countdown has run out since the last claim (equal is not yet).</summary>
+    public bool CheckCanActiveDailyPanel()
+    {
+        if (!TryGetClaimTime(out var claim))
+        {
+            return true;
+        }
+
+        // A difference rather than claim + hours, so a far-future stored moment cannot overflow.
+        return Clock.Now - claim > TimeSpan.FromHours(TIME_COUNTDOWN_CLAIM_DAILY_REWARD);
+    }
+
+    private static bool TryGetClaimTime(out DateTime claim)
+    {
+        claim = default;
+        if (!Prefs.HasKey(KEY_TIME_CLAIM_DAILY_REWARD))
+        {
+            return false;
+        }
+
+        var text = Prefs.GetString(KEY_TIME_CLAIM_DAILY_REWARD, string.Empty);
+        if (long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var code)
+            && LocalTimeCode.TryToLocal(code, Clock.LocalZone, out claim))
+        {
+            return true;
+        }
+
+        Log.Error($"Stored {KEY_TIME_CLAIM_DAILY_REWARD} is \"{text}\", not a time code; taking it as never claimed.");
+        return false;
+    }
+}

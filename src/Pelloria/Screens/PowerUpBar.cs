@@ -1,0 +1,190 @@
+using System.Numerics;
+using Pelloria.Engine.Mathematics;
+using Pelloria.Engine.Rendering;
+using Pelloria.Engine.Scene;
+using Pelloria.Engine.UI;
+
+namespace Pelloria.Screens;
+
+/// <summary>
+/// Builds the row of power-up buttons along the bottom of the play screen: undo, add a branch, hint
+/// and skip, each a rounded, raised tile with its glyph, caption and count badge.
+/// </summary>
+public static class PowerUpBar
+{
+    public const float ButtonSize = 164f;
+    public const float Spacing = 232f;
+
+    /// <summary>
+    /// Height of the buttons' centres above the bottom edge: low enough that a full board of twelve
+    /// branches keeps its bottom row clear, high enough for the captions below.
+    /// </summary>
+    public const float CentreY = 150f;
+
+    private const float Corner = 46f;
+
+    /// <summary>The buttons in the order the player data keeps them: add-branch at 1 and skip last.</summary>
+    public static List<HackButtons> Build(Transform canvas)
+    {
+        var bar = RectTransform.Create("PowerUpBar", canvas);
+        bar.Stretch();
+        var buttons = new List<HackButtons>
+        {
+            Make<BackButton>(bar.Transform, 0, PowerUpIconKind.Undo, "Undo", Color.FromHex(0xFF9F2E), Color.FromHex(0xC4650F)),
+            Make<AddBranchButton>(bar.Transform, 1, PowerUpIconKind.AddBranch, "Branch", Color.FromHex(0x33A9E8), Color.FromHex(0x1C6EA6)),
+            Make<HintButton>(bar.Transform, 2, PowerUpIconKind.Hint, "Hint", Color.FromHex(0x9B66EA), Color.FromHex(0x6238A8)),
+            Make<SkipButton>(bar.Transform, 3, PowerUpIconKind.Skip, "Skip", Color.FromHex(0xF2557A), Color.FromHex(0xB02B4F)),
+        };
+        return buttons;
+    }
+
+    private static T Make<T>(Transform parent, int slot, PowerUpIconKind kind, string caption, Color face, Color rim)
+        where T : HackButtons, new()
+    {
+        var root = Place(RectTransform.Create(typeof(T).Name, parent), new Vector2(0.5f, 0f), new Vector2(ButtonSize, ButtonSize),
+            new Vector2((slot - 1.5f) * Spacing, CentreY));
+
+        var rimImage = Child(root, "Rim", new Vector2(ButtonSize, ButtonSize), new Vector2(0f, -10f)).SceneObject.AddComponent<Image>();
+        rimImage.Color = rim;
+        rimImage.CornerRadius = Corner;
+
+        var faceImage = Child(root, "Face", new Vector2(ButtonSize, ButtonSize - 4f), new Vector2(0f, 2f)).SceneObject.AddComponent<Image>();
+        faceImage.Color = face;
+        faceImage.CornerRadius = Corner;
+
+        var gloss = Child(root, "Gloss", new Vector2(ButtonSize - 28f, 58f), new Vector2(0f, 44f)).SceneObject.AddComponent<Image>();
+        gloss.Color = new Color(1f, 1f, 1f, 0.2f);
+        gloss.CornerRadius = 29f;
+        gloss.RaycastTarget = false;
+
+        var veil = Child(root, "DisabledVeil", new Vector2(ButtonSize, ButtonSize + 10f), new Vector2(0f, -5f)).SceneObject.AddComponent<Image>();
+        veil.Color = new Color(0.6f, 0.61f, 0.65f, 0.78f);
+        veil.CornerRadius = Corner;
+        veil.RaycastTarget = false;
+        veil.SceneObject.SetActive(false);
+
+        var icon = Child(root, "Icon", new Vector2(104f, 104f), new Vector2(0f, 3f)).SceneObject.AddComponent<PowerUpIcon>();
+        icon.Kind = kind;
+
+        AddCaption(root, caption);
+        var (badge, number) = AddBadge(root);
+        var ads = AddVideoBadge(root);
+        var plus = typeof(T) == typeof(BackButton) ? AddPlusLabel(root) : null;
+
+        var button = root.SceneObject.AddComponent<Button>();
+        button.TargetGraphic = faceImage;
+        button.PressedScale = 0.92f;
+        button.HighlightedColor = new Color(1f, 0.97f, 0.94f);
+        button.PressedColor = new Color(0.86f, 0.86f, 0.86f);
+
+        // The disabled look is the grey veil and glyph, not a tint over the colour.
+        button.DisabledColor = Color.White;
+
+        var hack = new T
+        {
+            thisButton = button,
+            numberBG = badge,
+            numberText = number,
+            adsImage = ads,
+            plusNumberText = plus,
+            bgImage = faceImage,
+            icon = icon,
+            disabledVeil = veil,
+        };
+        root.SceneObject.AddComponent(hack);
+        return hack;
+    }
+
+    private static void AddCaption(RectTransform root, string caption)
+    {
+        for (var pass = 0; pass < 2; pass++)
+        {
+            var shadow = pass == 0;
+            var rect = Child(root, shadow ? "CaptionShadow" : "Caption", new Vector2(ButtonSize + 50f, 44f),
+                new Vector2(shadow ? 2f : 0f, -ButtonSize * 0.5f - 36f - (shadow ? 3f : 0f)));
+            var text = rect.SceneObject.AddComponent<Text>();
+            text.Value = caption;
+            text.FontSize = 34f;
+            text.Alignment = TextAnchor.MiddleCenter;
+            text.Color = shadow ? new Color(0.12f, 0.08f, 0.16f, 0.55f) : Color.White;
+            text.RaycastTarget = false;
+        }
+    }
+
+    private static (Image Badge, Text Number) AddBadge(RectTransform root)
+    {
+        var badge = Child(root, "NumberBG", new Vector2(68f, 68f), new Vector2(ButtonSize * 0.5f - 14f, ButtonSize * 0.5f - 12f));
+        var ring = badge.SceneObject.AddComponent<Image>();
+        ring.Color = Color.White;
+        ring.CornerRadius = 34f;
+        ring.RaycastTarget = false;
+
+        var fill = RectTransform.Create("Fill", badge.Transform);
+        fill.Stretch(6f);
+        var dot = fill.SceneObject.AddComponent<Image>();
+        dot.Color = Color.FromHex(0xE8383D);
+        dot.CornerRadius = 28f;
+        dot.RaycastTarget = false;
+
+        var label = RectTransform.Create("NumberText", badge.Transform);
+        label.Stretch();
+        var number = label.SceneObject.AddComponent<Text>();
+        number.FontSize = 38f;
+        number.Alignment = TextAnchor.MiddleCenter;
+        number.Color = Color.White;
+        number.Wrap = false;
+        number.RaycastTarget = false;
+        return (ring, number);
+    }
+
+    private static Image AddVideoBadge(RectTransform root)
+    {
+        var holder = Child(root, "AdsImage", new Vector2(74f, 74f), new Vector2(ButtonSize * 0.5f - 16f, ButtonSize * 0.5f - 13f));
+        var ring = holder.SceneObject.AddComponent<Image>();
+        ring.Color = Color.White;
+        ring.CornerRadius = 37f;
+        ring.RaycastTarget = false;
+
+        var fill = RectTransform.Create("Fill", holder.Transform);
+        fill.Stretch(6f);
+        var dot = fill.SceneObject.AddComponent<Image>();
+        dot.Color = Color.FromHex(0x2FAF5A);
+        dot.CornerRadius = 31f;
+        dot.RaycastTarget = false;
+
+        var glyph = RectTransform.Create("Glyph", holder.Transform);
+        glyph.Stretch(15f);
+        glyph.SceneObject.AddComponent<PowerUpIcon>().Kind = PowerUpIconKind.Video;
+        return ring;
+    }
+
+    private static Text AddPlusLabel(RectTransform root)
+    {
+        var rect = Child(root, "PlusNumberText", new Vector2(72f, 48f), new Vector2(-ButtonSize * 0.5f + 18f, ButtonSize * 0.5f - 10f));
+        var pill = rect.SceneObject.AddComponent<Image>();
+        pill.Color = Color.FromHex(0x2FAF5A);
+        pill.CornerRadius = 24f;
+        pill.RaycastTarget = false;
+        var text = rect.SceneObject.AddComponent<Text>();
+        text.Value = "+2";
+        text.FontSize = 34f;
+        text.Alignment = TextAnchor.MiddleCenter;
+        text.Color = Color.White;
+        text.Wrap = false;
+        text.RaycastTarget = false;
+        return text;
+    }
+
+    private static RectTransform Child(RectTransform parent, string name, Vector2 size, Vector2 position) =>
+        Place(RectTransform.Create(name, parent.Transform), new Vector2(0.5f, 0.5f), size, position);
+
+    private static RectTransform Place(RectTransform rect, Vector2 anchor, Vector2 size, Vector2 position)
+    {
+        rect.AnchorMin = anchor;
+        rect.AnchorMax = anchor;
+        rect.Pivot = new Vector2(0.5f, 0.5f);
+        rect.SizeDelta = size;
+        rect.AnchoredPosition = position;
+        return rect;
+    }
+}

@@ -1,0 +1,47 @@
+using Pelloria.Engine.Hosting;
+using Pelloria.Engine.Platform;
+using Pelloria.Player;
+using Pelloria.Screens;
+using Pelloria.Util;
+
+namespace Pelloria.Services;
+
+/// <summary>
+/// The rewarded-video requests of the game. Until the ad network adapter arrives no video is ever ready:
+/// every request logs itself and shows the short notice instead, and the requester's callback never runs.
+/// <see cref="rewardedVideoReady"/> stands in for the adapter's readiness so a run can play the watched
+/// path (the reward is then earned at once).
+/// </summary>
+public sealed class AdsManager : SingletonDontDestroy<AdsManager>
+{
+    public const string VideoUnavailableNotice = "Video Ads are unvailable at the moment";
+
+    /// <summary>Whether a rewarded video can be shown; nothing sets it until the ad adapter lands.</summary>
+    public bool rewardedVideoReady;
+
+    /// <summary>
+    /// Offers a rewarded video; <paramref name="callback"/> runs only once the reward is earned, and
+    /// <paramref name="timeScale"/> is the game's time scale to restore after the video.
+    /// </summary>
+    public void ShowVideoReward(System.Action? callback, RewardFor rewardFor, float timeScale)
+    {
+        var label = rewardFor.ToString();
+        var level = DataManagerB.Instance?.levelPlay ?? 0;
+        Log.Info($"Ads_Reward {label} {level}");
+        if (!rewardedVideoReady)
+        {
+            Log.Info($"Ads_Reward_Fail {label} {level}");
+            UIManagerB.Instance?.ShowNotificationPanel(VideoUnavailableNotice);
+            return;
+        }
+
+        Log.Info($"Ads_Reward_Success {label} {level}");
+        if (Runtime.Current is { } runtime)
+        {
+            runtime.Time.TimeScale = timeScale;
+        }
+
+        Log.Info($"Ads_Reward_Earn {label} {level}");
+        callback?.Invoke();
+    }
+}
