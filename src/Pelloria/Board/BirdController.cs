@@ -257,6 +257,11 @@ public sealed partial class BirdController : Component
         SmartPool.Instance!.Despawn(SceneObject);
     }
 
+    /// <summary>Whether a picked bird gets an outline is still open; the look does not change yet.</summary>
+    public void SetOutline(bool active)
+    {
+    }
+
     public void PlayAudioFly() => audioFly?.Play();
 
     public void PlayAudioFlapping() => audioFlapping?.Play();
@@ -292,16 +297,10 @@ public sealed partial class BirdController : Component
 
     private void PlayLoop(string animation) => skeleton.AnimationState.SetAnimation(0, animation, true);
 
-    // A new flight replaces whatever this bird was about to do: a bird brought back by undo
-    // while its delayed departure is still pending must not leave again afterwards.
-    private void CancelPendingFlight()
-    {
-        Runtime.Require.Scheduler.StopAll(this);
-        if (mover is not null)
-        {
-            mover.Enabled = false;
-        }
-    }
+    // A new flight replaces whatever this bird was about to do: a bird brought back by undo while
+    // its delayed departure is still pending must not leave again afterwards. A flight already under
+    // way keeps moving until the new one takes the mover over.
+    private void CancelPendingFlight() => Runtime.Require.Scheduler.StopAll(this);
 
     private MoveToTarget AddMover()
     {

@@ -1,4 +1,5 @@
 using Pelloria.Engine.Audio;
+using Pelloria.Engine.Platform;
 using Pelloria.Util;
 
 namespace Pelloria.Board;
@@ -11,6 +12,11 @@ public sealed class DataSkinBirdAnimation : SingletonDontDestroy<DataSkinBirdAni
     public string GetNameSkinBird(int birdType, int skinId)
     {
         var names = listAnimationName[birdType].listAnimationName;
+        if (skinId < 0 || skinId >= names.Length)
+        {
+            Log.Warning($"Bird colour {birdType} has no skin {skinId}; showing skin {Math.Clamp(skinId, 0, names.Length - 1)}.");
+        }
+
         return names[Math.Clamp(skinId, 0, names.Length - 1)];
     }
 

@@ -223,6 +223,38 @@ public sealed class TreeController : Component
         }
     }
 
+    /// <summary>Authoring: evens out the slots of every slot set in x.</summary>
+    public void SetPosBirdParent()
+    {
+        foreach (var set in content)
+        {
+            set.SetPos(false);
+        }
+    }
+
+    /// <summary>Authoring: evens out the slots of every slot set in x and y.</summary>
+    public void SetPosYBirdParent()
+    {
+        foreach (var set in content)
+        {
+            set.SetPos(true);
+        }
+    }
+
+    /// <summary>Authoring: writes the current slot heights into the loaded slot table.</summary>
+    public void SavePosBird()
+    {
+        if (positionBirdOnTreeData is null)
+        {
+            return;
+        }
+
+        positionBirdOnTreeData.positionBirds = Array.ConvertAll(content, set => new PositionBird
+        {
+            pos = Array.ConvertAll(set.listParentBird, slot => slot.LocalPosition.Y),
+        });
+    }
+
     public void ActiveDone(bool isActive) => ShowMarker(done, isActive);
 
     public void ActiveCancel(bool isActive) => ShowMarker(cancel, isActive);

@@ -18,6 +18,10 @@ public sealed partial class GamePlayManager
 {
     private float placedEdge = float.NaN;
 
+    // The win or defeat waiting to be shown. A new board cancels it: shown later it would tear down
+    // the new board and count a level twice.
+    private ScheduledCall? pendingResult;
+
     protected override void Awake()
     {
         Runtime.Require.Time.TargetFrameRate = 60;
@@ -81,13 +85,17 @@ public sealed partial class GamePlayManager
 
     public void PlayGame(int level)
     {
-        UIManagerB.Instance?.ShowBannerAds();
+        UIManagerB.Instance?.showAdsPanel?.ShowAds();
+        CancelPendingResult();
         PullDownMaskSprite();
         timePlayingLevel = 0f;
         timeStart = (float)Runtime.Require.Time.RealtimeSinceStartup;
         pause = false;
         _isPlaying = true;
         _isStarting = true;
+
+        // A showcase cut short by a normal level must not make that level's win a showcase win.
+        _isPlayingUnlock = false;
         ActiveContent(true);
         DataManagerB.Instance!.levelPlay = level;
         this.level = level;
@@ -106,6 +114,8 @@ public sealed partial class GamePlayManager
             Log.Error($"Level {level} has no playable board.");
             _isPlaying = false;
             _isStarting = false;
+            updateTimeMine?.Cancel();
+            updateTimeMine = null;
             return;
         }
 
@@ -127,6 +137,12 @@ public sealed partial class GamePlayManager
     }
 
     public void ActiveContent(bool active) => content.SetActive(active);
+
+    private void CancelPendingResult()
+    {
+        pendingResult?.Cancel();
+        pendingResult = null;
+    }
 
     public void Despawwn()
     {
@@ -306,12 +322,12 @@ public sealed partial class GamePlayManager
         if (_isPlaying && !_isPlayingUnlock)
         {
             _isPlaying = false;
-            TovrinCouroutine.Instance!.DelayByRealTime(1.5f, SceneObject, Wingame);
+            pendingResult = TovrinCouroutine.Instance!.DelayByRealTime(1.5f, SceneObject, Wingame);
         }
         else if (_isPlaying && _isPlayingUnlock)
         {
             _isPlayingUnlock = false;
-            TovrinCouroutine.Instance!.DelayByRealTime(1.5f, SceneObject, WinUnlockGame);
+            pendingResult = TovrinCouroutine.Instance!.DelayByRealTime(1.5f, SceneObject, WinUnlockGame);
         }
     }
 
@@ -345,6 +361,6 @@ public sealed partial class GamePlayManager
         Log.Info("GameOver");
         _isPlaying = false;
         AnalyticsManager.Instance?.LogLevelFail(level);
-        TovrinCouroutine.Instance!.DelayByRealTime(1f, SceneObject, () => UIManagerB.Instance?.ShowLosePanel(type));
+        pendingResult = TovrinCouroutine.Instance!.DelayByRealTime(1f, SceneObject, () => UIManagerB.Instance?.ShowLosePanel(type));
     }
 }

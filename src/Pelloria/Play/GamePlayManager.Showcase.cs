@@ -71,6 +71,7 @@ public sealed partial class GamePlayManager
 
     public void PlayUnlockGame(int level)
     {
+        CancelPendingResult();
         pause = false;
         _isPlaying = true;
         _isPlayingUnlock = true;

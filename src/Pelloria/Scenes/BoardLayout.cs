@@ -16,8 +16,14 @@ public static class BoardLayout
 
     public const float BranchLength = 4.7f;
 
-    /// <summary>First slot's distance from the trunk, and the spacing, for capacities 4, 5 and 6.</summary>
-    public static readonly (float First, float Step)[] SlotRows = { (0.95f, 1.02f), (0.85f, 0.84f), (0.75f, 0.71f) };
+    /// <summary>
+    /// First slot's distance from the trunk, and the spacing, for capacities 4 to 10. Levels use 4 to 6;
+    /// the tighter rows exist so that any capacity a level file may carry still has a slot per bird.
+    /// </summary>
+    public static readonly (float First, float Step)[] SlotRows =
+    {
+        (0.95f, 1.02f), (0.85f, 0.84f), (0.75f, 0.71f), (0.65f, 0.62f), (0.6f, 0.54f), (0.55f, 0.48f), (0.5f, 0.43f),
+    };
 
     public static readonly Vector3 PointSky = new(7.5f, 12f, 0f);
     public static readonly Vector2 OfsetStart = new(6.5f, 3.2f);

@@ -103,12 +103,11 @@ public static class GameScene
         var canvasObject = new SceneObject("Canvas");
         canvasObject.AddComponent<Canvas>();
         var scaler = canvasObject.AddComponent<CanvasScaler>();
-        var match = canvasObject.AddComponent<CanvasScaleMatch>();
-        match.canvasScaler = scaler;
-        match.match = new Vector2(0f, 1f);
-        match.size = new Vector2(1.5f, 2.2f);
+        // Set before the component wakes: it fits the scaler once, when created.
+        canvasObject.AddComponent(new CanvasScaleMatch { canvasScaler = scaler, match = new Vector2(0f, 1f), size = new Vector2(1.5f, 2.2f) });
         var ui = new SceneObject("UIManagerB").AddComponent<UIManagerB>();
         ui.startLevel = startLevel;
+        ui.showAdsPanel = new SceneObject("ShowAdsPanel", canvasObject.Transform).AddComponent<ShowAdsPanel>();
         PlayHud.Build(canvasObject.Transform);
         DataManagerB.Instance!.hackButtons = PowerUpBar.Build(canvasObject.Transform);
         ui.notification = Notification.Build(canvasObject.Transform);

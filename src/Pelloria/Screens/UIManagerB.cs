@@ -17,6 +17,8 @@ public sealed class UIManagerB : SingletonDontDestroy<UIManagerB>
     /// <summary>The level to open on (the command line's choice); the unlocked level otherwise.</summary>
     public int? startLevel;
 
+    public ShowAdsPanel? showAdsPanel;
+
     /// <summary>The toast of the play screen, set by the scene.</summary>
     public Notification? notification;
 
@@ -58,7 +60,4 @@ public sealed class UIManagerB : SingletonDontDestroy<UIManagerB>
     }
 
     public void ShowUnlockStep(int step) => Log.Info("ShowUnlockStep " + step);
-
-    /// <summary>The bottom banner; desktop shows none yet.</summary>
-    public void ShowBannerAds() => Log.Info("ShowBannerAds");
 }

@@ -55,6 +55,14 @@ public sealed class LayoutAndFlightTests
         Assert.Equal(halfWidth, camera.ScreenToWorldPoint(new Vector2(900f, 450f)).X, 3);
     }
 
+    [Fact]
+    public void A_level_of_capacity_ten_still_seats_every_bird()
+    {
+        using var board = new BoardFixture("""{"count":10,"trees":[{"birds":[0,1,2,3,4,5,6,7,8,10]},{"birds":[9]},{"birds":[11,12,13,14,15,16,17,18,19]}]}""");
+        Assert.Equal(10, board.Trees[0].listBirds.Count);
+        Assert.All(board.Trees[0].listBirds, b => Assert.Equal(StateBird.Normal, b.stateBird));
+    }
+
     [Theory]
     [InlineData(0f, -1f)]
     [InlineData(-2f, -1f)]

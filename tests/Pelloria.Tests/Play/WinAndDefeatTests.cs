@@ -38,4 +38,31 @@ public sealed class WinAndDefeatTests
         board.Host.RunFor(0.1f);
         Assert.Equal(new[] { "ShowLosePanel 1" }, board.Logged("ShowLosePanel"));
     }
+
+    [Fact]
+    public void A_new_board_started_while_a_win_waits_to_be_shown_cancels_that_win()
+    {
+        using var board = new BoardFixture("""{"count":4,"trees":[{"birds":[10,0,1,2]},{"birds":[11,12,13]},{"birds":[3]}]}""");
+        board.Play.MouseDownTree(board.Trees[0]);
+        board.Play.MouseDownTree(board.Trees[2]);
+        board.Play.MouseDownTree(board.Trees[0]);
+        board.Play.MouseDownTree(board.Trees[1]);
+        Assert.True(board.Host.RunUntil(() => !board.Play.isPlaying, 5f));
+
+        board.Play.Restart();
+        board.Host.RunFor(3f);
+        Assert.Equal(901, board.Play.level);
+        Assert.True(board.Play.isPlaying);
+        Assert.Empty(board.Logged("ShowWinningPanel"));
+    }
+
+    [Fact]
+    public void A_normal_level_started_over_a_showcase_is_won_as_a_normal_level()
+    {
+        using var board = new BoardFixture("""{"count":4,"trees":[{"birds":[0,1,2]},{"birds":[3]},{"birds":[10,11,12]},{"birds":[13]}]}""");
+        board.Play.PlayUnlockGame(0);
+        Assert.True(board.Play.isPlayingUnlock);
+        board.Play.PlayGame(901);
+        Assert.False(board.Play.isPlayingUnlock);
+    }
 }
