@@ -232,7 +232,8 @@ public sealed partial class BirdController : Component
 
     public void Despawn()
     {
-        idleAnimationName = "idle";
+        // A marker still in flight is not under the bird, so it would stay on screen after the level.
+        HideAllObject();
         SmartPool.Instance!.Despawn(SceneObject);
     }
 

@@ -1,3 +1,4 @@
+using Pelloria.Art;
 using Pelloria.Engine.Audio;
 using Pelloria.Engine.Hosting;
 using Pelloria.Engine.Resources;
@@ -23,6 +24,20 @@ public sealed class BoardSounds
 
     public AudioClip?[] BirdCalls { get; init; } = new AudioClip?[10];
 
+    public AudioClip? Explosion { get; init; }
+
+    public AudioClip? Unlock { get; init; }
+
+    public AudioClip? KeyFly { get; init; }
+
+    public AudioClip? EggBreak { get; init; }
+
+    public AudioClip? IceBreak { get; init; }
+
+    public AudioClip? ClockRing { get; init; }
+
+    public AudioClip? Heal { get; init; }
+
     /// <summary>The mixer group every board sound plays through (the settings' sound volume).</summary>
     public static AudioMixerGroup? SoundGroup => Runtime.Current?.Audio.Mixer.FindGroup(AudioMixer.SoundGroupName);
 
@@ -31,7 +46,14 @@ public sealed class BoardSounds
         Fly = Resources.Load<AudioClip>(FlyPath),
         Flapping = Resources.Load<AudioClip>(FlappingPath),
         Land = Resources.Load<AudioClip>(LandPath),
-        Tick = Resources.Load<AudioClip>(TickPath),
+        Tick = Resources.Load<AudioClip>(TickPath) ?? SoundBank.Clip(SoundId.MineTick),
+        Explosion = SoundBank.Clip(SoundId.Explosion),
+        Unlock = SoundBank.Clip(SoundId.Unlock),
+        KeyFly = SoundBank.Clip(SoundId.KeyFly),
+        EggBreak = SoundBank.Clip(SoundId.EggBreak),
+        IceBreak = SoundBank.Clip(SoundId.IceBreak),
+        ClockRing = SoundBank.Clip(SoundId.ClockRing),
+        Heal = SoundBank.Clip(SoundId.Heal),
         BirdCalls = Enumerable.Range(0, 10).Select(t => Resources.Load<AudioClip>(string.Format(BirdCallPath, t))).ToArray(),
     };
 }
