@@ -41,6 +41,12 @@ public sealed class ReleaseTests
         Assert.NotNull(flying);
         Assert.True(board.Play.levelData!.IsLockId(10));
 
+        // Resting markers are drawn with their bird, above it and below the next slot's bird.
+        foreach (var (bird, marker) in new[] { (blocked, BlockingMarker(blocked, list)!), (carrier, flying) })
+        {
+            Assert.All(marker.GetComponentsInChildren<Renderer>(), r => Assert.InRange(r.SortingOrder, bird.layer + 1, bird.layer + 9));
+        }
+
         board.Move(2, 1);
         var data = board.Play.levelData!;
         Assert.True(board.Host.RunUntil(() => data.finish.Contains(20), 5f));
