@@ -25,54 +25,66 @@ public sealed class SolverBenchmark : IBenchmark
 
         Console.WriteLine();
         Console.WriteLine($"Level-like boards ({levels}: 4 to 10 colours, capacity 4 to 6, 2 empty branches, half with obstacles):");
-        double fastTotal = 0, slowTotal = 0, fastWorst = 0;
-        var fastTimes = new List<double>();
+        var solved = new List<(double Fast, double Slow)>();
+        var stopped = new List<(double Fast, double Slow)>();
         var differences = 0;
         for (var seed = 0; seed < levels; seed++)
         {
             var board = SolverBoards.Level(1000 + seed, 4 + (seed % 7), 4 + (seed % 3), 2, seed % 2 == 0);
             var (fast, slow, same) = Compare(board, runs, printEach: false);
-            fastTimes.Add(fast);
-            fastTotal += fast;
-            slowTotal += slow;
-            fastWorst = Math.Max(fastWorst, fast);
+            (ReachesSortedBoard(board) ? solved : stopped).Add((fast, slow));
             differences += same ? 0 : 1;
         }
 
-        fastTimes.Sort();
-        Console.WriteLine($"  fast: mean {fastTotal / levels:F3} ms, median {fastTimes[levels / 2]:F3} ms, worst {fastWorst:F3} ms per hint");
-        Console.WriteLine($"  reference: mean {slowTotal / levels:F1} ms per hint; ratio of totals {slowTotal / fastTotal:F0}x");
-        Console.WriteLine($"  answers that differ: {differences}");
+        Summarise("solved", solved);
+        Summarise("stopped at the bound", stopped);
+        Console.WriteLine($"  answers that differ from the reference: {differences}");
     }
 
-    // The first seed whose level-like board makes the search stop at the bound.
+    private static void Summarise(string name, List<(double Fast, double Slow)> boards)
+    {
+        if (boards.Count == 0)
+        {
+            return;
+        }
+
+        var fast = boards.Select(b => b.Fast).OrderBy(t => t).ToList();
+        var slowTotal = boards.Sum(b => b.Slow);
+        Console.WriteLine(
+            $"  {name} ({boards.Count}): fast median {fast[fast.Count / 2]:F3} ms, mean {fast.Average():F3} ms, worst {fast[^1]:F3} ms per hint; "
+            + $"reference mean {slowTotal / boards.Count:F1} ms; {slowTotal / fast.Sum():F0}x slower in total");
+    }
+
+    private static bool ReachesSortedBoard(LevelData board)
+    {
+        List<Tesmor.Action>? moves = null;
+        var previous = Pelloria.Engine.Platform.Log.Sink;
+        Pelloria.Engine.Platform.Log.Sink = new Pelloria.Engine.Platform.MemoryLogSink();
+        Solver.Calculate(board, new StateLayerComparer(), a => moves = a, () => { }, 0);
+        Pelloria.Engine.Platform.Log.Sink = previous;
+        if (moves is null)
+        {
+            return false;
+        }
+
+        var copy = LevelData.Clone(board);
+        for (var k = moves.Count - 1; k >= 0; k--)
+        {
+            copy.PourInto(copy.trees[moves[k].donnor], copy.trees[moves[k].recipient], true);
+        }
+
+        return copy.trees.IsFinal();
+    }
+
+    // The first level-like board on which the search stops at the bound.
     private static LevelData FindBoundBoard()
     {
         for (var seed = 0; ; seed++)
         {
             var board = SolverBoards.Level(seed, 10, 4, 2, true);
-            var expanded = 0;
-            var sink = new Pelloria.Engine.Platform.MemoryLogSink();
-            var previous = Pelloria.Engine.Platform.Log.Sink;
-            Pelloria.Engine.Platform.Log.Sink = sink;
-            List<Tesmor.Action>? moves = null;
-            Solver.Calculate(board, new StateLayerComparer(), a => moves = a, () => { }, 0);
-            Pelloria.Engine.Platform.Log.Sink = previous;
-            if (moves is null)
+            if (!ReachesSortedBoard(board))
             {
-                continue;
-            }
-
-            var copy = LevelData.Clone(board);
-            for (var k = moves.Count - 1; k >= 0; k--)
-            {
-                copy.PourInto(copy.trees[moves[k].donnor], copy.trees[moves[k].recipient], true);
-                expanded++;
-            }
-
-            if (!copy.trees.IsFinal())
-            {
-                Console.WriteLine($"  board: seed {seed}, path of {expanded} moves to the best board found");
+                Console.WriteLine($"  board: seed {seed}: {board}");
                 return board;
             }
         }

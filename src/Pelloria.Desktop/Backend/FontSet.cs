@@ -49,8 +49,14 @@ public sealed unsafe class FontSet
         }
 
         var i = Array.IndexOf(Ladder, SizeFor(pixelHeight));
-        var size = Ladder[i];
-        return loaded[i] ??= new LoadedFont(size, codepoint => Rasterise(size, codepoint));
+        return loaded[i] ?? Create(i);
+    }
+
+    // Apart from the lookup, so the lambda's captured size is not allocated on every call.
+    private LoadedFont Create(int index)
+    {
+        var size = Ladder[index];
+        return loaded[index] = new LoadedFont(size, codepoint => Rasterise(size, codepoint));
     }
 
     private GlyphQuad? Rasterise(int size, int codepoint)

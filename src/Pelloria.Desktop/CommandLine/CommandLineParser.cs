@@ -57,16 +57,11 @@ public static class CommandLineParser
                         throw new UsageException($"unknown command '{arg}'.");
                     }
 
-                    return new Invocation(options, help, verb, args.Skip(i + used).ToArray());
+                    return new Invocation(Defaults(options, framesGiven), help, verb, args.Skip(i + used).ToArray());
             }
         }
 
-        if (options.ScreenshotPath is not null && !framesGiven)
-        {
-            options = options with { Frames = DefaultScreenshotFrames };
-        }
-
-        return new Invocation(options, help, null, Array.Empty<string>());
+        return new Invocation(Defaults(options, framesGiven), help, null, Array.Empty<string>());
     }
 
     public static string Usage(IReadOnlyList<IToolVerb> verbs)
@@ -98,6 +93,9 @@ public static class CommandLineParser
 
         return text.ToString();
     }
+
+    private static LaunchOptions Defaults(LaunchOptions options, bool framesGiven) =>
+        options.ScreenshotPath is not null && !framesGiven ? options with { Frames = DefaultScreenshotFrames } : options;
 
     /// <summary>The verb whose name's words match the most arguments from <paramref name="start"/>.</summary>
     private static (IToolVerb? Verb, int Words) FindVerb(IReadOnlyList<string> args, int start, IReadOnlyList<IToolVerb> verbs)

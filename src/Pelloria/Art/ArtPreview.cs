@@ -7,8 +7,27 @@ namespace Pelloria.Art;
 /// <summary>A contact sheet of the game's art, for looking at it in the real window.</summary>
 public static class ArtPreview
 {
-    public static int PageCount => 4;
+    private static readonly PreviewSlot[][] Board =
+    {
+        new PreviewSlot[] { new(0, 0, "idle"), new(0, 0, "idle"), new(1, 0, "idle"), new(1, 0, "fly", Lift: 0.5f) },
+        new PreviewSlot[] { new(2, 0, "idle"), new(2, 0, "idle"), new(3, 0, "sad", "cage") },
+        new PreviewSlot[] { new(4, 0, "sleep", "sleep"), new(5, 0, "idle", "clock"), new(6, 0, "idle"), new(6, 0, "idle") },
+        new PreviewSlot[] { new(7, 0, "frozen", "ice"), new(8, 0, "idle", "hammer_ice"), new(9, 0, "idle"), new(9, 0, "idle") },
+        new PreviewSlot[] { new(3, 0, "idle", "egg"), new(0, 0, "idle", "hammer_egg"), new(3, 0, "sick", "thermometer"), new(7, 0, "idle", "medicine") },
+        new PreviewSlot[] { new(1, 0, "scared", "bomb"), new(4, 0, "scared", "mine"), new(5, 0, "idle", "key"), new(8, 0, "idle") },
+        new PreviewSlot[] { new(0, 4, "idle"), new(2, 2, "idle"), new(5, 5, "idle"), new(9, 7, "idle") },
+        new PreviewSlot[] { new(6, 1, "idle"), new(7, 13, "idle"), new(8, 10, "idle"), new(4, 15, "idle") },
+    };
 
+    private static readonly (string Name, string Animation, int Skin)[] Effects =
+    {
+        ("explosion", "animation", 0), ("lock", "unlock1", 1), ("egg", "break", 2), ("ice", "break", 3), ("clock", "animation", 0),
+    };
+
+    /// <summary>Pages: 0 the board overview, 1 skins, 2–3 bird animations, 4 branches, 5 themes, 6–7 markers, 8 flight, 10–19 each theme full size.</summary>
+    public static int PageCount => 20;
+
+    /// <summary>The overview: a board on a theme with every bird colour, obstacle and badge in play.</summary>
     public static void Draw(ICanvas2D canvas, float time) => DrawPage(canvas, 0, time);
 
     public static void DrawPage(ICanvas2D canvas, int page, float time)
@@ -35,6 +54,7 @@ public static class ArtPreview
             case >= 10 and < 20:
                 Backdrop(canvas, page - 10);
                 break;
+            case 8:
             case 9:
                 Zoom(canvas, time);
                 break;
@@ -42,12 +62,115 @@ public static class ArtPreview
             case 3:
                 AnimationSheet(canvas, (page - 2) * 5, time);
                 break;
+            case 0:
+                Overview(canvas, time);
+                break;
             default:
                 BirdGrid(canvas, time);
                 break;
         }
 
         canvas.Transform = saved;
+    }
+
+    private static void Overview(ICanvas2D canvas, float time)
+    {
+        var theme = (int)(MathF.Max(time, 0f) / 6f) % ThemeBackgrounds.Count;
+        Backdrop(canvas, theme);
+        var unit = canvas.Width / 10.8f;
+
+        // Four branches a side, staggered like the board: colours, obstacles and skins all in play.
+        for (var i = 0; i < Board.Length; i++)
+        {
+            Branch(canvas, unit, i % 2 == 1, 0.24f + i * 0.074f, i, time, Board[i]);
+        }
+
+        // The picked-up run's badges and the tutorial hand, as the board shows them.
+        Place(canvas, new Vector2(unit * 4.6f, canvas.Height * 0.24f - unit * 1.9f), unit, false);
+        ArtCatalogPieces.Marker("tick")!.Draw(canvas, 0, "idle", time, Color.White);
+        Place(canvas, new Vector2(canvas.Width - unit * 4.3f, canvas.Height * 0.31f - unit * 1.7f), unit, false);
+        ArtCatalogPieces.Marker("cross")!.Draw(canvas, 0, "idle", time, Color.White);
+        Place(canvas, new Vector2(canvas.Width * 0.5f, canvas.Height * 0.43f), unit * 1.1f, false);
+        ArtCatalogPieces.Marker("hand")!.Draw(canvas, 0, "tap", time, Color.White);
+
+        // A strip of one-shot effects along the bottom, replaying.
+        var strip = canvas.Height * 0.9f;
+        var effects = Effects;
+        for (var i = 0; i < effects.Length; i++)
+        {
+            var piece = ArtCatalogPieces.Marker(effects[i].Name)!;
+            var animation = piece.Animation(effects[i].Animation);
+            var lifted = effects[i].Name is "egg" or "ice";
+            Place(canvas, new Vector2(canvas.Width * (i + 0.5f) / effects.Length, strip + (lifted ? unit * 0.6f : 0f)), unit * (lifted ? 0.8f : 1f), false);
+            piece.Draw(canvas, effects[i].Skin, animation.Name, (time + i * 0.37f) % (animation.Duration + 0.6f), Color.White);
+        }
+    }
+
+    private static void Branch(ICanvas2D canvas, float unit, bool right, float heightFraction, int skin, float time, PreviewSlot[] birds)
+    {
+        var origin = new Vector2(right ? canvas.Width : 0f, canvas.Height * heightFraction);
+        Place(canvas, origin, unit, right);
+        var branchFrame = canvas.Transform;
+        ArtCatalogPieces.Branch.Draw(canvas, skin, "idle", time + heightFraction * 7f, Color.White);
+        for (var i = 0; i < birds.Length; i++)
+        {
+            var bird = birds[i];
+            var x = 0.85f + i * 0.85f;
+            canvas.Transform = Matrix3x2.CreateTranslation(x, BranchPainter.SurfaceY(skin, x) + bird.Lift) * branchFrame;
+            var t = time + i * 0.53f + heightFraction * 3f;
+            if (bird.Marker != "egg")
+            {
+                ArtCatalogPieces.Bird(bird.Type).Draw(canvas, bird.Skin, bird.Animation, t, Color.White);
+            }
+
+            if (bird.Marker is { } name)
+            {
+                DrawMarker(canvas, name, bird.Type, t);
+            }
+
+            canvas.Transform = branchFrame;
+        }
+    }
+
+    private static void DrawMarker(ICanvas2D canvas, string name, int entry, float time)
+    {
+        var piece = ArtCatalogPieces.Marker(name)!;
+        var birdFrame = canvas.Transform;
+        var onBody = name is "bomb" or "mine" or "key" or "clock" or "medicine" or "hammer_egg" or "hammer_ice";
+        if (onBody)
+        {
+            canvas.Transform = Matrix3x2.CreateScale(0.8f) * Matrix3x2.CreateTranslation(BirdPainter.BodyCenter + new Vector2(0.12f, -0.12f)) * birdFrame;
+        }
+
+        var skin = Math.Min(entry, piece.SkinNames.Count - 1);
+        piece.Draw(canvas, skin, "idle", time, Color.White);
+        if (name == "cage")
+        {
+            var lockPiece = ArtCatalogPieces.Marker("lock")!;
+            for (var k = 0; k < 2; k++)
+            {
+                var frame = canvas.Transform;
+                canvas.Transform = Matrix3x2.CreateScale(0.9f) * Matrix3x2.CreateTranslation(CagePiece.LockRow + new Vector2(-0.2f + 0.4f * k, 0f)) * birdFrame;
+                lockPiece.Draw(canvas, k + 1, "idle", time + k * 0.4f, Color.White);
+                canvas.Transform = frame;
+            }
+        }
+
+        if (name is "bomb" or "mine")
+        {
+            var spot = name == "bomb" ? BombPiece.NumberSpot : MinePiece.NumberSpot;
+            var size = name == "bomb" ? BombPiece.NumberSize : MinePiece.NumberSize;
+            var centre = Vector2.Transform(spot, canvas.Transform);
+            var pixels = size * MathF.Sqrt(MathF.Abs(canvas.Transform.GetDeterminant()));
+            var text = name == "bomb" ? "5" : "9";
+            var extent = canvas.MeasureText(text, pixels);
+            var frame = canvas.Transform;
+            canvas.Transform = Matrix3x2.Identity;
+            canvas.DrawText(text, centre - extent * 0.5f, pixels, MarkerInk.Ink);
+            canvas.Transform = frame;
+        }
+
+        canvas.Transform = birdFrame;
     }
 
     private static void BirdGrid(ICanvas2D canvas, float time)
@@ -152,14 +275,6 @@ public static class ArtPreview
 
     private static void Zoom(ICanvas2D canvas, float time)
     {
-        if (time > 50f)
-        {
-            Place(canvas, new Vector2(200f, 300f), 300f, false);
-            ArtCatalogPieces.Marker("hand")!.Draw(canvas, 0, "idle", 0f, Color.White);
-            Place(canvas, new Vector2(270f, 800f), 250f, false);
-            ArtCatalogPieces.Marker("cage")!.Draw(canvas, 0, "idle", 0f, Color.White);
-            return;
-        }
 
         for (var i = 0; i < 6; i++)
         {

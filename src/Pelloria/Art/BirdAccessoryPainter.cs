@@ -126,9 +126,9 @@ public static class BirdAccessoryPainter
     {
         var shell = Cloth(look, 0xFF5A6E, 0x4C6BFF);
         var dark = Color.FromHex(0x2B2840);
-        b.Arc(new Vector2(-0.07f, 0.6f), new Vector2(0.31f, 0.3f), 0.25f, 2.6f, 0.075f, dark);
-        b.Arc(new Vector2(-0.07f, 0.6f), new Vector2(0.31f, 0.3f), 0.3f, 2.55f, 0.04f, shell);
-        var cup = new Vector2(-0.09f, 0.6f);
+        b.Arc(new Vector2(-0.12f, 0.6f), new Vector2(0.3f, 0.3f), 0.35f, 2.75f, 0.075f, dark);
+        b.Arc(new Vector2(-0.12f, 0.6f), new Vector2(0.3f, 0.3f), 0.4f, 2.7f, 0.04f, shell);
+        var cup = new Vector2(-0.15f, 0.59f);
         b.Ellipse(cup, new Vector2(0.1f, 0.13f), dark, 0.15f);
         b.Ellipse(cup, new Vector2(0.078f, 0.108f), shell, 0.15f);
         b.Ellipse(cup + new Vector2(-0.02f, 0.03f), new Vector2(0.03f, 0.04f), new Color(1f, 1f, 1f, 0.4f), 0.15f);

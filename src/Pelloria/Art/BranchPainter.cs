@@ -61,14 +61,14 @@ public static class BranchPainter
         }
 
         var tipBase = new Vector2(4.25f, Top - 0.06f - Sag(4.25f, bend));
-        var tipEnd = new Vector2(4.95f, 0.18f - Sag(4.95f, bend) + sway * 0.05f);
+        var tipEnd = new Vector2(4.78f, 0.2f - Sag(4.78f, bend) + sway * 0.05f);
         Twig(b, style, tipBase, tipEnd, 0.055f, 0.025f);
 
         Limb(b, style, bend);
 
-        Sprig(b, style, tipEnd, 1.25f + sway, 0.34f, 13);
-        Sprig(b, style, tipEnd, 0.35f + sway, 0.36f, 17);
-        Sprig(b, style, tipEnd, -0.35f + sway, 0.3f, 19);
+        Sprig(b, style, tipEnd, 1.3f + sway, 0.32f, 13);
+        Sprig(b, style, tipEnd, 0.45f + sway, 0.3f, 17);
+        Sprig(b, style, tipEnd, -0.3f + sway, 0.26f, 19);
         Sprig(b, style, Vector2.Lerp(tipBase, tipEnd, 0.55f), 2.0f + sway * 0.8f, 0.28f, 29);
         Sprig(b, style, Vector2.Lerp(tipBase, tipEnd, 0.7f), -1.0f + sway * 0.8f, 0.3f, 31);
     }

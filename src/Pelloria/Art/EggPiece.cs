@@ -17,6 +17,11 @@ public sealed class EggPiece : ArtPiece
     private static readonly Color Shell = Color.FromHex(0xFFF5E1);
     private static readonly Color ShellShade = Color.FromHex(0xEAD7B5);
 
+    private static readonly Vector2[] SpotPoints =
+    {
+        new(-0.22f, 0.86f), new(0.18f, 0.93f), new(0.02f, 1.04f), new(-0.08f, 0.16f), new(0.27f, 0.62f), new(-0.28f, 0.52f),
+    };
+
     public EggPiece()
         : base("egg", EntryPalette.NameArray(), new[] { new ArtAnimation("idle", 2.0f, true), new ArtAnimation("break", 0.6f, false) })
     {
@@ -130,13 +135,12 @@ public sealed class EggPiece : ArtPiece
 
     private static void Spots(ArtBrush b, EntryLook look, float minY, float maxY)
     {
-        ReadOnlySpan<float> xs = [-0.22f, 0.18f, 0.02f, -0.08f, 0.27f, -0.28f];
-        ReadOnlySpan<float> ys = [0.86f, 0.93f, 1.04f, 0.16f, 0.62f, 0.52f];
-        for (var i = 0; i < xs.Length; i++)
+        for (var i = 0; i < SpotPoints.Length; i++)
         {
-            if (ys[i] > minY && ys[i] < maxY)
+            var at = SpotPoints[i];
+            if (at.Y > minY && at.Y < maxY)
             {
-                b.Ellipse(new Vector2(xs[i], ys[i]), new Vector2(0.045f, 0.035f), look.Light, i * 0.7f);
+                b.Ellipse(at, new Vector2(0.045f, 0.035f), look.Light, i * 0.7f);
             }
         }
     }

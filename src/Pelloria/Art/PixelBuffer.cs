@@ -10,6 +10,9 @@ namespace Pelloria.Art;
 /// </summary>
 public sealed class PixelBuffer
 {
+    // 4×4 ordered dither matrix, values 0..15 spread over 0..1.
+    private static readonly byte[] BayerMatrix = { 0, 8, 2, 10, 12, 4, 14, 6, 3, 11, 1, 9, 15, 7, 13, 5 };
+
     private readonly float[] rgb;
     private float[]? mask;
     private int maskX0;
@@ -338,9 +341,7 @@ public sealed class PixelBuffer
 
         static float Bayer(int x, int y)
         {
-            // 4×4 ordered dither matrix, values 0..15 spread over 0..1.
-            ReadOnlySpan<byte> m = [0, 8, 2, 10, 12, 4, 14, 6, 3, 11, 1, 9, 15, 7, 13, 5];
-            return m[(y & 3) * 4 + (x & 3)] / 16f;
+            return BayerMatrix[(y & 3) * 4 + (x & 3)] / 16f;
         }
     }
 }

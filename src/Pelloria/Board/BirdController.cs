@@ -106,17 +106,43 @@ public sealed partial class BirdController : Component
         FaceMarkers(x);
     }
 
+    /// <summary>How far a picked bird hovers above its slot, so the player sees at once what is lifted.</summary>
+    public float selectLift = 0.32f;
+
+    private float? bodyRestY;
+
     public void Select()
     {
         skeleton.AnimationState.SetAnimation(0, "nhun", false);
         skeleton.AnimationState.AddAnimation(0, "fly", true, 0f);
         stateBird = StateBird.Select;
+        Lift(selectLift, 0.12f);
     }
 
     public void UnSelect()
     {
         PlayLand();
         stateBird = StateBird.Normal;
+        Lift(0f, 0.12f);
+    }
+
+    // Only the drawing rises, with what the bird carries on its body; the bird itself stays on its slot.
+    private void Lift(float height, float seconds)
+    {
+        bodyRestY ??= body.LocalPosition.Y;
+        foreach (var part in new[] { skeleton.Transform, body })
+        {
+            var y = part == body ? bodyRestY.Value + height : height;
+            part.KillTweens();
+            if (seconds <= 0f)
+            {
+                part.LocalPosition = part.LocalPosition with { Y = y };
+            }
+            else
+            {
+                part.TweenLocalMoveY(y, seconds);
+            }
+        }
     }
 
     public void FlyStartGame(Action? callback)
@@ -184,6 +210,7 @@ public sealed partial class BirdController : Component
 
     public void FlyToParent(Action? callback)
     {
+        Lift(0f, 0.25f);
         FlyStartTree(() =>
         {
             var slot = parent!;
@@ -234,6 +261,7 @@ public sealed partial class BirdController : Component
     {
         // A marker still in flight is not under the bird, so it would stay on screen after the level.
         HideAllObject();
+        Lift(0f, 0f);
         SmartPool.Instance!.Despawn(SceneObject);
     }
 

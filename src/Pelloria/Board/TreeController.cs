@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pelloria.Engine.Animation;
+using Pelloria.Engine.Audio;
 using Pelloria.Engine.Physics2D;
 using Pelloria.Engine.Platform;
 using Pelloria.Engine.Scene;
@@ -30,6 +31,9 @@ public sealed class TreeController : Component
     public List<BirdController> listBirds = new();
     public Transform posTut = null!;
     public int countSelect;
+
+    /// <summary>A soft thump each time a bird lands on the branch.</summary>
+    public AudioSource? audioLand;
 
     /// <summary>Every bird at rest and the branch neither empty nor complete.</summary>
     public bool CanSelect => IsNormal() && !treeData.IsSorted;
@@ -259,6 +263,7 @@ public sealed class TreeController : Component
             return;
         }
 
+        audioLand?.PlayOneShot(audioLand.Clip, 1f);
         skeleton.AnimationState.SetAnimation(0, "animation", false);
         skeleton.AnimationState.AddAnimation(0, "idle", false, 0f);
     }

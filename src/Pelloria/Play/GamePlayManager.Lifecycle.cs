@@ -16,6 +16,8 @@ namespace Pelloria.Play;
 
 public sealed partial class GamePlayManager
 {
+    private float placedEdge = float.NaN;
+
     protected override void Awake()
     {
         Runtime.Require.Time.TargetFrameRate = 60;
@@ -42,6 +44,24 @@ public sealed partial class GamePlayManager
         var right = content.Transform.GetChild(1);
         left.LocalPosition = left.LocalPosition with { X = -edge };
         right.LocalPosition = right.LocalPosition with { X = edge };
+        placedEdge = edge;
+    }
+
+    // A resized window moves the screen edges (and the camera refits); the columns follow them.
+    protected override void LateUpdate()
+    {
+        var camera = Camera.Main;
+        if (camera is null)
+        {
+            return;
+        }
+
+        var screen = Runtime.Require.Screen;
+        var edge = (float)screen.Width / Math.Max(1, screen.Height) * camera.OrthographicSize;
+        if (MathF.Abs(edge - placedEdge) > 0.001f)
+        {
+            PlaceColumnsAtScreenEdges();
+        }
     }
 
     public void LevelStart(int level)

@@ -5,8 +5,8 @@ namespace Pelloria.Scenes;
 /// <summary>The authored numbers of the board: world box, spacing, slot rows and flight values.</summary>
 public static class BoardLayout
 {
-    /// <summary>World box the camera frames: a 9:16 portrait board, all of it visible on any window.</summary>
-    public static readonly Vector2 CameraBox = new(10f, 17.8f);
+    /// <summary>World box the camera frames: a portrait board, all of it visible on any window, wide enough that facing branch tips keep a gap.</summary>
+    public static readonly Vector2 CameraBox = new(10.6f, 17.8f);
 
     /// <summary>Vertical distance between branches, by the number of rows in a column (entries 0 to 6).</summary>
     public static readonly float[] DeltaBeaker = { 0f, 0f, 3.6f, 3.3f, 2.85f, 2.45f, 2.15f };

@@ -1,19 +1,12 @@
 using Pelloria.Art;
 using Pelloria.Engine.Audio;
 using Pelloria.Engine.Hosting;
-using Pelloria.Engine.Resources;
 
 namespace Pelloria.Scenes;
 
-/// <summary>The board's sound clips, looked up by resource path; a clip nobody registered plays nothing.</summary>
+/// <summary>The board's sound clips, synthesised once by the sound bank.</summary>
 public sealed class BoardSounds
 {
-    public const string FlyPath = "Sound/fly";
-    public const string FlappingPath = "Sound/flapping";
-    public const string LandPath = "Sound/land";
-    public const string TickPath = "Sound/tick";
-    public const string BirdCallPath = "Sound/bird_call_{0}";
-
     public AudioClip? Fly { get; init; }
 
     public AudioClip? Flapping { get; init; }
@@ -43,17 +36,17 @@ public sealed class BoardSounds
 
     public static BoardSounds Load() => new()
     {
-        Fly = Resources.Load<AudioClip>(FlyPath),
-        Flapping = Resources.Load<AudioClip>(FlappingPath),
-        Land = Resources.Load<AudioClip>(LandPath),
-        Tick = Resources.Load<AudioClip>(TickPath) ?? SoundBank.Clip(SoundId.MineTick),
-        Explosion = SoundBank.Clip(SoundId.Explosion),
-        Unlock = SoundBank.Clip(SoundId.Unlock),
-        KeyFly = SoundBank.Clip(SoundId.KeyFly),
-        EggBreak = SoundBank.Clip(SoundId.EggBreak),
-        IceBreak = SoundBank.Clip(SoundId.IceBreak),
-        ClockRing = SoundBank.Clip(SoundId.ClockRing),
-        Heal = SoundBank.Clip(SoundId.Heal),
-        BirdCalls = Enumerable.Range(0, 10).Select(t => Resources.Load<AudioClip>(string.Format(BirdCallPath, t))).ToArray(),
+        Fly = ArtCatalog.Sound(SoundId.Fly),
+        Flapping = ArtCatalog.Sound(SoundId.Flapping),
+        Land = ArtCatalog.Sound(SoundId.Land),
+        Tick = ArtCatalog.Sound(SoundId.MineTick),
+        Explosion = ArtCatalog.Sound(SoundId.Explosion),
+        Unlock = ArtCatalog.Sound(SoundId.Unlock),
+        KeyFly = ArtCatalog.Sound(SoundId.KeyFly),
+        EggBreak = ArtCatalog.Sound(SoundId.EggBreak),
+        IceBreak = ArtCatalog.Sound(SoundId.IceBreak),
+        ClockRing = ArtCatalog.Sound(SoundId.ClockRing),
+        Heal = ArtCatalog.Sound(SoundId.Heal),
+        BirdCalls = Enumerable.Range(0, 10).Select(t => (AudioClip?)ArtCatalog.BirdCall(t)).ToArray(),
     };
 }

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Pelloria.Board;
+using Pelloria.Engine.Animation;
 using Pelloria.Engine.Audio;
 using Pelloria.Engine.Rendering;
+using Pelloria.Engine.Resources;
 using Pelloria.Engine.Scene;
 using Pelloria.Engine.UI;
 using Pelloria.Play;
@@ -18,7 +20,7 @@ public static class GameScene
 {
     public static GamePlayManager Build(int? startLevel = null)
     {
-        ArtResources.Register();
+        Art.ArtCatalog.Register();
         var camera = BuildCamera();
         var background = BuildBackground(camera);
         var sounds = BoardSounds.Load();
@@ -38,8 +40,7 @@ public static class GameScene
         play.dataBeakerCountConfig = new DataBeakerCountConfig { deltaBeaker = BoardLayout.DeltaBeaker.ToList() };
         play.audioSelect = Source(managerObject, null, 0.9f);
         play.audioTime = Source(managerObject, sounds.Tick, 0.7f);
-        var marks = MarkerPainters.Load();
-        play.treeTemplate = TreeTemplate.Create(BirdTemplate.Create(sounds), marks.Tick, marks.Cross);
+        play.treeTemplate = TreeTemplate.Create(BirdTemplate.Create(sounds), sounds);
 
         BuildScreens(startLevel);
         return play;
@@ -78,9 +79,12 @@ public static class GameScene
     private static SceneObject BuildHand()
     {
         var hand = new SceneObject("Hand");
-        var shape = hand.AddComponent<ShapeRenderer>();
-        shape.Painter = MarkerPainters.Load().Hand;
-        shape.SortingOrder = BoardLayout.HandOrder;
+        var skeleton = hand.AddComponent<SkeletonAnimation>();
+        skeleton.SkeletonData = Resources.Load<SkeletonData>(Art.ArtCatalog.MarkerPath("hand"));
+        skeleton.StartingAnimation = "tap";
+        skeleton.StartingLoop = true;
+        skeleton.Initialize(true);
+        skeleton.SortingOrder = BoardLayout.HandOrder;
         hand.SetActive(false);
         return hand;
     }
@@ -88,9 +92,8 @@ public static class GameScene
     private static void BuildSkinTable(BoardSounds sounds)
     {
         var table = new SceneObject("DataSkinBirdAnimation").AddComponent<DataSkinBirdAnimation>();
-        var names = Art.BirdSkins.SkinNames.ToArray();
         table.listAnimationName = Enumerable.Range(0, 10)
-            .Select(t => new SkinBirdAnimation { clip = sounds.BirdCalls[t], listAnimationName = names })
+            .Select(t => new SkinBirdAnimation { clip = sounds.BirdCalls[t], listAnimationName = BirdSkinAssignments.SkinNames(t) })
             .ToArray();
     }
 

@@ -227,7 +227,7 @@ public static class MarkerTemplates
         return skeleton;
     }
 
-    private static SkeletonData? Skeleton(string piece) => Resources.Load<SkeletonData>(ArtResources.MarkerPath(piece));
+    private static SkeletonData? Skeleton(string piece) => Resources.Load<SkeletonData>(ArtCatalog.MarkerPath(piece));
 
     private static void Layers(SceneObject root, (SkeletonAnimation Renderer, int Layer)[] meshes, (Renderer Renderer, int Layer)[] sprites)
     {

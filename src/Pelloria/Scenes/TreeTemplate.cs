@@ -1,8 +1,10 @@
 using System.Numerics;
 using Pelloria.Board;
+using Pelloria.Art;
 using Pelloria.Engine.Animation;
+using Pelloria.Engine.Audio;
+using Pelloria.Engine.Resources;
 using Pelloria.Engine.Physics2D;
-using Pelloria.Engine.Rendering;
 using Pelloria.Engine.Scene;
 
 namespace Pelloria.Scenes;
@@ -13,10 +15,10 @@ namespace Pelloria.Scenes;
 /// </summary>
 public static class TreeTemplate
 {
-    public static Template Create(Template birdTemplate, Action<ICanvas2D>? tick, Action<ICanvas2D>? cross) =>
-        new("Tree", () => Build(birdTemplate, tick, cross));
+    public static Template Create(Template birdTemplate, BoardSounds sounds) =>
+        new("Tree", () => Build(birdTemplate, sounds));
 
-    private static SceneObject Build(Template birdTemplate, Action<ICanvas2D>? tick, Action<ICanvas2D>? cross)
+    private static SceneObject Build(Template birdTemplate, BoardSounds sounds)
     {
         var root = new SceneObject("Tree");
         var render = new SceneObject("render", root.Transform);
@@ -53,18 +55,25 @@ public static class TreeTemplate
         tree.birdTemplate = birdTemplate;
         tree.renderTransform = render.Transform;
         tree.posTut = posTut.Transform;
-        tree.done = Marker(root, "done", tick);
-        tree.cancel = Marker(root, "cancel", cross);
+        tree.done = Marker(root, "done", "tick");
+        tree.cancel = Marker(root, "cancel", "cross");
+        tree.audioLand = root.AddComponent<AudioSource>();
+        tree.audioLand.Clip = sounds.Land;
+        tree.audioLand.Volume = 0.5f;
+        tree.audioLand.OutputAudioMixerGroup = BoardSounds.SoundGroup;
         return root;
     }
 
-    private static SceneObject Marker(SceneObject root, string name, Action<ICanvas2D>? painter)
+    private static SceneObject Marker(SceneObject root, string name, string art)
     {
         var marker = new SceneObject(name, root.Transform);
         marker.Transform.LocalPosition = new Vector3(BoardLayout.BranchLength * 0.55f, 1.75f, 0f);
-        var shape = marker.AddComponent<ShapeRenderer>();
-        shape.Painter = painter;
-        shape.SortingOrder = BoardLayout.MarkerOrder;
+        var skeleton = marker.AddComponent<SkeletonAnimation>();
+        skeleton.SkeletonData = Resources.Load<SkeletonData>(ArtCatalog.MarkerPath(art));
+        skeleton.StartingAnimation = "idle";
+        skeleton.StartingLoop = true;
+        skeleton.Initialize(true);
+        skeleton.SortingOrder = BoardLayout.MarkerOrder;
         marker.SetActive(false);
         return marker;
     }

@@ -40,6 +40,21 @@ public sealed class LayoutAndFlightTests
         Assert.Equal(100 + bird.index * 10, bird.layer);
     }
 
+    [Fact]
+    public void The_columns_stay_on_the_screen_edges_when_the_window_is_resized()
+    {
+        using var board = new BoardFixture("""{"count":4,"trees":[{"birds":[0,1]},{"birds":[2,3]}]}""");
+        var screen = board.Host.Runtime.Screen;
+        screen.Width = 900;
+        screen.Height = 900;
+        board.Host.RunFor(1f);
+        var camera = Engine.Rendering.Camera.Main!;
+        var halfWidth = camera.OrthographicSize * 900f / 900f;
+        Assert.Equal(-halfWidth, board.Play.content.Transform.GetChild(0).Position.X, 3);
+        Assert.Equal(halfWidth, board.Play.content.Transform.GetChild(1).Position.X, 3);
+        Assert.Equal(halfWidth, camera.ScreenToWorldPoint(new Vector2(900f, 450f)).X, 3);
+    }
+
     [Theory]
     [InlineData(0f, -1f)]
     [InlineData(-2f, -1f)]

@@ -19,6 +19,7 @@ public class LevelCheckTests
     [Theory]
     [InlineData("not a level", "does not parse")]
     [InlineData("""{"count":4,"trees":[{"birds":[10,11,0,0]},{"birds":[]}]}""", "bird id 0 is in branch 0 and in branch 0")]
+    [InlineData("""{"count":4,"trees":[{"birds":[10,11,0,1]},{"birds":[2,3]},{"birds":[112,113]}]}""", "bird id 112 in branch 2 has type 11")]
     [InlineData("""{"count":3,"trees":[{"birds":[0,1,10]},{"birds":[11,12,2]},{"birds":[]}]}""", "has no slot set")]
     [InlineData("""{"count":4,"trees":[{"birds":[10,11,0,1]},{"birds":[2]},{"birds":[12,13]}]}""", "colour 0 has 3 birds")]
     [InlineData("""{"count":4,"trees":[{"birds":[0,1,2,3]},{"birds":[10,11,12,13]}]}""", "branch 0 starts finished")]

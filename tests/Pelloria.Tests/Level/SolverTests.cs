@@ -121,6 +121,16 @@ public class SolverTests
         Assert.Equal(1, outcome.Callbacks);
     }
 
+    [Theory]
+    [MemberData(nameof(Searches))]
+    public void A_board_already_sorted_needs_no_move(bool fast)
+    {
+        var outcome = Search(fast, LevelData.CreateFromJSON("""{"count":2,"trees":[{"birds":[10,11]},{"birds":[]}]}"""));
+
+        Assert.Equal(1, outcome.Callbacks);
+        Assert.Empty(outcome.Moves!);
+    }
+
     [Fact]
     public void Bombs_on_the_copies_do_not_stop_the_search()
     {

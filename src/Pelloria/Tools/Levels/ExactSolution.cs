@@ -26,7 +26,4 @@ public sealed class ExactSolution
 
     /// <summary>Distinct boards kept by the search.</summary>
     public long Stored { get; }
-
-    /// <summary>Proven unwinnable: every reachable board was tried.</summary>
-    public bool Unwinnable => !Solved && !BudgetReached;
 }

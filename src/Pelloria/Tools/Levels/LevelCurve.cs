@@ -55,6 +55,7 @@ public static class LevelCurve
 
         var obstacles = Obstacles(number, out var intro);
         var blockPosition = (number - 3) % 8;
+
         // x^0.75 from square roots, which round the same on every platform (Math.Pow need not).
         var progress = (number - 2) / (double)(LastLevel - 2);
         var rise = Math.Sqrt(progress) * Math.Sqrt(Math.Sqrt(progress));
@@ -108,8 +109,7 @@ public static class LevelCurve
 
         var mixing = (int)Math.Round(25 + (70 * difficulty));
         var hardness = (int)Math.Round(Math.Clamp(100 * difficulty, 0, 90));
-        var colour = -1;
-        return new LevelPlan(number, colours, branches, capacity, empty, mixing, hardness, obstacles, intro, colour);
+        return new LevelPlan(number, colours, branches, capacity, empty, mixing, hardness, obstacles, intro);
     }
 
     /// <summary>A small, easy board for the showcase of a newly unlocked skin set, with the dressed colour on it.</summary>

@@ -53,7 +53,7 @@ public static class LevelGenerator
             var found = 0;
             for (var attempt = 0; attempt < MaxAttempts && found < Candidates; attempt++)
             {
-                var candidate = Try(plan, LevelRandom.For(seed, stream, attempt), attempt);
+                var candidate = Try(plan, LevelRandom.For(seed, stream, attempt));
                 if (candidate is null)
                 {
                     continue;
@@ -74,7 +74,7 @@ public static class LevelGenerator
         }
     }
 
-    private static LevelCandidate? Try(LevelPlan plan, LevelRandom random, int attempt)
+    private static LevelCandidate? Try(LevelPlan plan, LevelRandom random)
     {
         var level = Deal(plan, random);
         if (level is null)
@@ -114,7 +114,7 @@ public static class LevelGenerator
         }
 
         var failure = NovicePlayout.FailurePercent(level, solution.Moves.Count, Playouts, random);
-        return new LevelCandidate(level, solution, failure, attempt);
+        return new LevelCandidate(level, solution, failure);
     }
 
     /// <summary>

@@ -25,9 +25,4 @@ public sealed record LevelPlan(
     IReadOnlyList<ObstacleKind> Obstacles,
     bool Intro = false,
     int Colour = -1,
-    int MinMoves = 0)
-{
-    public int Rows => (Branches + 1) / 2;
-
-    public string ObstacleText => Obstacles.Count == 0 ? "-" : string.Join("+", Obstacles.Select(o => o.ToString().ToLowerInvariant()));
-}
+    int MinMoves = 0);

@@ -1,0 +1,14 @@
+using Pelloria.Tools.Levels;
+
+namespace Pelloria.Desktop.Verbs;
+
+/// <summary><c>pelloria levels validate</c>: see <see cref="LevelTools"/>.</summary>
+public sealed class LevelsValidateVerb : IToolVerb
+{
+    public string Name => "levels validate";
+
+    public string Summary => "Check every level file and table; non-zero exit on any fault ([--dir DIR]).";
+
+    public int Run(ToolContext context, IReadOnlyList<string> args) =>
+        LevelTools.Run(new[] { "validate" }.Concat(args).ToArray(), context.Out);
+}
