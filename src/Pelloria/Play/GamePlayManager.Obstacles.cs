@@ -302,7 +302,10 @@ public sealed partial class GamePlayManager
             {
                 var key = keyObject.GetComponent<ObjectKey>();
                 var cage = caged.cage?.GetComponent<ObjectCage>();
-                var keyId = key?.id ?? 0;
+
+                // The lock of this very entry: a bird holding keys for two cages shows only the first
+                // key, and that one may have to open the other cage.
+                var keyId = data.locks.IndexOf(entry);
                 BeginRelease(bird, entry.lockId);
                 bird.SetLayerObject(keyObject, FlyingLayer);
                 Fly(key, cage?.GetTransformKeyById(keyId) ?? caged.body, () =>

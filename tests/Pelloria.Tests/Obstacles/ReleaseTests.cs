@@ -108,6 +108,24 @@ public sealed class ReleaseTests
     }
 
     [Fact]
+    public void A_key_bird_for_two_cages_whose_first_cage_has_left_opens_the_other_one()
+    {
+        // Bird 10 (first entry) leaves caged when 13 completes its branch; bird 30 is caged by the second entry.
+        const string Level =
+            """{"count":4,"trees":[{"birds":[11,12,10]},{"birds":[13]},{"birds":[0,1,2,30]},{"birds":[21,22,23]},{"birds":[20]},{"birds":[31,32,33]},{"birds":[3]},{"birds":[]}],"locks":[{"lockId":10,"keyId":20},{"lockId":30,"keyId":20}]}""";
+        using var board = new ObstacleBoard(Level).Started();
+        board.Move(1, 0);
+        board.Settle();
+        Assert.Null(board.Play.GetBirdControllerById(10));
+
+        board.Move(4, 3);
+        board.Settle();
+        board.Host.RunFor(1f);
+        Assert.False(board.Play.levelData!.IsLockId(30));
+        Assert.Null(board.Bird(30).cage);
+    }
+
+    [Fact]
     public void The_clock_wakes_every_sleeper_at_once_when_its_flight_has_rung()
     {
         const string Level =
