@@ -1,11 +1,25 @@
 using System.Numerics;
 using Pelloria.Engine.Scene;
+using Pelloria.Engine.Tweening;
 using Pelloria.Util;
 
 namespace Pelloria.Board;
 
 public sealed partial class BirdController
 {
+    public const string BoomPath = "ObjBird/Boom";
+    public const string MinePath = "ObjBird/Mine";
+    public const string CagePath = "ObjBird/Cage";
+    public const string KeyPath = "ObjBird/Key";
+    public const string ClockPath = "ObjBird/Clock";
+    public const string EggPath = "ObjBird/Egg";
+    public const string IcePath = "ObjBird/Ice";
+    public const string SleepPath = "ObjBird/Sleep";
+    public const string ThermometerPath = "ObjBird/Thermometer";
+    public const string MedicinePath = "ObjBird/Medicine";
+    public const string HammerEggPath = "ObjBird/HammerEgg";
+    public const string HammerIcePath = "ObjBird/HammerIce";
+
     public SceneObject? cage;
     public SceneObject? key;
     public SceneObject? boom;
@@ -21,60 +35,155 @@ public sealed partial class BirdController
 
     public void ActiveBoom(int steps)
     {
-        if (Attach(ref boom, "ObjBird/Boom", body, "scared"))
+        if (Spawn(ref boom, BoomPath, body))
         {
+            boom!.Transform.LocalScale = Vector3.One;
+            boom.GetComponent<ObjectBoom>()?.UpdateScale(Transform.Position.X <= 0f);
+            Rest(boom, "scared");
             UpdateBoom(steps);
         }
     }
 
     public void ActiveMine(float seconds)
     {
-        if (Attach(ref mine, "ObjBird/Mine", body, "scared"))
+        if (Spawn(ref mine, MinePath, body))
         {
+            mine!.Transform.LocalScale = Vector3.One;
+            mine.GetComponent<ObjectMine>()?.UpdateScale(Transform.Position.X <= 0f);
+            Rest(mine, "scared");
             UpdateMine(seconds);
         }
     }
 
-    public void ActiveCage(int id) => Attach(ref cage, "ObjBird/Cage", Transform, "sad");
+    /// <summary>Called once per lock of this bird: the first call puts the cage on, every call hangs lock <paramref name="id"/>.</summary>
+    public void ActiveCage(int id)
+    {
+        if (Spawn(ref cage, CagePath, Transform))
+        {
+            cage!.Transform.LocalScale = Vector3.One;
+            Rest(cage, "sad");
+        }
 
-    public void ActiveKey(int id) => Attach(ref key, "ObjBird/Key", body, "idle");
+        cage?.GetComponent<ObjectCage>()?.SetId(id);
+    }
 
-    public void ActiveClock() => Attach(ref clock, "ObjBird/Clock", body, "idle");
+    public void ActiveKey(int id)
+    {
+        if (Spawn(ref key, KeyPath, body))
+        {
+            key!.GetComponent<ObjectKey>()?.SetId(id);
+            key.Transform.LocalScale = Vector3.One;
+            Rest(key, "idle");
+        }
+    }
+
+    public void ActiveClock()
+    {
+        if (Spawn(ref clock, ClockPath, body))
+        {
+            clock!.Transform.LocalScale = Vector3.One;
+            Rest(clock, "idle");
+        }
+    }
 
     public void ActiveEgg(int id)
     {
-        if (Attach(ref egg, "ObjBird/Egg", Transform, "idle"))
+        if (Spawn(ref egg, EggPath, Transform))
         {
+            egg!.GetComponent<ObjectBreak>()?.SetId(id);
+            egg.Transform.LocalScale = Vector3.One;
+            Rest(egg, "idle");
             skeleton.Enabled = false;
         }
     }
 
-    public void ActiveIce(int id) => Attach(ref ice, "ObjBird/Ice", Transform, "frozen");
+    public void ActiveIce(int id)
+    {
+        if (Spawn(ref ice, IcePath, Transform))
+        {
+            ice!.GetComponent<ObjectBreak>()?.SetId(id);
+            ice.Transform.LocalScale = Vector3.One;
+            Rest(ice, "frozen");
+        }
+    }
 
-    public void ActiveSleep() => Attach(ref sleep, "ObjBird/Sleep", Transform, "sleep");
+    public void ActiveSleep()
+    {
+        if (Spawn(ref sleep, SleepPath, Transform))
+        {
+            FaceSign(sleep!, Transform.Position.X);
+            Rest(sleep!, "sleep");
+        }
+    }
 
-    public void ActiveThermometer(int id) => Attach(ref thermometer, "ObjBird/Thermometer", Transform, "sick");
+    public void ActiveThermometer(int id)
+    {
+        if (Spawn(ref thermometer, ThermometerPath, Transform))
+        {
+            FaceBeak(thermometer!);
+            Rest(thermometer!, "sick");
+        }
+    }
 
-    public void ActiveMedicine(int id) => Attach(ref medicine, "ObjBird/Medicine", body, "idle");
+    public void ActiveMedicine(int id)
+    {
+        if (Spawn(ref medicine, MedicinePath, body))
+        {
+            medicine!.Transform.LocalScale = Vector3.One;
+            Rest(medicine, "idle");
+        }
+    }
 
-    public void ActiveHammerEgg(int id) => Attach(ref hammerEgg, "ObjBird/HammerEgg", body, "idle");
+    public void ActiveHammerEgg(int id)
+    {
+        if (Spawn(ref hammerEgg, HammerEggPath, body))
+        {
+            hammerEgg!.GetComponent<ObjectHammer>()?.SetId(id);
+            hammerEgg.Transform.LocalScale = Vector3.One;
+            Rest(hammerEgg, "idle");
+        }
+    }
 
-    public void ActiveHammerIce(int id) => Attach(ref hammerIce, "ObjBird/HammerIce", body, "idle");
+    public void ActiveHammerIce(int id)
+    {
+        if (Spawn(ref hammerIce, HammerIcePath, body))
+        {
+            hammerIce!.GetComponent<ObjectHammer>()?.SetId(id);
+            hammerIce.Transform.LocalScale = Vector3.One;
+            Rest(hammerIce, "idle");
+        }
+    }
 
-    /// <summary>A bomb at 0 moves or below is used up; the bird stays visible.</summary>
+    /// <summary>Shows the moves left; at 0 or below the bomb goes off and is gone, the bird stays.</summary>
     public void UpdateBoom(int steps)
     {
-        if (boom is not null && steps <= 0)
+        var bomb = boom?.GetComponent<ObjectBoom>();
+        if (boom is null)
         {
+            return;
+        }
+
+        bomb?.SetNumber(steps);
+        if (steps <= 0)
+        {
+            bomb?.Explode();
             HideBoom();
         }
     }
 
-    /// <summary>A mine whose time is up is used up and takes the bird with it.</summary>
+    /// <summary>Shows the whole seconds left; at 0 or below the mine goes off and takes the bird with it.</summary>
     public void UpdateMine(float seconds)
     {
-        if (mine is not null && seconds <= 0f)
+        if (mine is null)
         {
+            return;
+        }
+
+        var marker = mine.GetComponent<ObjectMine>();
+        marker?.SetSeconds(seconds);
+        if (seconds <= 0f)
+        {
+            marker?.Explode();
             HideMine();
             skeleton.Enabled = false;
         }
@@ -128,42 +237,80 @@ public sealed partial class BirdController
     /// <summary>Shrinks the markers that the level start presents one by one.</summary>
     public void ScaleObjectOnStart()
     {
-        foreach (var marker in new[] { clock, boom, mine, key, hammerEgg, hammerIce, medicine })
+        Shrink(clock);
+        Shrink(boom);
+        Shrink(mine);
+        Shrink(key);
+        Shrink(hammerEgg);
+        Shrink(hammerIce);
+        Shrink(medicine);
+    }
+
+    private static void Shrink(SceneObject? marker)
+    {
+        if (marker is not null)
         {
-            if (marker is not null)
-            {
-                marker.Transform.LocalScale = Vector3.Zero;
-            }
+            marker.Transform.LocalScale = Vector3.Zero;
         }
     }
 
     private void SetMarkerLayers(int order)
     {
-        foreach (var marker in new[] { cage, key, boom, mine, clock, sleep, egg, hammerEgg, ice, hammerIce, thermometer, medicine })
+        LayerMarker(cage, order);
+        LayerMarker(key, order);
+        LayerMarker(boom, order);
+        LayerMarker(mine, order);
+        LayerMarker(clock, order);
+        LayerMarker(sleep, order);
+        LayerMarker(egg, order);
+        LayerMarker(hammerEgg, order);
+        LayerMarker(ice, order);
+        LayerMarker(hammerIce, order);
+        LayerMarker(thermometer, order);
+        LayerMarker(medicine, order);
+    }
+
+    private static void LayerMarker(SceneObject? marker, int order)
+    {
+        var list = marker?.GetComponent<LayerObjectList>();
+        if (list is not null)
         {
-            var list = marker?.GetComponent<LayerObjectList>();
-            if (list is not null)
-            {
-                Engine.Platform.Log.Info("SetLayerObject " + marker!.Name);
-                list.SetLayer(order);
-            }
+            Engine.Platform.Log.Info("SetLayerObject " + marker!.Name);
+            list.SetLayer(order);
         }
     }
 
-    // Markers that carry numbers or signs turn with the bird so they stay readable.
+    // Countdown digits and the sleep sign stay readable whichever way the bird faces.
     private void FaceMarkers(float x)
     {
-        foreach (var marker in new[] { sleep, thermometer })
+        boom?.GetComponent<ObjectBoom>()?.UpdateScale(x <= 0f);
+        mine?.GetComponent<ObjectMine>()?.UpdateScale(x <= 0f);
+        if (sleep is not null)
         {
-            if (marker is not null)
-            {
-                var s = marker.Transform.LocalScale;
-                marker.Transform.LocalScale = s with { X = x > 0f ? MathF.Abs(s.X) : -MathF.Abs(s.X) };
-            }
+            FaceSign(sleep, x);
+        }
+
+        if (thermometer is not null)
+        {
+            FaceBeak(thermometer);
         }
     }
 
-    private bool Attach(ref SceneObject? slot, string path, Transform under, string restingAnimation)
+    private static void FaceSign(SceneObject marker, float x)
+    {
+        var s = marker.Transform.LocalScale;
+        marker.Transform.LocalScale = s with { X = x > 0f ? MathF.Abs(s.X) : -MathF.Abs(s.X) };
+    }
+
+    // The thermometer sits in the beak, so it turns with the bird instead of keeping a fixed side.
+    private static void FaceBeak(SceneObject marker)
+    {
+        var s = marker.Transform.LocalScale;
+        marker.Transform.LocalScale = s with { X = MathF.Abs(s.X) };
+    }
+
+    /// <summary>Spawns the marker under <paramref name="under"/> unless the bird already holds one of that kind.</summary>
+    private bool Spawn(ref SceneObject? slot, string path, Transform under)
     {
         if (slot is not null)
         {
@@ -173,16 +320,20 @@ public sealed partial class BirdController
         var template = Engine.Resources.Resources.Load<Template>(path);
         if (template is null)
         {
+            Engine.Platform.Log.Warning("Missing marker template " + path);
             return false;
         }
 
         slot = SmartPool.Instance!.Spawn(template, under.Position);
         slot.Transform.SetParent(under, true);
-        slot.Transform.LocalScale = Vector3.One;
+        return true;
+    }
+
+    private void Rest(SceneObject marker, string restingAnimation)
+    {
         idleAnimationName = restingAnimation;
         PlayLoop(restingAnimation);
-        SetLayerObject(slot, 0);
-        return true;
+        SetLayerObject(marker, 0);
     }
 
     private static void Release(ref SceneObject? slot)
@@ -192,6 +343,8 @@ public sealed partial class BirdController
             return;
         }
 
+        // A marker put away mid-introduction must not keep growing on its next bird.
+        slot.Transform.KillTweens();
         SmartPool.Instance!.Despawn(slot);
         slot = null;
     }

@@ -109,6 +109,8 @@ public sealed partial class BirdController : Component
     /// <summary>How far a picked bird hovers above its slot, so the player sees at once what is lifted.</summary>
     public float selectLift = 0.32f;
 
+    private float? bodyRestY;
+
     public void Select()
     {
         skeleton.AnimationState.SetAnimation(0, "nhun", false);
@@ -124,18 +126,23 @@ public sealed partial class BirdController : Component
         Lift(0f, 0.12f);
     }
 
-    // Only the drawing rises; the bird itself stays on its slot.
+    // Only the drawing rises, with what the bird carries on its body; the bird itself stays on its slot.
     private void Lift(float height, float seconds)
     {
-        var art = skeleton.Transform;
-        art.KillTweens();
-        if (seconds <= 0f)
+        bodyRestY ??= body.LocalPosition.Y;
+        foreach (var part in new[] { skeleton.Transform, body })
         {
-            art.LocalPosition = art.LocalPosition with { Y = height };
-            return;
+            var y = part == body ? bodyRestY.Value + height : height;
+            part.KillTweens();
+            if (seconds <= 0f)
+            {
+                part.LocalPosition = part.LocalPosition with { Y = y };
+            }
+            else
+            {
+                part.TweenLocalMoveY(y, seconds);
+            }
         }
-
-        art.TweenLocalMoveY(height, seconds);
     }
 
     public void FlyStartGame(Action? callback)
@@ -252,7 +259,8 @@ public sealed partial class BirdController : Component
 
     public void Despawn()
     {
-        idleAnimationName = "idle";
+        // A marker still in flight is not under the bird, so it would stay on screen after the level.
+        HideAllObject();
         Lift(0f, 0f);
         SmartPool.Instance!.Despawn(SceneObject);
     }

@@ -9,6 +9,15 @@ namespace Pelloria.Play;
 
 public sealed partial class GamePlayManager
 {
+    /// <summary>Where each obstacle object is presented at level start: the middle of the top of the board.</summary>
+    public static readonly Vector3 IntroductionPoint = new(0f, 7f, 0f);
+
+    /// <summary>Drawing order added to an object that leaves its bird, so it flies over everything on the board.</summary>
+    public const int FlyingLayer = 10000;
+
+    private readonly List<(BirdController carrier, int id)> releases = new();
+    private LevelData? releasesLevel;
+
     /// <summary>The first bird view on the board with this id, branches in order, each from slot 0.</summary>
     public BirdController? GetBirdControllerById(int id)
     {
@@ -204,17 +213,20 @@ public sealed partial class GamePlayManager
     {
         if (listObject.Count > 0)
         {
-            StartEffectObject(listObject[0], OnObjectIntroduced);
+            var first = listObject[0];
+            StartEffectObject(first, () => OnObjectIntroduced(first));
         }
     }
 
-    private void OnObjectIntroduced()
+    private void OnObjectIntroduced(object? obj)
     {
-        if (listObject.Count > 0)
+        // A restart empties the queue; a presentation of the old level must not eat the new one's.
+        if (listObject.Count == 0 || !ReferenceEquals(listObject[0], obj))
         {
-            listObject.RemoveAt(0);
+            return;
         }
 
+        listObject.RemoveAt(0);
         if (listObject.Count == 0)
         {
             _isStarting = false;
@@ -239,7 +251,7 @@ public sealed partial class GamePlayManager
             return;
         }
 
-        target.Position = new Vector3(0f, 7f, 0f);
+        target.Position = IntroductionPoint;
         target.LocalScale = Vector3.Zero;
         target.TweenScale(2f, 1f).OnComplete(() =>
         {
@@ -249,10 +261,99 @@ public sealed partial class GamePlayManager
         });
     }
 
-    /// <summary>A bird that leaves with its completed branch sets its carried object to work.</summary>
+    /// <summary>
+    /// A bird that leaves with its completed branch sets what it carries to work: the first of clock,
+    /// key, egg hammer, ice hammer and medicine flies to its target and frees it on arrival; a bomb or
+    /// mine is simply defused. The freed birds stay blocked (through <c>progress</c>) until then.
+    /// </summary>
     public void UpdateBirdFinish(BirdController bird)
     {
-        if (bird.boom is not null)
+        var data = levelData!;
+        if (bird.clock is { } clockObject)
+        {
+            var sleepers = data.sleeps.ToArray();
+            foreach (var id in sleepers)
+            {
+                BeginRelease(bird, id);
+            }
+
+            bird.SetLayerObject(clockObject, FlyingLayer);
+            Fly(clockObject.GetComponent<ObjectClock>(), Transform, () =>
+            {
+                bird.HideClock();
+                foreach (var id in sleepers)
+                {
+                    var sleeper = GetBirdControllerById(id);
+                    if (sleeper is not null)
+                    {
+                        sleeper.HideSlep();
+                        sleeper.WakeUp();
+                    }
+
+                    EndRelease(bird, id);
+                }
+            });
+            return;
+        }
+
+        if (bird.key is { } keyObject)
+        {
+            UpdateFinishBirdEffectlock(bird, data.locks, (caged, entry) =>
+            {
+                var key = keyObject.GetComponent<ObjectKey>();
+                var cage = caged.cage?.GetComponent<ObjectCage>();
+
+                // The lock of this very entry: a bird holding keys for two cages shows only the first
+                // key, and that one may have to open the other cage.
+                var keyId = data.locks.IndexOf(entry);
+                BeginRelease(bird, entry.lockId);
+                bird.SetLayerObject(keyObject, FlyingLayer);
+                Fly(key, cage?.GetTransformKeyById(keyId) ?? caged.body, () =>
+                {
+                    bird.HideKey();
+                    if (cage is null)
+                    {
+                        EndRelease(bird, entry.lockId);
+                        return;
+                    }
+
+                    cage.UnlockIndex(
+                        keyId,
+                        () => EndRelease(bird, entry.lockId),
+                        () =>
+                        {
+                            caged.HideCage();
+                            caged.Idle();
+                        });
+                });
+            });
+        }
+        else if (bird.hammerEgg is { } eggHammer)
+        {
+            UpdateFinishBirdEffectlock(bird, data.egg, (hidden, entry) =>
+                Strike(bird, eggHammer, hidden, entry.lockId, () => hidden.egg, bird.HideHammerEgg, hidden.HideEgg));
+        }
+        else if (bird.hammerIce is { } iceHammer)
+        {
+            UpdateFinishBirdEffectlock(bird, data.ice, (frozen, entry) =>
+                Strike(bird, iceHammer, frozen, entry.lockId, () => frozen.ice, bird.HideHammerIce, frozen.HideIce));
+        }
+        else if (bird.medicine is { } medicineObject)
+        {
+            UpdateFinishBirdEffectlock(bird, data.medicine, (sick, entry) =>
+            {
+                BeginRelease(bird, entry.lockId);
+                bird.SetLayerObject(medicineObject, FlyingLayer);
+                Fly(medicineObject.GetComponent<ObjectMedicine>(), sick.body, () =>
+                {
+                    bird.HideMedicine();
+                    sick.HideThermometer();
+                    sick.Idle();
+                    EndRelease(bird, entry.lockId);
+                });
+            });
+        }
+        else if (bird.boom is not null)
         {
             bird.HideBoom();
             bird.Idle();
@@ -264,8 +365,120 @@ public sealed partial class GamePlayManager
         }
     }
 
+    /// <summary>The first entry freed by this bird whose blocked bird is still on the board, handed to <paramref name="callback"/>.</summary>
+    public bool UpdateFinishBirdEffectlock(BirdController bird, List<EffectLock> list, Action<BirdController, EffectLock> callback)
+    {
+        foreach (var entry in list)
+        {
+            if (entry.keyId != bird.birdID)
+            {
+                continue;
+            }
+
+            var blocked = GetBirdControllerById(entry.lockId);
+            if (blocked is not null)
+            {
+                callback(blocked, entry);
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    // A hammer flies to the bird it frees, strikes, and the egg or ice breaks open.
+    private void Strike(BirdController carrier, SceneObject hammerObject, BirdController target, int targetId, Func<SceneObject?> block, System.Action hideHammer, System.Action hideBlock)
+    {
+        BeginRelease(carrier, targetId);
+        carrier.SetLayerObject(hammerObject, FlyingLayer);
+        Fly(hammerObject.GetComponent<ObjectHammer>(), target.body, () =>
+        {
+            hideHammer();
+            void Freed()
+            {
+                hideBlock();
+                target.Idle();
+                EndRelease(carrier, targetId);
+            }
+
+            var breaking = block()?.GetComponent<ObjectBreak>();
+            if (breaking is null)
+            {
+                Freed();
+            }
+            else
+            {
+                breaking.Break(Freed);
+            }
+        });
+    }
+
+    private static void Fly(Component? marker, Engine.Scene.Transform target, System.Action arrived)
+    {
+        switch (marker)
+        {
+            case ObjectKey key:
+                key.MoveTarget(target, arrived);
+                break;
+            case ObjectHammer hammer:
+                hammer.MoveTarget(target, arrived);
+                break;
+            case ObjectClock clock:
+                clock.MoveTarget(target, arrived);
+                break;
+            case ObjectMedicine medicine:
+                medicine.MoveTarget(target, arrived);
+                break;
+            default:
+                arrived();
+                break;
+        }
+    }
+
+    // Every release holds its bird in progress until its animation ends. Each one is remembered with the
+    // bird that started it, so an undo that brings that bird back (and puts its flying object away)
+    // also lets go of the hold, instead of leaving the freed bird blocked for good.
+    private void BeginRelease(BirdController carrier, int id)
+    {
+        SyncReleases();
+        levelData!.progress.Add(id);
+        releases.Add((carrier, id));
+    }
+
+    private void EndRelease(BirdController carrier, int id)
+    {
+        SyncReleases();
+        if (releases.Remove((carrier, id)))
+        {
+            levelData!.RemoveIdProgressOne(id);
+        }
+    }
+
+    private void CancelReleases(BirdController carrier)
+    {
+        SyncReleases();
+        for (var i = releases.Count - 1; i >= 0; i--)
+        {
+            if (releases[i].carrier == carrier)
+            {
+                levelData!.RemoveIdProgressOne(releases[i].id);
+                releases.RemoveAt(i);
+            }
+        }
+    }
+
+    private void SyncReleases()
+    {
+        if (!ReferenceEquals(releasesLevel, levelData))
+        {
+            releases.Clear();
+            releasesLevel = levelData;
+        }
+    }
+
     public void UpdateBirdObjectUndo(BirdController bird)
     {
+        CancelReleases(bird);
         UpdateBirdObject(bird);
         var data = levelData!;
         if (bird.birdID == data.clock)

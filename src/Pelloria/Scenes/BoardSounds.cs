@@ -17,6 +17,20 @@ public sealed class BoardSounds
 
     public AudioClip?[] BirdCalls { get; init; } = new AudioClip?[10];
 
+    public AudioClip? Explosion { get; init; }
+
+    public AudioClip? Unlock { get; init; }
+
+    public AudioClip? KeyFly { get; init; }
+
+    public AudioClip? EggBreak { get; init; }
+
+    public AudioClip? IceBreak { get; init; }
+
+    public AudioClip? ClockRing { get; init; }
+
+    public AudioClip? Heal { get; init; }
+
     /// <summary>The mixer group every board sound plays through (the settings' sound volume).</summary>
     public static AudioMixerGroup? SoundGroup => Runtime.Current?.Audio.Mixer.FindGroup(AudioMixer.SoundGroupName);
 
@@ -26,6 +40,13 @@ public sealed class BoardSounds
         Flapping = ArtCatalog.Sound(SoundId.Flapping),
         Land = ArtCatalog.Sound(SoundId.Land),
         Tick = ArtCatalog.Sound(SoundId.MineTick),
+        Explosion = ArtCatalog.Sound(SoundId.Explosion),
+        Unlock = ArtCatalog.Sound(SoundId.Unlock),
+        KeyFly = ArtCatalog.Sound(SoundId.KeyFly),
+        EggBreak = ArtCatalog.Sound(SoundId.EggBreak),
+        IceBreak = ArtCatalog.Sound(SoundId.IceBreak),
+        ClockRing = ArtCatalog.Sound(SoundId.ClockRing),
+        Heal = ArtCatalog.Sound(SoundId.Heal),
         BirdCalls = Enumerable.Range(0, 10).Select(t => (AudioClip?)ArtCatalog.BirdCall(t)).ToArray(),
     };
 }

@@ -26,6 +26,7 @@ public static class GameScene
         var background = BuildBackground(camera);
         var sounds = BoardSounds.Load();
         BuildSkinTable(sounds);
+        MarkerTemplates.Register(sounds);
 
         var content = new SceneObject("Content");
         content.Transform.LocalPosition = new Vector3(0f, BoardLayout.ContentY, 0f);

@@ -1,0 +1,46 @@
+using System.Globalization;
+using System.Numerics;
+using Pelloria.Engine.Animation;
+using Pelloria.Engine.Audio;
+using Pelloria.Engine.Rendering;
+using Pelloria.Engine.Scene;
+using Pelloria.Util;
+
+namespace Pelloria.Board;
+
+/// <summary>What the bomb and the mine share: their countdown text and their bang.</summary>
+public static class ExplosionEffect
+{
+    // Small counts come back every move; caching their texts keeps the countdown from allocating.
+    private static readonly string[] Numbers = Enumerable.Range(0, 100).Select(i => i.ToString(CultureInfo.InvariantCulture)).ToArray();
+
+    public static void Write(WorldTextRenderer? text, int value)
+    {
+        if (text is not null)
+        {
+            text.Text = value >= 0 && value < Numbers.Length ? Numbers[value] : value.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    public static void Face(WorldTextRenderer? text, bool flip)
+    {
+        if (text is not null)
+        {
+            text.Transform.LocalScale = flip ? new Vector3(-1f, 1f, 1f) : Vector3.One;
+        }
+    }
+
+    /// <summary>Spawns the effect from its pool and restarts its animation and sound; it returns itself later.</summary>
+    public static SceneObject? Spawn(Template? effect, Vector3 position)
+    {
+        if (effect is null || SmartPool.Instance is not { } pool)
+        {
+            return null;
+        }
+
+        var fx = pool.Spawn(effect, position);
+        fx.GetComponent<SkeletonAnimation>()?.AnimationState.SetAnimation(0, "animation", false);
+        fx.GetComponent<AudioSource>()?.Play();
+        return fx;
+    }
+}

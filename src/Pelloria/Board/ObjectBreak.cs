@@ -1,0 +1,38 @@
+using Pelloria.Engine.Animation;
+using Pelloria.Engine.Audio;
+using Pelloria.Engine.Scene;
+
+namespace Pelloria.Board;
+
+/// <summary>An egg or an ice block around a bird, in the look of the hammer that breaks it.</summary>
+public sealed class ObjectBreak : Component
+{
+    public SkeletonAnimation? skeleton;
+    public string[] skinName = Array.Empty<string>();
+    public string animationIdle = "idle";
+    public string animationBreak = "break";
+    public AudioSource? audioSource;
+
+    public void SetId(int id) => MarkerSkin.Apply(skeleton, skinName, id, animationIdle);
+
+    public void Break(Action? callback)
+    {
+        audioSource?.Play();
+        if (skeleton is null)
+        {
+            callback?.Invoke();
+            return;
+        }
+
+        var fired = false;
+        var entry = skeleton.AnimationState.SetAnimation(0, animationBreak, false);
+        entry.Complete += _ =>
+        {
+            if (!fired)
+            {
+                fired = true;
+                callback?.Invoke();
+            }
+        };
+    }
+}
