@@ -48,6 +48,8 @@ public static class MarkerTemplates
         Add(BirdController.HammerIcePath, () => Hammer("HammerIce", "hammer_ice", sounds.KeyFly));
     }
 
+    private const float CountdownScale = 1.5f;
+
     private static void Add(string path, Func<SceneObject> build) => Resources.Register(path, new Template(path, build));
 
     private static SceneObject Countdown<T>(string name, string piece, Vector2 numberSpot, float numberSize, Template explosion)
@@ -55,6 +57,9 @@ public static class MarkerTemplates
     {
         var root = new SceneObject(name);
         var art = Piece(root, piece, new Vector3(0f, -0.05f, 0f));
+
+        // Drawn larger than the other markers: the number on it must be readable at a glance.
+        art.Transform.LocalScale = new Vector3(CountdownScale, CountdownScale, 1f);
         var text = new SceneObject("textTime", art.Transform);
         text.Transform.LocalPosition = new Vector3(numberSpot, 0f);
         var label = text.AddComponent<WorldTextRenderer>();
