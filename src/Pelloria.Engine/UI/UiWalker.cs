@@ -140,14 +140,7 @@ internal static class UiWalker
                 continue;
             }
 
-            var rt = child.SceneObject.GetComponent<RectTransform>();
-            var childRect = default(Rect);
-            if (rt is not null)
-            {
-                rt.Sync(rect);
-                childRect = rt.ComputeRect(rect);
-            }
-
+            LayOutChild(child, rect, out var childRect);
             LayoutChildren(child, childRect);
         }
     }
@@ -215,16 +208,7 @@ internal static class UiWalker
                 continue;
             }
 
-            var rt = child.SceneObject.GetComponent<RectTransform>();
-            var childRect = default(Rect);
-            var visualScale = 1f;
-            if (rt is not null)
-            {
-                rt.Sync(rect);
-                childRect = rt.ComputeRect(rect);
-                visualScale = rt.VisualScale;
-            }
-
+            var visualScale = LayOutChild(child, rect, out var childRect);
             DrawNode(child, LocalMatrix(child, visualScale) * matrix, childRect, alpha, toPixels);
         }
 
@@ -296,16 +280,7 @@ internal static class UiWalker
                     continue;
                 }
 
-                var rt = child.SceneObject.GetComponent<RectTransform>();
-                var childRect = default(Rect);
-                var visualScale = 1f;
-                if (rt is not null)
-                {
-                    rt.Sync(rect);
-                    childRect = rt.ComputeRect(rect);
-                    visualScale = rt.VisualScale;
-                }
-
+                var visualScale = LayOutChild(child, rect, out var childRect);
                 var hit = HitNode(child, LocalMatrix(child, visualScale) * matrix, childRect, blocks, point, all);
                 if (hit is not null)
                 {
@@ -339,5 +314,20 @@ internal static class UiWalker
         }
 
         return first;
+    }
+
+    /// <summary>Lays a child out in its parent's rect; returns the child's visual scale (pressed buttons shrink).</summary>
+    private static float LayOutChild(Transform child, Rect parentRect, out Rect childRect)
+    {
+        var rt = child.SceneObject.GetComponent<RectTransform>();
+        childRect = default;
+        if (rt is null)
+        {
+            return 1f;
+        }
+
+        rt.Sync(parentRect);
+        childRect = rt.ComputeRect(parentRect);
+        return rt.VisualScale;
     }
 }
