@@ -166,19 +166,7 @@ public sealed class PowerUpBar : Component
 
     private static (Image Badge, Text Number) AddBadge(RectTransform root)
     {
-        var badge = Child(root, "NumberBG", new Vector2(68f, 68f), new Vector2(ButtonSize * 0.5f - 14f, ButtonSize * 0.5f - 12f));
-        var ring = badge.SceneObject.AddComponent<Image>();
-        ring.Color = Color.White;
-        ring.CornerRadius = 34f;
-        ring.RaycastTarget = false;
-
-        var fill = RectTransform.Create("Fill", badge.Transform);
-        fill.Stretch(6f);
-        var dot = fill.SceneObject.AddComponent<Image>();
-        dot.Color = Color.FromHex(0xE8383D);
-        dot.CornerRadius = 28f;
-        dot.RaycastTarget = false;
-
+        var (badge, ring) = RingBadge(root, "NumberBG", 68f, new Vector2(ButtonSize * 0.5f - 14f, ButtonSize * 0.5f - 12f), Color.FromHex(0xE8383D));
         var label = RectTransform.Create("NumberText", badge.Transform);
         label.Stretch();
         var number = label.SceneObject.AddComponent<Text>();
@@ -192,23 +180,29 @@ public sealed class PowerUpBar : Component
 
     private static Image AddVideoBadge(RectTransform root)
     {
-        var holder = Child(root, "AdsImage", new Vector2(74f, 74f), new Vector2(ButtonSize * 0.5f - 16f, ButtonSize * 0.5f - 13f));
+        var (holder, ring) = RingBadge(root, "AdsImage", 74f, new Vector2(ButtonSize * 0.5f - 16f, ButtonSize * 0.5f - 13f), Color.FromHex(0x2FAF5A));
+        var glyph = RectTransform.Create("Glyph", holder.Transform);
+        glyph.Stretch(15f);
+        glyph.SceneObject.AddComponent<PowerUpIcon>().Kind = PowerUpIconKind.Video;
+        return ring;
+    }
+
+    /// <summary>A round coloured dot in a white ring at a button's top right corner.</summary>
+    private static (RectTransform Holder, Image Ring) RingBadge(RectTransform root, string name, float size, Vector2 position, Color fillColour)
+    {
+        var holder = Child(root, name, new Vector2(size, size), position);
         var ring = holder.SceneObject.AddComponent<Image>();
         ring.Color = Color.White;
-        ring.CornerRadius = 37f;
+        ring.CornerRadius = size * 0.5f;
         ring.RaycastTarget = false;
 
         var fill = RectTransform.Create("Fill", holder.Transform);
         fill.Stretch(6f);
         var dot = fill.SceneObject.AddComponent<Image>();
-        dot.Color = Color.FromHex(0x2FAF5A);
-        dot.CornerRadius = 31f;
+        dot.Color = fillColour;
+        dot.CornerRadius = size * 0.5f - 6f;
         dot.RaycastTarget = false;
-
-        var glyph = RectTransform.Create("Glyph", holder.Transform);
-        glyph.Stretch(15f);
-        glyph.SceneObject.AddComponent<PowerUpIcon>().Kind = PowerUpIconKind.Video;
-        return ring;
+        return (holder, ring);
     }
 
     private static Text AddPlusLabel(RectTransform root)
