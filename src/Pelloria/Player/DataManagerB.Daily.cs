@@ -42,8 +42,9 @@ public sealed partial class DataManagerB
             return true;
         }
 
-        // A difference rather than claim + hours, so a far-future stored moment cannot overflow.
-        return Clock.Now - claim > TimeSpan.FromHours(TIME_COUNTDOWN_CLAIM_DAILY_REWARD);
+        // A difference in hours rather than claim + hours, so neither a far-future stored moment
+        // nor a huge stored countdown can overflow.
+        return (Clock.Now - claim).TotalHours > TIME_COUNTDOWN_CLAIM_DAILY_REWARD;
     }
 
     private static bool TryGetClaimTime(out DateTime claim)

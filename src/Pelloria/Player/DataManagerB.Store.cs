@@ -1,6 +1,7 @@
 using Pelloria.Engine.Hosting;
 using Pelloria.Engine.Platform;
 using Pelloria.Engine.Storage;
+using Pelloria.Services;
 
 namespace Pelloria.Player;
 
@@ -48,6 +49,8 @@ public sealed partial class DataManagerB
     /// <summary>Opens the game's store page in the desktop's browser.</summary>
     public void GoToStore()
     {
+        // Coming back from the browser is not a fresh launch: the app-open ad must not greet the player.
+        AppOpenAdManager.PauseByMediation();
         var link = STORE_LINK;
         var links = Runtime.Current?.Platform.Links;
         if (links is null || !links.Open(link))

@@ -1,4 +1,5 @@
 using Pelloria.Engine.Animation;
+using Pelloria.Engine.Platform;
 using Pelloria.Engine.Resources;
 using Pelloria.Engine.Storage;
 using Pelloria.Play;
@@ -23,6 +24,12 @@ public sealed partial class DataManagerB : SingletonDontDestroy<DataManagerB>
             if (_levelUnlock <= 0)
             {
                 _levelUnlock = Prefs.GetInt("LEVEL_UNLOCK", 1);
+                if (_levelUnlock < 1)
+                {
+                    // Levels start at 1; a damaged value would otherwise leave no board to play, every launch.
+                    Log.Error($"Stored LEVEL_UNLOCK is {_levelUnlock}; using 1.");
+                    _levelUnlock = 1;
+                }
             }
 
             return _levelUnlock;

@@ -103,6 +103,30 @@ public sealed class PlayerDataTests
         Assert.Equal(expected, data.CheckCanActiveDailyPanel());
     }
 
+    [Theory]
+    [InlineData(int.MaxValue, false)]
+    [InlineData(int.MinValue, true)]
+    public void A_stored_countdown_of_any_size_is_compared_without_overflowing(int hours, bool expected)
+    {
+        using var host = new HeadlessGameHost();
+        var data = DataManagerB.Instance!;
+        data.SetTimeDailyPanelReset();
+        Prefs.SetInt("TIME_COUNTDOWN", hours);
+        host.Clock.Advance(TimeSpan.FromDays(400));
+        Assert.Equal(expected, data.CheckCanActiveDailyPanel());
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(-3)]
+    public void A_damaged_stored_unlocked_level_opens_level_1_and_says_so(int stored)
+    {
+        using var host = new HeadlessGameHost();
+        Prefs.SetInt("LEVEL_UNLOCK", stored);
+        Assert.Equal(1, DataManagerB.Instance!.levelUnlock);
+        Assert.Contains($"Stored LEVEL_UNLOCK is {stored}; using 1.", host.Logs.Messages(Engine.Platform.LogLevel.Error));
+    }
+
     [Fact]
     public void The_claim_is_stored_as_a_local_time_code_and_read_in_the_zone_the_player_is_in_now()
     {
