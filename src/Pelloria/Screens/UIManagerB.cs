@@ -12,7 +12,7 @@ namespace Pelloria.Screens;
 public sealed class UIManagerB : SingletonDontDestroy<UIManagerB>
 {
     /// <summary>Seconds between a result and the next board while there is no result screen.</summary>
-    public float delayNextBoard = 0.6f;
+    public float delayNextBoard = 1.2f;
 
     /// <summary>The level to open on (the command line's choice); the unlocked level otherwise.</summary>
     public int? startLevel;
@@ -31,6 +31,9 @@ public sealed class UIManagerB : SingletonDontDestroy<UIManagerB>
     public void ShowWinningPanel()
     {
         Log.Info("ShowWinningPanel");
+
+        // Until the winning screen exists, the toast says well done before the next board flies in.
+        ShowNotificationPanel($"Level {GamePlayManager.Instance!.level - 1} complete!");
         TovrinCouroutine.Instance!.DelayByRealTime(delayNextBoard, SceneObject, () =>
         {
             var play = GamePlayManager.Instance!;
@@ -41,6 +44,7 @@ public sealed class UIManagerB : SingletonDontDestroy<UIManagerB>
     public void ShowLosePanel(int birdType)
     {
         Log.Info("ShowLosePanel " + birdType);
+        ShowNotificationPanel("Out of luck! Try again");
         TovrinCouroutine.Instance!.DelayByRealTime(delayNextBoard, SceneObject, () => GamePlayManager.Instance!.Restart());
     }
 
