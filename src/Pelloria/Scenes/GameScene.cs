@@ -104,8 +104,9 @@ public static class GameScene
         var canvasObject = new SceneObject("Canvas");
         canvasObject.AddComponent<Canvas>();
         var scaler = canvasObject.AddComponent<CanvasScaler>();
-        // Set before the component wakes: it fits the scaler once, when created.
-        canvasObject.AddComponent(new CanvasScaleMatch { canvasScaler = scaler, match = new Vector2(0f, 1f), size = new Vector2(1.5f, 2.2f) });
+        // Set before the component wakes: it fits the scaler once, when created. Wide windows match the
+        // screen's height and tall ones its width, so the screens neither balloon nor overflow.
+        canvasObject.AddComponent(new CanvasScaleMatch { canvasScaler = scaler, match = new Vector2(1f, 0f), size = new Vector2(1.5f, 2.2f) });
         var ui = new SceneObject("UIManagerB").AddComponent<UIManagerB>();
         ui.startLevel = startLevel;
         ui.showAdsPanel = new SceneObject("ShowAdsPanel", canvasObject.Transform).AddComponent<ShowAdsPanel>();
