@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Pelloria.Engine.Hosting;
+using Pelloria.Engine.Rendering;
 
 namespace Pelloria.Bench;
 
@@ -34,7 +35,7 @@ public sealed class FrameAllocationBenchmark : IBenchmark
 
         // The same frames phase by phase, in the order Runtime.Step runs them.
         var runtime = host.Runtime;
-        var canvas = new FrameNullCanvas();
+        var canvas = new RecordingCanvas(countOnly: true);
         var phases = new (string Name, Action Run)[]
         {
             ("time", () => runtime.Time.Advance(host.FrameSeconds)),

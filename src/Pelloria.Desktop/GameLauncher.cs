@@ -53,7 +53,6 @@ public static class GameLauncher
             return 1;
         }
 
-        host.DrawScene = Engine.Rendering.RenderSystem.DrawFrame;
         Scenes.GameScene.Build(options.Level);
         if (options.AutoPlay)
         {

@@ -11,6 +11,9 @@ public static class Resources
     private static readonly Dictionary<string, object> registered = new(StringComparer.Ordinal);
     private static string? root;
 
+    // Registrations are process-wide; every host starts without the previous one's.
+    static Resources() => Hosting.StaticState.RegisterReset(Reset);
+
     /// <summary>The Resources folder; defaults to "Resources" beside the running assembly.</summary>
     public static string Root
     {

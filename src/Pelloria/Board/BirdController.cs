@@ -130,18 +130,20 @@ public sealed partial class BirdController : Component
     private void Lift(float height, float seconds)
     {
         bodyRestY ??= body.LocalPosition.Y;
-        foreach (var part in new[] { skeleton.Transform, body })
+        MoveY(skeleton.Transform, height, seconds);
+        MoveY(body, bodyRestY.Value + height, seconds);
+    }
+
+    private static void MoveY(Transform part, float y, float seconds)
+    {
+        part.KillTweens();
+        if (seconds <= 0f)
         {
-            var y = part == body ? bodyRestY.Value + height : height;
-            part.KillTweens();
-            if (seconds <= 0f)
-            {
-                part.LocalPosition = part.LocalPosition with { Y = y };
-            }
-            else
-            {
-                part.TweenLocalMoveY(y, seconds);
-            }
+            part.LocalPosition = part.LocalPosition with { Y = y };
+        }
+        else
+        {
+            part.TweenLocalMoveY(y, seconds);
         }
     }
 

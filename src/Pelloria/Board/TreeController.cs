@@ -92,18 +92,22 @@ public sealed class TreeController : Component
             slot.LocalScale = slotScale;
         }
 
-        foreach (var marker in new[] { done, cancel })
-        {
-            if (marker is not null)
-            {
-                var p = marker.Transform.LocalPosition;
-                marker.Transform.LocalPosition = p with { X = (left ? 1f : -1f) * MathF.Abs(p.X) };
-            }
-        }
+        PlaceOnSide(done, left);
+        PlaceOnSide(cancel, left);
 
         if (colliderComponent is not null)
         {
             colliderComponent.Offset = colliderComponent.Offset with { X = (left ? 1f : -1f) * MathF.Abs(colliderComponent.Offset.X) };
+        }
+    }
+
+    // The markers hang over the branch's tip, which is on the other side for a right-hand branch.
+    private static void PlaceOnSide(SceneObject? marker, bool left)
+    {
+        if (marker is not null)
+        {
+            var p = marker.Transform.LocalPosition;
+            marker.Transform.LocalPosition = p with { X = (left ? 1f : -1f) * MathF.Abs(p.X) };
         }
     }
 

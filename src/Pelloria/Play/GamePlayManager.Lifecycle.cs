@@ -42,8 +42,8 @@ public sealed partial class GamePlayManager
             return;
         }
 
-        var screen = Runtime.Require.Screen;
-        var edge = (float)screen.Width / Math.Max(1, screen.Height) * camera.OrthographicSize;
+        // The screen's width-to-height ratio times the camera's half-height.
+        var edge = camera.OrthographicHalfWidth;
         var left = content.Transform.GetChild(0);
         var right = content.Transform.GetChild(1);
         left.LocalPosition = left.LocalPosition with { X = -edge };
@@ -55,14 +55,7 @@ public sealed partial class GamePlayManager
     protected override void LateUpdate()
     {
         var camera = Camera.Main;
-        if (camera is null)
-        {
-            return;
-        }
-
-        var screen = Runtime.Require.Screen;
-        var edge = (float)screen.Width / Math.Max(1, screen.Height) * camera.OrthographicSize;
-        if (MathF.Abs(edge - placedEdge) > 0.001f)
+        if (camera is not null && MathF.Abs(camera.OrthographicHalfWidth - placedEdge) > 0.001f)
         {
             PlaceColumnsAtScreenEdges();
         }

@@ -37,18 +37,10 @@ public static class BirdTemplate
         bird.deltaStart = BoardLayout.DeltaStart;
         bird.smoothFlySort = BoardLayout.SmoothFlySort;
         bird.maxSpeedFlySort = BoardLayout.MaxSpeedFlySort;
-        bird.audioFly = Source(root, sounds.Fly, 0.55f);
-        bird.audioFlapping = Source(root, sounds.Flapping, 0.6f);
-        bird.audioSelect = Source(root, null, 1f);
+        bird.audioFly = BoardSounds.Source(root, sounds.Fly, 0.55f);
+        bird.audioFlapping = BoardSounds.Source(root, sounds.Flapping, 0.6f);
+        bird.audioSelect = BoardSounds.Source(root, null, 1f);
         return root;
     }
 
-    private static AudioSource Source(SceneObject on, AudioClip? clip, float volume)
-    {
-        var source = on.AddComponent<AudioSource>();
-        source.Clip = clip;
-        source.Volume = volume;
-        source.OutputAudioMixerGroup = BoardSounds.SoundGroup;
-        return source;
-    }
 }

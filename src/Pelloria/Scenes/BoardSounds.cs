@@ -1,6 +1,7 @@
 using Pelloria.Art;
 using Pelloria.Engine.Audio;
 using Pelloria.Engine.Hosting;
+using Pelloria.Engine.Scene;
 
 namespace Pelloria.Scenes;
 
@@ -33,6 +34,16 @@ public sealed class BoardSounds
 
     /// <summary>The mixer group every board sound plays through (the settings' sound volume).</summary>
     public static AudioMixerGroup? SoundGroup => Runtime.Current?.Audio.Mixer.FindGroup(AudioMixer.SoundGroupName);
+
+    /// <summary>A sound source on an object of the board, playing through the sound group.</summary>
+    public static AudioSource Source(SceneObject on, AudioClip? clip, float volume)
+    {
+        var source = on.AddComponent<AudioSource>();
+        source.Clip = clip;
+        source.Volume = volume;
+        source.OutputAudioMixerGroup = SoundGroup;
+        return source;
+    }
 
     public static BoardSounds Load() => new()
     {

@@ -39,8 +39,8 @@ public static class GameScene
         play.spriteAutoScaleBG = background;
         play.hand = BuildHand();
         play.dataBeakerCountConfig = new DataBeakerCountConfig { deltaBeaker = BoardLayout.DeltaBeaker.ToList() };
-        play.audioSelect = Source(managerObject, null, 0.9f);
-        play.audioTime = Source(managerObject, sounds.Tick, 0.7f);
+        play.audioSelect = BoardSounds.Source(managerObject, null, 0.9f);
+        play.audioTime = BoardSounds.Source(managerObject, sounds.Tick, 0.7f);
         play.treeTemplate = TreeTemplate.Create(BirdTemplate.Create(sounds), sounds);
 
         BuildScreens(startLevel);
@@ -115,12 +115,4 @@ public static class GameScene
         ui.notification = Notification.Build(canvasObject.Transform);
     }
 
-    private static AudioSource Source(SceneObject on, AudioClip? clip, float volume)
-    {
-        var source = on.AddComponent<AudioSource>();
-        source.Clip = clip;
-        source.Volume = volume;
-        source.OutputAudioMixerGroup = BoardSounds.SoundGroup;
-        return source;
-    }
 }

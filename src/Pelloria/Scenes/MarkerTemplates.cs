@@ -94,7 +94,7 @@ public static class MarkerTemplates
         skeleton.SortingOrder = ExplosionOrder;
         skeleton.Initialize(true);
         root.AddComponent<DeSpawnByTime>().time = ArtCatalogPieces.Marker("explosion")?.Duration("animation") + 0.1f ?? 0.7f;
-        Source(root, clip, 0.9f);
+        BoardSounds.Source(root, clip, 0.9f);
         return root;
     }
 
@@ -130,7 +130,7 @@ public static class MarkerTemplates
         var cage = root.AddComponent<ObjectCage>();
         cage.skeleton = art;
         cage.objectLock = locks;
-        cage.audioSource = Source(root, unlock, 0.8f);
+        cage.audioSource = BoardSounds.Source(root, unlock, 0.8f);
         Layers(root, meshes.ToArray(), Array.Empty<(Renderer, int)>());
         return root;
     }
@@ -144,7 +144,7 @@ public static class MarkerTemplates
         key.skinName = EntryPalette.SkinNames.ToArray();
         key.smooth = FlightSmooth;
         key.maxSpeed = FlightMaxSpeed;
-        key.audioSource = Source(root, whoosh, 0.6f);
+        key.audioSource = BoardSounds.Source(root, whoosh, 0.6f);
         Layers(root, new[] { (art, 2) }, Array.Empty<(Renderer, int)>());
         return root;
     }
@@ -158,7 +158,7 @@ public static class MarkerTemplates
         hammer.skinName = EntryPalette.SkinNames.ToArray();
         hammer.smooth = FlightSmooth;
         hammer.maxSpeed = FlightMaxSpeed;
-        hammer.audioSource = Source(root, whoosh, 0.6f);
+        hammer.audioSource = BoardSounds.Source(root, whoosh, 0.6f);
         Layers(root, new[] { (art, 2) }, Array.Empty<(Renderer, int)>());
         return root;
     }
@@ -171,7 +171,7 @@ public static class MarkerTemplates
         clock.skeleton = art;
         clock.smooth = FlightSmooth;
         clock.maxSpeed = FlightMaxSpeed;
-        clock.audioClock = Source(root, ring, 0.8f);
+        clock.audioClock = BoardSounds.Source(root, ring, 0.8f);
         Layers(root, new[] { (art, 2) }, Array.Empty<(Renderer, int)>());
         return root;
     }
@@ -183,7 +183,7 @@ public static class MarkerTemplates
         var medicine = root.AddComponent<ObjectMedicine>();
         medicine.smooth = FlightSmooth;
         medicine.maxSpeed = FlightMaxSpeed;
-        medicine.audioSource = Source(root, heal, 0.8f);
+        medicine.audioSource = BoardSounds.Source(root, heal, 0.8f);
         Layers(root, new[] { (art, 2) }, Array.Empty<(Renderer, int)>());
         return root;
     }
@@ -195,7 +195,7 @@ public static class MarkerTemplates
         var block = root.AddComponent<ObjectBreak>();
         block.skeleton = art;
         block.skinName = EntryPalette.SkinNames.ToArray();
-        block.audioSource = Source(root, crack, 0.8f);
+        block.audioSource = BoardSounds.Source(root, crack, 0.8f);
         Layers(root, new[] { (art, 2) }, Array.Empty<(Renderer, int)>());
         return root;
     }
@@ -242,12 +242,4 @@ public static class MarkerTemplates
         list.SetLayerDefault();
     }
 
-    private static AudioSource Source(SceneObject on, AudioClip? clip, float volume)
-    {
-        var source = on.AddComponent<AudioSource>();
-        source.Clip = clip;
-        source.Volume = volume;
-        source.OutputAudioMixerGroup = BoardSounds.SoundGroup;
-        return source;
-    }
 }

@@ -57,10 +57,7 @@ public static class TreeTemplate
         tree.posTut = posTut.Transform;
         tree.done = Marker(root, "done", "tick");
         tree.cancel = Marker(root, "cancel", "cross");
-        tree.audioLand = root.AddComponent<AudioSource>();
-        tree.audioLand.Clip = sounds.Land;
-        tree.audioLand.Volume = 0.5f;
-        tree.audioLand.OutputAudioMixerGroup = BoardSounds.SoundGroup;
+        tree.audioLand = BoardSounds.Source(root, sounds.Land, 0.5f);
         return root;
     }
 

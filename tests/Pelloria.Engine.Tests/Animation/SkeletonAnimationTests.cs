@@ -2,6 +2,7 @@ using Pelloria.Engine.Animation;
 using Pelloria.Engine.Hosting;
 using Pelloria.Engine.Mathematics;
 using Pelloria.Engine.Platform;
+using Pelloria.Engine.Rendering;
 using Pelloria.Engine.Scene;
 
 namespace Pelloria.Engine.Tests.Animation;
@@ -244,7 +245,7 @@ public sealed class SkeletonAnimationTests
         var canvas = new RecordingCanvas();
 
         bird.Draw(canvas);
-        Assert.Single(canvas.Ellipses);
-        Assert.Equal(new[] { "blue", "fly" }, canvas.Texts.Select(t => t.Text));
+        Assert.Single(canvas.Of(CanvasCallKind.FillEllipse));
+        Assert.Equal(new[] { "blue", "fly" }, canvas.Of(CanvasCallKind.DrawText).Select(t => t.Text));
     }
 }

@@ -1,5 +1,7 @@
 using Pelloria.Board;
 
+using Pelloria.Tests.Play;
+
 namespace Pelloria.Tests.Obstacles;
 
 public sealed class CageTests
@@ -7,7 +9,7 @@ public sealed class CageTests
     [Fact]
     public void Locks_stand_in_a_centred_row_0_8_apart_and_close_up_only_when_the_row_is_laid_again()
     {
-        using var board = new ObstacleBoard("""{"count":4,"trees":[{"birds":[0,1]},{"birds":[]}]}""").Started();
+        using var board = new BoardFixture("""{"count":4,"trees":[{"birds":[0,1]},{"birds":[]}]}""", 900);
         var bird = board.Bird(1);
         bird.ActiveCage(0);
         var cageObject = bird.cage;

@@ -5,6 +5,8 @@ using Pelloria.Engine.Scene;
 using Pelloria.Scenes;
 using Pelloria.Util;
 
+using Pelloria.Tests.Play;
+
 namespace Pelloria.Tests.Obstacles;
 
 public sealed class CountdownTests
@@ -24,7 +26,7 @@ public sealed class CountdownTests
         // Bird 0 shuttles between branches 0 and 1; bird 30 carries the bomb.
         const string Level =
             """{"count":4,"trees":[{"birds":[0]},{"birds":[]},{"birds":[31,30]},{"birds":[32,33]}],"steps":[{"birdId":30,"step":3}]}""";
-        using var board = new ObstacleBoard(Level).Started();
+        using var board = new BoardFixture(Level, 900);
         var bomb = board.Bird(30).boom!;
         Assert.Equal("3", Text(bomb));
 
@@ -53,7 +55,7 @@ public sealed class CountdownTests
     {
         const string Level =
             """{"count":4,"trees":[{"birds":[30,31,32]},{"birds":[33]},{"birds":[0,1]}],"steps":[{"birdId":31,"step":1}]}""";
-        using var board = new ObstacleBoard(Level).Started();
+        using var board = new BoardFixture(Level, 900);
         board.Move(1, 0);
         Assert.False(board.Play.isPlaying);
         board.Host.RunFor(1.1f);
@@ -66,7 +68,7 @@ public sealed class CountdownTests
         // Both mines run out after 3 s of play; the first in the list (bird 30) is the one that goes off.
         const string Level =
             """{"count":4,"trees":[{"birds":[31,30]},{"birds":[41,40]},{"birds":[]}],"times":[{"birdId":30,"time":3},{"birdId":40,"time":3}]}""";
-        using var board = new ObstacleBoard(Level).Started();
+        using var board = new BoardFixture(Level, 900);
         var first = board.Bird(30);
         var second = board.Bird(40);
         Assert.Equal("3", Text(first.mine!));
@@ -93,7 +95,7 @@ public sealed class CountdownTests
     [InlineData("bomb", 0f, null, true, true)]
     public void A_countdown_shows_whole_numbers_and_at_zero_goes_off_taking_only_a_mines_bird_along(string kind, float value, string? shown, bool explodes, bool birdVisible)
     {
-        using var board = new ObstacleBoard("""{"count":4,"trees":[{"birds":[0,1]},{"birds":[]}],"steps":[{"birdId":1,"step":9}],"times":[{"birdId":0,"time":60}]}""").Started();
+        using var board = new BoardFixture("""{"count":4,"trees":[{"birds":[0,1]},{"birds":[]}],"steps":[{"birdId":1,"step":9}],"times":[{"birdId":0,"time":60}]}""", 900);
         var bird = board.Bird(kind == "mine" ? 0 : 1);
         var marker = kind == "mine" ? bird.mine! : bird.boom!;
         if (kind == "mine")
@@ -120,7 +122,7 @@ public sealed class CountdownTests
     [InlineData(-5f)]
     public void Countdown_digits_read_the_right_way_round_on_either_side_of_the_board(float x)
     {
-        using var board = new ObstacleBoard("""{"count":4,"trees":[{"birds":[0]},{"birds":[1]}],"steps":[{"birdId":0,"step":9}]}""").Started();
+        using var board = new BoardFixture("""{"count":4,"trees":[{"birds":[0]},{"birds":[1]}],"steps":[{"birdId":0,"step":9}]}""", 900);
         var bird = board.Bird(0);
         bird.ResetDirection(x);
         var text = bird.boom!.GetComponentInChildren<WorldTextRenderer>()!;

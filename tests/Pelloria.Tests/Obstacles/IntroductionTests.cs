@@ -2,6 +2,8 @@ using System.Numerics;
 using Pelloria.Board;
 using Pelloria.Engine.Scene;
 
+using Pelloria.Tests.Play;
+
 namespace Pelloria.Tests.Obstacles;
 
 public sealed class IntroductionTests
@@ -13,7 +15,7 @@ public sealed class IntroductionTests
     [Fact]
     public void Bomb_mine_and_key_are_presented_one_second_each_at_the_top_and_taps_wait_for_the_third()
     {
-        using var board = new ObstacleBoard(CageKeyBombMine);
+        using var board = new BoardFixture(CageKeyBombMine, 900, waitForStart: false);
         Assert.True(board.Host.RunUntil(() => board.AllAtRest, 10f));
         Assert.True(board.Play.isStarting);
 
@@ -35,7 +37,7 @@ public sealed class IntroductionTests
             if (frame % 20 == 10)
             {
                 // A tap in the middle of the introduction picks nothing.
-                board.Host.Tap(TapPoint(board, 4));
+                board.Host.Tap(board.ScreenPointOf(4));
                 Assert.Null(board.Play.treeSelect);
             }
 
@@ -71,7 +73,7 @@ public sealed class IntroductionTests
             Assert.Equal(1f, marker.Transform.LocalScale.Y, 3);
         }
 
-        board.Host.Tap(TapPoint(board, 4));
+        board.Host.Tap(board.ScreenPointOf(4));
         Assert.Same(board.Trees[4], board.Play.treeSelect);
         board.Host.RunFor(0.5f);
         Assert.True(board.Play.timePlayingLevel > 0f);
@@ -80,7 +82,7 @@ public sealed class IntroductionTests
     [Fact]
     public void A_level_without_obstacles_opens_play_on_the_frame_its_last_bird_lands()
     {
-        using var board = new ObstacleBoard("""{"count":4,"trees":[{"birds":[0,1,10]},{"birds":[11,12,2]},{"birds":[]}]}""");
+        using var board = new BoardFixture("""{"count":4,"trees":[{"birds":[0,1,10]},{"birds":[11,12,2]},{"birds":[]}]}""", 900, waitForStart: false);
         var frames = 0;
         while (!board.AllAtRest && frames++ < 600)
         {
@@ -95,7 +97,7 @@ public sealed class IntroductionTests
     [Fact]
     public void A_bird_in_an_egg_is_not_drawn_while_it_flies_in_nor_after()
     {
-        using var board = new ObstacleBoard("""{"count":4,"trees":[{"birds":[0,1,10]},{"birds":[11,12,20]},{"birds":[]}],"egg":[{"lockId":10,"keyId":20}]}""");
+        using var board = new BoardFixture("""{"count":4,"trees":[{"birds":[0,1,10]},{"birds":[11,12,20]},{"birds":[]}],"egg":[{"lockId":10,"keyId":20}]}""", 900, waitForStart: false);
         board.Host.RunFrames(2);
         var hidden = board.Bird(10);
         Assert.NotEqual(Pelloria.Board.StateBird.Normal, hidden.stateBird);
@@ -109,10 +111,4 @@ public sealed class IntroductionTests
         Assert.True(board.Play.levelData!.IsHideId(10));
     }
 
-    private static Vector2 TapPoint(ObstacleBoard board, int branch)
-    {
-        var tree = board.Trees[branch];
-        var world = tree.Transform.TransformPoint(new Vector3(tree.colliderComponent!.Offset, 0f));
-        return Pelloria.Engine.Rendering.Camera.Main!.WorldToScreenPoint(new Vector2(world.X, world.Y));
-    }
 }

@@ -2,6 +2,8 @@ using Pelloria.Board;
 using Pelloria.Engine.Rendering;
 using Pelloria.Engine.Scene;
 
+using Pelloria.Tests.Play;
+
 namespace Pelloria.Tests.Obstacles;
 
 public sealed class ReleaseTests
@@ -33,7 +35,7 @@ public sealed class ReleaseTests
     [MemberData(nameof(Kinds))]
     public void The_freeing_object_flies_over_the_board_to_its_bird_which_stays_blocked_until_the_object_has_done_its_work(string list)
     {
-        using var board = new ObstacleBoard(Blocked(list)).Started();
+        using var board = new BoardFixture(Blocked(list), 900);
         var blocked = board.Bird(10);
         var carrier = board.Bird(20);
         Assert.NotNull(BlockingMarker(blocked, list));
@@ -83,7 +85,7 @@ public sealed class ReleaseTests
     {
         const string Level =
             """{"count":4,"trees":[{"birds":[0,1,2,10]},{"birds":[21,22,23]},{"birds":[20]},{"birds":[31,32,33]},{"birds":[30]},{"birds":[11,12,13]},{"birds":[3]},{"birds":[]}],"locks":[{"lockId":10,"keyId":20},{"lockId":10,"keyId":30}]}""";
-        using var board = new ObstacleBoard(Level).Started();
+        using var board = new BoardFixture(Level, 900);
         var data = board.Play.levelData!;
         var caged = board.Bird(10);
         var cage = caged.cage!.GetComponent<ObjectCage>()!;
@@ -113,7 +115,7 @@ public sealed class ReleaseTests
         // Bird 10 (first entry) leaves caged when 13 completes its branch; bird 30 is caged by the second entry.
         const string Level =
             """{"count":4,"trees":[{"birds":[11,12,10]},{"birds":[13]},{"birds":[0,1,2,30]},{"birds":[21,22,23]},{"birds":[20]},{"birds":[31,32,33]},{"birds":[3]},{"birds":[]}],"locks":[{"lockId":10,"keyId":20},{"lockId":30,"keyId":20}]}""";
-        using var board = new ObstacleBoard(Level).Started();
+        using var board = new BoardFixture(Level, 900);
         board.Move(1, 0);
         board.Settle();
         Assert.Null(board.Play.GetBirdControllerById(10));
@@ -130,7 +132,7 @@ public sealed class ReleaseTests
     {
         const string Level =
             """{"count":4,"trees":[{"birds":[0,1,2,10]},{"birds":[21,22,23]},{"birds":[20]},{"birds":[11,12,13]},{"birds":[3]},{"birds":[]}],"clock":20,"sleeps":[10,13]}""";
-        using var board = new ObstacleBoard(Level).Started();
+        using var board = new BoardFixture(Level, 900);
         var data = board.Play.levelData!;
         var sleepers = new[] { board.Bird(10), board.Bird(13) };
         Assert.All(sleepers, s => Assert.Equal("sleep", s.idleAnimationName));
@@ -154,7 +156,7 @@ public sealed class ReleaseTests
     [Fact]
     public void Undoing_the_key_birds_completion_brings_back_the_cage_and_the_key()
     {
-        using var board = new ObstacleBoard(Blocked("locks")).Started();
+        using var board = new BoardFixture(Blocked("locks"), 900);
         board.Move(2, 1);
         board.Settle();
         board.Host.RunFor(1f);
@@ -173,7 +175,7 @@ public sealed class ReleaseTests
     [Fact]
     public void An_undo_while_the_key_is_in_flight_leaves_no_hold_on_the_caged_bird()
     {
-        using var board = new ObstacleBoard(Blocked("locks")).Started();
+        using var board = new BoardFixture(Blocked("locks"), 900);
         var data = board.Play.levelData!;
         board.Move(2, 1);
         Assert.True(board.Host.RunUntil(() => data.finish.Contains(20), 5f));

@@ -8,10 +8,13 @@ using Pelloria.Scenes;
 
 namespace Pelloria.Tests.Play;
 
-/// <summary>The play scene on a headless host, with a level given as text, and taps on branches.</summary>
+/// <summary>
+/// The play scene on a headless host, with a level given as text (or a shipped one), and taps and
+/// moves on its branches. By default it waits until the level has finished starting.
+/// </summary>
 public sealed class BoardFixture : IDisposable
 {
-    public BoardFixture(string? levelJson = null, int level = 901, int width = 540, int height = 960)
+    public BoardFixture(string? levelJson = null, int level = 901, int width = 540, int height = 960, bool waitForStart = true)
     {
         Host = new HeadlessGameHost(width: width, height: height);
         if (levelJson is not null)
@@ -20,7 +23,11 @@ public sealed class BoardFixture : IDisposable
         }
 
         Play = GameScene.Build(level);
-        Assert.True(Host.RunUntil(() => Play.levelData is not null && !Play.isStarting, 10f), "the level never finished starting");
+        Assert.True(Host.RunUntil(() => Play.levelData is not null, 5f), "the level never loaded");
+        if (waitForStart)
+        {
+            Started();
+        }
     }
 
     public HeadlessGameHost Host { get; }
@@ -28,6 +35,17 @@ public sealed class BoardFixture : IDisposable
     public GamePlayManager Play { get; }
 
     public List<TreeController> Trees => Play.listTreeController!;
+
+    public bool AllAtRest => Trees.All(t => t.IsNormal());
+
+    public BirdController Bird(int id) => Play.GetBirdControllerById(id) ?? throw new InvalidOperationException("bird " + id + " is not on the board");
+
+    /// <summary>Runs until the birds have landed and every obstacle object has been presented.</summary>
+    public BoardFixture Started()
+    {
+        Assert.True(Host.RunUntil(() => AllAtRest && !Play.isStarting, 20f), "the level never finished starting");
+        return this;
+    }
 
     public Vector2 ScreenPointOf(int branch)
     {
@@ -39,15 +57,17 @@ public sealed class BoardFixture : IDisposable
 
     public void Tap(int branch) => Host.Tap(ScreenPointOf(branch));
 
-    /// <summary>Runs until every bird on the board is at rest.</summary>
+    public void Move(int from, int to)
+    {
+        Play.MouseDownTree(Trees[from]);
+        Play.MouseDownTree(Trees[to]);
+    }
+
+    /// <summary>Runs until every bird is at rest and no release is under way.</summary>
     public void Settle(float maxSeconds = 10f) =>
-        Assert.True(Host.RunUntil(() => Trees.All(t => t.IsNormal()), maxSeconds), "birds never came to rest");
+        Assert.True(Host.RunUntil(() => AllAtRest && Play.levelData!.progress.Count == 0, maxSeconds), "the board never came to rest");
 
     public IEnumerable<string> Logged(string prefix) => Host.Logs.Lines.Select(l => l.Message).Where(m => m.StartsWith(prefix, StringComparison.Ordinal));
 
-    public void Dispose()
-    {
-        Resources.Reset();
-        Host.Dispose();
-    }
+    public void Dispose() => Host.Dispose();
 }
