@@ -85,6 +85,18 @@ public sealed partial class GamePlayManager
         return path;
     }
 
+    /// <summary>Stops play on the board so the editor can change it: no result, no mine clock, no taps.</summary>
+    internal void StopForEditing()
+    {
+        CancelPendingResult();
+        updateTimeMine?.Cancel();
+        updateTimeMine = null;
+        _isPlaying = false;
+        _isStarting = false;
+        pause = true;
+        timePlayingLevel = 0f;
+    }
+
     private List<int> GetListBird() => levelData?.trees.SelectMany(t => t.birds).ToList() ?? new List<int>();
 
     /// <summary>Rebuilds every branch view from the model and re-spaces both columns.</summary>
