@@ -53,7 +53,15 @@ public static class GameLauncher
             return 1;
         }
 
-        Scenes.GameScene.Build(options.Level);
+        // Levels saved by the level tools are played before the shipped ones, without a rebuild.
+        Tesmor.LevelFolder.Configured = options.LevelsDir;
+        Tesmor.LevelFolder.ReadSavedLevels = true;
+        var play = Scenes.GameScene.Build(options.EditLevel ?? options.Level);
+        if (options.EditLevel is { } edit)
+        {
+            Tools.Editing.LevelEditor.Attach(play, edit);
+        }
+
         if (options.AutoPlay)
         {
             new Engine.Scene.SceneObject("AutoPlayer").AddComponent<Tools.AutoPlayer>();

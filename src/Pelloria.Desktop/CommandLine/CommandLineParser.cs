@@ -38,6 +38,12 @@ public static class CommandLineParser
                     options = options with { Frames = Positive(args, ref i) };
                     framesGiven = true;
                     break;
+                case "--edit":
+                    options = options with { EditLevel = Positive(args, ref i) };
+                    break;
+                case "--levels-dir":
+                    options = options with { LevelsDir = Value(args, ref i) };
+                    break;
                 case "--autoplay":
                     options = options with { AutoPlay = true };
                     break;
@@ -79,6 +85,9 @@ public static class CommandLineParser
         text.AppendLine("  --screenshot FILE    Save a PNG of the window after the frames below, then exit.");
         text.AppendLine($"  --frames N           Draw N frames, then exit ({DefaultScreenshotFrames} with --screenshot).");
         text.AppendLine("  --autoplay           Let the game play itself with the hint search (a demo).");
+        text.AppendLine("  --edit N             Open level N in the level editor.");
+        text.AppendLine("  --levels-dir DIR     Save edited levels in DIR (default: the checkout's level");
+        text.AppendLine("                       files, else \"levels\" in the data folder).");
         text.AppendLine("  --window WxH         Open the window at W by H logical pixels (default 540x960).");
         if (verbs.Count > 0)
         {

@@ -26,6 +26,9 @@ public sealed class EditorPanel : Component
 
     private Text? body;
 
+    /// <summary>Whether the key list is shown instead of the checker's verdict (Tab toggles it).</summary>
+    public bool showKeys;
+
     public string Shown => body?.Value ?? string.Empty;
 
     public static EditorPanel Build()
@@ -35,12 +38,13 @@ public sealed class EditorPanel : Component
         canvas.SortOrder = 900;
         canvasObject.AddComponent<CanvasScaler>();
 
+        // A strip over the sky above the top branches, so the board stays in view.
         var back = RectTransform.Create("EditorPanel", canvasObject.Transform);
-        back.AnchorMin = new Vector2(0f, 0f);
-        back.AnchorMax = new Vector2(0f, 1f);
-        back.Pivot = new Vector2(0f, 0.5f);
-        back.SizeDelta = new Vector2(520f, -40f);
-        back.AnchoredPosition = new Vector2(20f, 0f);
+        back.AnchorMin = new Vector2(0f, 1f);
+        back.AnchorMax = new Vector2(1f, 1f);
+        back.Pivot = new Vector2(0.5f, 1f);
+        back.SizeDelta = new Vector2(-24f, 300f);
+        back.AnchoredPosition = new Vector2(0f, -12f);
         var image = back.SceneObject.AddComponent<Image>();
         image.Color = new Color(0.05f, 0.08f, 0.14f, 0.78f);
         image.CornerRadius = 24f;
@@ -51,7 +55,7 @@ public sealed class EditorPanel : Component
         textRect.AnchorMax = Vector2.One;
         textRect.SizeDelta = new Vector2(-40f, -40f);
         var text = textRect.SceneObject.AddComponent<Text>();
-        text.FontSize = 26f;
+        text.FontSize = 30f;
         text.Alignment = TextAnchor.UpperLeft;
         text.Color = Color.White;
         text.RaycastTarget = false;
@@ -69,7 +73,7 @@ public sealed class EditorPanel : Component
             return;
         }
 
-        body.Value = Describe(session, selection, mode);
+        body.Value = showKeys ? "Keys (Tab: back to the board's verdict)\n" + Keys : Describe(session, selection, mode);
     }
 
     public static string Describe(LevelEditSession session, string selection, string mode)
@@ -79,28 +83,27 @@ public sealed class EditorPanel : Component
         text.Append("Editing level ").Append(session.LevelNumber).Append("   ").Append(mode).Append('\n');
         text.Append(report.Branches).Append(" branches of ").Append(report.Capacity).Append(", ")
             .Append(report.Colours).Append(" colours, obstacles: ").Append(report.Obstacles).Append('\n');
+        text.Append("Winnable: ").Append(report.Moves >= 0 ? "yes, shortest solution " + report.Moves.ToString(CultureInfo.InvariantCulture) + " moves" : "no")
+            .Append("   hint wins: ").Append(report.HintWins switch { true => "yes", false => "no", null => "-" }).Append('\n');
         if (report.Sound)
         {
             text.Append("No faults\n");
         }
         else
         {
-            text.Append("Faults:\n");
-            foreach (var fault in report.Faults.Take(4))
+            foreach (var fault in report.Faults.Take(2))
             {
-                text.Append("  - ").Append(fault).Append('\n');
+                text.Append("Fault: ").Append(fault).Append('\n');
             }
         }
 
-        text.Append("Winnable: ").Append(report.Moves >= 0 ? "yes, shortest solution " + report.Moves.ToString(CultureInfo.InvariantCulture) + " moves" : "no").Append('\n');
-        text.Append("Hint wins from the start: ").Append(report.HintWins switch { true => "yes", false => "no", null => "not checked" }).Append('\n');
         text.Append(selection).Append('\n');
         if (session.Message is { } message)
         {
             text.Append("> ").Append(message).Append('\n');
         }
 
-        text.Append('\n').Append(Keys);
+        text.Append("Tab: keys");
         return text.ToString();
     }
 }

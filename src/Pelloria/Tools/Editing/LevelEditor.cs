@@ -193,6 +193,11 @@ public sealed class LevelEditor : Component
         {
             StartPlayTest();
         }
+        else if (input.GetKeyDown(Key.Tab) && panel is not null)
+        {
+            panel.showKeys = !panel.showKeys;
+            Refresh();
+        }
         else if (input.GetKeyDown(Key.L))
         {
             play!.LogLevelData();
