@@ -86,7 +86,7 @@ public sealed class LevelEditorTests
         board.Host.Tap(ScreenOf(board, 1));
         board.Host.PressKey(Key.C);
         Assert.Empty(editor.Session!.Level.locks);
-        Assert.Contains("freeing bird", editor.Panel.Shown, StringComparison.Ordinal);
+        Assert.Contains("frees the cage", editor.Panel.Shown, StringComparison.Ordinal);
         board.Host.Runtime.Input.SetKeyHeld(Key.LeftControl, true);
         board.Host.Tap(ScreenOf(board, 12));
         board.Host.Runtime.Input.SetKeyHeld(Key.LeftControl, false);
