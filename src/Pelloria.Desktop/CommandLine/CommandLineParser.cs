@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Pelloria.Desktop.Backend;
 using Pelloria.Desktop.Verbs;
 
 namespace Pelloria.Desktop.CommandLine;
@@ -41,6 +42,9 @@ public static class CommandLineParser
                 case "--autoplay":
                     options = options with { AutoPlay = true };
                     break;
+                case "--verbose" or "-v":
+                    options = options with { Verbose = true };
+                    break;
                 case "--window":
                     var (w, h) = Size(args, ref i);
                     options = options with { WindowWidth = w, WindowHeight = h };
@@ -79,7 +83,9 @@ public static class CommandLineParser
         text.AppendLine("  --screenshot FILE    Save a PNG of the window after the frames below, then exit.");
         text.AppendLine($"  --frames N           Draw N frames, then exit ({DefaultScreenshotFrames} with --screenshot).");
         text.AppendLine("  --autoplay           Let the game play itself with the hint search (a demo).");
-        text.AppendLine("  --window WxH         Open the window at W by H logical pixels (default 540x960).");
+        text.AppendLine("  --window WxH         Open the window at W by H logical pixels (default 540x960,");
+        text.AppendLine($"                       from {WindowLimits.MinWidth}x{WindowLimits.MinHeight} to {WindowLimits.MaxWidth}x{WindowLimits.MaxHeight}).");
+        text.AppendLine("  -v, --verbose        Show debug lines on the console too (the log file always has them).");
         if (verbs.Count > 0)
         {
             text.AppendLine();
@@ -157,11 +163,12 @@ public static class CommandLineParser
         if (parts.Length == 2
             && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
             && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h)
-            && w is >= 64 and <= 16384 && h is >= 64 and <= 16384)
+            && WindowLimits.Accepts(w, h))
         {
             return (w, h);
         }
 
-        throw new UsageException($"{name} needs a size like 540x960, not '{text}'.");
+        throw new UsageException(
+            $"{name} needs a size like 540x960, from {WindowLimits.MinWidth}x{WindowLimits.MinHeight} to {WindowLimits.MaxWidth}x{WindowLimits.MaxHeight}, not '{text}'.");
     }
 }
