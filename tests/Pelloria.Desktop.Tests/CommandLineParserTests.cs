@@ -56,6 +56,7 @@ public sealed class CommandLineParserTests
     [InlineData("--level", "needs a value")]
     [InlineData("--level 0", "at least 1")]
     [InlineData("--level 2x", "at least 1")]
+    [InlineData("--level 2147483647", "at most 99999")]
     [InlineData("--frames", "needs a value")]
     [InlineData("--data-dir --level 3", "needs a value")]
     [InlineData("--window 10x10", "like 540x960")]

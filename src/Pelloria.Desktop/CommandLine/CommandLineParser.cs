@@ -30,7 +30,7 @@ public static class CommandLineParser
                     options = options with { DataDir = Value(args, ref i) };
                     break;
                 case "--level":
-                    options = options with { Level = Positive(args, ref i) };
+                    options = options with { Level = Positive(args, ref i, Tesmor.LevelBounds.MaxLevel) };
                     break;
                 case "--screenshot":
                     options = options with { ScreenshotPath = Value(args, ref i) };
@@ -143,13 +143,14 @@ public static class CommandLineParser
         return args[++i];
     }
 
-    private static int Positive(IReadOnlyList<string> args, ref int i)
+    private static int Positive(IReadOnlyList<string> args, ref int i, int max = int.MaxValue)
     {
         var name = args[i];
         var text = Value(args, ref i);
-        if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < 1)
+        if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < 1 || n > max)
         {
-            throw new UsageException($"{name} needs a whole number of at least 1, not '{text}'.");
+            var most = max == int.MaxValue ? string.Empty : $" and at most {max}";
+            throw new UsageException($"{name} needs a whole number of at least 1{most}, not '{text}'.");
         }
 
         return n;
