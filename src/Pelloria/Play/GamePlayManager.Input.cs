@@ -275,6 +275,11 @@ public sealed partial class GamePlayManager
         while (listSteps is { Count: > 0 })
         {
             ResetAllSelectDoneCancel();
+            if (DropUnfitUndoRecord())
+            {
+                break;
+            }
+
             var step = listSteps[^1];
             var a = listTreeController![step.start];
             if (step.end >= 0)
