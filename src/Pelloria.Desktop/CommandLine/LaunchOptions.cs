@@ -18,6 +18,9 @@ public sealed record LaunchOptions
     /// <summary>The game plays itself (a demo, and scripted screenshots).</summary>
     public bool AutoPlay { get; init; }
 
+    /// <summary>Debug lines on the console too (they always go to the log file).</summary>
+    public bool Verbose { get; init; }
+
     public int WindowWidth { get; init; } = 540;
 
     public int WindowHeight { get; init; } = 960;
