@@ -23,6 +23,8 @@ public sealed record LaunchOptions
 
     /// <summary>Where the level tools save levels; null for the default folder.</summary>
     public string? LevelsDir { get; init; }
+    /// <summary>Debug lines on the console too (they always go to the log file).</summary>
+    public bool Verbose { get; init; }
 
     public int WindowWidth { get; init; } = 540;
 
