@@ -21,7 +21,11 @@ public abstract class GameHost : IDisposable
     public Runtime Runtime { get; }
 
     /// <summary>Runs one frame of the given wall-clock length.</summary>
-    public void Step(float realSeconds) => Runtime.Step(realSeconds);
+    public void Step(float realSeconds)
+    {
+        Runtime.Step(realSeconds);
+        OnStepped();
+    }
 
     public void Dispose()
     {
@@ -35,6 +39,8 @@ public abstract class GameHost : IDisposable
         {
             if (Runtime.Current == Runtime)
             {
+                // Services save and close what they hold while the scene is still whole.
+                Runtime.Application.ReportQuit();
                 Runtime.World.DestroyAll();
                 Runtime.Scheduler.CancelEverything();
                 Runtime.Tweens.KillAll();
@@ -55,6 +61,11 @@ public abstract class GameHost : IDisposable
     }
 
     protected virtual void OnDispose()
+    {
+    }
+
+    /// <summary>Runs after every frame; the headless host checks for caught faults here.</summary>
+    protected virtual void OnStepped()
     {
     }
 }

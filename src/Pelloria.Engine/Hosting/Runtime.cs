@@ -19,14 +19,16 @@ public sealed class Runtime
     public Runtime(PlatformServices? platform = null)
     {
         Time = new GameTime();
-        World = new World();
-        Scheduler = new Scheduler(Time);
-        Tweens = new TweenManager();
-        Animations = new AnimationSystem();
+        Faults = new FrameFaults();
+        World = new World(Faults);
+        Scheduler = new Scheduler(Time, Faults);
+        Tweens = new TweenManager(Faults);
+        Animations = new AnimationSystem(Faults);
         Input = new InputState();
         Screen = new ScreenInfo();
         Platform = platform ?? new PlatformServices();
         Renderers = new RendererSet();
+        Application = new ApplicationState();
     }
 
     /// <summary>The runtime of the host that is running; set and cleared by hosts.</summary>
@@ -36,6 +38,9 @@ public sealed class Runtime
     public static Runtime Require => Current ?? throw new InvalidOperationException("No game host is running.");
 
     public GameTime Time { get; }
+
+    /// <summary>Exceptions the frame loop caught from game code; each offender was stopped.</summary>
+    public FrameFaults Faults { get; }
 
     public World World { get; }
 
@@ -50,6 +55,9 @@ public sealed class Runtime
     public ScreenInfo Screen { get; }
 
     public PlatformServices Platform { get; }
+
+    /// <summary>Focus, pause and quit as the host reports them.</summary>
+    public ApplicationState Application { get; }
 
     /// <summary>Every enabled world renderer.</summary>
     public RendererSet Renderers { get; }
