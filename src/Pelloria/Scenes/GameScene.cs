@@ -114,6 +114,7 @@ public static class GameScene
         PlayHud.Build(canvasObject.Transform);
         DataManagerB.Instance!.hackButtons = PowerUpBar.Build(canvasObject.Transform);
         ui.notification = Notification.Build(canvasObject.Transform);
+        Tools.Cheats.DeveloperTools.Build(canvasObject.Transform);
     }
 
 }
