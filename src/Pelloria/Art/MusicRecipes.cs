@@ -1,29 +1,30 @@
 namespace Pelloria.Art;
 
 /// <summary>
-/// How the two music loops are written. Each is four eight-bar sections over a chord progression whose
-/// last chord leads back into the first, so the loop's turn sounds like the next phrase rather than a
-/// restart. The texture thins and thickens from section to section, the tunes are drawn from a seeded
-/// walk over the chord tones and the scale with plenty of rests, and everything is soft at the top,
-/// so an hour of it stays in the background.
+/// How the two music loops are written. Each is eight eight-bar sections (between two and three
+/// minutes) over chord progressions whose last chord leads back into the first, so the loop's turn
+/// sounds like the next phrase rather than a restart. The texture thins and thickens from section to
+/// section, with one quiet section to breathe; the tunes are drawn from a seeded walk over the chord
+/// tones and the scale with plenty of rests, come back varied rather than repeated, and everything is
+/// soft at the top, so an hour of it stays in the background.
 /// </summary>
 public static class MusicRecipes
 {
-    // Chords as (root as a MIDI note in the bass octave, minor?).
+    // Chords as (root as a MIDI note in the bass octave, minor?), eight bars a set.
     private static readonly (int Root, bool Minor)[][] GamePlayChords =
     {
         new[] { (41, false), (38, true), (46, false), (48, false), (41, false), (45, true), (46, false), (48, false) },
         new[] { (38, true), (46, false), (41, false), (48, false), (38, true), (46, false), (43, true), (48, false) },
-        new[] { (41, false), (38, true), (46, false), (48, false), (41, false), (45, true), (46, false), (48, false) },
         new[] { (46, false), (48, false), (45, true), (38, true), (43, true), (48, false), (41, false), (48, false) },
+        new[] { (46, false), (41, false), (43, true), (48, false), (46, false), (45, true), (43, true), (48, false) },
     };
 
     private static readonly (int Root, bool Minor)[][] EventChords =
     {
         new[] { (43, false), (38, false), (40, true), (36, false), (43, false), (38, false), (36, false), (38, false) },
         new[] { (40, true), (36, false), (43, false), (38, false), (40, true), (36, false), (45, true), (38, false) },
-        new[] { (43, false), (38, false), (40, true), (36, false), (43, false), (38, false), (36, false), (38, false) },
         new[] { (36, false), (38, false), (47, true), (40, true), (45, true), (38, false), (43, false), (38, false) },
+        new[] { (36, false), (43, false), (45, true), (38, false), (36, false), (43, false), (40, true), (38, false) },
     };
 
     // Scales as pitch classes, for the tune's passing notes.
@@ -50,132 +51,193 @@ public static class MusicRecipes
         new[] { (0f, 2f), (2f, 2f) },
     };
 
+    // Few, long notes: the quiet section where the loop takes a breath.
+    private static readonly (float At, float Beats)[][] SparseRhythms =
+    {
+        new[] { (0f, 4f) },
+        new[] { (0f, 2f), (2f, 2f) },
+        new[] { (1f, 3f) },
+    };
+
+    // The tunes of a song, by index: A, B, A answered, C, the quiet one, a second B, A answered again, C answered.
+    private const int TuneCount = 8;
+
+    // Gameplay: A B A' C, a breath, then B2 A'' C' leading back to A.
+    private static readonly Section[] GamePlayForm =
+    {
+        new(0, 0, Lead.Pluck, Arp.None, 0f, 0f, 1f),
+        new(1, 1, Lead.Bell, Arp.Bell, 0.035f, 0f, 1f),
+        new(0, 2, Lead.PluckAndBell, Arp.Bell, 0.035f, 0.16f, 1f),
+        new(2, 3, Lead.Pluck, Arp.None, 0.05f, 0.16f, 1f),
+        new(3, 4, Lead.Bell, Arp.None, 0f, 0f, 0.7f),
+        new(1, 5, Lead.Pluck, Arp.Pluck, 0.03f, 0f, 1f),
+        new(0, 6, Lead.Bell, Arp.Bell, 0.04f, 0.14f, 1f),
+        new(2, 7, Lead.PluckAndBell, Arp.None, 0.03f, 0.1f, 0.9f),
+    };
+
+    // Event: busier throughout, with its own breath in the middle.
+    private static readonly Section[] EventForm =
+    {
+        new(0, 0, Lead.Bell, Arp.Pluck, 0.045f, 0.18f, 1f),
+        new(1, 1, Lead.Bell, Arp.Pluck, 0.035f, 0f, 0.85f),
+        new(0, 2, Lead.BellAndLowPluck, Arp.Pluck, 0.045f, 0.18f, 1f),
+        new(2, 3, Lead.BellAndLowPluck, Arp.Pluck, 0.05f, 0.18f, 1f),
+        new(3, 4, Lead.Bell, Arp.Bell, 0.025f, 0f, 0.7f),
+        new(1, 5, Lead.Pluck, Arp.Pluck, 0.04f, 0.12f, 0.9f),
+        new(0, 6, Lead.Bell, Arp.Pluck, 0.045f, 0.18f, 1f),
+        new(2, 7, Lead.BellAndLowPluck, Arp.Bell, 0.04f, 0.14f, 1f),
+    };
+
+    private enum Lead
+    {
+        Pluck,
+        Bell,
+        PluckAndBell,
+        BellAndLowPluck,
+    }
+
+    private enum Arp
+    {
+        None,
+        Bell,
+        Pluck,
+    }
+
     public static float[] Music(MusicId id) => id switch
     {
         MusicId.Event => Event(),
         _ => GamePlay(),
     };
 
-    /// <summary>The gameplay loop: 90 beats a minute in F major, 32 bars (about 85 s), harp and celesta over a soft pad.</summary>
+    /// <summary>The gameplay loop: 90 beats a minute in F major, 64 bars (about 171 s), harp and celesta over a soft pad.</summary>
     public static float[] GamePlay()
     {
-        var track = new MusicTrack(90, 32 * 4, 71);
+        var track = new MusicTrack(90, GamePlayForm.Length * 32, 71);
         var tunes = Tunes(new Walk(4242), GamePlayChords, FMajor, CalmRhythms, 69, 84);
-
-        for (var section = 0; section < 4; section++)
+        for (var s = 0; s < GamePlayForm.Length; s++)
         {
-            var chords = GamePlayChords[section];
+            var section = GamePlayForm[s];
+            var chords = GamePlayChords[section.Chords];
             for (var bar = 0; bar < 8; bar++)
             {
-                var at = (section * 8 + bar) * 4f;
+                var at = (s * 8 + bar) * 4f;
                 var (root, minor) = chords[bar];
-                Chord(track, at, 4f, root, minor, 0.075f);
-                track.Bass(at, 1.8f, MusicTrack.Note(root), 0.16f);
-                track.Bass(at + 2f, 1.8f, MusicTrack.Note(root + (bar % 2 == 0 ? 7 : 0)), 0.12f);
-                if (section is 1 or 2)
-                {
-                    Arpeggio(track, at, root, minor, 0.035f, bell: true, everyHalf: true);
-                }
-
-                if (section >= 1)
-                {
-                    for (var b = 0; b < 4; b++)
-                    {
-                        track.Shaker(at + b + 0.5f, section == 3 ? 0.05f : 0.035f);
-                    }
-                }
-
-                if (section >= 2)
-                {
-                    track.Kick(at, 0.16f);
-                }
+                Chord(track, at, 4f, root, minor, 0.075f * section.Level);
+                track.Bass(at, 1.8f, MusicTrack.Note(root), 0.16f * section.Level);
+                track.Bass(at + 2f, 1.8f, MusicTrack.Note(root + (bar % 2 == 0 ? 7 : 0)), 0.12f * section.Level);
+                Accompany(track, section, at, root, minor, offbeatsOnly: true);
             }
 
-            foreach (var (beat, beats, note) in tunes[section])
-            {
-                var at = section * 32f + beat;
-                var f = MusicTrack.Note(note);
-                if (section == 1)
-                {
-                    track.Bell(at, f, 0.11f, decay: 2.2f);
-                }
-                else
-                {
-                    track.Pluck(at, f, 0.17f, decay: 2.4f + 0.4f / MathF.Max(0.5f, beats));
-                    if (section == 2)
-                    {
-                        track.Bell(at, f * 2f, 0.035f);
-                    }
-                }
-            }
+            Play(track, section, s * 32f, tunes[section.Tune], 0.17f, 0.11f);
         }
 
         track.Echo(0.75f, 0.32f, 0.22f);
         return track.Finish(0.5f);
     }
 
-    /// <summary>The event loop: 105 beats a minute in G major, 32 bars (about 73 s), brighter and busier, bells over plucked arpeggios.</summary>
+    /// <summary>The event loop: 105 beats a minute in G major, 64 bars (about 146 s), brighter and busier, bells over plucked arpeggios.</summary>
     public static float[] Event()
     {
-        var track = new MusicTrack(105, 32 * 4, 97);
+        var track = new MusicTrack(105, EventForm.Length * 32, 97);
         var tunes = Tunes(new Walk(9001), EventChords, GMajor, LivelyRhythms, 71, 86);
-
-        for (var section = 0; section < 4; section++)
+        for (var s = 0; s < EventForm.Length; s++)
         {
-            var chords = EventChords[section];
+            var section = EventForm[s];
+            var chords = EventChords[section.Chords];
             for (var bar = 0; bar < 8; bar++)
             {
-                var at = (section * 8 + bar) * 4f;
+                var at = (s * 8 + bar) * 4f;
                 var (root, minor) = chords[bar];
-                Chord(track, at, 4f, root, minor, 0.055f);
+                Chord(track, at, 4f, root, minor, 0.055f * section.Level);
                 for (var b = 0; b < 4; b += 2)
                 {
-                    track.Bass(at + b, 0.9f, MusicTrack.Note(root), 0.15f);
-                    track.Bass(at + b + 1.5f, 0.45f, MusicTrack.Note(root + 7), 0.09f);
+                    track.Bass(at + b, 0.9f, MusicTrack.Note(root), 0.15f * section.Level);
+                    track.Bass(at + b + 1.5f, 0.45f, MusicTrack.Note(root + 7), 0.09f * section.Level);
                 }
 
-                Arpeggio(track, at, root, minor, section == 1 ? 0.05f : 0.065f, bell: false, everyHalf: true);
-                for (var b = 0; b < 8; b++)
-                {
-                    track.Shaker(at + b * 0.5f, b % 2 == 1 ? 0.045f : 0.025f);
-                }
-
-                if (section != 1)
-                {
-                    track.Kick(at, 0.18f);
-                    track.Kick(at + 2f, 0.12f);
-                }
+                Accompany(track, section, at, root, minor, offbeatsOnly: false);
             }
 
-            foreach (var (beat, beats, note) in tunes[section])
-            {
-                var at = section * 32f + beat;
-                var f = MusicTrack.Note(note);
-                track.Bell(at, f, section == 1 ? 0.09f : 0.12f, decay: 3f + 0.5f / MathF.Max(0.5f, beats), index: 1.1f);
-                if (section == 3)
-                {
-                    track.Pluck(at, f / 2f, 0.06f);
-                }
-            }
+            Play(track, section, s * 32f, tunes[section.Tune], 0.12f, 0.12f);
         }
 
         track.Echo(0.5f, 0.3f, 0.2f);
         return track.Finish(0.5f);
     }
 
-    /// <summary>The four sections' tunes: A, B a little lower, A answered, and C.</summary>
+    private static void Accompany(MusicTrack track, Section section, float at, int root, bool minor, bool offbeatsOnly)
+    {
+        if (section.Arp != Arp.None)
+        {
+            Arpeggio(track, at, root, minor, (section.Arp == Arp.Bell ? 0.035f : 0.06f) * section.Level, section.Arp == Arp.Bell);
+        }
+
+        if (section.Shaker > 0f)
+        {
+            for (var k = 0; k < 8; k++)
+            {
+                var offbeat = k % 2 == 1;
+                if (offbeat || !offbeatsOnly)
+                {
+                    track.Shaker(at + k * 0.5f, offbeat ? section.Shaker : section.Shaker * 0.55f);
+                }
+            }
+        }
+
+        if (section.Kick > 0f)
+        {
+            track.Kick(at, section.Kick);
+            if (!offbeatsOnly)
+            {
+                track.Kick(at + 2f, section.Kick * 0.66f);
+            }
+        }
+    }
+
+    private static void Play(MusicTrack track, Section section, float start, List<(float Beat, float Beats, int Note)> tune, float pluck, float bell)
+    {
+        foreach (var (beat, beats, note) in tune)
+        {
+            var at = start + beat;
+            var f = MusicTrack.Note(note);
+            var ring = 0.4f / MathF.Max(0.5f, beats);
+            switch (section.Lead)
+            {
+                case Lead.Pluck:
+                    track.Pluck(at, f, pluck, decay: 2.4f + ring);
+                    break;
+                case Lead.PluckAndBell:
+                    track.Pluck(at, f, pluck, decay: 2.4f + ring);
+                    track.Bell(at, f * 2f, pluck * 0.2f);
+                    break;
+                case Lead.BellAndLowPluck:
+                    track.Bell(at, f, bell, decay: 3f + ring, index: 1.1f);
+                    track.Pluck(at, f / 2f, bell * 0.5f);
+                    break;
+                default:
+                    track.Bell(at, f, bell * section.Level, decay: 2.2f + ring, index: 1.1f);
+                    break;
+            }
+        }
+    }
+
+    /// <summary>The song's tunes, by the indices the form uses.</summary>
     private static List<(float Beat, float Beats, int Note)>[] Tunes(
         Walk random, (int Root, bool Minor)[][] chords, int[] scale, (float At, float Beats)[][] rhythms, int low, int high)
     {
-        var a = Tune(random, chords[0], scale, rhythms, low, high);
-        return new[]
-        {
-            a,
-            Tune(random, chords[1], scale, rhythms, low - 2, high - 3),
-            Vary(random, a, chords[2], scale),
-            Tune(random, chords[3], scale, rhythms, low, high),
-        };
+        var tunes = new List<(float Beat, float Beats, int Note)>[TuneCount];
+        tunes[0] = Tune(random, chords[0], scale, rhythms, low, high);
+        tunes[1] = Tune(random, chords[1], scale, rhythms, low - 2, high - 3);
+        tunes[2] = Vary(random, tunes[0], chords[0], scale);
+        tunes[3] = Tune(random, chords[2], scale, rhythms, low, high);
+        tunes[4] = Tune(random, chords[3], scale, SparseRhythms, low + 3, high);
+        tunes[5] = Tune(random, chords[1], scale, rhythms, low - 2, high - 3);
+        tunes[6] = Vary(random, tunes[0], chords[0], scale);
+        tunes[7] = Vary(random, tunes[3], chords[2], scale);
+        return tunes;
     }
+
+    private sealed record Section(int Chords, int Tune, Lead Lead, Arp Arp, float Shaker, float Kick, float Level);
 
     private static void Chord(MusicTrack track, float at, float beats, int root, bool minor, float amp)
     {
@@ -192,13 +254,13 @@ public static class MusicRecipes
         }
     }
 
-    private static void Arpeggio(MusicTrack track, float at, int root, bool minor, float amp, bool bell, bool everyHalf)
+    private static void Arpeggio(MusicTrack track, float at, int root, bool minor, float amp, bool bell)
     {
         int[] shape = { 0, 7, minor ? 15 : 16, 12, 19, 12, minor ? 15 : 16, 7 };
-        var step = everyHalf ? 0.5f : 1f;
-        for (var k = 0; k * step < 4f; k++)
+        for (var k = 0; k < shape.Length; k++)
         {
-            var f = MusicTrack.Note(root + 24 + shape[k % shape.Length]);
+            var step = 0.5f;
+            var f = MusicTrack.Note(root + 24 + shape[k]);
             if (bell)
             {
                 track.Bell(at + k * step, f, amp, decay: 4f, seconds: 1.2f, index: 0.8f);

@@ -33,6 +33,7 @@ public sealed class MusicClipLoader : Component
             // The stand-in may be playing already; the music takes its place from the top.
             var wasPlaying = source.IsPlaying;
             source.Clip = loop.Result;
+            Log.Debug($"Music ready: {source.Clip}");
             if (wasPlaying)
             {
                 source.Play();
