@@ -219,9 +219,15 @@ public sealed partial class GamePlayManager
 
     protected override void Update()
     {
-        UpdatePowerUpKeys();
+        // A screen over the board, or the touch blocker, takes the board's taps and keys.
+        var refused = UIManagerB.BoardInputRefused;
+        if (!refused)
+        {
+            UpdatePowerUpKeys();
+        }
+
         var input = Runtime.Require.Input;
-        if (input.PointerDown && !pause && !IsPointerOverUIElement() && _isPlaying && !_isStarting)
+        if (input.PointerDown && !pause && !refused && !IsPointerOverUIElement() && _isPlaying && !_isStarting)
         {
             OnPointerDown();
         }
@@ -233,7 +239,7 @@ public sealed partial class GamePlayManager
                 return;
             }
 
-            if (!IsPointerOverUIElement() && _isPlaying && !_isStarting)
+            if (!refused && !IsPointerOverUIElement() && _isPlaying && !_isStarting)
             {
                 OnPointerUp();
             }

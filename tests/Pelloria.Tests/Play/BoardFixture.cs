@@ -4,7 +4,9 @@ using Pelloria.Engine.Hosting;
 using Pelloria.Engine.Rendering;
 using Pelloria.Engine.Resources;
 using Pelloria.Play;
+using Pelloria.Engine.UI;
 using Pelloria.Scenes;
+using Pelloria.Screens;
 using Pelloria.Services;
 
 namespace Pelloria.Tests.Play;
@@ -75,6 +77,17 @@ public sealed class BoardFixture : IDisposable
     /// <summary>Runs until every bird is at rest and no release is under way.</summary>
     public void Settle(float maxSeconds = 10f) =>
         Assert.True(Host.RunUntil(() => AllAtRest && Play.levelData!.progress.Count == 0, maxSeconds), "the board never came to rest");
+
+    /// <summary>Waits for the win screen to settle and taps its continue button.</summary>
+    public void ContinueAfterWin()
+    {
+        var win = UIManagerB.Instance!.winPanel!;
+        Assert.True(Host.RunUntil(() => win.IsShown && win.nextLevelButton.button.IsInteractable(), 5f), "the win screen never came up");
+        TapControl(win.nextLevelButton.button);
+    }
+
+    /// <summary>Taps the middle of a control as the player would.</summary>
+    public void TapControl(Selectable control) => Host.Tap(control.RectTransform.GetScreenRect().Center);
 
     public IEnumerable<string> Logged(string prefix) => Host.Logs.Lines.Select(l => l.Message).Where(m => m.StartsWith(prefix, StringComparison.Ordinal));
 
