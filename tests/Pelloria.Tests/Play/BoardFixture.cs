@@ -13,11 +13,12 @@ namespace Pelloria.Tests.Play;
 
 /// <summary>
 /// The play scene on a headless host, with a level given as text (or a shipped one), and taps and
-/// moves on its branches. By default it waits until the level has finished starting.
+/// moves on its branches. By default it waits until the level has finished starting. With
+/// <c>launch</c> it opens as the game does, on the unlocked level, with no level of its own.
 /// </summary>
 public sealed class BoardFixture : IDisposable
 {
-    public BoardFixture(string? levelJson = null, int level = 901, int width = 540, int height = 960, bool waitForStart = true)
+    public BoardFixture(string? levelJson = null, int level = 901, int width = 540, int height = 960, bool waitForStart = true, bool launch = false)
     {
         Host = new HeadlessGameHost(width: width, height: height);
         if (levelJson is not null)
@@ -26,7 +27,7 @@ public sealed class BoardFixture : IDisposable
         }
 
         AnalyticsManager.Instance!.service = Analytics;
-        Play = GameScene.Build(level);
+        Play = GameScene.Build(launch ? null : level);
         Assert.True(Host.RunUntil(() => Play.levelData is not null, 5f), "the level never loaded");
         if (waitForStart)
         {
