@@ -149,7 +149,7 @@ public sealed partial class Texture2DPixelTool
     public ToolImage Image(string path)
     {
         var full = Resolve(path);
-        if (cached is not null && string.Equals(cached.Path, full, StringComparison.Ordinal))
+        if (cached is not null && (string.Equals(cached.Path, full, StringComparison.Ordinal) || string.Equals(cached.Path, path, StringComparison.Ordinal)))
         {
             return cached;
         }
