@@ -105,7 +105,8 @@ public sealed class ToolImage
 
         if (info is not { } header)
         {
-            throw new TubeExtractionException($"{name}: not a PNG or JPEG image.");
+            var reason = StbImage.stbi__g_failure_reason;
+            throw new TubeExtractionException($"{name}: not a PNG or JPEG image{(string.IsNullOrEmpty(reason) ? "" : $" ({reason})")}.");
         }
 
         if (header.Width <= 0 || header.Height <= 0)
