@@ -102,6 +102,7 @@ public sealed unsafe class RaylibGameHost : GameHost
             var allocated = GC.GetAllocatedBytesForCurrentThread();
             input.Read(Runtime.Input);
             UpdateScreen();
+            ReportApplicationState();
             drawStarted = drawEnded = 0;
             Step(Raylib.GetFrameTime());
             var now = Stopwatch.GetTimestamp();
@@ -183,6 +184,14 @@ public sealed unsafe class RaylibGameHost : GameHost
         screen.Width = Math.Max(1, Raylib.GetScreenWidth());
         screen.Height = Math.Max(1, Raylib.GetScreenHeight());
         screen.PixelScale = Math.Max(1, Raylib.GetRenderWidth()) / (float)screen.Width;
+    }
+
+    // A minimised or hidden window is the desktop's "in the background"; focus is reported apart from it.
+    private void ReportApplicationState()
+    {
+        var application = Runtime.Application;
+        application.ReportFocus(Raylib.IsWindowFocused());
+        application.ReportPause(Raylib.IsWindowMinimized() || Raylib.IsWindowHidden());
     }
 
     private void ApplyFrameRate()

@@ -35,6 +35,8 @@ public abstract class GameHost : IDisposable
         {
             if (Runtime.Current == Runtime)
             {
+                // Services save and close what they hold while the scene is still whole.
+                Runtime.Application.ReportQuit();
                 Runtime.World.DestroyAll();
                 Runtime.Scheduler.CancelEverything();
                 Runtime.Tweens.KillAll();

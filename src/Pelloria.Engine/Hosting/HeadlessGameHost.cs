@@ -110,6 +110,20 @@ public sealed class HeadlessGameHost : GameHost
         RunFrames(1);
     }
 
+    /// <summary>Sends the game to the background (true) or brings it back (false), then runs a frame.</summary>
+    public void SetPaused(bool paused)
+    {
+        Runtime.Application.ReportPause(paused);
+        RunFrames(1);
+    }
+
+    /// <summary>Takes the window's focus away (false) or gives it back (true), then runs a frame.</summary>
+    public void SetFocus(bool focused)
+    {
+        Runtime.Application.ReportFocus(focused);
+        RunFrames(1);
+    }
+
     public void Type(string text)
     {
         Runtime.Input.AddText(text);

@@ -27,6 +27,7 @@ public sealed class Runtime
         Screen = new ScreenInfo();
         Platform = platform ?? new PlatformServices();
         Renderers = new RendererSet();
+        Application = new ApplicationState();
     }
 
     /// <summary>The runtime of the host that is running; set and cleared by hosts.</summary>
@@ -50,6 +51,9 @@ public sealed class Runtime
     public ScreenInfo Screen { get; }
 
     public PlatformServices Platform { get; }
+
+    /// <summary>Focus, pause and quit as the host reports them.</summary>
+    public ApplicationState Application { get; }
 
     /// <summary>Every enabled world renderer.</summary>
     public RendererSet Renderers { get; }

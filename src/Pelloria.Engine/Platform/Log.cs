@@ -14,6 +14,8 @@ public static class Log
         set => sink = value ?? new ConsoleLogSink();
     }
 
+    public static void Debug(string message) => sink.Write(LogLevel.Debug, message);
+
     public static void Info(string message) => sink.Write(LogLevel.Info, message);
 
     public static void Warning(string message) => sink.Write(LogLevel.Warning, message);

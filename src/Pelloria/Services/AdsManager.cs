@@ -1,5 +1,6 @@
 using Pelloria.Engine.Hosting;
 using Pelloria.Engine.Platform;
+using Pelloria.Engine.UI;
 using Pelloria.Player;
 using Pelloria.Screens;
 using Pelloria.Util;
@@ -43,5 +44,44 @@ public sealed class AdsManager : SingletonDontDestroy<AdsManager>
 
         Log.Info($"Ads_Reward_Earn {label} {level}");
         callback?.Invoke();
+    }
+
+    /// <summary>Requests an interstitial with the usual cool-down. Seam: logs until the ad network lands.</summary>
+    public void ShowFullBanner() => Log.Debug("ShowFullBanner");
+
+    /// <summary>Requests an interstitial after the unlocking screen. Seam: logs until the ad network lands.</summary>
+    public void ShowFullBannerWin() => Log.Debug("ShowFullBannerWin");
+
+    /// <summary>Requests an interstitial with the cool-down <paramref name="timeInter"/>. Seam: logs until the ad network lands.</summary>
+    public void ShowFullBannerLimitTime(float timeInter) => Log.Debug("ShowFullBannerLimitTime " + timeInter);
+
+    /// <summary>Requests an interstitial after a button press. Seam: logs until the ad network lands.</summary>
+    public void ShowFullBannerButton() => Log.Debug("ShowFullBannerButton");
+
+    /// <summary>Shows the banner inside <paramref name="panelAds"/>. Seam: shows nothing until the ad network lands.</summary>
+    public bool ShowBanner(Action? onExpand = null, Action? onCollapse = null, RectTransform? panelAds = null)
+    {
+        Log.Debug("ShowAds banner");
+        return false;
+    }
+
+    public bool ShowBannerTop(Action? onExpand = null, Action? onCollapse = null, RectTransform? panelAds = null) =>
+        ShowBanner(onExpand, onCollapse, panelAds);
+
+    public bool ShowBannerBottom(Action? onExpand = null, Action? onCollapse = null, RectTransform? panelAds = null) =>
+        ShowBanner(onExpand, onCollapse, panelAds);
+
+    public void HideBanner() => Log.Debug("HideBanner");
+
+    public void DestroyBanner() => Log.Debug("DestroyBanner");
+
+    /// <summary>Loading is the network adapter's own business.</summary>
+    public void LoadFullBanner()
+    {
+    }
+
+    /// <summary>Loading is the network adapter's own business.</summary>
+    public void LoadVideo()
+    {
     }
 }

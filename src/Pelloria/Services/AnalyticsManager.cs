@@ -1,26 +1,154 @@
-using Pelloria.Engine.Platform;
 using Pelloria.Play;
 using Pelloria.Util;
 
 namespace Pelloria.Services;
 
 /// <summary>
-/// The game's analytics calls. Until the analytics service arrives, each event is written to the
-/// debug log so its order can be checked.
+/// The game's analytics events and user properties: the complete list of what the game reports.
+/// Every other part of the game calls the named <c>Log…</c> operations here, never the service.
+/// Events go out only once the services are ready (<see cref="ServicesInitialized"/>).
 /// </summary>
-public sealed class AnalyticsManager : SingletonDontDestroy<AnalyticsManager>
+/// <remarks>
+/// Seam: until the desktop analytics service lands, the services count as ready at start and
+/// <see cref="service"/> writes each event as a debug log line; the cohort update does nothing yet.
+/// </remarks>
+public sealed partial class AnalyticsManager : SingletonDontDestroy<AnalyticsManager>
 {
-    public void LogLevelStart(int level) => Log.Info("analytics level_start " + level);
+    public const string KEY_FIRST_OPEN = "KEY_FIRST_OPEN";
+    public const string LAST_COHORT_LOG = "LAST_COHORT_LOG";
+    public const string DATA_NUMBER_INTER_SUCCESS = "DATA_NUMBER_INTER_SUCCESS";
 
-    public void LogLevelWin(int level) => Log.Info("analytics level_win " + level);
+    /// <summary>The outside analytics service; the scene or a test plugs in the one to use.</summary>
+    public IAnalyticsService service = new DebugLogAnalyticsService();
 
-    public void LogLevelFail(int level) => Log.Info("analytics level_fail " + level);
+    public bool servicesInitialized = true;
 
-    public void LogLevelSkip(int level) => Log.Info("analytics level_skip " + level);
+    /// <summary>Run after fetched configuration has been applied.</summary>
+    public Action? loadConfigSuccess;
 
-    public void SetUserPropertyLevel(int level) => Log.Info("analytics user_level " + level);
+    public bool ServicesInitialized => servicesInitialized;
 
-    public void LogUsePowerUp(TypeHackButton kind, int level) => Log.Info($"analytics use_power_up {kind} {level}");
+    // --- Generic events: nothing goes out before the services are ready. ---
 
-    public void LogUsePowerUp(string text, int level) => Log.Info($"analytics use_power_up {text} {level}");
+    public void LogEvent(string name) => Send(name);
+
+    public void LogEvent(string name, string parameterName, int value) =>
+        Send(name, new AnalyticsParameter(parameterName, value));
+
+    public void LogEvent(string name, string parameterName, string value) =>
+        Send(name, new AnalyticsParameter(parameterName, value));
+
+    public void LogEvent(string name, string name1, string text1, string name2, string text2) =>
+        Send(name, new AnalyticsParameter(name1, text1), new AnalyticsParameter(name2, text2));
+
+    // --- The named events of the game. ---
+
+    public void LogLevelStart(int level) => LogEvent("Lv_Start", "Level", GetStringByInt(level));
+
+    public void LogLevelWin(int level) => LogEvent("Lv_Win", "Level", GetStringByInt(level));
+
+    public void LogLevelFail(int level) => LogEvent("Lv_Fail", "Level", GetStringByInt(level));
+
+    public void LogLevelReplay(int level) => LogEvent("Lv_Reset", "Level", GetStringByInt(level));
+
+    public void LogLevelSkip(int level) => LogEvent("Lv_Skip", "Level", GetStringByInt(level));
+
+    public void LogUsePowerUp(TypeHackButton type, int level) => LogUsePowerUp(type.ToString(), level);
+
+    public void LogUsePowerUp(string type, int level) =>
+        LogEvent("PowerUp_Use", "Level", GetStringByInt(level), "TypeHackButton", type);
+
+    public void LogClickButton(string name) => LogEvent("Button_Click", "Name", name);
+
+    public void LogOpenShop() => LogEvent("Click Shop");
+
+    public void LogRate() => LogEvent("ClickRate");
+
+    public void LogShowInterSuccess(int level) =>
+        LogEvent("Ads_Inter_Success", "Level", GetStringByInt(level), "Number_Inter_Success", GetStringByInt(NumberInterSuccess));
+
+    public void LogShowInterFail(int level) => LogEvent("Ads_Inter_Fail", "Level", GetStringByInt(level));
+
+    public void LogLoadInterFail(int count) => LogEvent("Load_Inter", "count", count);
+
+    public void LogLoadVideoFail(int count) => LogEvent("Load_Video", "count", count);
+
+    public void LogShowReward(int level, RewardFor kind) => LogShowReward(level, kind.ToString());
+
+    public void LogShowReward(int level, string kind) => LogReward("Ads_Reward", level, kind);
+
+    public void LogShowRewardSuccess(int level, RewardFor kind) => LogShowRewardSuccess(level, kind.ToString());
+
+    public void LogShowRewardSuccess(int level, string kind) => LogReward("Ads_Reward_Success", level, kind);
+
+    public void LogShowRewardFail(int level, RewardFor kind) => LogShowRewardFail(level, kind.ToString());
+
+    public void LogShowRewardFail(int level, string kind) => LogReward("Ads_Reward_Fail", level, kind);
+
+    public void LogEarnReward(int level, RewardFor kind) => LogEarnReward(level, kind.ToString());
+
+    public void LogEarnReward(int level, string kind) => LogReward("Ads_Reward_Earn", level, kind);
+
+    public void LogUpdate() => LogEvent("Update_Version");
+
+    public void LogNotUpdate() => LogEvent("Not_Update");
+
+    public void LogShowNative(int level) => LogEvent("Ads_Native", "Level", level.ToString(System.Globalization.CultureInfo.InvariantCulture));
+
+    // --- User properties. ---
+
+    /// <summary>Sets the "Level" property; it does not wait for readiness and a failing service costs nothing.</summary>
+    public void SetUserPropertyLevel(int level)
+    {
+        try
+        {
+            service.SetUserProperty("Level", GetStringByInt(level));
+        }
+        catch (Exception e)
+        {
+            Engine.Platform.Log.Warning("SetUserPropertyLevel failed: " + e.Message);
+        }
+    }
+
+    /// <summary>Interstitials shown over the life of the installation.</summary>
+    public static int NumberInterSuccess => Engine.Storage.Prefs.GetInt(DATA_NUMBER_INTER_SUCCESS, 0);
+
+    public static void AddNumberInterSuccess() =>
+        Engine.Storage.Prefs.SetInt(DATA_NUMBER_INTER_SUCCESS, NumberInterSuccess + 1);
+
+    // --- Level texts. ---
+
+    /// <summary>Four-digit level text: "0007", "0042", "0999", "1000", capped at "9999"; a negative number takes "000".</summary>
+    public static string GetStringByInt(int value) => value switch
+    {
+        < 10 => "000" + value,
+        < 100 => "00" + value,
+        < 1000 => "0" + value,
+        _ => Math.Min(value, 9999).ToString(System.Globalization.CultureInfo.InvariantCulture),
+    };
+
+    /// <summary>Three-digit day count: "007", "042", capped at "999".</summary>
+    public static string GetStringByIntMax1000(int value) => value switch
+    {
+        < 10 => "00" + value,
+        < 100 => "0" + value,
+        _ => Math.Min(value, 999).ToString(System.Globalization.CultureInfo.InvariantCulture),
+    };
+
+    private void LogReward(string eventName, int level, string kind) =>
+        LogEvent(eventName, "RewardFor", kind, "Level", GetStringByInt(level));
+
+    private void Send(string name, params AnalyticsParameter[] parameters)
+    {
+        if (!servicesInitialized)
+        {
+            return;
+        }
+
+        UpdateCohort();
+        service.LogEvent(name, parameters);
+    }
+
+    /// <summary>Sends the "Cohort" and "FirstOpen" properties when the day count changed; filled in with the service.</summary>
+    partial void UpdateCohort();
 }

@@ -5,6 +5,7 @@ using Pelloria.Engine.Rendering;
 using Pelloria.Engine.Resources;
 using Pelloria.Play;
 using Pelloria.Scenes;
+using Pelloria.Services;
 
 namespace Pelloria.Tests.Play;
 
@@ -22,6 +23,7 @@ public sealed class BoardFixture : IDisposable
             Resources.Register("Level/" + level, levelJson);
         }
 
+        AnalyticsManager.Instance!.service = Analytics;
         Play = GameScene.Build(level);
         Assert.True(Host.RunUntil(() => Play.levelData is not null, 5f), "the level never loaded");
         if (waitForStart)
@@ -33,6 +35,13 @@ public sealed class BoardFixture : IDisposable
     public HeadlessGameHost Host { get; }
 
     public GamePlayManager Play { get; }
+
+    /// <summary>Every analytics event the game sent, in order.</summary>
+    public RecordingAnalyticsService Analytics { get; } = new();
+
+    /// <summary>The "TypeHackButton" texts of the power-up events, each with its four-digit level.</summary>
+    public IEnumerable<string> PowerUpEvents =>
+        Analytics.Named("PowerUp_Use").Select(e => $"{e["TypeHackButton"]} {e["Level"]}");
 
     public List<TreeController> Trees => Play.listTreeController!;
 

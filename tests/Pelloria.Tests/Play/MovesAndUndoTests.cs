@@ -81,7 +81,7 @@ public sealed class MovesAndUndoTests
         var failed = 0;
         board.Play.UndoAction(null, () => failed++);
         Assert.Equal(1, failed);
-        Assert.Contains("analytics use_power_up Undo_Fail 901", board.Logged("analytics"));
+        Assert.Contains("Undo_Fail 0901", board.PowerUpEvents);
     }
 
     [Fact]

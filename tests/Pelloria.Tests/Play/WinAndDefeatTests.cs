@@ -20,7 +20,7 @@ public sealed class WinAndDefeatTests
         Assert.True(board.Host.RunUntil(() => board.Logged("ShowWinningPanel").Any(), 3f));
         Assert.InRange(board.Host.Runtime.Time.RealtimeSinceStartup - wonAt, 1.49, 1.55);
         Assert.Equal(902, board.Play.level);
-        Assert.Contains("analytics level_win 902", board.Logged("analytics"));
+        Assert.Contains(board.Analytics.Named("Lv_Win"), e => (string?)e["Level"] == "0902");
     }
 
     [Fact]
@@ -31,7 +31,7 @@ public sealed class WinAndDefeatTests
         board.Play.MouseDownTree(board.Trees[2]);
         Assert.False(board.Play.isPlaying);
         Assert.Contains("GameOver", board.Logged("GameOver"));
-        Assert.Contains("analytics level_fail 901", board.Logged("analytics"));
+        Assert.Contains(board.Analytics.Named("Lv_Fail"), e => (string?)e["Level"] == "0901");
 
         board.Host.RunFor(0.95f);
         Assert.Empty(board.Logged("ShowLosePanel"));

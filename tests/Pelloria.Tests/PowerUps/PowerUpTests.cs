@@ -72,7 +72,7 @@ public sealed class PowerUpTests
         Assert.Equal(new[] { 10, 0, 1, 2 }, board.Play.levelData!.trees[0].birds);
         Assert.Equal(1, DataManagerB.TIMES_BACK);
         Assert.Equal("1", Button(TypeHackButton.Back).numberText!.Value);
-        Assert.Contains("analytics use_power_up Back 901", board.Logged("analytics"));
+        Assert.Contains("Back 0901", board.PowerUpEvents);
         Assert.False(Button(TypeHackButton.Back).thisButton.Interactable);
     }
 
@@ -89,7 +89,7 @@ public sealed class PowerUpTests
         Assert.Equal(new[] { first }, board.Play.listSteps);
         Assert.Empty(board.Play.hints);
         Assert.Equal(0, DataManagerB.TIMES_HINT);
-        Assert.Contains("analytics use_power_up Hint 901", board.Logged("analytics"));
+        Assert.Contains("Hint 0901", board.PowerUpEvents);
 
         // Back on the starting board, a kept path would go on with its second move; a new search starts over.
         Assert.True(board.Host.RunUntil(() => board.Play.listSteps!.Count == 2, 5f));
@@ -110,7 +110,7 @@ public sealed class PowerUpTests
         board.Host.PressKey(Key.H);
         Assert.Single(board.Play.listSteps!);
         Assert.Equal(1, DataManagerB.TIMES_HINT);
-        Assert.DoesNotContain(board.Logged("analytics"), l => l.Contains("Hint", StringComparison.Ordinal));
+        Assert.DoesNotContain(board.PowerUpEvents, e => e.Contains("Hint", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -156,7 +156,7 @@ public sealed class PowerUpTests
         Assert.Equal(12, board.Play.treeNumber);
         Assert.Equal(3, DataManagerB.TIMES_ADD_BRANCH);
         Assert.Equal("The tree has reached limit", UIManagerB.Instance!.notification!.notiText.Value);
-        Assert.Single(board.Logged("analytics use_power_up Add_Tree_Fail"));
+        Assert.Single(board.PowerUpEvents, e => e.StartsWith("Add_Tree_Fail ", StringComparison.Ordinal));
 
         // A new board has room again.
         board.Play.LevelStart(board.Play.level);
@@ -176,12 +176,12 @@ public sealed class PowerUpTests
         Assert.Equal(902, board.Play.level);
         Assert.Equal(902, DataManagerB.Instance!.levelUnlock);
         Assert.Equal(0, DataManagerB.TIMES_SKIP);
-        Assert.Contains("analytics use_power_up Skip 902", board.Logged("analytics"));
+        Assert.Contains("Skip 0902", board.PowerUpEvents);
 
         var failed = 0;
         board.Play.SkipGamePlay(null, () => failed++);
         Assert.Equal(1, failed);
-        Assert.Contains("analytics use_power_up skip_Level_Fail 902", board.Logged("analytics"));
+        Assert.Contains("skip_Level_Fail 0902", board.PowerUpEvents);
     }
 
     [Theory]

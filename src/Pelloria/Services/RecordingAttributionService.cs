@@ -1,0 +1,9 @@
+namespace Pelloria.Services;
+
+/// <summary>An attribution service that keeps the names of the events sent, for tests.</summary>
+public sealed class RecordingAttributionService : IAttributionService
+{
+    public List<string> Events { get; } = new();
+
+    public void SendEvent(string name, IReadOnlyDictionary<string, string> values) => Events.Add(name);
+}
