@@ -138,7 +138,7 @@ public sealed class Texture2DExample : Component
                 }
 
                 var line = string.Create(CultureInfo.InvariantCulture, $"Level {n} : start {text} to {updated}");
-                source?.DebugLog?.Invoke(line);
+                Log.Debug(line);
                 output.WriteLine(line);
                 Texture2DPixelTool.SaveDataPath(updated, LevelFileText.PathOf(folder, n));
                 changed++;

@@ -81,7 +81,7 @@ public sealed partial class Texture2DPixelTool
 
     /// <summary>Receives the tool's debug lines; null keeps it quiet.</summary>
     [JsonIgnore]
-    public Action<string>? DebugLog { get; set; } = Log.Info;
+    public Action<string>? DebugLog { get; set; } = Log.Debug;
 
     [JsonIgnore]
     public string ConfigName => ConfigPath is null ? "the configuration" : Path.GetFileName(ConfigPath);
