@@ -1,4 +1,5 @@
 using Pelloria.Tubes.Extraction;
+using Pelloria.Tubes.Files;
 
 namespace Pelloria.Desktop.Verbs;
 
@@ -20,8 +21,8 @@ public abstract class TubeLevelBatchVerb : IToolVerb
         }
 
         var seed = options["seed"] is null ? (int?)null : options.Number("seed");
-        var folder = options["levels-dir"] ?? Path.Combine(context.DataDir, "tube-levels");
-        var example = new Texture2DExample { paths = new List<string> { Path.GetFullPath(folder) }, levelStart = from, levelEnd = to };
+        var folder = TubeLevelFolder.Resolve(options["levels-dir"], context.DataDir);
+        var example = new Texture2DExample { paths = new List<string> { folder.Root }, levelStart = from, levelEnd = to };
         var summary = Apply(example, context.Out, seed is { } s ? new Random(s) : null);
         return summary.Failures == 0 ? 0 : 1;
     }

@@ -3,6 +3,7 @@ using Pelloria.Engine.Hosting;
 using Pelloria.Engine.Input;
 using Pelloria.Engine.Platform;
 using Pelloria.Engine.Scene;
+using Pelloria.Tubes.Files;
 
 namespace Pelloria.Tubes.Extraction;
 
@@ -33,7 +34,7 @@ public sealed class Texture2DExample : Component
     public TransformSummary ObfData(TextWriter output, Random? random = null) =>
         RunOverLevels(output, text => Texture2DPixelTool.ObfData(text, random ?? Random.Shared));
 
-    /// <summary>Writes "Level" and the number of every level of the range, and which folders lack it; returns how many are missing.</summary>
+    /// <summary>Writes "Level" and the number of every level of the range, and which folders lack it or hold no level; returns how many.</summary>
     public int LogLevel(TextWriter output)
     {
         var missing = 0;
@@ -44,9 +45,9 @@ public sealed class Texture2DExample : Component
             {
                 try
                 {
-                    if (LevelFileText.Read(folder, n) is null)
+                    if (ReadLevel(new TubeLevelFolder(folder), n) is null)
                     {
-                        output.WriteLine($"  no {LevelFileText.PathOf(folder, n)}");
+                        output.WriteLine($"  no {Path.Combine(folder, FileName(n))}.{TubeLevelFolder.Extension}");
                         missing++;
                     }
                 }
@@ -117,16 +118,16 @@ public sealed class Texture2DExample : Component
             return new TransformSummary(0, 0, 0, 1);
         }
 
-        var folder = paths[0];
+        var folder = new TubeLevelFolder(paths[0]);
         int levels = 0, changed = 0, missing = 0, failures = 0;
         for (var n = levelStart; n <= levelEnd; n++)
         {
             levels++;
             try
             {
-                if (LevelFileText.Read(folder, n) is not { } text)
+                if (ReadLevel(folder, n) is not { } text)
                 {
-                    output.WriteLine($"Level {n} : no file {LevelFileText.PathOf(folder, n)}");
+                    output.WriteLine($"Level {n} : no file {folder.PathOf(FileName(n))}");
                     missing++;
                     continue;
                 }
@@ -140,18 +141,41 @@ public sealed class Texture2DExample : Component
                 var line = string.Create(CultureInfo.InvariantCulture, $"Level {n} : start {text} to {updated}");
                 Log.Debug(line);
                 output.WriteLine(line);
-                Texture2DPixelTool.SaveDataPath(updated, LevelFileText.PathOf(folder, n));
+                if (!folder.TrySave(FileName(n), updated + "\n", out var error))
+                {
+                    throw new TubeExtractionException(error);
+                }
+
                 changed++;
             }
-            catch (Exception e) when (e is TubeExtractionException or IOException or UnauthorizedAccessException)
+            catch (TubeExtractionException e)
             {
-                output.WriteLine(e is TubeExtractionException ? e.Message : $"{n}.txt: {e.Message}");
+                output.WriteLine(e.Message);
                 failures++;
             }
         }
 
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{levels} levels in {folder}: {changed} changed, {missing} missing, {failures} failed."));
+            $"{levels} levels in {folder.Root}: {changed} changed, {missing} missing, {failures} failed."));
         return new TransformSummary(levels, changed, missing, failures);
+    }
+
+    private static string FileName(int level) => level.ToString(CultureInfo.InvariantCulture);
+
+    // The trimmed text of a level file, or null when there is none; a file that is no tube level text
+    // is refused, so a transform never rewrites some other file that sits in the folder.
+    private static string? ReadLevel(TubeLevelFolder folder, int level)
+    {
+        if (!File.Exists(folder.PathOf(FileName(level))))
+        {
+            return null;
+        }
+
+        if (!folder.TryRead(FileName(level), out var text, out var error) || !TubeLevelText.TryRead(text, out _, out error))
+        {
+            throw new TubeExtractionException($"{FileName(level)}.{TubeLevelFolder.Extension}: {error}");
+        }
+
+        return text.Trim();
     }
 }

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Pelloria.Tubes.Files;
 
 namespace Pelloria.Tubes.Extraction;
 
@@ -70,8 +71,24 @@ public sealed partial class Texture2DPixelTool
         return imageName.Length > 2 && int.TryParse(imageName.AsSpan(2), NumberStyles.None, CultureInfo.InvariantCulture, out level);
     }
 
-    /// <summary>Writes <paramref name="text"/> and a line break to <paramref name="path"/>, replacing the file whole.</summary>
-    public static void SaveDataPath(string text, string path) => ExtractionFiles.WriteReplacing(path, text + "\n");
+    /// <summary>
+    /// Writes <paramref name="text"/> and a line break to the level file <paramref name="path"/> ("{folder}/{name}.txt"),
+    /// replacing it whole, under the tube level folder's rules for names.
+    /// </summary>
+    public static void SaveDataPath(string text, string path)
+    {
+        var full = Path.GetFullPath(path);
+        if (!string.Equals(Path.GetExtension(full), "." + TubeLevelFolder.Extension, StringComparison.Ordinal))
+        {
+            throw new TubeExtractionException($"{Path.GetFileName(full)}: a tube level file ends in \".{TubeLevelFolder.Extension}\".");
+        }
+
+        var folder = new TubeLevelFolder(Path.GetDirectoryName(full)!);
+        if (!folder.TrySave(Path.GetFileNameWithoutExtension(full), text + "\n", out var error))
+        {
+            throw new TubeExtractionException(error);
+        }
+    }
 
     private string ExtractOne(string path, string folder, Dictionary<int, string> levels)
     {

@@ -1,19 +1,16 @@
-using System.Globalization;
+using Pelloria.Tubes.Files;
 
 namespace Pelloria.Tubes.Extraction;
 
 public sealed partial class Texture2DPixelTool
 {
     /// <summary>The highest colour index a tube level text can hold ("e").</summary>
-    public const int LastColorIndex = 14;
+    public const int LastColorIndex = TubeLevelText.MaxColours - 1;
 
     /// <summary>The key written for a colour index: "0" to "9", then "a" to "e" for 10 to 14.</summary>
-    public static string GetKeyByIndex(int index) => index switch
-    {
-        >= 0 and <= 9 => index.ToString(CultureInfo.InvariantCulture),
-        >= 10 and <= LastColorIndex => ((char)('a' + index - 10)).ToString(),
-        _ => throw new TubeExtractionException($"colour index {index} has no key; keys run from 0 to {LastColorIndex} (\"0\"-\"9\", \"a\"-\"e\")."),
-    };
+    public static string GetKeyByIndex(int index) => index is >= 0 and <= LastColorIndex
+        ? TubeLevelText.KeyOf(index).ToString()
+        : throw new TubeExtractionException($"colour index {index} has no key; keys run from 0 to {LastColorIndex} (\"0\"-\"9\", \"a\"-\"e\").");
 
     /// <summary>
     /// Renumbers the colours of a level text so that they are consecutive from "0": while a key is
@@ -22,25 +19,22 @@ public sealed partial class Texture2DPixelTool
     /// </summary>
     public static string SortData(string text)
     {
-        var used = new List<string>();
-        var free = new List<string>();
+        var used = new List<int>();
+        var free = new List<int>();
         for (var i = 0; i <= LastColorIndex; i++)
         {
-            var key = GetKeyByIndex(i);
-            (text.Contains(key, StringComparison.Ordinal) ? used : free).Add(key);
+            (text.Contains(TubeLevelText.KeyOf(i)) ? used : free).Add(i);
         }
 
-        // Keys are listed in index order, so the lists' ends are the lowest free and highest used.
-        while (free.Count > 0 && used.Count > 0 && Index(free[0]) < Index(used[^1]))
+        // Both lists are in index order: the lowest free key is first, the highest used one last.
+        while (free.Count > 0 && used.Count > 0 && free[0] < used[^1])
         {
-            text = text.Replace(used[^1], free[0], StringComparison.Ordinal);
+            text = text.Replace(TubeLevelText.KeyOf(used[^1]), TubeLevelText.KeyOf(free[0]));
             used.RemoveAt(used.Count - 1);
             free.RemoveAt(0);
         }
 
         return text;
-
-        static int Index(string key) => key[0] <= '9' ? key[0] - '0' : key[0] - 'a' + 10;
     }
 
     /// <summary>Shuffles the tubes of a level text over its slots; see <see cref="ObfData(string, Random)"/>.</summary>

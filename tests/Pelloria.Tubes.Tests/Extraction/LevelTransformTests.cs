@@ -57,7 +57,7 @@ public class LevelTransformTests
         var lines = output.ToString().Split('\n');
         Assert.Contains("Level 1 : start 0037;7330;; to 0021;1220;;", lines);
         Assert.Contains(lines, l => l.StartsWith("Level 3 : no file", StringComparison.Ordinal));
-        Assert.Contains("4.txt: not a tube level text (it holds '{').", lines);
+        Assert.Contains(lines, l => l.StartsWith("4.txt: Character '{' at position 1", StringComparison.Ordinal));
         Assert.Equal(new[] { "1.txt", "2.txt", "4.txt" }, Directory.GetFiles(dir.Path).Select(Path.GetFileName).Order().ToArray());
     }
 

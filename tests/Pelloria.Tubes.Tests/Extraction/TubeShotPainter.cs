@@ -1,5 +1,7 @@
+extern alias game;
+
 using System.Numerics;
-using Pelloria.Art;
+using game::Pelloria.Art;
 using Pelloria.Engine.Mathematics;
 using Pelloria.Tubes.Extraction;
 
