@@ -168,35 +168,40 @@ public sealed class ToolImage
     private static byte[] BoxScale(byte[] src, int sw, int sh, int dw, int dh)
     {
         var dst = new byte[dw * dh * 4];
-        var sums = new long[4];
+        var xStart = new int[dw + 1];
+        for (var x = 0; x <= dw; x++)
+        {
+            xStart[x] = (int)((long)x * sw / dw);
+        }
+
         for (var y = 0; y < dh; y++)
         {
             var y0 = (int)((long)y * sh / dh);
             var y1 = Math.Max(y0 + 1, (int)((long)(y + 1) * sh / dh));
             for (var x = 0; x < dw; x++)
             {
-                var x0 = (int)((long)x * sw / dw);
-                var x1 = Math.Max(x0 + 1, (int)((long)(x + 1) * sw / dw));
-                Array.Clear(sums);
+                var x0 = xStart[x];
+                var x1 = Math.Max(x0 + 1, xStart[x + 1]);
+                int r = 0, g = 0, b = 0, a = 0;
                 for (var sy = y0; sy < y1; sy++)
                 {
-                    var row = sy * sw * 4;
-                    for (var sx = x0; sx < x1; sx++)
+                    var i = (sy * sw + x0) * 4;
+                    for (var sx = x0; sx < x1; sx++, i += 4)
                     {
-                        var i = row + sx * 4;
-                        sums[0] += src[i];
-                        sums[1] += src[i + 1];
-                        sums[2] += src[i + 2];
-                        sums[3] += src[i + 3];
+                        r += src[i];
+                        g += src[i + 1];
+                        b += src[i + 2];
+                        a += src[i + 3];
                     }
                 }
 
-                var count = (long)(y1 - y0) * (x1 - x0);
+                var count = (y1 - y0) * (x1 - x0);
+                var half = count / 2;
                 var o = (y * dw + x) * 4;
-                for (var c = 0; c < 4; c++)
-                {
-                    dst[o + c] = (byte)((sums[c] + count / 2) / count);
-                }
+                dst[o] = (byte)((r + half) / count);
+                dst[o + 1] = (byte)((g + half) / count);
+                dst[o + 2] = (byte)((b + half) / count);
+                dst[o + 3] = (byte)((a + half) / count);
             }
         }
 
