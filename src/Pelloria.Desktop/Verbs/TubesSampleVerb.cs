@@ -32,7 +32,6 @@ public sealed class TubesSampleVerb : IToolVerb
         }
 
         tool.UseImage(image);
-        tool.source = Path.GetRelativePath(Path.GetDirectoryName(tool.ConfigPath)!, image.Path);
         var view = new SamplingView(tool, image);
 
         var launch = context.Options;

@@ -97,7 +97,7 @@ public sealed class SamplingView
         canvas.Transform = Matrix3x2.Identity;
         canvas.Clear(Backdrop);
 
-        var panelHeight = Margin * s * 2 + line * (3 + rows.Count) + Swatch * s + text;
+        var panelHeight = Margin * s * 2 + line * (4 + rows.Count) + Swatch * s + text;
         var area = new Rect(Margin * s, Margin * s, canvas.Width - Margin * s * 2, canvas.Height - panelHeight - Margin * s);
         var fit = MathF.Max(0.01f, MathF.Min(area.Width / Image.OriginalWidth, area.Height / Image.OriginalHeight));
         var size = new Vector2(Image.OriginalWidth * fit, Image.OriginalHeight * fit);
@@ -202,6 +202,8 @@ public sealed class SamplingView
             at.Y += line;
         }
 
+        canvas.DrawText("Outlines: green mixed, orange one colour, grey empty; a red dot is where no sampled colour matched.", at, text, Faint);
+        at.Y += line;
         canvas.DrawText(Status ?? "Click to sample a colour.  Backspace: remove the last.  Ctrl+S: save.  Esc: close.", at, text, Faint);
     }
 }

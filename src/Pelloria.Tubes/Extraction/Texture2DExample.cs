@@ -88,10 +88,18 @@ public sealed class Texture2DExample : Component
         if (input.PointerDown && spriteRenderer.ImagePointAt(input.PointerPosition * runtime.Screen.PixelScale) is { } point)
         {
             source.UseImage(spriteRenderer.Image);
-            var added = source.AddColorPosition(point.X, point.Y);
-            spriteRenderer.Refresh(added
-                ? $"Sampled colour {source.listColor.Count - 1} at {(int)point.X}, {(int)point.Y}."
-                : $"That colour is already sampled ({(int)point.X}, {(int)point.Y}).");
+            try
+            {
+                var added = source.AddColorPosition(point.X, point.Y);
+                spriteRenderer.Refresh(added
+                    ? $"Sampled colour {source.listColor.Count - 1} at {(int)point.X}, {(int)point.Y}."
+                    : $"That colour is already sampled ({(int)point.X}, {(int)point.Y}).");
+            }
+            catch (TubeExtractionException e)
+            {
+                // A click never ends the sampler; the fault is shown where the author looks.
+                spriteRenderer.Refresh(e.Message);
+            }
         }
     }
 

@@ -26,6 +26,7 @@ public sealed partial class Texture2DPixelTool
     };
 
     private ToolImage? cached;
+    private string? cachedAs;
 
     /// <summary>The sampled unit colours; a colour's position is its colour index.</summary>
     public List<Color> listColor = new();
@@ -141,7 +142,7 @@ public sealed partial class Texture2DPixelTool
     public void UseImage(ToolImage image)
     {
         cached = image;
-        source = image.Path;
+        cachedAs = source = ConfigPath is null ? image.Path : Path.GetRelativePath(Path.GetDirectoryName(ConfigPath)!, image.Path);
         size = new Vector2(image.OriginalWidth, image.OriginalHeight);
     }
 
@@ -149,12 +150,13 @@ public sealed partial class Texture2DPixelTool
     public ToolImage Image(string path)
     {
         var full = Resolve(path);
-        if (cached is not null && (string.Equals(cached.Path, full, StringComparison.Ordinal) || string.Equals(cached.Path, path, StringComparison.Ordinal)))
+        if (cached is not null && (string.Equals(cached.Path, full, StringComparison.Ordinal) || string.Equals(cachedAs, path, StringComparison.Ordinal)))
         {
             return cached;
         }
 
         cached = ToolImage.Load(full);
+        cachedAs = path;
         return cached;
     }
 
