@@ -22,6 +22,7 @@ public static class GameScene
     public static GamePlayManager Build(int? startLevel = null)
     {
         Art.ArtCatalog.Register();
+        ServicesScene.Build();
         var camera = BuildCamera();
         var background = BuildBackground(camera);
         var sounds = BoardSounds.Load();
