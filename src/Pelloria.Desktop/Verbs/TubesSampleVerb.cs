@@ -12,7 +12,7 @@ public sealed class TubesSampleVerb : IToolVerb
 {
     public string Name => "tubes sample";
 
-    public string Summary => "Sample unit colours by clicking on a screenshot (IMAGE --config FILE); Ctrl+S saves the configuration.";
+    public string Summary => "Sample unit colours by clicking on a screenshot (IMAGE --config FILE); Ctrl+S saves; 1100x800 unless --window.";
 
     public int Run(ToolContext context, IReadOnlyList<string> args)
     {
@@ -35,7 +35,13 @@ public sealed class TubesSampleVerb : IToolVerb
         var view = new SamplingView(tool, image);
 
         var launch = context.Options;
-        var window = new WindowOptions { Title = $"Pelloria tube sampler: {image.FileName}", Width = launch.WindowWidth, Height = launch.WindowHeight };
+        var portraitDefault = launch is { WindowWidth: 540, WindowHeight: 960 };
+        var window = new WindowOptions
+        {
+            Title = $"Pelloria tube sampler: {image.FileName}",
+            Width = portraitDefault ? 1100 : launch.WindowWidth,
+            Height = portraitDefault ? 800 : launch.WindowHeight,
+        };
         using var host = new RaylibGameHost(window, GameLauncher.Platform(context.DataDir));
         if (!host.Open())
         {
