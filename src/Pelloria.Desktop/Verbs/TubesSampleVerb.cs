@@ -25,7 +25,7 @@ public sealed class TubesSampleVerb : IToolVerb
             tool = File.Exists(configPath) ? Texture2DPixelTool.Load(configPath) : new Texture2DPixelTool { ConfigPath = Path.GetFullPath(configPath) };
             image = ToolImage.Load(Path.GetFullPath(options.Words[0]));
         }
-        catch (TubeExtractionException e)
+        catch (Exception e) when (e is TubeExtractionException or ArgumentException or NotSupportedException or PathTooLongException)
         {
             context.Error.WriteLine(e.Message);
             return 1;

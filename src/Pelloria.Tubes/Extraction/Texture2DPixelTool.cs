@@ -96,7 +96,7 @@ public sealed partial class Texture2DPixelTool
         {
             text = File.ReadAllText(path);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             throw new TubeExtractionException($"{name}: the configuration cannot be read ({e.Message}).", e);
         }
@@ -132,10 +132,22 @@ public sealed partial class Texture2DPixelTool
     }
 
     /// <summary>A path from the configuration, made absolute from the configuration's folder.</summary>
-    public string Resolve(string path)
+    public string Resolve(string? path)
     {
         var folder = ConfigPath is null ? Directory.GetCurrentDirectory() : Path.GetDirectoryName(ConfigPath)!;
-        return Path.GetFullPath(Path.Combine(folder, path));
+        if (string.IsNullOrEmpty(path))
+        {
+            throw new TubeExtractionException($"{ConfigName}: a path is empty.");
+        }
+
+        try
+        {
+            return Path.GetFullPath(Path.Combine(folder, path));
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            throw new TubeExtractionException($"{ConfigName}: \"{path}\" is no usable path ({e.Message}).", e);
+        }
     }
 
     /// <summary>Makes <paramref name="image"/> the screenshot worked on, without reading its file again.</summary>

@@ -124,6 +124,24 @@ public class BatchExtractionTests
         Assert.False(Directory.Exists(dir["out"]) && Directory.EnumerateFiles(dir["out"]).Any());
     }
 
+    [Theory]
+    [InlineData("[null]", "a path is empty")]
+    [InlineData("[\"bad\\u0000name.png\"]", "is no usable path")]
+    public void A_screenshot_list_with_an_unusable_path_is_one_error(string list, string fault)
+    {
+        using var dir = new TempFolder();
+        var tool = Setup(dir);
+        var json = System.Text.Json.Nodes.JsonNode.Parse(tool.ToJson())!.AsObject();
+        json["listSource"] = System.Text.Json.Nodes.JsonNode.Parse(list);
+        File.WriteAllText(dir["tubes.json"], json.ToJsonString());
+
+        var (summary, _, errors) = Run(Texture2DPixelTool.Load(dir["tubes.json"]));
+
+        Assert.StartsWith("tubes.json: ", errors);
+        Assert.Contains(fault, errors);
+        Assert.Equal(1, summary.Failures);
+    }
+
     [Fact]
     public void A_two_row_level_without_its_rows_in_the_configuration_fails_alone()
     {
