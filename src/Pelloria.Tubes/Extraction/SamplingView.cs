@@ -41,6 +41,9 @@ public sealed class SamplingView
     /// <summary>Where the screenshot was drawn last, in framebuffer pixels.</summary>
     public Rect ImageRect { get; private set; }
 
+    /// <summary>The pixel of the picture as read under the pointer, shown so the author can note scan and unit rows.</summary>
+    public (int X, int Y)? Hover { get; set; }
+
     /// <summary>A line about the last action (sampled, saved).</summary>
     public string? Status { get; private set; }
 
@@ -175,7 +178,8 @@ public sealed class SamplingView
     private void DrawPanel(ICanvas2D canvas, Vector2 at, float text, float line, float s)
     {
         var level = Texture2DPixelTool.TryLevelNumber(Image.Name, out var n) ? string.Create(CultureInfo.InvariantCulture, $"level {n}") : "no level number in the name";
-        canvas.DrawText($"{Image.FileName}  {Image.OriginalWidth}x{Image.OriginalHeight}  {level}  ({tool.ConfigName})", at, text, Ink);
+        var hover = Hover is { } h ? string.Create(CultureInfo.InvariantCulture, $"  pointer at x {h.X}, row {h.Y}") : "";
+        canvas.DrawText($"{Image.FileName}  {Image.OriginalWidth}x{Image.OriginalHeight}  {level}  ({tool.ConfigName}){hover}", at, text, Ink);
         at.Y += line;
 
         var x = at.X;

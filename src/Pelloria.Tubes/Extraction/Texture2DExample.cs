@@ -85,7 +85,10 @@ public sealed class Texture2DExample : Component
             runtime.Platform.QuitRequested?.Invoke();
         }
 
-        if (input.PointerDown && spriteRenderer.ImagePointAt(input.PointerPosition * runtime.Screen.PixelScale) is { } point)
+        var pointer = spriteRenderer.ImagePointAt(input.PointerPosition * runtime.Screen.PixelScale);
+        var scale = ToolImage.ScaleFor(spriteRenderer.Image.OriginalWidth, spriteRenderer.Image.OriginalHeight);
+        spriteRenderer.Hover = pointer is { } over ? ((int)(over.X * scale), (int)(over.Y * scale)) : null;
+        if (input.PointerDown && pointer is { } point)
         {
             source.UseImage(spriteRenderer.Image);
             try
