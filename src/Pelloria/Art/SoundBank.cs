@@ -27,6 +27,7 @@ public static class SoundBank
         ["key_fly"] = SoundId.KeyFly,
         ["firework"] = SoundId.Firework,
         ["lose"] = SoundId.Lose,
+        ["reward"] = SoundId.Reward,
         ["click"] = SoundId.Click,
         ["fly"] = SoundId.Fly,
         ["flapping"] = SoundId.Flapping,

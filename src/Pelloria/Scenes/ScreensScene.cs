@@ -70,6 +70,7 @@ public static class ScreensScene
         ui.losePanel = BuildLose(layers.Screens);
         ui.eventPsnel = BuildEvent(layers.Screens);
         ui.winPanel = BuildWin(layers.Screens);
+        ui.dailyPanel = DailyScene.Build(layers.Screens);
         ui.loadingPanel = BuildLoading(layers.Screens);
 
         ui.noticePanel = Notification.Build(layers.Overlay);

@@ -34,6 +34,7 @@ public sealed class UIManagerB : SingletonDontDestroy<UIManagerB>
     public EventPsnel? eventPsnel;
     public TutorialPanelB? tutorialPanel;
     public LoadingPanel? loadingPanel;
+    public Rewards.DailyPanel? dailyPanel;
 
     /// <summary>The touch blocker: a clear full-screen object that swallows every touch while active.</summary>
     public SceneObject? invisiblePanel;
@@ -157,6 +158,7 @@ public sealed class UIManagerB : SingletonDontDestroy<UIManagerB>
         Hide(eventPsnel);
 
         // Daily and random reward, then the touch blocker and the toast.
+        Hide(dailyPanel);
         ShowInvisiblePanel(false);
         if (noticePanel is { IsDestroyed: false })
         {
@@ -245,11 +247,11 @@ public sealed class UIManagerB : SingletonDontDestroy<UIManagerB>
         Show(eventPsnel);
     }
 
-    /// <summary>Seam until the daily reward lands.</summary>
     public void ShowDailyPanel()
     {
         DeactiveAllPanel();
         Log.Info("ShowDailyPanel");
+        Show(dailyPanel);
     }
 
     /// <summary>At the first finished branch of levels 8, 13, 18, …: the random reward over the board. Seam past the rule until that screen lands.</summary>
