@@ -107,6 +107,5 @@ public sealed partial class GamePlayManager
         UIManagerB.Instance?.ShowUnlockStep(1);
     }
 
-    // An id outside the catalogue falls back in the catalogue; one in it without a picture falls back here.
-    private Sprite? ThemeSprite(int id) => ThemeSpriteOrDefault(Player.DataManagerB.Instance!.ValidTheme(id));
+    private static Sprite? ThemeSprite(int id) => Player.DataManagerB.Instance!.ChangeThemeByID(id);
 }
