@@ -73,6 +73,7 @@ public static class ScreensScene
         ui.loadingPanel = BuildLoading(layers.Screens);
 
         ui.noticePanel = Notification.Build(layers.Overlay);
+        Tools.Cheats.DeveloperTools.Build(layers.Overlay);
         ui.invisiblePanel = BuildTouchBlocker(layers.Overlay);
         return ui;
     }
