@@ -24,6 +24,7 @@ public static class GameScene
         var camera = BuildCamera();
         var background = BuildBackground(camera);
         var sounds = BoardSounds.Load();
+        AudioScene.Build(sounds);
         BuildSkinTable(sounds);
         MarkerTemplates.Register(sounds);
 
