@@ -103,6 +103,7 @@ public sealed class TubesBenchmark : IBenchmark
         host.RunFrames(10);
         var canvas = new RecordingCanvas(1280, 800, countOnly: true);
         editor.Solver.Begin();
+        var search = editor.Solver.Search!;
         var frames = new List<double>();
         while (editor.Solver.IsSearching && frames.Count < 300)
         {
@@ -118,13 +119,12 @@ public sealed class TubesBenchmark : IBenchmark
             }
         }
 
-        var search = editor.Solver.Search;
         frames.Sort();
         Console.WriteLine();
         Console.WriteLine(
             $"Editor frames while searching {puzzle.Count} tubes/12 colours at capacity {capacity} (first {frames.Count} frames, budget {editor.Solver.FrameBudget.TotalMilliseconds:F0} ms): "
             + $"median {frames[frames.Count / 2]:F2} ms, 99th {frames[(int)(frames.Count * 0.99)]:F2} ms, worst {frames[^1]:F2} ms; "
-            + $"{search?.Processed ?? 0} states, {(search?.MemoryBytes ?? 0) / 1048576.0:F1} MB; dialog: {editor.Dialog.txt_message.Value} {editor.Dialog.txt_stateCount.Value.Replace("\n", " ", StringComparison.Ordinal)}");
+            + $"{search.Outcome} after {search.Processed} states, {search.MemoryBytes / 1048576.0:F1} MB");
     }
 
     // The worst 14-tube, 12-colour board among 200 seeds: time to the answer and the process's peak memory.

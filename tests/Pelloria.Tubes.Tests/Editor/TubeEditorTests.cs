@@ -72,6 +72,32 @@ public sealed class TubeEditorTests
         Assert.True(editor.Solver.go_initializer.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData("Pick", true)]
+    [InlineData("Cancel", false)]
+    public void A_picked_colour_reaches_the_sample_and_its_units_and_a_unit_drags_its_colour_to_another(string button, bool changes)
+    {
+        using var ui = new EditorFixture();
+        var sample = ui.Editor.Palette.Samples[^1];
+        var tubes = ui.Editor.Tubes.Tubes;
+        tubes[0].AddColor(sample);
+        tubes[1].AddColor();
+        var before = sample.Color;
+
+        ui.Click(sample.image);
+        Assert.True(ui.Editor.Picker.SceneObject.ActiveSelf);
+        ui.Editor.Picker.Channel(0).Value = 0.25f;
+        ui.ClickChild(ui.Editor.Picker.Transform.Find("Panel")!.SceneObject.GetComponent<Engine.UI.RectTransform>()!, button);
+
+        Assert.False(ui.Editor.Picker.SceneObject.ActiveSelf);
+        var expected = changes ? before with { R = 0.25f } : before;
+        Assert.Equal((expected, expected), (sample.Color, tubes[0].Units[0].image.Color));
+
+        ui.Drag(EditorFixture.Center(tubes[0].Units[0]), EditorFixture.Center(tubes[1].Units[0]));
+        Assert.Equal("9/9//", ui.Tubes);
+        Assert.Equal(expected, tubes[1].Units[0].image.Color);
+    }
+
     [Fact]
     public void Lowering_the_capacity_trims_full_tubes_from_the_top_and_the_slider_stops_at_its_ends()
     {
