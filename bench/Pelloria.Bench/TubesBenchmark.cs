@@ -102,6 +102,16 @@ public sealed class TubesBenchmark : IBenchmark
         editor.Tubes.LoadData(puzzle.Select(Beaker.FromBottomUp).ToList(), capacity);
         host.RunFrames(10);
         var canvas = new RecordingCanvas(1280, 800, countOnly: true);
+        var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 120; i++)
+        {
+            host.RunFrames(1);
+            RenderSystem.DrawFrame(host.Runtime, canvas);
+            canvas.Reset();
+        }
+
+        Console.WriteLine();
+        Console.WriteLine($"Editor idle with {puzzle.Count} tubes: {(GC.GetAllocatedBytesForCurrentThread() - allocatedBefore) / 120.0:F0} bytes allocated per frame");
         editor.Solver.Begin();
         var search = editor.Solver.Search!;
         var frames = new List<double>();
