@@ -41,6 +41,15 @@ public static class CommandLineParser
                 case "--autoplay":
                     options = options with { AutoPlay = true };
                     break;
+                case "--no-analytics":
+                    options = options with { NoAnalytics = true };
+                    break;
+                case "--remote-config":
+                    options = options with { RemoteConfig = Value(args, ref i) };
+                    break;
+                case "--analytics-upload":
+                    options = options with { AnalyticsUpload = Value(args, ref i) };
+                    break;
                 case "--window":
                     var (w, h) = Size(args, ref i);
                     options = options with { WindowWidth = w, WindowHeight = h };
@@ -80,6 +89,9 @@ public static class CommandLineParser
         text.AppendLine($"  --frames N           Draw N frames, then exit ({DefaultScreenshotFrames} with --screenshot).");
         text.AppendLine("  --autoplay           Let the game play itself with the hint search (a demo).");
         text.AppendLine("  --window WxH         Open the window at W by H logical pixels (default 540x960).");
+        text.AppendLine("  --no-analytics       Keep no analytics events this run.");
+        text.AppendLine("  --remote-config SRC  Fetch the tunables from SRC, an http(s) address or a JSON file.");
+        text.AppendLine("  --analytics-upload URL  Also post the analytics events to URL (http or https).");
         if (verbs.Count > 0)
         {
             text.AppendLine();

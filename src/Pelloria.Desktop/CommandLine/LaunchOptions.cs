@@ -18,6 +18,15 @@ public sealed record LaunchOptions
     /// <summary>The game plays itself (a demo, and scripted screenshots).</summary>
     public bool AutoPlay { get; init; }
 
+    /// <summary>Keep no analytics this run, whatever the setting.</summary>
+    public bool NoAnalytics { get; init; }
+
+    /// <summary>Where tunables are fetched from this run: an http(s) address or a file.</summary>
+    public string? RemoteConfig { get; init; }
+
+    /// <summary>Where batches of analytics events are posted this run.</summary>
+    public string? AnalyticsUpload { get; init; }
+
     public int WindowWidth { get; init; } = 540;
 
     public int WindowHeight { get; init; } = 960;
