@@ -1,5 +1,6 @@
 using Pelloria.Engine.Platform;
 using Pelloria.Engine.Storage;
+using Pelloria.Tools.Cheats;
 
 namespace Pelloria.Services.RemoteConfig;
 
@@ -12,7 +13,7 @@ public static class RemoteTunables
 {
     public static IReadOnlyList<RemoteTunable> All { get; } = new[]
     {
-        RemoteTunable.Text("DEVICE_CHEAT", v => StoreText("DEVICE_CHEAT", v)),
+        RemoteTunable.Text("DEVICE_CHEAT", v => CheatGame.DEVICE_CHEAT = v),
         RemoteTunable.Integer("MIN_LEVEL_NOT_BANNER", v => StoreInt("MIN_LEVEL_NOT_BANNER", v)),
         RemoteTunable.Integer("MIN_LEVEL_NOT_SHOWINTERTITIAL", v => StoreInt("MIN_LEVEL_NOT_SHOWINTERTITIAL", v)),
         RemoteTunable.Integer("TIME_SHOWREWARD_NOT_SHOWINTERTITIAL", v => StoreInt("TIME_SHOWREWARD_NOT_SHOWINTERTITIAL", v)),
@@ -78,6 +79,4 @@ public static class RemoteTunables
 
     // Until the owning property exists, the tunable goes straight to its store key, as the property would write it.
     private static void StoreInt(string key, int value) => Prefs.SetInt(key, value);
-
-    private static void StoreText(string key, string value) => Prefs.SetString(key, value);
 }
