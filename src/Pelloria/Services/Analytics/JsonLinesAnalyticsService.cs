@@ -31,7 +31,8 @@ public sealed class JsonLinesAnalyticsService : IAnalyticsService
     {
         if (Collecting)
         {
-            log.Append(new EventRecord(Stamp(clock), EventRecord.AnalyticsKind, name, parameters));
+            // The writer reads the list later, on its own thread: it gets a copy nobody else holds.
+            log.Append(new EventRecord(Stamp(clock), EventRecord.AnalyticsKind, name, parameters.ToArray()));
         }
     }
 
