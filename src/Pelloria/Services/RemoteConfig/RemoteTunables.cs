@@ -1,5 +1,6 @@
 using Pelloria.Engine.Platform;
 using Pelloria.Engine.Storage;
+using Pelloria.Screens;
 using Pelloria.Tools.Cheats;
 
 namespace Pelloria.Services.RemoteConfig;
@@ -23,7 +24,7 @@ public static class RemoteTunables
         RemoteTunable.Integer("OPEN_ADS_ENABLE", v => StoreInt("OPEN_ADS_ENABLE", v)),
         RemoteTunable.Integer("COUNT_OPEN_SHOW_ADS", v => StoreInt("COUNT_OPEN_SHOW_ADS", v)),
         RemoteTunable.Integer("TIME_PAUSE_SHOW_ADS", v => StoreInt("TIME_PAUSE_SHOW_ADS", v)),
-        RemoteTunable.Integer("SHOW_UNLOCK_GAME_PLAY", v => StoreInt("SHOW_UNLOCK_GAME_PLAY", v)),
+        RemoteTunable.Integer("SHOW_UNLOCK_GAME_PLAY", v => UIManagerB.SHOW_UNLOCK_GAME_PLAY = v),
     };
 
     /// <summary>
