@@ -83,6 +83,19 @@ public sealed class AnalyticsUploaderTests
         Assert.Equal(0, refused.Sent);
     }
 
+    [Fact]
+    public void What_waits_at_quit_gets_one_try()
+    {
+        using var server = new LoopbackHttpServer(LoopbackHttpServer.Answer(200, ""));
+        var uploader = new AnalyticsUploader(server.Address, time: new FakeTimeProvider());
+        uploader.Enqueue("{\"event\":\"last\"}");
+        uploader.Dispose();
+
+        Assert.True(server.WaitForRequest(Wait));
+        Assert.EndsWith("{\"event\":\"last\"}\n", server.Received.Single());
+        Assert.Equal(1, uploader.Sent);
+    }
+
     [Theory]
     [InlineData("https://example.org/events", true)]
     [InlineData("http://127.0.0.1:8080/e", true)]

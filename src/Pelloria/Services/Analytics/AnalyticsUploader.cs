@@ -7,6 +7,7 @@ namespace Pelloria.Services.Analytics;
 /// Posts the event lines, in batches of newline-separated JSON, to an http(s) address, off the frame
 /// thread. A failed post is tried again after a growing pause; batches beyond the backlog's bound are
 /// dropped, oldest first, so an unreachable server never costs more than a bounded amount of memory.
+/// At quit what is waiting gets one short try; the event files keep everything regardless.
 /// </summary>
 public sealed class AnalyticsUploader : IDisposable
 {
@@ -21,6 +22,7 @@ public sealed class AnalyticsUploader : IDisposable
     private readonly Task loop;
     private long dropped;
     private long sent;
+    private volatile bool finishing;
 
     public AnalyticsUploader(Uri address, Action<string>? warn = null, HttpMessageHandler? handler = null, TimeProvider? time = null)
     {
@@ -75,10 +77,15 @@ public sealed class AnalyticsUploader : IDisposable
 
     public void Dispose()
     {
-        stop.Cancel();
+        finishing = true;
+        wake.Release();
         try
         {
-            loop.Wait(TimeSpan.FromSeconds(1));
+            if (!loop.Wait(TimeSpan.FromSeconds(1.5)))
+            {
+                stop.Cancel();
+                loop.Wait(TimeSpan.FromSeconds(0.5));
+            }
         }
         catch (AggregateException)
         {
@@ -112,7 +119,11 @@ public sealed class AnalyticsUploader : IDisposable
         {
             while (!token.IsCancellationRequested)
             {
-                await WaitAsync(wake, FlushInterval, token).ConfigureAwait(false);
+                if (!finishing)
+                {
+                    await WaitAsync(wake, FlushInterval, token).ConfigureAwait(false);
+                }
+
                 lock (gate)
                 {
                     CutBatch();
@@ -148,8 +159,18 @@ public sealed class AnalyticsUploader : IDisposable
                         continue;
                     }
 
+                    if (finishing)
+                    {
+                        return;
+                    }
+
                     await Task.Delay(retry, time, token).ConfigureAwait(false);
                     retry = retry * 2 > MaxRetry ? MaxRetry : retry * 2;
+                }
+
+                if (finishing)
+                {
+                    return;
                 }
             }
         }
@@ -170,7 +191,7 @@ public sealed class AnalyticsUploader : IDisposable
     private async Task<HttpStatusCode> PostAsync(string batch, CancellationToken token)
     {
         using var deadline = CancellationTokenSource.CreateLinkedTokenSource(token);
-        deadline.CancelAfter(PostTimeout);
+        deadline.CancelAfter(finishing ? TimeSpan.FromSeconds(1) : PostTimeout);
         try
         {
             using var content = new StringContent(batch, Encoding.UTF8, "application/x-ndjson");
