@@ -25,7 +25,13 @@ public static class BoardLayout
         (0.95f, 1.02f), (0.85f, 0.84f), (0.75f, 0.71f), (0.65f, 0.62f), (0.6f, 0.54f), (0.55f, 0.48f), (0.5f, 0.43f),
     };
 
-    public static readonly Vector3 PointSky = new(7.5f, 12f, 0f);
+    /// <summary>
+    /// Where a finished bird heads, from where it sat: well above the top of the view for every window
+    /// shape, so finished birds always leave the screen. The tallest view a window gives frames the box's
+    /// width at about ten times its height (a view half-height near 53 units); the lowest bird sits near
+    /// y -6, so 62 units up clears even that.
+    /// </summary>
+    public static readonly Vector3 PointSky = new(4.5f, 62f, 0f);
     public static readonly Vector2 OfsetStart = new(6.5f, 3.2f);
     public static readonly Vector2 DeltaStart = new(0.9f, 0.45f);
     public const float SmoothFlySort = 0.17f;

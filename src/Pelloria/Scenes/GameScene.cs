@@ -35,6 +35,7 @@ public static class GameScene
 
         var managerObject = new SceneObject("GamePlayManager");
         var play = managerObject.AddComponent<GamePlayManager>();
+        managerObject.AddComponent<FocusPause>();
         play.content = content;
         play.spriteAutoScaleBG = background;
         play.hand = BuildHand();

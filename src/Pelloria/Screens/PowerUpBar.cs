@@ -145,6 +145,11 @@ public sealed class PowerUpBar : Component
             disabledVeil = veil,
         };
         root.SceneObject.AddComponent(hack);
+        if (Play.PowerUpKey.For(hack.type) is { } key)
+        {
+            KeyTooltip.Attach(root, caption + "  " + key.Label, ButtonSize * 0.5f + 26f);
+        }
+
         return hack;
     }
 

@@ -134,8 +134,8 @@ public sealed class PowerUpTests
         SetUses(TypeHackButton.Add, 5);
         var add = (AddBranchButton)Button(TypeHackButton.Add);
 
-        board.Host.PressKey(Key.A);
-        board.Host.PressKey(Key.A);
+        board.Host.PressKey(Key.A, Key.LeftShift);
+        board.Host.PressKey(Key.A, Key.LeftShift);
         Assert.Equal(12, board.Play.treeNumber);
         Assert.Equal(12, board.Play.levelData!.trees.Count);
         Assert.All(board.Trees.Skip(10), t => Assert.Empty(t.treeData.birds));
@@ -151,7 +151,7 @@ public sealed class PowerUpTests
         Assert.Equal(expected, Enumerable.Range(0, 6).Select(i => right.GetChild(i).LocalPosition.Y));
         Assert.Same(board.Trees[10].Transform.Parent, left);
 
-        board.Host.PressKey(Key.A);
+        board.Host.PressKey(Key.A, Key.LeftShift);
         add.OnClickButton();
         Assert.Equal(12, board.Play.treeNumber);
         Assert.Equal(3, DataManagerB.TIMES_ADD_BRANCH);
@@ -202,7 +202,9 @@ public sealed class PowerUpTests
 
         var steps = board.Play.listSteps!.Count;
         var trees = board.Play.treeNumber;
-        void Press() => board.Host.PressKey(key, kind == TypeHackButton.Back ? new[] { Key.LeftControl } : Array.Empty<Key>());
+        var bound = PowerUpKey.For(kind)!;
+        Assert.Equal(key, bound.Key);
+        void Press() => board.Host.PressKey(key, (bound.Control ? new[] { Key.LeftControl } : Array.Empty<Key>()).Concat(bound.Shift ? new[] { Key.LeftShift } : Array.Empty<Key>()).ToArray());
 
         Press();
         Assert.Contains("Ads_Reward Hack 901", board.Logged("Ads_Reward"));
