@@ -130,6 +130,36 @@ public sealed class TreeController : Component
         listBirds.Add(bird);
     }
 
+    /// <summary>Widest reach of the hit area from the trunk (x) and its lowest and highest points; set by the template.</summary>
+    public Vector3 hitReach = new(4.7f, -0.35f, 1.55f);
+
+    /// <summary>The part of a tight gap between rows given to the birds below it; the rest goes to the leaves above.</summary>
+    public float hitShareAbove = 0.6f;
+
+    /// <summary>
+    /// Fits the hit area between the neighbouring rows <paramref name="rowSpacing"/> apart: as far as the
+    /// art reaches, but never into the next row's area (the gap is shared, most of it going to the birds).
+    /// </summary>
+    public void FitHitArea(float rowSpacing)
+    {
+        if (colliderComponent is null)
+        {
+            return;
+        }
+
+        var top = hitReach.Z;
+        var bottom = hitReach.Y;
+        if (rowSpacing > 0f && top - bottom > rowSpacing)
+        {
+            top = MathF.Min(top, rowSpacing * hitShareAbove);
+            bottom = MathF.Max(bottom, top - rowSpacing + 0.02f);
+        }
+
+        var side = colliderComponent.Offset.X < 0f ? -1f : 1f;
+        colliderComponent.Size = new Vector2(hitReach.X, top - bottom);
+        colliderComponent.Offset = new Vector2(side * hitReach.X * 0.5f, (top + bottom) * 0.5f);
+    }
+
     public void LoadSkin(int id)
     {
         var path = "TreePositionData/PositionBirdOnTreeData " + (id + 1);

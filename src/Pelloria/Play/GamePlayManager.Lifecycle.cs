@@ -180,6 +180,7 @@ public sealed partial class GamePlayManager
 
         var local = view.Transform.LocalPosition;
         view.Transform.LocalPosition = local with { Y = y };
+        view.FitHitArea(d);
     }
 
     /// <summary>Re-spaces one column around its own centre after a branch was added.</summary>
@@ -196,6 +197,7 @@ public sealed partial class GamePlayManager
         {
             var child = column.GetChild(i);
             child.LocalPosition = child.LocalPosition with { Y = d * (n - 1) * 0.5f - d * i };
+            child.SceneObject.GetComponent<TreeController>()?.FitHitArea(d);
         }
     }
 

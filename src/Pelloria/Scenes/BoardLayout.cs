@@ -17,6 +17,19 @@ public static class BoardLayout
     public const float BranchLength = 4.7f;
 
     /// <summary>
+    /// A branch's hit area from its trunk: as wide as the branch with its tip leaves, and from the lowest
+    /// hanging leaf of any skin to a lifted bird's head. Rows closer than that share the gap between them.
+    /// </summary>
+    public const float HitWidth = 5.25f;
+
+    public const float HitBottom = -1.15f;
+
+    public const float HitTop = 1.82f;
+
+    /// <summary>The part of the gap between two rows given to the lower row's birds; the rest goes to the upper row's leaves.</summary>
+    public const float HitShareAbove = 0.62f;
+
+    /// <summary>
     /// First slot's distance from the trunk, and the spacing, for capacities 4 to 10. Levels use 4 to 6;
     /// the tighter rows exist so that any capacity a level file may carry still has a slot per bird.
     /// </summary>

@@ -168,4 +168,24 @@ public sealed class PlayFeelTests
         Assert.True(board.Play.timePlayingLevel > clock + 1.5f);
         Assert.True(board.Host.RunUntil(() => board.Logged("GameOver").Any(), 8f), "the mine never went off after the return");
     }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    [InlineData(400, 1500)]
+    [InlineData(1920, 1080)]
+    [InlineData(300, 330)]
+    public void The_toast_never_covers_the_level_title(int width, int height)
+    {
+        using var board = new BoardFixture(TwoMoves, width: width, height: height);
+        var title = board.Host.Runtime.World.FindObjectOfType<PlayHud>()!.SceneObject.GetComponent<Engine.UI.RectTransform>()!;
+        var toast = UIManagerB.Instance!.notification!;
+        UIManagerB.Instance.ShowNotificationPanel("Finish the key bird's branch to open the cage");
+        board.Host.RunFor(toast.timeAnim + 0.3f);
+
+        var a = title.GetScreenRect();
+        var b = toast.boardImage.RectTransform.GetScreenRect();
+        Assert.True(b.Y >= a.YMax || a.Y >= b.YMax, $"toast {b} meets the title {a} at {width}x{height}");
+        Assert.True(b.YMax <= height, "the toast hangs below the window");
+    }
 }

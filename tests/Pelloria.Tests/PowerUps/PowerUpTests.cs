@@ -249,7 +249,7 @@ public sealed class PowerUpTests
         UIManagerB.Instance.ShowNotificationPanel("First");
         Assert.Equal(Notification.HiddenY, rect.AnchoredPosition.Y);
         board.Host.RunFor(toast.timeAnim + 0.05f);
-        Assert.Equal(-Notification.HiddenY, rect.AnchoredPosition.Y, 1f);
+        Assert.Equal(Notification.ShownY, rect.AnchoredPosition.Y, 1f);
 
         // Shown over the board without taking its taps.
         Assert.Null(EventSystem.Raycast(rect.GetScreenRect().Center));
@@ -259,7 +259,7 @@ public sealed class PowerUpTests
         Assert.Equal(Notification.HiddenY, rect.AnchoredPosition.Y);
         Assert.Equal("Second", toast.notiText.Value);
         board.Host.RunFor(toast.timeAnim + Notification.ShowSeconds - 0.05f);
-        Assert.Equal(-Notification.HiddenY, rect.AnchoredPosition.Y, 1f);
+        Assert.Equal(Notification.ShownY, rect.AnchoredPosition.Y, 1f);
         Assert.True(toast.SceneObject.ActiveSelf);
         board.Host.RunFor(toast.timeAnim + 0.1f);
         Assert.Equal(Notification.HiddenY, rect.AnchoredPosition.Y, 1f);
