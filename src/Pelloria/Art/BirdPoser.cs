@@ -170,9 +170,9 @@ public static class BirdPoser
         pose.Sick = 1f;
         pose.Eyes = BirdEyes.Woozy;
         pose.Eyelid = 0.5f;
-        pose.Tilt = -0.1f + 0.05f * sway;
+        pose.Tilt = -0.06f + 0.04f * sway;
         pose.Offset = new Vector2(0.01f * sway, 0f);
-        pose.Squash = new Vector2(1.03f, 0.94f);
+        pose.Squash = new Vector2(1.02f, 0.95f);
         pose.PupilShift = new Vector2(0.015f * MathF.Cos(t * MathF.Tau), 0.01f * MathF.Sin(t * MathF.Tau));
         pose.Sweat = 0.8f;
         pose.TailWag = -0.15f;

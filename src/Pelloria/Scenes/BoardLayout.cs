@@ -35,7 +35,7 @@ public static class BoardLayout
     /// </summary>
     public static readonly (float First, float Step)[] SlotRows =
     {
-        (0.95f, 1.02f), (0.85f, 0.84f), (0.75f, 0.71f), (0.65f, 0.62f), (0.6f, 0.54f), (0.55f, 0.48f), (0.5f, 0.43f),
+        (0.85f, 1.1f), (0.65f, 0.95f), (0.55f, 0.78f), (0.65f, 0.62f), (0.6f, 0.54f), (0.55f, 0.48f), (0.5f, 0.43f),
     };
 
     /// <summary>
