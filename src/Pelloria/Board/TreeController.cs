@@ -147,17 +147,23 @@ public sealed class TreeController : Component
             return;
         }
 
-        var top = hitReach.Z;
-        var bottom = hitReach.Y;
-        if (rowSpacing > 0f && top - bottom > rowSpacing)
-        {
-            top = MathF.Min(top, rowSpacing * hitShareAbove);
-            bottom = MathF.Max(bottom, top - rowSpacing + 0.02f);
-        }
-
+        var (bottom, top) = HitSpan(hitReach.Y, hitReach.Z, hitShareAbove, rowSpacing);
         var side = colliderComponent.Offset.X < 0f ? -1f : 1f;
         colliderComponent.Size = new Vector2(hitReach.X, top - bottom);
         colliderComponent.Offset = new Vector2(side * hitReach.X * 0.5f, (top + bottom) * 0.5f);
+    }
+
+    /// <summary>The lowest and highest point of a hit area reaching from <paramref name="bottom"/> to <paramref name="top"/>, fitted to rows <paramref name="rowSpacing"/> apart.</summary>
+    public static (float Bottom, float Top) HitSpan(float bottom, float top, float shareAbove, float rowSpacing)
+    {
+        if (rowSpacing > 0f && top - bottom > rowSpacing)
+        {
+            // A hair short of the spacing, so that neighbouring areas never touch.
+            top = MathF.Min(top, rowSpacing * shareAbove);
+            bottom = MathF.Max(bottom, top - rowSpacing + 0.02f);
+        }
+
+        return (bottom, top);
     }
 
     public void LoadSkin(int id)

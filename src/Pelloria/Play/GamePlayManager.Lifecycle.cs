@@ -33,7 +33,11 @@ public sealed partial class GamePlayManager
         PlaceColumnsAtScreenEdges();
     }
 
-    /// <summary>Column 0 at the left screen edge, column 1 at the right one.</summary>
+    /// <summary>
+    /// Column 0 at the left screen edge, column 1 at the right one. In a window wider than the board
+    /// needs, the columns stop at <see cref="maxColumnEdge"/> from the middle, so the board stays
+    /// compact and centred instead of pinned to far edges with an empty middle.
+    /// </summary>
     public void PlaceColumnsAtScreenEdges()
     {
         var camera = Camera.Main;
@@ -42,8 +46,7 @@ public sealed partial class GamePlayManager
             return;
         }
 
-        // The screen's width-to-height ratio times the camera's half-height.
-        var edge = camera.OrthographicHalfWidth;
+        var edge = ColumnEdge(camera);
         var left = content.Transform.GetChild(0);
         var right = content.Transform.GetChild(1);
         left.LocalPosition = left.LocalPosition with { X = -edge };
@@ -55,11 +58,14 @@ public sealed partial class GamePlayManager
     protected override void LateUpdate()
     {
         var camera = Camera.Main;
-        if (camera is not null && MathF.Abs(camera.OrthographicHalfWidth - placedEdge) > 0.001f)
+        if (camera is not null && MathF.Abs(ColumnEdge(camera) - placedEdge) > 0.001f)
         {
             PlaceColumnsAtScreenEdges();
         }
     }
+
+    // The screen's width-to-height ratio times the camera's half-height, up to the authored cap.
+    private float ColumnEdge(Camera camera) => MathF.Min(camera.OrthographicHalfWidth, maxColumnEdge);
 
     public void LevelStart(int level)
     {

@@ -17,6 +17,15 @@ public static class BoardLayout
     public const float BranchLength = 4.7f;
 
     /// <summary>
+    /// Farthest the columns stand from the middle: a little beyond the box's half-width, so a wide
+    /// window shows a compact, centred board with a short gap between facing tips.
+    /// </summary>
+    public const float MaxColumnEdge = 6.2f;
+
+    /// <summary>How far the trunk end of a branch reaches behind its column.</summary>
+    public const float TrunkOverhang = 0.8f;
+
+    /// <summary>
     /// A branch's hit area from its trunk: as wide as the branch with its tip leaves, and from the lowest
     /// hanging leaf of any skin to a lifted bird's head. Rows closer than that share the gap between them.
     /// </summary>
@@ -28,6 +37,17 @@ public static class BoardLayout
 
     /// <summary>The part of the gap between two rows given to the lower row's birds; the rest goes to the upper row's leaves.</summary>
     public const float HitShareAbove = 0.62f;
+
+    /// <summary>World y of the bottom of the lowest hit area on a full board (six rows): what the buttons keep below.</summary>
+    public static float LowestHitY
+    {
+        get
+        {
+            var d = DeltaBeaker[^1];
+            var (bottom, _) = Board.TreeController.HitSpan(HitBottom, HitTop, HitShareAbove, d);
+            return ContentY - d * (DeltaBeaker.Length - 2) * 0.5f + bottom;
+        }
+    }
 
     /// <summary>
     /// First slot's distance from the trunk, and the spacing, for capacities 4 to 10. Levels use 4 to 6;

@@ -43,6 +43,7 @@ public static class GameScene
         play.audioSelect = BoardSounds.Source(managerObject, null, 0.9f);
         play.audioTime = BoardSounds.Source(managerObject, sounds.Tick, 0.7f);
         play.treeTemplate = TreeTemplate.Create(BirdTemplate.Create(sounds), sounds);
+        play.maxColumnEdge = BoardLayout.MaxColumnEdge;
 
         BuildScreens(startLevel);
         return play;
@@ -105,9 +106,11 @@ public static class GameScene
         var canvasObject = new SceneObject("Canvas");
         canvasObject.AddComponent<Canvas>();
         var scaler = canvasObject.AddComponent<CanvasScaler>();
-        // Set before the component wakes: it fits the scaler once, when created. Wide windows match the
-        // screen's height and tall ones its width, so the screens neither balloon nor overflow.
-        canvasObject.AddComponent(new CanvasScaleMatch { canvasScaler = scaler, match = new Vector2(1f, 0f), size = new Vector2(1.5f, 2.2f) });
+        // Set before the component wakes: it fits the scaler once, when created. Tall windows match the
+        // screen's width, so the screens never overflow it.
+        // The match is chosen so that the UI follows the window's shorter side: a landscape window gets
+        // screens and buttons about as large as a portrait one of the same height would, not smaller.
+        canvasObject.AddComponent(new CanvasScaleMatch { canvasScaler = scaler, match = new Vector2(0.79f, 0f), size = new Vector2(0.5625f, 2.2f) });
         var ui = new SceneObject("UIManagerB").AddComponent<UIManagerB>();
         ui.startLevel = startLevel;
         ui.showAdsPanel = new SceneObject("ShowAdsPanel", canvasObject.Transform).AddComponent<ShowAdsPanel>();
