@@ -22,6 +22,7 @@ public static class GameScene
     public static GamePlayManager Build(int? startLevel = null)
     {
         Art.ArtCatalog.Register();
+        ServicesScene.Build();
         var camera = BuildCamera();
         var background = BuildBackground(camera);
         var sounds = BoardSounds.Load();
@@ -117,6 +118,7 @@ public static class GameScene
         PlayHud.Build(canvasObject.Transform);
         DataManagerB.Instance!.hackButtons = PowerUpBar.Build(canvasObject.Transform);
         ui.notification = Notification.Build(canvasObject.Transform);
+        Tools.Cheats.DeveloperTools.Build(canvasObject.Transform);
     }
 
 }

@@ -11,5 +11,5 @@ public sealed class ShowAdsPanel : Component
 {
     protected override void Start() => ShowAds();
 
-    public void ShowAds() => Log.Info("ShowAds banner");
+    public void ShowAds() => Log.Debug("ShowAds banner");
 }
