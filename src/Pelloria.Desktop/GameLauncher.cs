@@ -74,7 +74,9 @@ public static class GameLauncher
 
     private static int RunWindow(LaunchOptions options, string dataDir, SqliteKeyValueStore store, Action<string> signalled)
     {
-        var window = new WindowOptions { Width = options.WindowWidth, Height = options.WindowHeight };
+        // A size asked for on the command line, or a scripted screenshot, opens exactly as asked.
+        var remember = !options.WindowGiven && options.ScreenshotPath is null;
+        var window = new WindowOptions { Width = options.WindowWidth, Height = options.WindowHeight, PlacementStore = remember ? store : null };
         using var host = new RaylibGameHost(window, Platform(dataDir));
         Prefs.Store = store;
         var quit = host.Runtime.Platform.QuitRequested;

@@ -203,7 +203,7 @@ public sealed partial class GamePlayManager
     private void UpdatePowerUpKeys()
     {
         var input = Runtime.Require.Input;
-        if (pause || !DataManagerB.HasInstance)
+        if (pause || !DataManagerB.HasInstance || SoundToggle.IsTyping)
         {
             return;
         }

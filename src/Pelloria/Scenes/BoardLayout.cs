@@ -59,12 +59,13 @@ public static class BoardLayout
     };
 
     /// <summary>
-    /// Where a finished bird heads, from where it sat: well above the top of the view for every window
-    /// shape, so finished birds always leave the screen. The tallest view a window gives frames the box's
-    /// width at about ten times its height (a view half-height near 53 units); the lowest bird sits near
-    /// y -6, so 62 units up clears even that.
+    /// Where a finished bird heads, from where it sat: above the top of the view for every window shape,
+    /// so finished birds always leave the screen. The tallest window the desktop allows (240 wide, 4096
+    /// high) frames the box's width over about 17 times its height, a view half-height near 91 units;
+    /// the lowest bird sits near y -6, so 100 units up clears even that. On usual windows the bird is
+    /// out of sight within a second.
     /// </summary>
-    public static readonly Vector3 PointSky = new(4.5f, 62f, 0f);
+    public static readonly Vector3 PointSky = new(4.5f, 100f, 0f);
     public static readonly Vector2 OfsetStart = new(6.5f, 3.2f);
     public static readonly Vector2 DeltaStart = new(0.9f, 0.45f);
     public const float SmoothFlySort = 0.17f;

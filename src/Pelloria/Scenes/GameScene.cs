@@ -118,6 +118,7 @@ public static class GameScene
         PlayHud.Build(canvasObject.Transform);
         DataManagerB.Instance!.hackButtons = PowerUpBar.Build(canvasObject.Transform);
         ui.notification = Notification.Build(canvasObject.Transform);
+        ui.SceneObject.AddComponent<SoundToggle>();
         Tools.Cheats.DeveloperTools.Build(canvasObject.Transform);
     }
 

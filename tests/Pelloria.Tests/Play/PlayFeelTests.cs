@@ -13,18 +13,20 @@ public sealed class PlayFeelTests
     // Six branches in three rows; the last move fills branch 4, on the lowest row of the left column.
     private const string LowCompletion = """{"count":4,"trees":[{"birds":[10,11]},{"birds":[20,21]},{"birds":[30,31]},{"birds":[40,41]},{"birds":[0,1,2]},{"birds":[3]}]}""";
 
+    // The tallest window the desktop allows has five times the sky to cross; its birds get longer.
     [Theory]
-    [InlineData(540, 960)]
-    [InlineData(1280, 720)]
-    [InlineData(400, 1500)]
-    public void Birds_of_a_finished_branch_are_out_of_view_two_seconds_after_it_completes(int width, int height)
+    [InlineData(540, 960, 2f)]
+    [InlineData(1280, 720, 2f)]
+    [InlineData(400, 1500, 2f)]
+    [InlineData(240, 4096, 4f)]
+    public void Birds_of_a_finished_branch_are_out_of_view_soon_after_it_completes(int width, int height, float seconds)
     {
         using var board = new BoardFixture(LowCompletion, width: width, height: height);
         board.Host.RunFor(0.5f);
         board.Move(5, 4);
         Assert.True(board.Host.RunUntil(() => board.Play.listBirdFinish.Count == 4, 5f), "the branch never completed");
 
-        board.Host.RunFor(2f);
+        board.Host.RunFor(seconds);
         var view = Camera.Main!.ViewRect;
         Assert.All(board.Play.listBirdFinish, bird =>
         {
@@ -187,5 +189,22 @@ public sealed class PlayFeelTests
         var b = toast.boardImage.RectTransform.GetScreenRect();
         Assert.True(b.Y >= a.YMax || a.Y >= b.YMax, $"toast {b} meets the title {a} at {width}x{height}");
         Assert.True(b.YMax <= height, "the toast hangs below the window");
+    }
+
+    [Fact]
+    public void M_mutes_every_sound_and_brings_back_the_volume_it_had_each_with_a_toast()
+    {
+        using var board = new BoardFixture(TwoMoves);
+        var audio = Engine.Audio.AudioSystem.For(board.Host.Runtime);
+        audio.MasterVolume = 0.6f;
+        var toast = UIManagerB.Instance!.notification!;
+
+        board.Host.PressKey(Key.M);
+        Assert.Equal(0f, audio.MasterVolume);
+        Assert.Equal(SoundToggle.MutedNotice, toast.notiText.Value);
+
+        board.Host.PressKey(Key.M);
+        Assert.Equal(0.6f, audio.MasterVolume);
+        Assert.Equal(SoundToggle.UnmutedNotice, toast.notiText.Value);
     }
 }
