@@ -2,6 +2,7 @@ using System.Numerics;
 using Pelloria.Board;
 using Pelloria.Engine.Input;
 using Pelloria.Engine.Rendering;
+using Pelloria.Engine.Scene;
 using Pelloria.Play;
 using Pelloria.Player;
 using Pelloria.Screens;
@@ -206,5 +207,54 @@ public sealed class PlayFeelTests
         board.Host.PressKey(Key.M);
         Assert.Equal(0.6f, audio.MasterVolume);
         Assert.Equal(SoundToggle.UnmutedNotice, toast.notiText.Value);
+    }
+
+    // An illegal target, a held top bird and a power-up that cannot be used now: each gets a short
+    // shake and the soft "no", and the board stays exactly as the rules left it.
+    [Theory]
+    [InlineData("illegal target")]
+    [InlineData("frozen top bird")]
+    [InlineData("power-up while a bird flies")]
+    public void A_refused_tap_shakes_what_was_tapped_and_says_no(string refusal)
+    {
+        using var board = new BoardFixture("""{"count":4,"trees":[{"birds":[0,1,2,10]},{"birds":[21,22,23]},{"birds":[20]},{"birds":[11,12,13]},{"birds":[3]},{"birds":[]}],"ice":[{"lockId":10,"keyId":20}]}""");
+        var play = board.Play;
+        Transform shaken;
+        switch (refusal)
+        {
+            case "illegal target":
+                // Blue 23 cannot land on red 3.
+                board.Move(1, 4);
+                shaken = board.Trees[4].renderTransform;
+                Assert.Equal(new[] { 3 }, board.Trees[4].treeData.birds);
+                break;
+            case "frozen top bird":
+                play.MouseDownTree(board.Trees[0]);
+                shaken = board.Trees[0].renderTransform;
+                Assert.All(board.Trees[0].listBirds, b => Assert.Equal(StateBird.Normal, b.stateBird));
+                break;
+            default:
+                DataManagerB.TIMES_HINT = 2;
+                var hint = DataManagerB.Instance!.hackButtons.Single(b => b.type == TypeHackButton.Hint);
+                hint.SetStatusByTimesHack();
+                board.Move(2, 1);
+                hint.OnClickButton();
+                Assert.Equal(2, hint.currentTimes);
+                shaken = hint.Transform;
+                break;
+        }
+
+        Assert.True(play.audioRefuse!.IsPlaying, "no refusal sound");
+        var rest = (shaken.LocalPosition.X, 0f);
+        var moved = false;
+        for (var i = 0; i < 12; i++)
+        {
+            board.Host.RunFrames(1);
+            moved |= (shaken.LocalPosition.X, shaken.LocalRotationZ) != rest;
+        }
+
+        Assert.True(moved, "nothing shook");
+        board.Host.RunFor(0.5f);
+        Assert.Equal(rest, (shaken.LocalPosition.X, shaken.LocalRotationZ));
     }
 }
