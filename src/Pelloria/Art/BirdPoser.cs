@@ -31,8 +31,8 @@ public static class BirdPoser
 
     private static readonly Color IceWash = new(0.86f, 0.96f, 1f);
     private static readonly Color IceMultiply = new(0.74f, 0.9f, 1.05f);
-    private static readonly Color SickWash = new(0.62f, 0.82f, 0.3f);
-    private static readonly Color SickMultiply = new(0.88f, 1f, 0.72f);
+    private static readonly Color SickWash = new(0.8f, 0.92f, 0.74f);
+    private static readonly Color SickMultiply = new(0.97f, 1f, 0.96f);
 
     /// <summary>The bird animations with their durations; "idle" first.</summary>
     public static IReadOnlyList<ArtAnimation> Animations => Table;
@@ -165,7 +165,7 @@ public static class BirdPoser
     {
         var sway = MathF.Sin(t * MathF.Tau / 2f);
         pose.Wash = SickWash;
-        pose.WashAmount = 0.22f;
+        pose.WashAmount = 0.1f;
         pose.Multiply = SickMultiply;
         pose.Sick = 1f;
         pose.Eyes = BirdEyes.Woozy;
