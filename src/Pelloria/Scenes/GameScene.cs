@@ -37,6 +37,7 @@ public static class GameScene
         var managerObject = new SceneObject("GamePlayManager");
         var play = managerObject.AddComponent<GamePlayManager>();
         managerObject.AddComponent<FocusPause>();
+        managerObject.AddComponent<ObstacleTips>();
         play.content = content;
         play.spriteAutoScaleBG = background;
         play.hand = BuildHand();

@@ -257,4 +257,32 @@ public sealed class PlayFeelTests
         board.Host.RunFor(0.5f);
         Assert.Equal(rest, (shaken.LocalPosition.X, shaken.LocalRotationZ));
     }
+
+    [Fact]
+    public void Each_new_obstacle_is_explained_once_after_the_level_has_started_and_never_again()
+    {
+        using var board = new BoardFixture("""{"count":4,"trees":[{"birds":[0,1,2]},{"birds":[3,10]},{"birds":[11,12,13]},{"birds":[]}],"steps":[{"birdId":10,"step":30}],"times":[{"birdId":3,"time":90}]}""", waitForStart: false);
+        var toast = UIManagerB.Instance!.notification!;
+        board.Host.RunFrames(3);
+        Assert.False(toast.SceneObject.ActiveSelf);
+
+        board.Started();
+        board.Host.RunFrames(2);
+        Assert.True(toast.SceneObject.ActiveSelf);
+        Assert.Equal("Send the bomb bird home before its moves run out", toast.notiText.Value);
+        Assert.True(ObstacleTips.WasShown("KEY_TIP_BOMB") && ObstacleTips.WasShown("KEY_TIP_MINE"));
+        Assert.False(ObstacleTips.WasShown("KEY_TIP_CAGE"));
+
+        // The second new kind follows once the first toast has gone.
+        board.Host.RunFor(toast.TotalSeconds + 0.4f);
+        Assert.Equal("Send the mine bird home before its seconds run out", toast.notiText.Value);
+        board.Host.RunFor(toast.TotalSeconds + 0.2f);
+        Assert.False(toast.SceneObject.ActiveSelf);
+
+        board.Play.Restart();
+        board.Started();
+        board.Host.RunFor(1f);
+        Assert.False(toast.SceneObject.ActiveSelf);
+        Assert.Single(board.Logged("Notification Send the bomb"));
+    }
 }
