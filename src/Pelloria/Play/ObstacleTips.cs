@@ -70,7 +70,7 @@ public sealed class ObstacleTips : Component
                 TovrinCouroutine.Instance!.DelayByRealTime(delay, SceneObject, () => UIManagerB.Instance?.ShowNotificationPanel(text));
             }
 
-            delay += (UIManagerB.Instance?.notification?.TotalSeconds ?? 1.8f) + 0.2f;
+            delay += (UIManagerB.Instance?.noticePanel?.TotalSeconds ?? 1.8f) + 0.2f;
         }
     }
 }

@@ -5,10 +5,8 @@ using Pelloria.Engine.Audio;
 using Pelloria.Engine.Rendering;
 using Pelloria.Engine.Resources;
 using Pelloria.Engine.Scene;
-using Pelloria.Engine.UI;
 using Pelloria.Play;
 using Pelloria.Player;
-using Pelloria.Screens;
 
 namespace Pelloria.Scenes;
 
@@ -26,6 +24,7 @@ public static class GameScene
         var camera = BuildCamera();
         var background = BuildBackground(camera);
         var sounds = BoardSounds.Load();
+        AudioScene.Build(sounds);
         BuildSkinTable(sounds);
         MarkerTemplates.Register(sounds);
 
@@ -48,7 +47,7 @@ public static class GameScene
         play.treeTemplate = TreeTemplate.Create(BirdTemplate.Create(sounds), sounds);
         play.maxColumnEdge = BoardLayout.MaxColumnEdge;
 
-        BuildScreens(startLevel);
+        ScreensScene.Build(startLevel);
         return play;
     }
 
@@ -102,26 +101,4 @@ public static class GameScene
             .Select(t => new SkinBirdAnimation { clip = sounds.BirdCalls[t], listAnimationName = BirdSkinAssignments.SkinNames(t) })
             .ToArray();
     }
-
-    private static void BuildScreens(int? startLevel)
-    {
-        new SceneObject("EventSystem").AddComponent<EventSystem>();
-        var canvasObject = new SceneObject("Canvas");
-        canvasObject.AddComponent<Canvas>();
-        var scaler = canvasObject.AddComponent<CanvasScaler>();
-        // Set before the component wakes: it fits the scaler once, when created. Tall windows match the
-        // screen's width, so the screens never overflow it.
-        // The match is chosen so that the UI follows the window's shorter side: a landscape window gets
-        // screens and buttons about as large as a portrait one of the same height would, not smaller.
-        canvasObject.AddComponent(new CanvasScaleMatch { canvasScaler = scaler, match = new Vector2(0.79f, 0f), size = new Vector2(0.5625f, 2.2f) });
-        var ui = new SceneObject("UIManagerB").AddComponent<UIManagerB>();
-        ui.startLevel = startLevel;
-        ui.showAdsPanel = new SceneObject("ShowAdsPanel", canvasObject.Transform).AddComponent<ShowAdsPanel>();
-        PlayHud.Build(canvasObject.Transform);
-        DataManagerB.Instance!.hackButtons = PowerUpBar.Build(canvasObject.Transform);
-        ui.notification = Notification.Build(canvasObject.Transform);
-        ui.SceneObject.AddComponent<SoundToggle>();
-        Tools.Cheats.DeveloperTools.Build(canvasObject.Transform);
-    }
-
 }

@@ -181,8 +181,9 @@ public sealed class PlayFeelTests
     public void The_toast_never_covers_the_level_title(int width, int height)
     {
         using var board = new BoardFixture(TwoMoves, width: width, height: height);
-        var title = board.Host.Runtime.World.FindObjectOfType<PlayHud>()!.SceneObject.GetComponent<Engine.UI.RectTransform>()!;
-        var toast = UIManagerB.Instance!.notification!;
+        var title = UIManagerB.Instance!.homePanel!.levelText.RectTransform;
+        Assert.True(title.SceneObject.ActiveInHierarchy, "the level title is not on screen");
+        var toast = UIManagerB.Instance!.noticePanel!;
         UIManagerB.Instance.ShowNotificationPanel("Finish the key bird's branch to open the cage");
         board.Host.RunFor(toast.timeAnim + 0.3f);
 
@@ -198,7 +199,7 @@ public sealed class PlayFeelTests
         using var board = new BoardFixture(TwoMoves);
         var audio = Engine.Audio.AudioSystem.For(board.Host.Runtime);
         audio.MasterVolume = 0.6f;
-        var toast = UIManagerB.Instance!.notification!;
+        var toast = UIManagerB.Instance!.noticePanel!;
 
         board.Host.PressKey(Key.M);
         Assert.Equal(0f, audio.MasterVolume);
@@ -262,7 +263,7 @@ public sealed class PlayFeelTests
     public void Each_new_obstacle_is_explained_once_after_the_level_has_started_and_never_again()
     {
         using var board = new BoardFixture("""{"count":4,"trees":[{"birds":[0,1,2]},{"birds":[3,10]},{"birds":[11,12,13]},{"birds":[]}],"steps":[{"birdId":10,"step":30}],"times":[{"birdId":3,"time":90}]}""", waitForStart: false);
-        var toast = UIManagerB.Instance!.notification!;
+        var toast = UIManagerB.Instance!.noticePanel!;
         board.Host.RunFrames(3);
         Assert.False(toast.SceneObject.ActiveSelf);
 
