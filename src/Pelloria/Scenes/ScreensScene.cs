@@ -72,6 +72,8 @@ public static class ScreensScene
         ui.losePanel = BuildLose(layers.Screens);
         ui.eventPsnel = BuildEvent(layers.Screens);
         ui.winPanel = BuildWin(layers.Screens);
+        var quit = BuildQuit(layers.Screens);
+        ui.escapeFallback = quit.Ask;
         ui.loadingPanel = BuildLoading(layers.Screens);
 
         ui.noticePanel = Notification.Build(layers.Overlay);
@@ -201,6 +203,20 @@ public static class ScreensScene
         UiParts.Label(UiParts.Centered(card.Transform, "Message", new Vector2(720f, 80f), new Vector2(0f, -190f)), "This bird could not wait any longer.", 42f, UiParts.Ink);
         var retry = UiParts.TileButton(card.Transform, "ButtonRetry", new Vector2(0.5f, 0f), new Vector2(440f, 150f), new Vector2(0f, 120f), Green, GreenRim, "Try again", 60f);
         var panel = new LosePanelB { buttonRetry = retry, skeletonBird = bird, frame = card };
+        root.SceneObject.AddComponent(panel);
+        return panel;
+    }
+
+    private static QuitPanel BuildQuit(Transform layer)
+    {
+        var root = ScreenRoot(layer, "QuitPanel");
+        UiParts.Dim(root.Transform);
+        var card = UiParts.Card(root.Transform, new Vector2(820f, 620f), new Vector2(0f, 40f), "Leave?", Slate, SlateRim);
+        UiParts.Label(UiParts.Centered(card.Transform, "Message", new Vector2(700f, 160f), new Vector2(0f, 60f)), "Leave the flock for now? Your progress is saved.", 46f, UiParts.Ink);
+        var stay = UiParts.TileButton(card.Transform, "ButtonStay", new Vector2(0.5f, 0f), new Vector2(320f, 140f), new Vector2(-180f, 130f), Green, GreenRim, "Stay", 56f);
+        var leave = UiParts.TileButton(card.Transform, "ButtonQuit", new Vector2(0.5f, 0f), new Vector2(320f, 140f), new Vector2(180f, 130f), Rose, RoseRim, "Quit", 56f);
+        UiParts.Label(UiParts.Centered(card.Transform, "Keys", new Vector2(700f, 50f), new Vector2(0f, -50f)), "Enter quits, Esc stays", 34f, UiParts.Ink.WithAlpha(0.7f));
+        var panel = new QuitPanel { buttonQuit = leave, buttonStay = stay, frame = card };
         root.SceneObject.AddComponent(panel);
         return panel;
     }

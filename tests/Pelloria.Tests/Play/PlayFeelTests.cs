@@ -286,4 +286,37 @@ public sealed class PlayFeelTests
         Assert.False(toast.SceneObject.ActiveSelf);
         Assert.Single(board.Logged("Notification Send the bomb"));
     }
+
+    [Fact]
+    public void Esc_with_nothing_to_close_asks_whether_to_quit_and_Enter_confirms()
+    {
+        using var board = new BoardFixture(TwoMoves);
+        var quits = 0;
+        board.Host.Runtime.Platform.QuitRequested = () => quits++;
+        var ui = UIManagerB.Instance!;
+        var prompt = board.Host.Runtime.World.FindObjectOfType<QuitPanel>(includeInactive: true)!;
+        Assert.False(prompt.IsShown);
+
+        // Esc again closes the prompt and the game goes on.
+        board.Host.PressKey(Key.Escape);
+        Assert.True(prompt.IsShown);
+        board.Host.PressKey(Key.Escape);
+        board.Host.RunFor(0.5f);
+        Assert.False(prompt.SceneObject.ActiveSelf);
+        Assert.Equal(0, quits);
+
+        // With a dismissible screen up, Esc closes that screen and asks nothing.
+        ui.eventPsnel!.ShowOver();
+        board.Host.RunFor(0.5f);
+        board.Host.PressKey(Key.Escape);
+        Assert.False(prompt.IsShown);
+        board.Host.RunFor(0.5f);
+
+        board.Host.PressKey(Key.Escape);
+        Assert.True(prompt.IsShown);
+        board.Host.RunFor(0.5f);
+        board.Host.PressKey(Key.Enter);
+        Assert.Equal(1, quits);
+        Assert.Equal(901, board.Play.level);
+    }
 }
