@@ -52,9 +52,11 @@ public static class ScreensScene
         canvasObject.AddComponent<Canvas>();
         var scaler = canvasObject.AddComponent<CanvasScaler>();
 
-        // Set before the component wakes: it fits the scaler once, when created. Wide windows match the
-        // screen's height and tall ones its width, so the screens neither balloon nor overflow.
-        canvasObject.AddComponent(new CanvasScaleMatch { canvasScaler = scaler, match = new Vector2(1f, 0f), size = new Vector2(1.5f, 2.2f) });
+        // Set before the component wakes: it fits the scaler once, when created. Tall windows match the
+        // screen's width, so the screens never overflow it; the match is chosen so that the UI follows
+        // the window's shorter side, and a landscape window gets screens and buttons about as large as
+        // a portrait one of the same height would, not smaller.
+        canvasObject.AddComponent(new CanvasScaleMatch { canvasScaler = scaler, match = new Vector2(0.79f, 0f), size = new Vector2(0.5625f, 2.2f) });
         var layers = new ScreenLayers(
             UiParts.Fill(canvasObject.Transform, "PlayLayer").Transform,
             UiParts.Fill(canvasObject.Transform, "ScreenLayer").Transform,
@@ -70,9 +72,12 @@ public static class ScreensScene
         ui.losePanel = BuildLose(layers.Screens);
         ui.eventPsnel = BuildEvent(layers.Screens);
         ui.winPanel = BuildWin(layers.Screens);
+        var quit = BuildQuit(layers.Screens);
+        ui.escapeFallback = quit.Ask;
         ui.loadingPanel = BuildLoading(layers.Screens);
 
         ui.noticePanel = Notification.Build(layers.Overlay);
+        ui.SceneObject.AddComponent<SoundToggle>();
         Tools.Cheats.DeveloperTools.Build(layers.Overlay);
         ui.invisiblePanel = BuildTouchBlocker(layers.Overlay);
         return ui;
@@ -204,6 +209,20 @@ public static class ScreensScene
         var retry = UiParts.TileButton(card.Transform, "ButtonRetry", new Vector2(0.5f, 0f), new Vector2(440f, 150f), new Vector2(0f, 120f), Green, GreenRim, "Try again", 60f);
         Clicks(retry);
         var panel = new LosePanelB { buttonRetry = retry, skeletonBird = bird, frame = card };
+        root.SceneObject.AddComponent(panel);
+        return panel;
+    }
+
+    private static QuitPanel BuildQuit(Transform layer)
+    {
+        var root = ScreenRoot(layer, "QuitPanel");
+        UiParts.Dim(root.Transform);
+        var card = UiParts.Card(root.Transform, new Vector2(820f, 620f), new Vector2(0f, 40f), "Leave?", Slate, SlateRim);
+        UiParts.Label(UiParts.Centered(card.Transform, "Message", new Vector2(700f, 160f), new Vector2(0f, 60f)), "Leave the flock for now? Your progress is saved.", 46f, UiParts.Ink);
+        var stay = UiParts.TileButton(card.Transform, "ButtonStay", new Vector2(0.5f, 0f), new Vector2(320f, 140f), new Vector2(-180f, 130f), Green, GreenRim, "Stay", 56f);
+        var leave = UiParts.TileButton(card.Transform, "ButtonQuit", new Vector2(0.5f, 0f), new Vector2(320f, 140f), new Vector2(180f, 130f), Rose, RoseRim, "Quit", 56f);
+        UiParts.Label(UiParts.Centered(card.Transform, "Keys", new Vector2(700f, 50f), new Vector2(0f, -50f)), "Enter quits, Esc stays", 34f, UiParts.Ink.WithAlpha(0.7f));
+        var panel = new QuitPanel { buttonQuit = leave, buttonStay = stay, frame = card };
         root.SceneObject.AddComponent(panel);
         return panel;
     }
