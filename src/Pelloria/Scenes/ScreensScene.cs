@@ -107,6 +107,11 @@ public static class ScreensScene
         var (shop, _) = UiParts.RoundButton(root.Transform, "ButtonShop", new Vector2(1f, 1f), CornerButton, new Vector2(-CornerInset, CornerTop + CornerStep), Green, GreenRim, ScreenIconKind.Shop);
         var (events, _) = UiParts.RoundButton(root.Transform, "ButtonEvent", new Vector2(1f, 1f), CornerButton, new Vector2(-CornerInset, CornerTop + 2f * CornerStep), Violet, VioletRim, ScreenIconKind.Event);
 
+        foreach (var button in new[] { settings, replay, shop, events })
+        {
+            Clicks(button);
+        }
+
         var home = new HomePanelB
         {
             levelText = text,
@@ -202,6 +207,7 @@ public static class ScreensScene
         var bird = ScreenBirds.Create(card.Transform, "Bird", new Vector2(0f, 20f), 230f);
         UiParts.Label(UiParts.Centered(card.Transform, "Message", new Vector2(720f, 80f), new Vector2(0f, -190f)), "This bird could not wait any longer.", 42f, UiParts.Ink);
         var retry = UiParts.TileButton(card.Transform, "ButtonRetry", new Vector2(0.5f, 0f), new Vector2(440f, 150f), new Vector2(0f, 120f), Green, GreenRim, "Try again", 60f);
+        Clicks(retry);
         var panel = new LosePanelB { buttonRetry = retry, skeletonBird = bird, frame = card };
         root.SceneObject.AddComponent(panel);
         return panel;
@@ -236,6 +242,7 @@ public static class ScreensScene
 
         UiParts.Label(UiParts.Centered(card.Transform, "Message", new Vector2(760f, 130f), new Vector2(0f, -240f)), "The flock is dancing to the festival tune!", 44f, UiParts.Ink);
         var (close, _) = UiParts.RoundButton(card.Transform, "ButtonClose", new Vector2(1f, 1f), 110f, new Vector2(-30f, -30f), Rose, RoseRim, ScreenIconKind.Close);
+        Clicks(close);
         var panel = new EventPsnel { buttonClose = close, frame = card };
         root.SceneObject.AddComponent(panel);
         return panel;
@@ -258,6 +265,7 @@ public static class ScreensScene
         // The holder is the button's parent, and the screen its grandparent, as the continue button expects.
         var holder = UiParts.Centered(root.Transform, "ButtonZone", new Vector2(480f, 170f), new Vector2(0f, -245f));
         var next = UiParts.TileButton(holder.Transform, "ButtonNextLevel", new Vector2(0.5f, 0.5f), new Vector2(480f, 160f), Vector2.Zero, Orange, OrangeRim, "Continue", 62f);
+        Clicks(next);
         var continueButton = next.SceneObject.AddComponent<ButtonNextLevel>();
         next.SceneObject.AddComponent(new ScaleLoopButtonUI { originalButtonScale = Vector2.One, scaleTo = new Vector2(1.05f, 1.05f) });
 
@@ -310,6 +318,9 @@ public static class ScreensScene
         rect.SceneObject.SetActive(false);
         return rect.SceneObject;
     }
+
+    /// <summary>Gives a screen button the click sound.</summary>
+    private static void Clicks(Button button) => button.SceneObject.AddComponent<ClickButtonUI>();
 
     /// <summary>A soft round glow behind a card's centrepiece.</summary>
     private static void Glow(Transform parent, Vector2 position, float size, Color color)
