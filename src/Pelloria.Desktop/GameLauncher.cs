@@ -96,6 +96,11 @@ public static class GameLauncher
             Tools.Editing.LevelEditor.Attach(play, edit);
         }
 
+        if (options.OpenScreen is { } screen)
+        {
+            new Engine.Scene.SceneObject("ScreenOpener").AddComponent(new Tools.ScreenOpener { screen = screen });
+        }
+
         if (options.AutoPlay)
         {
             new Engine.Scene.SceneObject("AutoPlayer").AddComponent<Tools.AutoPlayer>();

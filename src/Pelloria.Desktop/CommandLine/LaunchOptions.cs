@@ -18,6 +18,9 @@ public sealed record LaunchOptions
     /// <summary>The game plays itself (a demo, and scripted screenshots).</summary>
     public bool AutoPlay { get; init; }
 
+    /// <summary>A screen to open once the home screen is up (settings, event, lose, win); null for none.</summary>
+    public string? OpenScreen { get; init; }
+
     /// <summary>The level to open in the level editor; null plays the game.</summary>
     public int? EditLevel { get; init; }
 
