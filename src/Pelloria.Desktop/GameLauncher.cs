@@ -101,6 +101,13 @@ public static class GameLauncher
             new Engine.Scene.SceneObject("ScreenOpener").AddComponent(new Tools.ScreenOpener { screen = screen });
         }
 
+        // The services close themselves when the host reports the quit, after the managers' own quit work.
+        var queue = Services.MainThreadQueue.For(host.Runtime);
+        Services.DesktopServices.Attach(
+            host.Runtime,
+            dataDir,
+            new Services.ServiceOptions { AnalyticsAllowed = !options.NoAnalytics, RemoteConfig = options.RemoteConfig, AnalyticsUpload = options.AnalyticsUpload },
+            Notifications.DBusNotificationSender.Create(null, m => queue.Post(() => Log.Info(m))));
         if (options.AutoPlay)
         {
             new Engine.Scene.SceneObject("AutoPlayer").AddComponent<Tools.AutoPlayer>();
