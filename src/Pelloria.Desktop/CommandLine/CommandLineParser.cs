@@ -48,6 +48,15 @@ public static class CommandLineParser
                 case "--autoplay":
                     options = options with { AutoPlay = true };
                     break;
+                case "--open":
+                    var screen = Value(args, ref i);
+                    if (Array.IndexOf(Tools.ScreenOpener.Names, screen) < 0)
+                    {
+                        throw new UsageException($"--open takes one of {string.Join(", ", Tools.ScreenOpener.Names)}; got '{screen}'.");
+                    }
+
+                    options = options with { OpenScreen = screen };
+                    break;
                 case "--no-analytics":
                     options = options with { NoAnalytics = true };
                     break;
@@ -62,7 +71,7 @@ public static class CommandLineParser
                     break;
                 case "--window":
                     var (w, h) = Size(args, ref i);
-                    options = options with { WindowWidth = w, WindowHeight = h };
+                    options = options with { WindowWidth = w, WindowHeight = h, WindowGiven = true };
                     break;
                 default:
                     if (arg.StartsWith('-'))
@@ -98,6 +107,8 @@ public static class CommandLineParser
         text.AppendLine("  --screenshot FILE    Save a PNG of the window after the frames below, then exit.");
         text.AppendLine($"  --frames N           Draw N frames, then exit ({DefaultScreenshotFrames} with --screenshot).");
         text.AppendLine("  --autoplay           Let the game play itself with the hint search (a demo).");
+        text.AppendLine("  --open SCREEN        Open a screen over the home screen once it is up: settings,");
+        text.AppendLine("                       event, lose or win (to look at it, or with --screenshot).");
         text.AppendLine("  --edit N             Open level N in the level editor.");
         text.AppendLine("  --levels-dir DIR     Save edited levels in DIR (default: the checkout's level");
         text.AppendLine("                       files, else \"levels\" in the data folder).");

@@ -14,7 +14,7 @@ public static class ScreenBirds
     {
         var obj = new SceneObject(name, parent);
         obj.Transform.LocalPosition = new Vector3(position, 0f);
-        obj.Transform.LocalScale = new Vector3(facingLeft ? size : -size, size, 1f);
+        obj.Transform.LocalScale = new Vector3(facingLeft ? -size : size, size, 1f);
         var skeleton = obj.AddComponent<SkeletonAnimation>();
 
         // Screens move on real time; so do the birds on them.
