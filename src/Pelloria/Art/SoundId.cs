@@ -22,5 +22,6 @@ public enum SoundId
     OpenChest,
     KeyFly,
     Firework,
+    Refuse,
     Reward,
 }

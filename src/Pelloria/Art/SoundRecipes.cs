@@ -286,10 +286,19 @@ public static class SoundRecipes
                     return s.Finish(0.55f);
                 }
 
+            case SoundId.Refuse:
+                {
+                    // A soft, low "uh-uh": two falling hums, a refused tap that does not scold.
+                    var s = new SynthTrack(0.36f, 20);
+                    s.Tone(0f, 0.11f, 330f, 294f, 0.5f, 0.012f, 0.05f, h2: 0.2f);
+                    s.Tone(0.15f, 0.16f, 277f, 233f, 0.5f, 0.012f, 0.08f, h2: 0.2f);
+                    return s.Finish(0.4f);
+                }
+
             case SoundId.Reward:
                 {
                     // A claimed gift: two bright coin chimes and a rising sparkle.
-                    var s = new SynthTrack(0.75f, 20);
+                    var s = new SynthTrack(0.75f, 21);
                     s.Bell(0f, 0.3f, 1975.5f, 0.26f, 2.76f, 1.2f, 9f);
                     s.Bell(0.08f, 0.4f, 2637f, 0.26f, 2.76f, 1.2f, 8f);
                     float[] sparkle = { 3136f, 3520f, 3951f, 4186f };
