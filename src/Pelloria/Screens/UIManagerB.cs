@@ -35,6 +35,7 @@ public sealed class UIManagerB : SingletonDontDestroy<UIManagerB>
     public TutorialPanelB? tutorialPanel;
     public LoadingPanel? loadingPanel;
     public Rewards.DailyPanel? dailyPanel;
+    public Collection.ShopPanelB? shopPanel;
 
     /// <summary>The touch blocker: a clear full-screen object that swallows every touch while active.</summary>
     public SceneObject? invisiblePanel;
@@ -155,6 +156,7 @@ public sealed class UIManagerB : SingletonDontDestroy<UIManagerB>
         Hide(losePanel);
 
         // Shop, unlocking and rate prompt, then event.
+        Hide(shopPanel);
         Hide(eventPsnel);
 
         // Daily and random reward, then the touch blocker and the toast.
@@ -210,11 +212,10 @@ public sealed class UIManagerB : SingletonDontDestroy<UIManagerB>
         }
     }
 
-    /// <summary>Seam until the collection screen lands.</summary>
     public void ShowShopPanel()
     {
         DeactiveAllPanel();
-        Log.Info("ShowShopPanel");
+        Show(shopPanel);
     }
 
     /// <summary>Seam until the unlock screen lands.</summary>

@@ -7,11 +7,13 @@ namespace Pelloria.Tools;
 
 /// <summary>
 /// Opens one screen by name as soon as the home screen is up over a started level, once, so a run can be
-/// looked at (or photographed) on that screen: "settings", "event", "lose" or "win".
+/// looked at (or photographed) on that screen: "settings", "event", "lose" or "win"; the collection's
+/// "shop" or "owned" zone; "daily-claim" presses the daily calendar's claim button once it is up (the gift
+/// must be due), to see the reward fly.
 /// </summary>
 public sealed class ScreenOpener : Component
 {
-    public static readonly string[] Names = ["settings", "event", "lose", "win"];
+    public static readonly string[] Names = ["settings", "event", "lose", "win", "shop", "owned", "daily-claim"];
 
     public string screen = "";
 
@@ -39,6 +41,25 @@ public sealed class ScreenOpener : Component
                 break;
             case "win":
                 ui.ShowWinPanel();
+                break;
+            case "shop":
+                ui.ShowShopPanel();
+                break;
+            case "owned":
+                ui.ShowShopPanel();
+                ui.shopPanel?.OpenOwnedZone();
+                break;
+            case "daily-claim":
+                // Waits for the claim button to have grown in, as a player would.
+                if (ui.dailyPanel is { IsShown: true } daily && daily.buttonClaim.SceneObject.ActiveSelf && daily.buttonClaim.Transform.LocalScale.X > 0.999f)
+                {
+                    daily.OnClickClaim();
+                }
+                else
+                {
+                    Enabled = true;
+                }
+
                 break;
             default:
                 Log.Warning($"There is no screen called '{screen}' to open.");

@@ -163,6 +163,11 @@ public sealed class LevelFlowScreenTests
 
         board.TapControl(home.buttonShop);
         Assert.Single(board.Analytics.Named("Click Shop"));
+        var shop = UIManagerB.Instance.shopPanel!;
+        Assert.True(shop.IsShown);
+        board.Host.RunFor(0.5f);
+        board.Host.PressKey(Engine.Input.Key.Escape);
+        Assert.True(board.Host.RunUntil(() => !shop.SceneObject.ActiveSelf, 1f));
 
         board.TapControl(home.buttonEvent);
         Assert.True(UIManagerB.Instance.eventPsnel!.SceneObject.ActiveSelf);
