@@ -284,8 +284,19 @@ public static class ShopScene
     {
         var select = UiParts.TileButton(card.Transform, "ButtonSelect", new Vector2(0.5f, 0f), new Vector2(200f, 78f), new Vector2(0f, 50f), ScreensScene.Blue, ScreensScene.BlueRim, "Use", 42f);
         var tick = UiParts.Fill(card.Transform, "TickUsed");
-        var ring = UiParts.Paint(UiParts.Fill(tick.Transform, "Ring", -6f), ScreensScene.Green, 40f);
-        ring.SceneObject.Transform.SetAsFirstSibling();
+        // A green frame round the card, drawn as four bars so the picture stays in sight.
+        var size = card.SizeDelta;
+        foreach (var (at, bar) in new[]
+        {
+            (new Vector2(0f, size.Y * 0.5f - 5f), new Vector2(size.X - 20f, 12f)),
+            (new Vector2(0f, -size.Y * 0.5f + 5f), new Vector2(size.X - 20f, 12f)),
+            (new Vector2(-size.X * 0.5f + 5f, 0f), new Vector2(12f, size.Y - 20f)),
+            (new Vector2(size.X * 0.5f - 5f, 0f), new Vector2(12f, size.Y - 20f)),
+        })
+        {
+            UiParts.Paint(UiParts.Centered(tick.Transform, "Ring", bar, at), ScreensScene.Green, 6f);
+        }
+
         var pill = UiParts.Place(tick.Transform, "InUse", new Vector2(0.5f, 0f), new Vector2(210f, 70f), new Vector2(0f, 48f));
         UiParts.Paint(pill, ScreensScene.Green, 35f);
         RewardParts.Glyph(pill.Transform, "Tick", RewardGlyphKind.Tick, 62f, new Vector2(-68f, 0f));
