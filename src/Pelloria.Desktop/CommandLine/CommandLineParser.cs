@@ -108,7 +108,7 @@ public static class CommandLineParser
         text.AppendLine($"  --frames N           Draw N frames, then exit ({DefaultScreenshotFrames} with --screenshot).");
         text.AppendLine("  --autoplay           Let the game play itself with the hint search (a demo).");
         text.AppendLine("  --open SCREEN        Open a screen over the home screen once it is up: settings,");
-        text.AppendLine("                       event, lose, win, shop, owned or daily-claim (to look at it,");
+        text.AppendLine("                       event, lose, win, shop, owned, daily-claim, bird or egg (to look at it,");
         text.AppendLine("                       or with --screenshot).");
         text.AppendLine("  --edit N             Open level N in the level editor.");
         text.AppendLine("  --levels-dir DIR     Save edited levels in DIR (default: the checkout's level");

@@ -74,6 +74,7 @@ public static class ScreensScene
         ui.winPanel = BuildWin(layers.Screens);
         ui.shopPanel = ShopScene.Build(layers.Screens);
         ui.dailyPanel = DailyScene.Build(layers.Screens);
+        ui.randomRewardPanel = RandomRewardScene.Build(layers.Screens);
         var quit = BuildQuit(layers.Screens);
         ui.escapeFallback = quit.Ask;
         ui.loadingPanel = BuildLoading(layers.Screens);

@@ -36,6 +36,7 @@ public sealed class UIManagerB : SingletonDontDestroy<UIManagerB>
     public LoadingPanel? loadingPanel;
     public Rewards.DailyPanel? dailyPanel;
     public Collection.ShopPanelB? shopPanel;
+    public Rewards.RandomRewardPanel? randomRewardPanel;
 
     /// <summary>The touch blocker: a clear full-screen object that swallows every touch while active.</summary>
     public SceneObject? invisiblePanel;
@@ -161,6 +162,7 @@ public sealed class UIManagerB : SingletonDontDestroy<UIManagerB>
 
         // Daily and random reward, then the touch blocker and the toast.
         Hide(dailyPanel);
+        Hide(randomRewardPanel);
         ShowInvisiblePanel(false);
         if (noticePanel is { IsDestroyed: false })
         {
@@ -255,12 +257,16 @@ public sealed class UIManagerB : SingletonDontDestroy<UIManagerB>
         Show(dailyPanel);
     }
 
-    /// <summary>At the first finished branch of levels 8, 13, 18, …: the random reward over the board. Seam past the rule until that screen lands.</summary>
+    /// <summary>At the first finished branch of levels 8, 13, 18, …: the random reward bird over the board.</summary>
     public void ShowRandomRewardPanel(int currentLevel)
     {
         if (IsRandomRewardLevel(currentLevel))
         {
             Log.Info("ShowRandomRewardPanel " + currentLevel);
+            if (randomRewardPanel is { IsDestroyed: false } panel)
+            {
+                panel.ShowOver();
+            }
         }
     }
 
