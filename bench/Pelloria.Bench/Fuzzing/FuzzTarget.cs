@@ -1,0 +1,17 @@
+using CsCheck;
+
+namespace Pelloria.Bench.Fuzzing;
+
+/// <summary>
+/// One parser under fuzz: a generator of inputs (all of them text, so a found input can be kept as a file
+/// of the regression corpus) and the property every input must hold: a clear error or a sound result,
+/// never an exception.
+/// </summary>
+public sealed record FuzzTarget(string Name, Gen<string> Inputs, Action<string> Property)
+{
+    /// <summary>Runs <paramref name="iterations"/> random inputs; throws, with the smallest failing input found, on a fault.</summary>
+    public void Run(long iterations, string? seed = null, int threads = 1) =>
+        Inputs.Sample(Property, iter: iterations, seed: seed, threads: threads, print: Show);
+
+    private static string Show(string input) => input.Length > 2000 ? input[..2000] + "…" : input;
+}
