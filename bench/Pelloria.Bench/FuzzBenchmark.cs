@@ -43,7 +43,7 @@ public sealed class FuzzBenchmark : IBenchmark
             var clock = Stopwatch.StartNew();
             try
             {
-                target.Run(n, seed, threads: FuzzBudget.StartsTheGame(target) ? 1 : -1);
+                target.Run(n, seed);
                 Console.WriteLine($"{target.Name,-14} {n,8} inputs  ok  {clock.Elapsed.TotalSeconds,6:0.0} s");
             }
             catch (Exception e)

@@ -9,9 +9,12 @@ namespace Pelloria.Bench.Fuzzing;
 /// </summary>
 public sealed record FuzzTarget(string Name, Gen<string> Inputs, Action<string> Property)
 {
-    /// <summary>Runs <paramref name="iterations"/> random inputs; throws, with the smallest failing input found, on a fault.</summary>
-    public void Run(long iterations, string? seed = null, int threads = 1) =>
-        Inputs.Sample(Property, iter: iterations, seed: seed, threads: threads, print: Show);
+    /// <summary>
+    /// Runs <paramref name="iterations"/> random inputs on one thread (the parsers set process-wide state such as the
+    /// branch capacity); throws, with the smallest failing input found, on a fault.
+    /// </summary>
+    public void Run(long iterations, string? seed = null) =>
+        Inputs.Sample(Property, iter: iterations, seed: seed, threads: 1, print: Show);
 
     private static string Show(string input) => input.Length > 2000 ? input[..2000] + "…" : input;
 }
