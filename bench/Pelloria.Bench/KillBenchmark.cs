@@ -8,7 +8,8 @@ namespace Pelloria.Bench;
 /// The real executable, playing itself (--autoplay) on a fresh data folder under a virtual X server, is killed
 /// with SIGKILL at random moments. After each kill the database must pass integrity_check, hold every key it held
 /// before, and no unlocked level may have gone backwards. Options: --kills N (default 100), --seed S,
-/// --max-seconds T (longest run before a kill, default 8).
+/// --max-seconds T (longest run before a kill, default 25: long enough for autoplay to win levels now and then,
+/// so that kills also land around the writes a win makes).
 /// </summary>
 public sealed class KillBenchmark : IBenchmark
 {
@@ -20,7 +21,7 @@ public sealed class KillBenchmark : IBenchmark
     {
         var kills = 100;
         var seed = 20;
-        var maxSeconds = 8.0;
+        var maxSeconds = 25.0;
         for (var i = 0; i + 1 < args.Length; i += 2)
         {
             switch (args[i])

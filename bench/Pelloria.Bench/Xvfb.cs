@@ -6,6 +6,7 @@ namespace Pelloria.Bench;
 public sealed class Xvfb : IDisposable
 {
     private readonly Process server;
+    private bool disposed;
 
     private Xvfb(Process server, string name)
     {
@@ -33,13 +34,26 @@ public sealed class Xvfb : IDisposable
             throw new InvalidOperationException("Xvfb reported no display number.");
         }
 
-        return new Xvfb(server, ":" + number.Trim());
+        var display = new Xvfb(server, ":" + number.Trim());
+
+        // A benchmark stopped with SIGTERM or Ctrl+C takes its server along.
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => display.Dispose();
+        return display;
     }
 
     public void Dispose()
     {
-        server.Kill();
-        server.WaitForExit(5000);
-        server.Dispose();
+        lock (server)
+        {
+            if (disposed)
+            {
+                return;
+            }
+
+            disposed = true;
+            server.Kill();
+            server.WaitForExit(5000);
+            server.Dispose();
+        }
     }
 }
