@@ -9,6 +9,8 @@ using Pelloria.Engine.UI;
 using Pelloria.Play;
 using Pelloria.Player;
 using Pelloria.Screens;
+using Pelloria.Services;
+using Pelloria.Services.Ads;
 
 namespace Pelloria.Scenes;
 
@@ -19,7 +21,7 @@ namespace Pelloria.Scenes;
 /// </summary>
 public static class GameScene
 {
-    public static GamePlayManager Build(int? startLevel = null)
+    public static GamePlayManager Build(int? startLevel = null, AdNetworks? ads = null)
     {
         Art.ArtCatalog.Register();
         var camera = BuildCamera();
@@ -44,6 +46,7 @@ public static class GameScene
         play.treeTemplate = TreeTemplate.Create(BirdTemplate.Create(sounds), sounds);
 
         BuildScreens(startLevel);
+        BuildAds(ads ?? AdNetworks.Off());
         return play;
     }
 
@@ -109,10 +112,31 @@ public static class GameScene
         canvasObject.AddComponent(new CanvasScaleMatch { canvasScaler = scaler, match = new Vector2(1f, 0f), size = new Vector2(1.5f, 2.2f) });
         var ui = new SceneObject("UIManagerB").AddComponent<UIManagerB>();
         ui.startLevel = startLevel;
-        ui.showAdsPanel = new SceneObject("ShowAdsPanel", canvasObject.Transform).AddComponent<ShowAdsPanel>();
+        ui.showAdsPanel = ShowAdsPanel.Build(canvasObject.Transform);
         PlayHud.Build(canvasObject.Transform);
-        DataManagerB.Instance!.hackButtons = PowerUpBar.Build(canvasObject.Transform);
+        var hackButtons = PowerUpBar.Build(canvasObject.Transform);
+        DataManagerB.Instance!.hackButtons = hackButtons;
+
+        // The power-up row stands on the banner strip rather than under the banner.
+        if (hackButtons.Count > 0 && hackButtons[0].Transform.Parent?.SceneObject.GetComponent<RectTransform>() is { } bar)
+        {
+            bar.AnchoredPosition = new Vector2(0f, ShowAdsPanel.BannerHeight);
+        }
+
         ui.notification = Notification.Build(canvasObject.Transform);
     }
 
+    /// <summary>The ad services with their networks; the unit ids are the desktop build's configuration.</summary>
+    private static void BuildAds(AdNetworks ads)
+    {
+        var mediation = new SceneObject("MediationAds").AddComponent<MediationAds>();
+        mediation.sdk = ads.Mediation;
+        mediation.mediationSdkKey = "pelloria-desktop-house-network-key";
+        mediation.AndroidInterstitialAdUnitId = mediation.IOSInterstitialAdUnitId = "pelloria-interstitial";
+        mediation.AndroidRewardedAdUnitId = mediation.IOSRewardedAdUnitId = "pelloria-rewarded";
+        mediation.AndroidBannerAdUnitId = mediation.IOSBannerAdUnitId = "pelloria-banner";
+        new SceneObject("AdsManager").AddComponent<AdsManager>();
+        var appOpen = new SceneObject("AppOpenAdManager").AddComponent<AppOpenAdManager>();
+        appOpen.sdk = ads.AppOpen;
+    }
 }

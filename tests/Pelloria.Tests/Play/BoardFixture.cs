@@ -6,6 +6,7 @@ using Pelloria.Engine.Resources;
 using Pelloria.Play;
 using Pelloria.Scenes;
 using Pelloria.Services;
+using Pelloria.Services.Ads;
 
 namespace Pelloria.Tests.Play;
 
@@ -15,7 +16,7 @@ namespace Pelloria.Tests.Play;
 /// </summary>
 public sealed class BoardFixture : IDisposable
 {
-    public BoardFixture(string? levelJson = null, int level = 901, int width = 540, int height = 960, bool waitForStart = true)
+    public BoardFixture(string? levelJson = null, int level = 901, int width = 540, int height = 960, bool waitForStart = true, AdNetworks? ads = null)
     {
         Host = new HeadlessGameHost(width: width, height: height);
         if (levelJson is not null)
@@ -24,7 +25,8 @@ public sealed class BoardFixture : IDisposable
         }
 
         AnalyticsManager.Instance!.service = Analytics;
-        Play = GameScene.Build(level);
+        AttributionTracking.Service = Attribution;
+        Play = GameScene.Build(level, ads);
         Assert.True(Host.RunUntil(() => Play.levelData is not null, 5f), "the level never loaded");
         if (waitForStart)
         {
@@ -38,6 +40,9 @@ public sealed class BoardFixture : IDisposable
 
     /// <summary>Every analytics event the game sent, in order.</summary>
     public RecordingAnalyticsService Analytics { get; } = new();
+
+    /// <summary>Every attribution event the game sent, in order.</summary>
+    public RecordingAttributionService Attribution { get; } = new();
 
     /// <summary>The "TypeHackButton" texts of the power-up events, each with its four-digit level.</summary>
     public IEnumerable<string> PowerUpEvents =>

@@ -1,0 +1,473 @@
+using Pelloria.Engine.Audio;
+using Pelloria.Engine.Hosting;
+using Pelloria.Engine.Mathematics;
+using Pelloria.Engine.Platform;
+using Pelloria.Engine.Scheduling;
+using Pelloria.Player;
+using Pelloria.Util;
+
+namespace Pelloria.Services.Ads;
+
+/// <summary>
+/// The only component that talks to the mediation SDK. It starts the SDK, keeps one interstitial and
+/// one rewarded video loaded (reloading after every show, retrying failed loads with growing delays),
+/// creates the banner, shows what the pacing rules hand it, silences the game while a full-screen ad
+/// plays, and reports revenue and the ad funnel. It decides nothing about pacing.
+/// </summary>
+public sealed class MediationAds : SingletonDontDestroy<MediationAds>
+{
+    /// <summary>What the shared revenue handler names as the mediation service.</summary>
+    public const string AdPlatform = "Pelloria Mediation";
+
+    public static List<int> timeDelayLoadInter = new(RetryTable.Initial);
+    public static List<int> timeDelayVideo = new(RetryTable.Initial);
+
+    public string mediationSdkKey = "";
+    public string AndroidInterstitialAdUnitId = "";
+    public string IOSInterstitialAdUnitId = "";
+    public string AndroidRewardedAdUnitId = "";
+    public string IOSRewardedAdUnitId = "";
+    public string AndroidBannerAdUnitId = "ENTER_BANNER_AD_UNIT_ID_HERE";
+    public string IOSBannerAdUnitId = "ENTER_BANNER_AD_UNIT_ID_HERE";
+    public string RewardedInterstitialAdUnitId = "ENTER_REWARD_INTER_AD_UNIT_ID_HERE";
+    public string MRecAdUnitId = "ENTER_MREC_AD_UNIT_ID_HERE";
+
+    public float lastTimeScale = 1f;
+    public bool isBannerShowing;
+    public bool isMRecShowing;
+    public int interstitialRetryAttempt;
+    public int rewardedRetryAttempt;
+    public int rewardedInterstitialRetryAttempt;
+    public Action? videoRewardSuccess;
+    public Action? showBanner;
+    public Action? hideBanner;
+
+    /// <summary>The mediation SDK; the scene plugs in a network before the adapter starts.</summary>
+    public IMediationSdk sdk = new ScriptedMediationSdk(ScriptedMediationSdk.NeverFills);
+
+    /// <summary>Whether the game runs on Android; a desktop run does not.</summary>
+    public bool isAndroid = OperatingSystem.IsAndroid();
+
+    // One rewarded show at a time: callbacks that come late or twice must not pay twice, nor touch
+    // the time scale once the game has moved on to a later ad.
+    private RewardedShow? rewardedShow;
+    private RewardedShow? lastRewardedShow;
+    private bool interstitialShowing;
+
+    static MediationAds() => StaticState.RegisterReset(() =>
+    {
+        timeDelayLoadInter = new List<int>(RetryTable.Initial);
+        timeDelayVideo = new List<int>(RetryTable.Initial);
+    });
+
+    public string InterstitialAdUnitId => isAndroid ? AndroidInterstitialAdUnitId : IOSInterstitialAdUnitId;
+
+    public string RewardedAdUnitId => isAndroid ? AndroidRewardedAdUnitId : IOSRewardedAdUnitId;
+
+    public string BannerAdUnitId => isAndroid ? AndroidBannerAdUnitId : IOSBannerAdUnitId;
+
+    /// <summary>True from a rewarded show until the video is hidden or fails to display.</summary>
+    public bool IsRewardedShowing => rewardedShow is not null;
+
+    public static void SetTimeDelayLoadInter(string? text) => SetTable(timeDelayLoadInter, text, "interstitial");
+
+    public static void SetTimeDelayLoadVideo(string? text) => SetTable(timeDelayVideo, text, "rewarded");
+
+    /// <summary>Four-digit level text, as analytics writes levels.</summary>
+    public static string GetStringByInt(int value) => AnalyticsManager.GetStringByInt(value);
+
+    public void ShowInterstitial()
+    {
+        var level = LevelPlay;
+        if (sdk.IsInterstitialReady(InterstitialAdUnitId))
+        {
+            AppOpenAdManager.PauseByMediation();
+            AnalyticsManager.Instance?.LogShowInterSuccess(level);
+            interstitialShowing = true;
+            sdk.ShowInterstitial(InterstitialAdUnitId);
+        }
+        else
+        {
+            AnalyticsManager.Instance?.LogShowInterFail(level);
+        }
+    }
+
+    public bool IsRewardedAdReady() => sdk.IsRewardedAdReady(RewardedAdUnitId);
+
+    public void ShowRewardedAd(Action? action, float timeScale)
+    {
+        videoRewardSuccess = action;
+        if (!sdk.IsRewardedAdReady(RewardedAdUnitId))
+        {
+            return;
+        }
+
+        AppOpenAdManager.PauseByMediation();
+        lastTimeScale = timeScale;
+        rewardedShow = new RewardedShow(action);
+        lastRewardedShow = rewardedShow;
+        sdk.ShowRewardedAd(RewardedAdUnitId);
+    }
+
+    public void ShowBanner(Action? onExpand, Action? onCollapse)
+    {
+        showBanner = onExpand;
+        hideBanner = onCollapse;
+        sdk.ShowBanner(BannerAdUnitId);
+    }
+
+    public void SetBannerTop() => sdk.UpdateBannerPosition(BannerAdUnitId, BannerPosition.TopCenter);
+
+    public void SetBannerBotton() => sdk.UpdateBannerPosition(BannerAdUnitId, BannerPosition.BottomCenter);
+
+    public void HideBanner() => sdk.HideBanner(BannerAdUnitId);
+
+    public void DestroyBanner() => sdk.DestroyBanner(BannerAdUnitId);
+
+    /// <summary>Shows the banner when hidden and hides it when shown; nothing calls it.</summary>
+    public void ToggleBannerVisibility()
+    {
+        if (isBannerShowing)
+        {
+            sdk.HideBanner(BannerAdUnitId);
+        }
+        else
+        {
+            sdk.ShowBanner(BannerAdUnitId);
+        }
+
+        isBannerShowing = !isBannerShowing;
+    }
+
+    /// <summary>Shows the medium rectangle when hidden and hides it when shown; nothing calls it.</summary>
+    public void ToggleMRecVisibility()
+    {
+        if (isMRecShowing)
+        {
+            sdk.HideMRec(MRecAdUnitId);
+        }
+        else
+        {
+            sdk.ShowMRec(MRecAdUnitId);
+        }
+
+        isMRecShowing = !isMRecShowing;
+    }
+
+    /// <summary>Sets up the rewarded interstitial; the start-up does not.</summary>
+    public void InitializeRewardedInterstitialAds()
+    {
+        var events = sdk.RewardedInterstitial;
+        events.OnAdLoadedEvent += (_, _) =>
+        {
+            Log.Debug("Rewarded interstitial ad loaded");
+            rewardedInterstitialRetryAttempt = 0;
+        };
+        events.OnAdLoadFailedEvent += (_, error) =>
+        {
+            rewardedInterstitialRetryAttempt++;
+            var delay = RetryTable.Delay(null, rewardedInterstitialRetryAttempt);
+            Log.Debug("Rewarded interstitial ad failed to load with error code: " + error.Code);
+            After(delay, LoadRewardedInterstitialAd);
+        };
+        events.OnAdDisplayFailedEvent += (_, error, _) =>
+        {
+            Log.Debug("Rewarded interstitial ad failed to display with error code: " + error.Code);
+            LoadRewardedInterstitialAd();
+        };
+        events.OnAdDisplayedEvent += (_, _) => Log.Debug("Rewarded interstitial ad displayed");
+        events.OnAdClickedEvent += (_, _) => Log.Debug("Rewarded interstitial ad clicked");
+        events.OnAdHiddenEvent += (_, _) =>
+        {
+            Log.Debug("Rewarded interstitial ad dismissed");
+            LoadRewardedInterstitialAd();
+        };
+        events.OnAdReceivedRewardEvent += (_, _, _) => Log.Debug("Rewarded interstitial ad received reward");
+        events.OnAdRevenuePaidEvent += (_, _) => Log.Debug("Rewarded interstitial ad revenue paid");
+        events.OnAdRevenuePaidEvent += OnAdRevenuePaidEvent;
+        LoadRewardedInterstitialAd();
+    }
+
+    /// <summary>Sets up the medium rectangle at the bottom centre; the start-up does not.</summary>
+    public void InitializeMRecAds()
+    {
+        var events = sdk.MRec;
+        events.OnAdLoadedEvent += (_, _) => Log.Debug("MRec ad loaded");
+        events.OnAdLoadFailedEvent += (_, error) => Log.Debug("MRec ad failed to load with error code: " + error.Code);
+        events.OnAdClickedEvent += (_, _) => Log.Debug("MRec ad clicked");
+        events.OnAdRevenuePaidEvent += (_, _) => Log.Debug("MRec ad revenue paid");
+        sdk.CreateMRec(MRecAdUnitId, BannerPosition.BottomCenter);
+    }
+
+    protected override void Start()
+    {
+        sdk.OnSdkInitializedEvent += OnSdkInitialized;
+        sdk.SetSdkKey(mediationSdkKey);
+        sdk.InitializeSdk();
+    }
+
+    protected override void OnDestroy()
+    {
+        sdk.OnSdkInitializedEvent -= OnSdkInitialized;
+        base.OnDestroy();
+    }
+
+    private static int LevelPlay => DataManagerB.Instance?.levelPlay ?? 0;
+
+    private static void SetTable(List<int> table, string? text, string name)
+    {
+        var bad = RetryTable.Replace(table, text);
+        if (bad is not null)
+        {
+            Log.Warning($"The {name} retry delays '{text}' stop at '{bad}'; keeping {(table.Count == 0 ? "none (doubling from 4 s)" : string.Join(",", table))}.");
+        }
+    }
+
+    private void OnSdkInitialized()
+    {
+        Log.Debug("Mediation SDK initialised");
+        InitializeInterstitialAds();
+        InitializeRewardedAds();
+        InitializeBannerAds();
+    }
+
+    private void InitializeInterstitialAds()
+    {
+        var events = sdk.Interstitial;
+        events.OnAdLoadedEvent += OnInterstitialLoadedEvent;
+        events.OnAdLoadFailedEvent += OnInterstitialFailedEvent;
+        events.OnAdDisplayFailedEvent += InterstitialFailedToDisplayEvent;
+        events.OnAdDisplayedEvent += OnInterstitialDisplayedEvent;
+        events.OnAdHiddenEvent += OnInterstitialDismissedEvent;
+        events.OnAdRevenuePaidEvent += OnInterstitialRevenuePaidEvent;
+        events.OnAdRevenuePaidEvent += OnAdRevenuePaidEvent;
+        LoadInterstitial();
+    }
+
+    private void InitializeRewardedAds()
+    {
+        var events = sdk.Rewarded;
+        events.OnAdLoadedEvent += OnRewardedAdLoadedEvent;
+        events.OnAdLoadFailedEvent += OnRewardedAdFailedEvent;
+        events.OnAdDisplayFailedEvent += OnRewardedAdFailedToDisplayEvent;
+        events.OnAdDisplayedEvent += OnRewardedAdDisplayedEvent;
+        events.OnAdClickedEvent += OnRewardedAdClickedEvent;
+        events.OnAdHiddenEvent += OnRewardedAdDismissedEvent;
+        events.OnAdReceivedRewardEvent += OnRewardedAdReceivedRewardEvent;
+        events.OnAdRevenuePaidEvent += OnRewardedAdRevenuePaidEvent;
+        events.OnAdRevenuePaidEvent += OnAdRevenuePaidEvent;
+        LoadRewardedAd();
+    }
+
+    private void InitializeBannerAds()
+    {
+        var events = sdk.Banner;
+        events.OnAdLoadedEvent += (_, _) => Log.Debug("Banner ad loaded");
+        events.OnAdLoadFailedEvent += (_, error) => Log.Debug("Banner ad failed to load with error code: " + error.Code);
+        events.OnAdClickedEvent += (_, _) => Log.Debug("Banner ad clicked");
+        events.OnAdRevenuePaidEvent += (_, _) => Log.Debug("Banner ad revenue paid");
+        events.OnAdRevenuePaidEvent += OnAdRevenuePaidEvent;
+        events.OnAdExpandedEvent += (_, _) => showBanner?.Invoke();
+        events.OnAdCollapsedEvent += (_, _) => hideBanner?.Invoke();
+        sdk.CreateBanner(BannerAdUnitId, BannerPosition.BottomCenter);
+        sdk.SetBannerBackgroundColor(BannerAdUnitId, new Color(0f, 0f, 0f, 0f));
+    }
+
+    private void LoadInterstitial() => sdk.LoadInterstitial(InterstitialAdUnitId);
+
+    private void LoadRewardedAd() => sdk.LoadRewardedAd(RewardedAdUnitId);
+
+    private void LoadRewardedInterstitialAd() => sdk.LoadRewardedInterstitialAd(RewardedInterstitialAdUnitId);
+
+    // A delayed reload in game time, on this object: it waits while a video holds the time scale at 0.
+    private void After(float seconds, Action load) => Runtime.Current?.Scheduler.After(this, seconds, TimeKind.Scaled, load);
+
+    private void OnInterstitialLoadedEvent(string unit, AdInfo info)
+    {
+        Log.Debug("Interstitial loaded");
+        interstitialRetryAttempt = 0;
+        AttributionTracking.SendEventLoadedInter();
+    }
+
+    private void OnInterstitialFailedEvent(string unit, AdErrorInfo error)
+    {
+        interstitialRetryAttempt++;
+        var delay = RetryTable.Delay(timeDelayLoadInter, interstitialRetryAttempt);
+        AnalyticsManager.Instance?.LogLoadInterFail(interstitialRetryAttempt);
+        Log.Debug("Interstitial failed to load with error code: " + error.Code);
+        After(delay, LoadInterstitial);
+    }
+
+    private void InterstitialFailedToDisplayEvent(string unit, AdErrorInfo error, AdInfo info)
+    {
+        Log.Debug("Interstitial failed to display with error code: " + error.Code);
+        interstitialShowing = false;
+        LoadInterstitial();
+    }
+
+    private void OnInterstitialDisplayedEvent(string unit, AdInfo info) => SetMasterVolume(0f);
+
+    private void OnInterstitialDismissedEvent(string unit, AdInfo info)
+    {
+        Log.Debug("Interstitial dismissed");
+        LoadInterstitial();
+        if (!interstitialShowing)
+        {
+            Log.Warning("An interstitial was dismissed that was not showing; the sound is left as it is.");
+            return;
+        }
+
+        interstitialShowing = false;
+
+        // A rewarded video that has begun since keeps the game silent until it ends.
+        if (rewardedShow is null)
+        {
+            SetMasterVolume(1f);
+        }
+    }
+
+    private void OnInterstitialRevenuePaidEvent(string unit, AdInfo info)
+    {
+        Log.Debug("Interstitial revenue paid");
+        AttributionTracking.SendEventDisplayInter();
+    }
+
+    private void OnRewardedAdLoadedEvent(string unit, AdInfo info)
+    {
+        Log.Debug("Rewarded ad loaded");
+        AttributionTracking.SendEventLoadedReward();
+        rewardedRetryAttempt = 0;
+    }
+
+    private void OnRewardedAdFailedEvent(string unit, AdErrorInfo error)
+    {
+        rewardedRetryAttempt++;
+        var delay = RetryTable.Delay(timeDelayVideo, rewardedRetryAttempt);
+        AnalyticsManager.Instance?.LogLoadVideoFail(rewardedRetryAttempt);
+        Log.Debug("Rewarded ad failed to load with error code: " + error.Code);
+        After(delay, LoadRewardedAd);
+    }
+
+    private void OnRewardedAdFailedToDisplayEvent(string unit, AdErrorInfo error, AdInfo info)
+    {
+        Log.Debug("Rewarded ad failed to display with error code: " + error.Code);
+        var show = rewardedShow;
+        rewardedShow = null;
+        if (show is { Displayed: true })
+        {
+            // It failed after it had stopped the game: the game must not stay frozen and silent.
+            RestoreAfterRewarded();
+        }
+
+        LoadRewardedAd();
+    }
+
+    private void OnRewardedAdDisplayedEvent(string unit, AdInfo info)
+    {
+        Log.Debug("Rewarded ad displayed");
+        if (rewardedShow is not { Displayed: false } show)
+        {
+            Log.Warning("A rewarded ad reported itself displayed with no show under way; ignored.");
+            return;
+        }
+
+        show.Displayed = true;
+        SetTimeScale(0f);
+        SetAudioPaused(true);
+        AttributionTracking.SendEventDisplayReward();
+        SetMasterVolume(0f);
+    }
+
+    private void OnRewardedAdClickedEvent(string unit, AdInfo info) => Log.Debug("Rewarded ad clicked");
+
+    private void OnRewardedAdDismissedEvent(string unit, AdInfo info)
+    {
+        Log.Debug("Rewarded ad dismissed");
+        LoadRewardedAd();
+        if (rewardedShow is null)
+        {
+            Log.Warning("A rewarded ad was dismissed twice, or with no show under way; the time scale is left as it is.");
+            return;
+        }
+
+        rewardedShow = null;
+        SetMasterVolume(1f);
+        SetTimeScale(lastTimeScale);
+        SetAudioPaused(false);
+    }
+
+    private void OnRewardedAdReceivedRewardEvent(string unit, AdReward reward, AdInfo info)
+    {
+        Log.Debug("Rewarded ad received reward");
+        var show = rewardedShow ?? lastRewardedShow;
+        if (show is null || show.Rewarded)
+        {
+            Log.Warning("A rewarded ad reported a reward that was already paid, or for no show; ignored.");
+            return;
+        }
+
+        show.Rewarded = true;
+        if (ReferenceEquals(show, rewardedShow))
+        {
+            SetTimeScale(lastTimeScale);
+            SetAudioPaused(false);
+        }
+
+        // A reward that arrives after its video closed is still the player's, but the game has moved on
+        // and keeps its time scale.
+        show.Action?.Invoke();
+    }
+
+    private void OnRewardedAdRevenuePaidEvent(string unit, AdInfo info) => Log.Debug("Rewarded ad revenue paid");
+
+    private void OnAdRevenuePaidEvent(string unit, AdInfo info)
+    {
+        if (!isAndroid)
+        {
+            return;
+        }
+
+        var service = AnalyticsManager.Instance?.service;
+        service?.LogEvent("ad_impression", new[]
+        {
+            new AnalyticsParameter("ad_platform", AdPlatform),
+            new AnalyticsParameter("ad_source", info.NetworkName),
+            new AnalyticsParameter("ad_unit_name", info.AdUnitIdentifier),
+            new AnalyticsParameter("ad_format", info.Placement),
+            new AnalyticsParameter("value", info.Revenue),
+            new AnalyticsParameter("currency", "USD"),
+            new AnalyticsParameter("Level", GetStringByInt(LevelPlay)),
+        });
+    }
+
+    private void RestoreAfterRewarded()
+    {
+        SetMasterVolume(1f);
+        SetTimeScale(lastTimeScale);
+        SetAudioPaused(false);
+    }
+
+    private static void SetTimeScale(float scale)
+    {
+        if (Runtime.Current is { } runtime)
+        {
+            runtime.Time.TimeScale = scale;
+        }
+    }
+
+    private static void SetMasterVolume(float volume)
+    {
+        if (Runtime.Current is { } runtime)
+        {
+            runtime.Audio.MasterVolume = volume;
+        }
+    }
+
+    private static void SetAudioPaused(bool paused)
+    {
+        if (Runtime.Current is { } runtime)
+        {
+            runtime.Audio.Paused = paused;
+        }
+    }
+}

@@ -1,0 +1,223 @@
+using Pelloria.Engine.Mathematics;
+
+namespace Pelloria.Services.Ads;
+
+/// <summary>
+/// A mediation SDK that plays an <see cref="AdScript"/>: loads fill or fail as scripted after the
+/// script's latency, shows play out as scripted, and every call made is recorded for tests. Nothing
+/// is drawn. <see cref="Finish"/> ends a show left to the test.
+/// </summary>
+public sealed class ScriptedMediationSdk : IMediationSdk
+{
+    public const string NetworkName = "Scripted";
+
+    private readonly AdTimer timer = new();
+    private readonly HashSet<AdFormatKind> ready = new();
+    private readonly Dictionary<AdFormatKind, string> showing = new();
+
+    public ScriptedMediationSdk(AdScript script)
+    {
+        Script = script;
+    }
+
+    public event Action? OnSdkInitializedEvent;
+
+    /// <summary>A script under which nothing ever fills.</summary>
+    public static AdScript NeverFills => new(fills: false);
+
+    public AdScript Script { get; }
+
+    public MediationAdEvents Interstitial { get; } = new();
+
+    public MediationAdEvents Rewarded { get; } = new();
+
+    public MediationAdEvents RewardedInterstitial { get; } = new();
+
+    public MediationAdEvents Banner { get; } = new();
+
+    public MediationAdEvents MRec { get; } = new();
+
+    /// <summary>Every call the adapter made, in order ("LoadInterstitial", "ShowRewardedAd", ...).</summary>
+    public List<string> Calls { get; } = new();
+
+    public string? SdkKey { get; private set; }
+
+    public bool Initialized { get; private set; }
+
+    /// <summary>Whether the banner is up (created, shown and not hidden or destroyed).</summary>
+    public bool BannerVisible { get; private set; }
+
+    public BannerPosition BannerPosition { get; private set; }
+
+    public int Count(string call) => Calls.Count(c => c == call);
+
+    public bool IsReady(AdFormatKind format) => ready.Contains(format);
+
+    public void SetSdkKey(string sdkKey)
+    {
+        Calls.Add("SetSdkKey");
+        SdkKey = sdkKey;
+    }
+
+    public void InitializeSdk()
+    {
+        Calls.Add("InitializeSdk");
+        timer.After(Script.LoadSeconds, () =>
+        {
+            Initialized = true;
+            OnSdkInitializedEvent?.Invoke();
+        });
+    }
+
+    public void LoadInterstitial(string adUnitId) => Load(AdFormatKind.Interstitial, Interstitial, adUnitId, "LoadInterstitial");
+
+    public bool IsInterstitialReady(string adUnitId) => ready.Contains(AdFormatKind.Interstitial);
+
+    public void ShowInterstitial(string adUnitId) => Show(AdFormatKind.Interstitial, Interstitial, adUnitId, "ShowInterstitial");
+
+    public void LoadRewardedAd(string adUnitId) => Load(AdFormatKind.Rewarded, Rewarded, adUnitId, "LoadRewardedAd");
+
+    public bool IsRewardedAdReady(string adUnitId) => ready.Contains(AdFormatKind.Rewarded);
+
+    public void ShowRewardedAd(string adUnitId) => Show(AdFormatKind.Rewarded, Rewarded, adUnitId, "ShowRewardedAd");
+
+    public void LoadRewardedInterstitialAd(string adUnitId) =>
+        Load(AdFormatKind.RewardedInterstitial, RewardedInterstitial, adUnitId, "LoadRewardedInterstitialAd");
+
+    public bool IsRewardedInterstitialAdReady(string adUnitId) => ready.Contains(AdFormatKind.RewardedInterstitial);
+
+    public void ShowRewardedInterstitialAd(string adUnitId) =>
+        Show(AdFormatKind.RewardedInterstitial, RewardedInterstitial, adUnitId, "ShowRewardedInterstitialAd");
+
+    public void CreateBanner(string adUnitId, BannerPosition position)
+    {
+        Calls.Add("CreateBanner " + position);
+        BannerPosition = position;
+        Load(AdFormatKind.Banner, Banner, adUnitId, null);
+    }
+
+    public void ShowBanner(string adUnitId)
+    {
+        Calls.Add("ShowBanner");
+        BannerVisible = ready.Contains(AdFormatKind.Banner);
+    }
+
+    public void HideBanner(string adUnitId)
+    {
+        Calls.Add("HideBanner");
+        BannerVisible = false;
+    }
+
+    public void DestroyBanner(string adUnitId)
+    {
+        Calls.Add("DestroyBanner");
+        BannerVisible = false;
+        ready.Remove(AdFormatKind.Banner);
+    }
+
+    public void UpdateBannerPosition(string adUnitId, BannerPosition position)
+    {
+        Calls.Add("UpdateBannerPosition " + position);
+        BannerPosition = position;
+    }
+
+    public void SetBannerBackgroundColor(string adUnitId, Color color) => Calls.Add("SetBannerBackgroundColor " + color.A);
+
+    public void CreateMRec(string adUnitId, BannerPosition position)
+    {
+        Calls.Add("CreateMRec " + position);
+        Load(AdFormatKind.MRec, MRec, adUnitId, null);
+    }
+
+    public void ShowMRec(string adUnitId) => Calls.Add("ShowMRec");
+
+    public void HideMRec(string adUnitId) => Calls.Add("HideMRec");
+
+    /// <summary>Ends the show of <paramref name="format"/> under way: watched to the end, or closed early.</summary>
+    public void Finish(AdFormatKind format, bool watched)
+    {
+        if (!showing.Remove(format, out var unit))
+        {
+            throw new InvalidOperationException($"No {format} ad is showing.");
+        }
+
+        End(format, EventsOf(format), unit, watched);
+    }
+
+    private static AdInfo Info(string unit) => AdInfo.For(unit, NetworkName);
+
+    private void Load(AdFormatKind format, MediationAdEvents events, string unit, string? call)
+    {
+        if (call is not null)
+        {
+            Calls.Add(call);
+        }
+
+        var outcome = Script.Loads(format).Next();
+        timer.After(Script.LoadSeconds, () =>
+        {
+            if (outcome.Fills)
+            {
+                ready.Add(format);
+                events.RaiseLoaded(unit, Info(unit));
+            }
+            else
+            {
+                events.RaiseLoadFailed(unit, new AdErrorInfo(outcome.Error, "scripted failure"));
+            }
+        });
+    }
+
+    private void Show(AdFormatKind format, MediationAdEvents events, string unit, string call)
+    {
+        Calls.Add(call);
+        if (!ready.Remove(format))
+        {
+            events.RaiseDisplayFailed(unit, new AdErrorInfo(AdErrorCode.FullscreenAdNotReady, "nothing loaded"), Info(unit));
+            return;
+        }
+
+        var outcome = Script.Shows(format).Next();
+        if (outcome == AdShowOutcome.DisplayFails)
+        {
+            events.RaiseDisplayFailed(unit, new AdErrorInfo(AdErrorCode.Unspecified, "scripted display failure"), Info(unit));
+            return;
+        }
+
+        events.RaiseDisplayed(unit, Info(unit));
+        events.RaiseRevenuePaid(unit, Info(unit));
+        if (outcome == AdShowOutcome.Manual)
+        {
+            showing[format] = unit;
+            return;
+        }
+
+        showing[format] = unit;
+        timer.After(Script.ShowSeconds, () =>
+        {
+            if (showing.Remove(format))
+            {
+                End(format, events, unit, outcome == AdShowOutcome.Watched);
+            }
+        });
+    }
+
+    private static void End(AdFormatKind format, MediationAdEvents events, string unit, bool watched)
+    {
+        if (watched && format is AdFormatKind.Rewarded or AdFormatKind.RewardedInterstitial)
+        {
+            events.RaiseReceivedReward(unit, new AdReward("reward", 1), Info(unit));
+        }
+
+        events.RaiseHidden(unit, Info(unit));
+    }
+
+    private MediationAdEvents EventsOf(AdFormatKind format) => format switch
+    {
+        AdFormatKind.Interstitial => Interstitial,
+        AdFormatKind.Rewarded => Rewarded,
+        AdFormatKind.RewardedInterstitial => RewardedInterstitial,
+        AdFormatKind.Banner => Banner,
+        _ => MRec,
+    };
+}
