@@ -50,8 +50,9 @@ public sealed class MediationAds : SingletonDontDestroy<MediationAds>
 
     // One rewarded show at a time: callbacks that come late or twice must not pay twice, nor touch
     // the time scale once the game has moved on to a later ad.
+    private readonly List<RewardedShow> recentRewardedShows = new();
     private RewardedShow? rewardedShow;
-    private RewardedShow? lastRewardedShow;
+    private string loadedRewardedCreative = "";
     private bool interstitialShowing;
 
     static MediationAds() => StaticState.RegisterReset(() =>
@@ -104,8 +105,13 @@ public sealed class MediationAds : SingletonDontDestroy<MediationAds>
 
         AppOpenAdManager.PauseByMediation();
         lastTimeScale = timeScale;
-        rewardedShow = new RewardedShow(action);
-        lastRewardedShow = rewardedShow;
+        rewardedShow = new RewardedShow(action, loadedRewardedCreative);
+        recentRewardedShows.Add(rewardedShow);
+        if (recentRewardedShows.Count > 4)
+        {
+            recentRewardedShows.RemoveAt(0);
+        }
+
         sdk.ShowRewardedAd(RewardedAdUnitId);
     }
 
@@ -335,6 +341,7 @@ public sealed class MediationAds : SingletonDontDestroy<MediationAds>
     private void OnRewardedAdLoadedEvent(string unit, AdInfo info)
     {
         Log.Debug("Rewarded ad loaded");
+        loadedRewardedCreative = info.CreativeIdentifier;
         AttributionTracking.SendEventLoadedReward();
         rewardedRetryAttempt = 0;
     }
@@ -351,8 +358,16 @@ public sealed class MediationAds : SingletonDontDestroy<MediationAds>
     private void OnRewardedAdFailedToDisplayEvent(string unit, AdErrorInfo error, AdInfo info)
     {
         Log.Debug("Rewarded ad failed to display with error code: " + error.Code);
-        var show = rewardedShow;
-        rewardedShow = null;
+        var show = ShowOf(info);
+        if (show is not null && ReferenceEquals(show, rewardedShow))
+        {
+            rewardedShow = null;
+        }
+        else
+        {
+            show = null;
+        }
+
         if (show is { Displayed: true })
         {
             // It failed after it had stopped the game: the game must not stay frozen and silent.
@@ -365,7 +380,7 @@ public sealed class MediationAds : SingletonDontDestroy<MediationAds>
     private void OnRewardedAdDisplayedEvent(string unit, AdInfo info)
     {
         Log.Debug("Rewarded ad displayed");
-        if (rewardedShow is not { Displayed: false } show)
+        if (ShowOf(info) is not { Displayed: false } show || !ReferenceEquals(show, rewardedShow))
         {
             Log.Warning("A rewarded ad reported itself displayed with no show under way; ignored.");
             return;
@@ -384,9 +399,9 @@ public sealed class MediationAds : SingletonDontDestroy<MediationAds>
     {
         Log.Debug("Rewarded ad dismissed");
         LoadRewardedAd();
-        if (rewardedShow is null)
+        if (rewardedShow is null || !ReferenceEquals(ShowOf(info), rewardedShow))
         {
-            Log.Warning("A rewarded ad was dismissed twice, or with no show under way; the time scale is left as it is.");
+            Log.Warning("A rewarded ad was dismissed twice, late, or with no show under way; the time scale is left as it is.");
             return;
         }
 
@@ -399,7 +414,7 @@ public sealed class MediationAds : SingletonDontDestroy<MediationAds>
     private void OnRewardedAdReceivedRewardEvent(string unit, AdReward reward, AdInfo info)
     {
         Log.Debug("Rewarded ad received reward");
-        var show = rewardedShow ?? lastRewardedShow;
+        var show = ShowOf(info);
         if (show is null || show.Rewarded)
         {
             Log.Warning("A rewarded ad reported a reward that was already paid, or for no show; ignored.");
@@ -438,6 +453,28 @@ public sealed class MediationAds : SingletonDontDestroy<MediationAds>
             new AnalyticsParameter("currency", "USD"),
             new AnalyticsParameter("Level", GetStringByInt(LevelPlay)),
         });
+    }
+
+    /// <summary>
+    /// The show a rewarded callback is about: the one of its creative when the network names it, else
+    /// the show under way, else the last one.
+    /// </summary>
+    private RewardedShow? ShowOf(AdInfo info)
+    {
+        if (info.CreativeIdentifier.Length > 0)
+        {
+            for (var i = recentRewardedShows.Count - 1; i >= 0; i--)
+            {
+                if (recentRewardedShows[i].Creative == info.CreativeIdentifier)
+                {
+                    return recentRewardedShows[i];
+                }
+            }
+
+            return null;
+        }
+
+        return rewardedShow ?? (recentRewardedShows.Count > 0 ? recentRewardedShows[^1] : null);
     }
 
     private void RestoreAfterRewarded()

@@ -13,7 +13,9 @@ public sealed class ScriptedMediationSdk : IMediationSdk
 
     private readonly AdTimer timer = new();
     private readonly HashSet<AdFormatKind> ready = new();
-    private readonly Dictionary<AdFormatKind, string> showing = new();
+    private readonly Dictionary<AdFormatKind, AdInfo> showing = new();
+    private readonly Dictionary<AdFormatKind, AdInfo> loaded = new();
+    private int serial;
 
     public ScriptedMediationSdk(AdScript script)
     {
@@ -48,6 +50,9 @@ public sealed class ScriptedMediationSdk : IMediationSdk
     public bool BannerVisible { get; private set; }
 
     public BannerPosition BannerPosition { get; private set; }
+
+    /// <summary>The ads shown, in order, as their callbacks describe them.</summary>
+    public List<AdInfo> ShownAds { get; } = new();
 
     public int Count(string call) => Calls.Count(c => c == call);
 
@@ -136,12 +141,12 @@ public sealed class ScriptedMediationSdk : IMediationSdk
     /// <summary>Ends the show of <paramref name="format"/> under way: watched to the end, or closed early.</summary>
     public void Finish(AdFormatKind format, bool watched)
     {
-        if (!showing.Remove(format, out var unit))
+        if (!showing.Remove(format, out var info))
         {
             throw new InvalidOperationException($"No {format} ad is showing.");
         }
 
-        End(format, EventsOf(format), unit, watched);
+        End(format, EventsOf(format), info, watched);
     }
 
     private static AdInfo Info(string unit) => AdInfo.For(unit, NetworkName);
@@ -158,8 +163,10 @@ public sealed class ScriptedMediationSdk : IMediationSdk
         {
             if (outcome.Fills)
             {
+                var info = AdInfo.For(unit, NetworkName, $"{format}-{++serial}");
                 ready.Add(format);
-                events.RaiseLoaded(unit, Info(unit));
+                loaded[format] = info;
+                events.RaiseLoaded(unit, info);
             }
             else
             {
@@ -178,38 +185,39 @@ public sealed class ScriptedMediationSdk : IMediationSdk
         }
 
         var outcome = Script.Shows(format).Next();
+        var ad = loaded.TryGetValue(format, out var held) ? held : Info(unit);
         if (outcome == AdShowOutcome.DisplayFails)
         {
-            events.RaiseDisplayFailed(unit, new AdErrorInfo(AdErrorCode.Unspecified, "scripted display failure"), Info(unit));
+            events.RaiseDisplayFailed(unit, new AdErrorInfo(AdErrorCode.Unspecified, "scripted display failure"), ad);
             return;
         }
 
-        events.RaiseDisplayed(unit, Info(unit));
-        events.RaiseRevenuePaid(unit, Info(unit));
+        ShownAds.Add(ad);
+        showing[format] = ad;
+        events.RaiseDisplayed(unit, ad);
+        events.RaiseRevenuePaid(unit, ad);
         if (outcome == AdShowOutcome.Manual)
         {
-            showing[format] = unit;
             return;
         }
 
-        showing[format] = unit;
         timer.After(Script.ShowSeconds, () =>
         {
             if (showing.Remove(format))
             {
-                End(format, events, unit, outcome == AdShowOutcome.Watched);
+                End(format, events, ad, outcome == AdShowOutcome.Watched);
             }
         });
     }
 
-    private static void End(AdFormatKind format, MediationAdEvents events, string unit, bool watched)
+    private static void End(AdFormatKind format, MediationAdEvents events, AdInfo ad, bool watched)
     {
         if (watched && format is AdFormatKind.Rewarded or AdFormatKind.RewardedInterstitial)
         {
-            events.RaiseReceivedReward(unit, new AdReward("reward", 1), Info(unit));
+            events.RaiseReceivedReward(ad.AdUnitIdentifier, new AdReward("reward", 1), ad);
         }
 
-        events.RaiseHidden(unit, Info(unit));
+        events.RaiseHidden(ad.AdUnitIdentifier, ad);
     }
 
     private MediationAdEvents EventsOf(AdFormatKind format) => format switch
