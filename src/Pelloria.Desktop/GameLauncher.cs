@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Pelloria.Desktop.Backend;
 using Pelloria.Desktop.CommandLine;
 using Pelloria.Engine.Platform;
@@ -5,7 +6,11 @@ using Pelloria.Engine.Storage;
 
 namespace Pelloria.Desktop;
 
-/// <summary>Builds the window host for the command line's options and runs the game in it.</summary>
+/// <summary>
+/// Starts the game for the command line's options: checks for a display, takes the data folder (its lock
+/// comes with the store), starts the log file, runs the window, and on the way out saves and checkpoints the
+/// store. SIGTERM and SIGINT end the run the same way as closing the window.
+/// </summary>
 public static class GameLauncher
 {
     public static PlatformServices Platform(string dataDir) => new()
@@ -18,13 +23,17 @@ public static class GameLauncher
         PersistentDataPath = dataDir,
     };
 
-    public static int Run(LaunchOptions options, string dataDir)
+    public static int Run(LaunchOptions options, string dataDir, ILogSink console)
     {
-        if (options.Level is { } level)
+        if (DisplayCheck.Problem() is { } noDisplay)
         {
-            Log.Info($"Asked to open at level {level}.");
+            Console.Error.WriteLine(noDisplay);
+            return 1;
         }
 
+        // Until the folder is ours the log file is not touched; what is said meanwhile goes to it afterwards.
+        var early = new MemoryLogSink { Forward = console };
+        Log.Sink = early;
         SqliteKeyValueStore store;
         try
         {
@@ -33,31 +42,78 @@ public static class GameLauncher
         catch (DataFolderInUseException e)
         {
             Log.Error(e.Message + ".");
+            Log.ResetToConsole();
             return 1;
         }
 
-        // The store outlives the host, so whatever the game writes while shutting down is kept.
-        using (store)
+        using var log = GameLog.Start(dataDir, console, early.Lines);
+        if (options.Level is { } level)
         {
-            return RunWindow(options, dataDir, store);
+            Log.Info($"Asked to open at level {level}.");
         }
+
+        int exitCode;
+        string? signal = null;
+        try
+        {
+            // The store outlives the host, so whatever the game writes while shutting down is kept.
+            using (store)
+            {
+                exitCode = RunWindow(options, dataDir, store, name => signal = name);
+            }
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Pelloria stopped on an unexpected error: {e}");
+            return 1;
+        }
+
+        Log.Info(signal is null ? "Pelloria quit; progress is saved." : $"Pelloria quit on {signal}; progress is saved.");
+        return exitCode;
     }
 
-    private static int RunWindow(LaunchOptions options, string dataDir, SqliteKeyValueStore store)
+    private static int RunWindow(LaunchOptions options, string dataDir, SqliteKeyValueStore store, Action<string> signalled)
     {
         var window = new WindowOptions { Width = options.WindowWidth, Height = options.WindowHeight };
         using var host = new RaylibGameHost(window, Platform(dataDir));
         Prefs.Store = store;
+        var quit = host.Runtime.Platform.QuitRequested;
+        using var term = QuitOn(PosixSignal.SIGTERM, "SIGTERM", quit, signalled);
+        using var interrupt = QuitOn(PosixSignal.SIGINT, "SIGINT", quit, signalled);
         if (!host.Open())
         {
             return 1;
         }
 
-        Scenes.GameScene.Build(options.Level);
+        // Levels saved by the level tools are played before the shipped ones, without a rebuild.
+        Tesmor.LevelFolder.Configured = options.LevelsDir;
+        Tesmor.LevelFolder.ReadSavedLevels = true;
+        var play = Scenes.GameScene.Build(options.EditLevel ?? options.Level);
+        if (options.EditLevel is { } edit)
+        {
+            Tools.Editing.LevelEditor.Attach(play, edit);
+        }
+
         if (options.AutoPlay)
         {
             new Engine.Scene.SceneObject("AutoPlayer").AddComponent<Tools.AutoPlayer>();
         }
+
         return host.Run(options.Frames, options.ScreenshotPath);
+    }
+
+    /// <summary>The first signal asks the frame loop to stop after its frame; a second one ends the process as usual.</summary>
+    private static PosixSignalRegistration QuitOn(PosixSignal signal, string name, Action? quit, Action<string> signalled)
+    {
+        var asked = 0;
+        return PosixSignalRegistration.Create(signal, context =>
+        {
+            if (Interlocked.Exchange(ref asked, 1) == 0 && quit is not null)
+            {
+                context.Cancel = true;
+                signalled(name);
+                quit();
+            }
+        });
     }
 }

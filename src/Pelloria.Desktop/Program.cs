@@ -1,5 +1,6 @@
 using Pelloria.Desktop.CommandLine;
 using Pelloria.Desktop.Verbs;
+using Pelloria.Engine.Platform;
 using Pelloria.Engine.Storage;
 
 namespace Pelloria.Desktop;
@@ -24,11 +25,12 @@ public static class Program
             return 0;
         }
 
+        var console = new ConsoleLogSink { MinimumLevel = invocation.Options.Verbose ? LogLevel.Debug : LogLevel.Info };
+        Log.Sink = console;
         var dataDir = Path.GetFullPath(invocation.Options.DataDir ?? DataFolders.PlayerData());
-        using var log = GameLog.Start(dataDir);
         if (invocation.Verb is not { } verb)
         {
-            return GameLauncher.Run(invocation.Options, dataDir);
+            return GameLauncher.Run(invocation.Options, dataDir, console);
         }
 
         try
@@ -39,7 +41,28 @@ public static class Program
         {
             return BadUsage(e, verb.Name);
         }
+        catch (Exception e)
+        {
+            // A tool says what went wrong in one line; the trace is for --verbose.
+            Console.Error.WriteLine($"pelloria {verb.Name}: {Describe(e)}");
+            if (invocation.Options.Verbose)
+            {
+                Console.Error.WriteLine(e);
+            }
+
+            return 1;
+        }
+        finally
+        {
+            Log.ResetToConsole();
+        }
     }
+
+    private static string Describe(Exception e) => e switch
+    {
+        UnauthorizedAccessException or IOException => e.Message,
+        _ => $"{e.GetType().Name}: {e.Message}",
+    };
 
     private static int BadUsage(UsageException e, string? verb = null)
     {

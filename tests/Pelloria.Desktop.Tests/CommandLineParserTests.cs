@@ -30,6 +30,17 @@ public sealed class CommandLineParserTests
     }
 
     [Theory]
+    [InlineData("--window 240x320", 240, 320)]
+    [InlineData("--window 4096x4096", 4096, 4096)]
+    public void The_window_range_is_the_resizing_range(string line, int width, int height)
+    {
+        var options = CommandLineParser.Parse(line.Split(' '), Verbs).Options;
+
+        Assert.Equal((width, height), (options.WindowWidth, options.WindowHeight));
+        Assert.True(CommandLineParser.Parse(new[] { "--verbose" }, Verbs).Options.Verbose);
+    }
+
+    [Theory]
     [InlineData("levels validate 12 --all", "levels validate", "12 --all")]
     [InlineData("levels generate 3", "levels", "generate 3")]
     [InlineData("--data-dir /d bench frame --sprites 10", "bench frame", "--sprites 10")]
@@ -45,9 +56,14 @@ public sealed class CommandLineParserTests
     [InlineData("--level", "needs a value")]
     [InlineData("--level 0", "at least 1")]
     [InlineData("--level 2x", "at least 1")]
+    [InlineData("--level 2147483647", "at most 99999")]
     [InlineData("--frames", "needs a value")]
     [InlineData("--data-dir --level 3", "needs a value")]
     [InlineData("--window 10x10", "like 540x960")]
+    [InlineData("--window 64x64", "from 240x320 to 4096x4096")]
+    [InlineData("--window 239x320", "from 240x320")]
+    [InlineData("--window 4097x960", "to 4096x4096")]
+    [InlineData("--window 16384x16384", "to 4096x4096")]
     [InlineData("--fast", "unknown option '--fast'")]
     [InlineData("bench", "unknown command 'bench'")]
     public void Bad_arguments_say_what_is_wrong(string line, string message)

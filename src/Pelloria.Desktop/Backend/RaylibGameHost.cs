@@ -21,7 +21,7 @@ public sealed unsafe class RaylibGameHost : GameHost
     private TextureAtlas? atlas;
     private IAudioBackend? audio;
     private bool windowOpen;
-    private bool quit;
+    private volatile bool quit;
     private int appliedFrameRate = int.MinValue;
     private long drawStarted;
     private long drawEnded;
@@ -52,6 +52,12 @@ public sealed unsafe class RaylibGameHost : GameHost
     /// <summary>Opens the window and the audio device; false (with a log line) when no window can be made.</summary>
     public bool Open()
     {
+        if (DisplayCheck.Problem() is { } noDisplay)
+        {
+            Log.Error(noDisplay);
+            return false;
+        }
+
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = (ConfigFlags)0;
         flags |= options.Resizable ? ConfigFlags.ResizableWindow : 0;
@@ -70,7 +76,8 @@ public sealed unsafe class RaylibGameHost : GameHost
         Raylib.SetExitKey(KeyboardKey.Null);
         if (options.Resizable)
         {
-            Raylib.SetWindowMinSize(240, 320);
+            Raylib.SetWindowMinSize(WindowLimits.MinWidth, WindowLimits.MinHeight);
+            Raylib.SetWindowMaxSize(WindowLimits.MaxWidth, WindowLimits.MaxHeight);
         }
 
         atlas = new TextureAtlas();

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Pelloria.Desktop.Backend;
 using Pelloria.Desktop.Verbs;
 
 namespace Pelloria.Desktop.CommandLine;
@@ -29,7 +30,7 @@ public static class CommandLineParser
                     options = options with { DataDir = Value(args, ref i) };
                     break;
                 case "--level":
-                    options = options with { Level = Positive(args, ref i) };
+                    options = options with { Level = Positive(args, ref i, Tesmor.LevelBounds.MaxLevel) };
                     break;
                 case "--screenshot":
                     options = options with { ScreenshotPath = Value(args, ref i) };
@@ -38,8 +39,17 @@ public static class CommandLineParser
                     options = options with { Frames = Positive(args, ref i) };
                     framesGiven = true;
                     break;
+                case "--edit":
+                    options = options with { EditLevel = Positive(args, ref i) };
+                    break;
+                case "--levels-dir":
+                    options = options with { LevelsDir = Value(args, ref i) };
+                    break;
                 case "--autoplay":
                     options = options with { AutoPlay = true };
+                    break;
+                case "--verbose" or "-v":
+                    options = options with { Verbose = true };
                     break;
                 case "--window":
                     var (w, h) = Size(args, ref i);
@@ -79,7 +89,12 @@ public static class CommandLineParser
         text.AppendLine("  --screenshot FILE    Save a PNG of the window after the frames below, then exit.");
         text.AppendLine($"  --frames N           Draw N frames, then exit ({DefaultScreenshotFrames} with --screenshot).");
         text.AppendLine("  --autoplay           Let the game play itself with the hint search (a demo).");
-        text.AppendLine("  --window WxH         Open the window at W by H logical pixels (default 540x960).");
+        text.AppendLine("  --edit N             Open level N in the level editor.");
+        text.AppendLine("  --levels-dir DIR     Save edited levels in DIR (default: the checkout's level");
+        text.AppendLine("                       files, else \"levels\" in the data folder).");
+        text.AppendLine("  --window WxH         Open the window at W by H logical pixels (default 540x960,");
+        text.AppendLine($"                       from {WindowLimits.MinWidth}x{WindowLimits.MinHeight} to {WindowLimits.MaxWidth}x{WindowLimits.MaxHeight}).");
+        text.AppendLine("  -v, --verbose        Show debug lines on the console too (the log file always has them).");
         if (verbs.Count > 0)
         {
             text.AppendLine();
@@ -137,13 +152,14 @@ public static class CommandLineParser
         return args[++i];
     }
 
-    private static int Positive(IReadOnlyList<string> args, ref int i)
+    private static int Positive(IReadOnlyList<string> args, ref int i, int max = int.MaxValue)
     {
         var name = args[i];
         var text = Value(args, ref i);
-        if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < 1)
+        if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < 1 || n > max)
         {
-            throw new UsageException($"{name} needs a whole number of at least 1, not '{text}'.");
+            var most = max == int.MaxValue ? string.Empty : $" and at most {max}";
+            throw new UsageException($"{name} needs a whole number of at least 1{most}, not '{text}'.");
         }
 
         return n;
@@ -157,11 +173,12 @@ public static class CommandLineParser
         if (parts.Length == 2
             && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
             && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h)
-            && w is >= 64 and <= 16384 && h is >= 64 and <= 16384)
+            && WindowLimits.Accepts(w, h))
         {
             return (w, h);
         }
 
-        throw new UsageException($"{name} needs a size like 540x960, not '{text}'.");
+        throw new UsageException(
+            $"{name} needs a size like 540x960, from {WindowLimits.MinWidth}x{WindowLimits.MinHeight} to {WindowLimits.MaxWidth}x{WindowLimits.MaxHeight}, not '{text}'.");
     }
 }

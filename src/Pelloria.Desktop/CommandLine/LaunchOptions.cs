@@ -18,6 +18,14 @@ public sealed record LaunchOptions
     /// <summary>The game plays itself (a demo, and scripted screenshots).</summary>
     public bool AutoPlay { get; init; }
 
+    /// <summary>The level to open in the level editor; null plays the game.</summary>
+    public int? EditLevel { get; init; }
+
+    /// <summary>Where the level tools save levels; null for the default folder.</summary>
+    public string? LevelsDir { get; init; }
+    /// <summary>Debug lines on the console too (they always go to the log file).</summary>
+    public bool Verbose { get; init; }
+
     public int WindowWidth { get; init; } = 540;
 
     public int WindowHeight { get; init; } = 960;

@@ -1,3 +1,4 @@
+using Pelloria.Engine.Hosting;
 using Pelloria.Engine.Time;
 
 namespace Pelloria.Engine.Animation;
@@ -10,8 +11,14 @@ public sealed class AnimationSystem
 {
     private readonly List<IAnimated?> items = new();
     private readonly HashSet<IAnimated> members = new(ReferenceEqualityComparer.Instance);
+    private readonly FrameFaults faults;
     private bool updating;
     private bool needsCompaction;
+
+    public AnimationSystem(FrameFaults? faults = null)
+    {
+        this.faults = faults ?? new FrameFaults();
+    }
 
     public int Count => members.Count;
 
@@ -46,7 +53,26 @@ public sealed class AnimationSystem
             var count = items.Count;
             for (var i = 0; i < count; i++)
             {
-                items[i]?.Advance(time);
+                if (items[i] is not { } item)
+                {
+                    continue;
+                }
+
+                try
+                {
+                    item.Advance(time);
+                }
+                catch (Exception e)
+                {
+                    // An animation event handler threw: that skeleton stops animating.
+                    faults.Report(item, "An animation", e);
+                    if (item is Scene.Component component)
+                    {
+                        component.Enabled = false;
+                    }
+
+                    Remove(item);
+                }
             }
         }
         finally

@@ -21,7 +21,11 @@ public abstract class GameHost : IDisposable
     public Runtime Runtime { get; }
 
     /// <summary>Runs one frame of the given wall-clock length.</summary>
-    public void Step(float realSeconds) => Runtime.Step(realSeconds);
+    public void Step(float realSeconds)
+    {
+        Runtime.Step(realSeconds);
+        OnStepped();
+    }
 
     public void Dispose()
     {
@@ -57,6 +61,11 @@ public abstract class GameHost : IDisposable
     }
 
     protected virtual void OnDispose()
+    {
+    }
+
+    /// <summary>Runs after every frame; the headless host checks for caught faults here.</summary>
+    protected virtual void OnStepped()
     {
     }
 }

@@ -8,10 +8,13 @@ namespace Pelloria.Engine.Hosting;
 /// <summary>
 /// A host with no window and no sound for tests and scripted runs: a fixed frame time, scripted
 /// pointer and keys, a manual clock, recorded links and logs, and a temporary data folder that is
-/// deleted on dispose.
+/// deleted on dispose. An exception that the frame loop catches from game code fails the frame
+/// (<see cref="FrameFaultException"/>), so a test never hides one, unless <see cref="FailOnFaults"/> is off.
 /// </summary>
 public sealed class HeadlessGameHost : GameHost
 {
+    private int faultsSeen;
+
     public HeadlessGameHost(float frameSeconds = 1f / 60f, int seed = 12345, int width = 540, int height = 960)
         : base(MakePlatform(seed, out var clock, out var links, out var folder))
     {
@@ -27,6 +30,12 @@ public sealed class HeadlessGameHost : GameHost
         // Every test starts as a fresh install.
         Prefs.Store = new MemoryKeyValueStore();
     }
+
+    /// <summary>True (the default) to throw at the end of any frame in which game code threw.</summary>
+    public bool FailOnFaults { get; set; } = true;
+
+    /// <summary>Every fault the frame loop caught so far.</summary>
+    public IReadOnlyList<FrameFault> Faults => Runtime.Faults.Caught;
 
     public float FrameSeconds { get; }
 
@@ -128,6 +137,19 @@ public sealed class HeadlessGameHost : GameHost
     {
         Runtime.Input.AddText(text);
         RunFrames(1);
+    }
+
+    protected override void OnStepped()
+    {
+        var caught = Runtime.Faults.Caught;
+        if (FailOnFaults && caught.Count > faultsSeen)
+        {
+            var fault = caught[faultsSeen];
+            faultsSeen = caught.Count;
+            throw new FrameFaultException(fault);
+        }
+
+        faultsSeen = caught.Count;
     }
 
     protected override void OnDispose()

@@ -19,10 +19,11 @@ public sealed class Runtime
     public Runtime(PlatformServices? platform = null)
     {
         Time = new GameTime();
-        World = new World();
-        Scheduler = new Scheduler(Time);
-        Tweens = new TweenManager();
-        Animations = new AnimationSystem();
+        Faults = new FrameFaults();
+        World = new World(Faults);
+        Scheduler = new Scheduler(Time, Faults);
+        Tweens = new TweenManager(Faults);
+        Animations = new AnimationSystem(Faults);
         Input = new InputState();
         Screen = new ScreenInfo();
         Platform = platform ?? new PlatformServices();
@@ -37,6 +38,9 @@ public sealed class Runtime
     public static Runtime Require => Current ?? throw new InvalidOperationException("No game host is running.");
 
     public GameTime Time { get; }
+
+    /// <summary>Exceptions the frame loop caught from game code; each offender was stopped.</summary>
+    public FrameFaults Faults { get; }
 
     public World World { get; }
 

@@ -22,9 +22,13 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
     public void Write(LogLevel level, string message)
     {
-        writer?.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} [{level}] {message}");
+        Append(level, message);
         forward?.Write(level, message);
     }
+
+    /// <summary>Writes the line to the file only (one the console has already shown).</summary>
+    public void Append(LogLevel level, string message) =>
+        writer?.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} [{level}] {message}");
 
     public void Dispose() => writer?.Dispose();
 }

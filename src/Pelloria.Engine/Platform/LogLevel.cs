@@ -2,7 +2,7 @@ namespace Pelloria.Engine.Platform;
 
 public enum LogLevel
 {
-    /// <summary>Trace lines for developers; kept in the log file, off the console by default.</summary>
+    /// <summary>Trace lines for developers: kept in the log file, shown on the console only when asked.</summary>
     Debug,
     Info,
     Warning,

@@ -3,7 +3,7 @@ namespace Pelloria.Engine.Resources;
 /// <summary>
 /// Loads the game's shipped resources by path without extension ("Level/7", "BirdCSV/DataBird").
 /// Text files live under a Resources folder on disk; templates, pictures and tables are registered
-/// in code by whoever builds them. A missing resource is null, never an exception.
+/// in code by whoever builds them. A missing or unreadable resource is null, never an exception.
 /// </summary>
 public static class Resources
 {
@@ -30,7 +30,21 @@ public static class Resources
         }
 
         var file = FindTextFile(path);
-        return file is null ? null : File.ReadAllText(file);
+        if (file is null)
+        {
+            return null;
+        }
+
+        try
+        {
+            return File.ReadAllText(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // There but unreadable (no permission, a dangling link, a failing disk): as good as missing.
+            Platform.Log.Error($"{path}: could not read {file} ({e.Message}); treated as missing.");
+            return null;
+        }
     }
 
     /// <summary>A registered resource of the asked type (a template, a picture, a table), or null.</summary>

@@ -1,4 +1,5 @@
 using System.Reflection;
+using Pelloria.Engine.Hosting;
 
 namespace Pelloria.Engine.Scene;
 
@@ -17,7 +18,13 @@ public sealed class World
     private readonly List<Component> startScratch = new();
     private readonly List<SceneObject> destroyQueue = new();
     private readonly List<Component> componentDestroyQueue = new();
+    private readonly FrameFaults faults;
     private bool listsNeedCompaction;
+
+    public World(FrameFaults? faults = null)
+    {
+        this.faults = faults ?? new FrameFaults();
+    }
 
     public static World? Current { get; set; }
 
@@ -45,7 +52,14 @@ public sealed class World
             var c = updaters[i];
             if (c.started && c.IsActiveAndEnabled)
             {
-                c.RunUpdate();
+                try
+                {
+                    c.RunUpdate();
+                }
+                catch (Exception e)
+                {
+                    Contain(c, "Update", e);
+                }
             }
         }
     }
@@ -58,7 +72,14 @@ public sealed class World
             var c = lateUpdaters[i];
             if (c.started && c.IsActiveAndEnabled)
             {
-                c.RunLateUpdate();
+                try
+                {
+                    c.RunLateUpdate();
+                }
+                catch (Exception e)
+                {
+                    Contain(c, "LateUpdate", e);
+                }
             }
         }
     }
@@ -252,6 +273,20 @@ public sealed class World
         }
     }
 
+    /// <summary>Logs the fault and disables the component that threw, so the frame goes on without it.</summary>
+    private void Contain(Component component, string phase, Exception e)
+    {
+        faults.Report(component, phase, e);
+        try
+        {
+            component.Enabled = false;
+        }
+        catch (Exception again)
+        {
+            faults.Report(component, "OnDisable", again);
+        }
+    }
+
     private static (bool Update, bool LateUpdate) HooksOf(Type type)
     {
         lock (HookCache)
@@ -293,7 +328,14 @@ public sealed class World
             if (c.IsActiveAndEnabled)
             {
                 c.started = true;
-                c.RunStart();
+                try
+                {
+                    c.RunStart();
+                }
+                catch (Exception e)
+                {
+                    Contain(c, "Start", e);
+                }
             }
             else
             {

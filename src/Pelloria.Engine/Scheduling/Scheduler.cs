@@ -1,3 +1,4 @@
+using Pelloria.Engine.Hosting;
 using Pelloria.Engine.Scene;
 using Pelloria.Engine.Time;
 
@@ -11,13 +12,15 @@ namespace Pelloria.Engine.Scheduling;
 public sealed class Scheduler
 {
     private readonly GameTime time;
+    private readonly FrameFaults faults;
     private readonly List<ScheduledCall> timed = new();
     private readonly List<ScheduledCall> endOfFrame = new();
     private readonly List<ScheduledCall> endOfFrameRunning = new();
 
-    public Scheduler(GameTime time)
+    public Scheduler(GameTime time, FrameFaults? faults = null)
     {
         this.time = time;
+        this.faults = faults ?? new FrameFaults();
     }
 
     public int PendingCount => timed.Count + endOfFrame.Count;
@@ -108,7 +111,7 @@ public sealed class Scheduler
                 call.IsDone = true;
             }
 
-            call.Callback?.Invoke();
+            Invoke(call);
         }
 
         timed.RemoveAll(c => !c.IsRunning);
@@ -135,11 +138,25 @@ public sealed class Scheduler
             call.IsDone = true;
             if (HostAlive(call))
             {
-                call.Callback?.Invoke();
+                Invoke(call);
             }
         }
 
         endOfFrameRunning.Clear();
+    }
+
+    /// <summary>Runs the callback; one that throws is logged and cancelled (a repeating call stops repeating).</summary>
+    private void Invoke(ScheduledCall call)
+    {
+        try
+        {
+            call.Callback?.Invoke();
+        }
+        catch (Exception e)
+        {
+            call.Cancel();
+            faults.Report(call.Host, call.Kind == TimeKind.EndOfFrame ? "An end-of-frame call" : "A delayed call", e);
+        }
     }
 
     private static bool HostAlive(ScheduledCall call) =>

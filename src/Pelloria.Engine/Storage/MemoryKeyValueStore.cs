@@ -1,3 +1,6 @@
+using System.Globalization;
+using Pelloria.Engine.Platform;
+
 namespace Pelloria.Engine.Storage;
 
 /// <summary>
@@ -8,18 +11,21 @@ public sealed class MemoryKeyValueStore : IKeyValueStore
 {
     private readonly Dictionary<string, StoredValue> values = new(StringComparer.Ordinal);
 
+    // Keys whose wrong-typed value was already reported; a key is reported again once it is written.
+    private readonly HashSet<string> reported = new(StringComparer.Ordinal);
+
     public int GetInt(string key, int defaultValue = 0) =>
-        TryGet(key, out var stored) && stored.Kind == ValueKind.Int ? stored.IntValue : defaultValue;
+        TryGet(key, out var stored) && Is(key, stored, ValueKind.Int, defaultValue) ? stored.IntValue : defaultValue;
 
     public void SetInt(string key, int value) => Put(key, StoredValue.FromInt(value));
 
     public float GetFloat(string key, float defaultValue = 0f) =>
-        TryGet(key, out var stored) && stored.Kind == ValueKind.Float ? stored.FloatValue : defaultValue;
+        TryGet(key, out var stored) && Is(key, stored, ValueKind.Float, defaultValue) ? stored.FloatValue : defaultValue;
 
     public void SetFloat(string key, float value) => Put(key, StoredValue.FromFloat(value));
 
     public string GetString(string key, string defaultValue = "") =>
-        TryGet(key, out var stored) && stored.Kind == ValueKind.String ? stored.StringValue : defaultValue;
+        TryGet(key, out var stored) && Is(key, stored, ValueKind.String, defaultValue) ? stored.StringValue : defaultValue;
 
     public void SetString(string key, string value) => Put(key, StoredValue.FromString(value));
 
@@ -31,7 +37,11 @@ public sealed class MemoryKeyValueStore : IKeyValueStore
 
     public void DeleteKey(string key) => Remove(key);
 
-    public void DeleteAll() => values.Clear();
+    public void DeleteAll()
+    {
+        values.Clear();
+        reported.Clear();
+    }
 
     public void Save()
     {
@@ -53,13 +63,37 @@ public sealed class MemoryKeyValueStore : IKeyValueStore
         }
 
         values[key] = value;
+        reported.Remove(key);
         return true;
     }
 
     internal bool Remove(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
+        reported.Remove(key);
         return values.Remove(key);
+    }
+
+    /// <summary>True when the stored value has the wanted type; otherwise says so once for the key.</summary>
+    private bool Is<T>(string key, StoredValue stored, ValueKind wanted, T defaultValue)
+    {
+        if (stored.Kind == wanted)
+        {
+            return true;
+        }
+
+        if (reported.Add(key))
+        {
+            var held = stored.Kind switch
+            {
+                ValueKind.Int => stored.IntValue.ToString(CultureInfo.InvariantCulture),
+                ValueKind.Float => stored.FloatValue.ToString("R", CultureInfo.InvariantCulture),
+                _ => $"\"{(stored.StringValue.Length > 40 ? stored.StringValue[..40] + "…" : stored.StringValue)}\"",
+            };
+            Log.Warning($"The stored value of {key} is {stored.Kind} {held}, not {wanted}; it reads as the default {Convert.ToString(defaultValue, CultureInfo.InvariantCulture)}.");
+        }
+
+        return false;
     }
 
     internal IEnumerable<KeyValuePair<string, StoredValue>> Entries => values;

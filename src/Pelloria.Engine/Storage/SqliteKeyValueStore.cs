@@ -27,6 +27,9 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
 {
     public const string DatabaseFileName = "pelloria.db";
 
+    /// <summary>Where rows the game cannot read are copied, as they were found, before they can be overwritten.</summary>
+    public const string UnreadableTable = "kv_unreadable";
+
     private const int SqliteCorrupt = 11;
     private const int SqliteNotADatabase = 26;
 
@@ -385,7 +388,11 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
             }
 
             Execute(opened, "CREATE TABLE IF NOT EXISTS kv(k TEXT PRIMARY KEY NOT NULL, t INTEGER NOT NULL, v)");
-            Load(opened);
+            Execute(opened, $"CREATE TABLE IF NOT EXISTS {UnreadableTable}(k, t, v, found TEXT NOT NULL)");
+            Load(opened, copyAside: true);
+
+            // What a killed run left in the WAL goes into the main file now, so the WAL never grows across runs.
+            Execute(opened, "PRAGMA wal_checkpoint(TRUNCATE)");
             PrepareCommands(opened);
             connection = opened;
             keep = true;
@@ -457,27 +464,55 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         }
     }
 
-    private void Load(SqliteConnection source)
+    /// <param name="copyAside">
+    /// Copy each unreadable row into <see cref="UnreadableTable"/> (once) before anything can overwrite it; only on a
+    /// connection that may write.
+    /// </param>
+    private void Load(SqliteConnection source, bool copyAside = false)
     {
-        using var select = source.CreateCommand();
-        select.CommandText = "SELECT k, t, v FROM kv";
-        using var reader = select.ExecuteReader();
-        while (reader.Read())
+        var unreadable = new List<long>();
+        using (var select = source.CreateCommand())
         {
-            if (reader.GetValue(0) is not string key)
+            select.CommandText = "SELECT rowid, k, t, v FROM kv";
+            using var reader = select.ExecuteReader();
+            while (reader.Read())
             {
-                Log.Warning($"Ignored a row of {DatabasePath} without a text key.");
-                continue;
-            }
+                var key = reader.GetValue(1) as string;
+                var fault = key is null ? "the key is not text" : StoredValueCodec.TryDecode(reader.GetValue(2), reader.GetValue(3), out var value) switch
+                {
+                    null => Keep(key, value),
+                    var why => why,
+                };
+                if (fault is null)
+                {
+                    continue;
+                }
 
-            var fault = StoredValueCodec.TryDecode(reader.GetValue(1), reader.GetValue(2), out var value);
-            if (fault != null)
+                unreadable.Add(reader.GetInt64(0));
+                Log.Error($"The stored value of {key ?? "a row"} in {DatabasePath} cannot be read: {fault}. " +
+                    (copyAside ? $"The row is kept in the table {UnreadableTable}; " : string.Empty) +
+                    "the key reads as absent until it is written again.");
+            }
+        }
+
+        if (copyAside && unreadable.Count > 0)
+        {
+            using var copy = source.CreateCommand();
+            copy.CommandText = $"INSERT INTO {UnreadableTable}(k, t, v, found) SELECT k, t, v, $found FROM kv WHERE rowid = $row " +
+                $"AND NOT EXISTS (SELECT 1 FROM {UnreadableTable} u WHERE u.k IS kv.k AND u.t IS kv.t AND u.v IS kv.v)";
+            copy.Parameters.AddWithValue("$found", DateTime.UtcNow.ToString("o", CultureInfo.InvariantCulture));
+            var row = copy.Parameters.Add("$row", SqliteType.Integer);
+            foreach (var rowid in unreadable)
             {
-                Log.Warning($"Ignored the stored value of {key} in {DatabasePath}: {fault}. The key reads as absent until it is written again.");
-                continue;
+                row.Value = rowid;
+                copy.ExecuteNonQuery();
             }
+        }
 
+        string? Keep(string key, StoredValue value)
+        {
             cache.Put(key, value);
+            return null;
         }
     }
 

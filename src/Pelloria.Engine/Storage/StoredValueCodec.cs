@@ -34,6 +34,10 @@ internal static class StoredValueCodec
             case ValueKind.Int when value is long l && l is >= int.MinValue and <= int.MaxValue:
                 decoded = StoredValue.FromInt((int)l);
                 return null;
+            case ValueKind.Int when value is double d && double.IsInteger(d) && d is >= int.MinValue and <= int.MaxValue:
+                // A whole REAL, as another tool may write it: 7.0 is 7.
+                decoded = StoredValue.FromInt((int)d);
+                return null;
             case ValueKind.Float when value is string s && TryDecodeFloat(s, out var f):
                 decoded = StoredValue.FromFloat(f);
                 return null;

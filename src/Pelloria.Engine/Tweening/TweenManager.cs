@@ -13,9 +13,15 @@ namespace Pelloria.Engine.Tweening;
 public sealed class TweenManager
 {
     private readonly List<Tweener> tweens = new();
+    private readonly FrameFaults faults;
     private GameTime? clock;
     private bool updating;
     private bool needsCompaction;
+
+    public TweenManager(FrameFaults? faults = null)
+    {
+        this.faults = faults ?? new FrameFaults();
+    }
 
     /// <summary>Ease of new tweens that set none (sequences default to linear).</summary>
     public Ease DefaultEase { get; set; } = Ease.OutQuad;
@@ -76,7 +82,16 @@ public sealed class TweenManager
                 }
 
                 var seconds = tween.CreatedFrame == frame ? 0.0 : tween.IsUnscaled ? time.UnscaledDeltaTime : time.DeltaTime;
-                tween.Step(seconds);
+                try
+                {
+                    tween.Step(seconds);
+                }
+                catch (Exception e)
+                {
+                    // A setter or callback threw: that tween stops where it is, the others go on.
+                    faults.Report(tween.Target ?? tween, "A tween", e);
+                    tween.MarkKilled();
+                }
             }
         }
         finally

@@ -325,7 +325,23 @@ public sealed class EventSystem : Component
         {
             if (components[i] is T handler && components[i].IsActiveAndEnabled)
             {
-                call(handler, data);
+                try
+                {
+                    call(handler, data);
+                }
+                catch (Exception e)
+                {
+                    // A handler that throws (a button's click listener, say) is switched off; the pointer goes on.
+                    var faults = subscribed?.Faults ?? Runtime.Current?.Faults;
+                    if (faults is null)
+                    {
+                        throw;
+                    }
+
+                    var faulty = components[i];
+                    faults.Report(faulty, "A pointer handler", e);
+                    faulty.Enabled = false;
+                }
             }
         }
     }

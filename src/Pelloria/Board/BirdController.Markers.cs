@@ -275,7 +275,7 @@ public sealed partial class BirdController
         var list = marker?.GetComponent<LayerObjectList>();
         if (list is not null)
         {
-            Engine.Platform.Log.Info("SetLayerObject " + marker!.Name);
+            Engine.Platform.Log.Debug("SetLayerObject " + marker!.Name);
             list.SetLayer(order);
         }
     }

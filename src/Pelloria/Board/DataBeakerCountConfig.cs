@@ -20,7 +20,7 @@ public class DataBeakerCountConfig
     /// <summary>The camera box for two column counts: the width for the larger count, the second height when the second column has branches.</summary>
     public Vector2 TargetLimit(int count1, int count2)
     {
-        Log.Info($"TargetLimit {count1} {count2}");
+        Log.Debug($"TargetLimit {count1} {count2}");
         var index = Math.Max(count1, count2);
         float width;
         if (index >= 0 && index < limitCamX.Count)

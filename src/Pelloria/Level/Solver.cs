@@ -71,5 +71,5 @@ public static class Solver
         return actions;
     }
 
-    internal static void ReportFailure(int closedCount) => Log.Info($"HandleFailure: count {closedCount} ");
+    internal static void ReportFailure(int closedCount) => Log.Debug($"HandleFailure: count {closedCount} ");
 }

@@ -151,7 +151,7 @@ public sealed partial class GamePlayManager
             listSteps!.Add(new Step(start.index, end.index, n));
             if (IsFinal())
             {
-                Log.Info("WIn");
+                Log.Debug("WIn");
             }
         }
 
@@ -205,7 +205,7 @@ public sealed partial class GamePlayManager
 
         if (listBirdFinish.Count == 0)
         {
-            Log.Info("First FinishTree");
+            Log.Debug("First FinishTree");
             UIManagerB.Instance?.ShowRandomRewardPanel(level);
         }
 
@@ -275,6 +275,11 @@ public sealed partial class GamePlayManager
         while (listSteps is { Count: > 0 })
         {
             ResetAllSelectDoneCancel();
+            if (DropUnfitUndoRecord())
+            {
+                break;
+            }
+
             var step = listSteps[^1];
             var a = listTreeController![step.start];
             if (step.end >= 0)

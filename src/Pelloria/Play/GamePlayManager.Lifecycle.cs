@@ -335,7 +335,7 @@ public sealed partial class GamePlayManager
 
     public void PassLevel()
     {
-        level += 1;
+        level = LevelBounds.Clamp(level + 1, "The next level");
         var data = DataManagerB.Instance!;
         if (data.levelUnlock < level)
         {

@@ -78,7 +78,7 @@ public sealed partial class GamePlayManager
 
     public void UpdateBirdObject(BirdController bird)
     {
-        Log.Info("UpdateBirdObject " + bird.Name);
+        Log.Debug("UpdateBirdObject " + bird.Name);
         bird.HideAllObject();
         var data = levelData!;
         if (data.finish.Contains(bird.birdID))

@@ -135,7 +135,7 @@ public sealed partial class GamePlayManager
         hints.RemoveAt(hints.Count - 1);
         callbackHintSuccess?.Invoke();
         hints.Clear();
-        Log.Info(hints.Count.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Log.Debug(hints.Count.ToString(System.Globalization.CultureInfo.InvariantCulture));
         AnalyticsManager.Instance?.LogUsePowerUp(TypeHackButton.Hint, level);
     }
 

@@ -107,5 +107,5 @@ public sealed partial class GamePlayManager
         UIManagerB.Instance?.ShowUnlockStep(1);
     }
 
-    private static Sprite? ThemeSprite(int id) => Engine.Resources.Resources.Load<Sprite>("Theme Bird/bg" + id);
+    private Sprite? ThemeSprite(int id) => ThemeSpriteOrDefault(id);
 }

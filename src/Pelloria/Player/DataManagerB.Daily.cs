@@ -29,7 +29,7 @@ public sealed partial class DataManagerB
 
     /// <summary>
     /// The last claim as a local time of the clock's current zone; <see cref="DateTime.MinValue"/> when the
-    /// player never claimed (or the stored moment is unreadable, which is logged).
+    /// player never claimed (or the stored moment is unreadable, which is logged and removed).
     /// </summary>
     public DateTime GetTimeDailyPanelReset() =>
         TryGetClaimTime(out var claim) ? claim : DateTime.SpecifyKind(DateTime.MinValue, DateTimeKind.Local);
@@ -62,7 +62,9 @@ public sealed partial class DataManagerB
             return true;
         }
 
-        Log.Error($"Stored {KEY_TIME_CLAIM_DAILY_REWARD} is \"{text}\", not a time code; taking it as never claimed.");
+        // Repaired once: the game only ever writes valid codes, so this one is damage, not a claim.
+        Log.Error($"Stored {KEY_TIME_CLAIM_DAILY_REWARD} is \"{text}\", not a time code; taking it as never claimed and removing it.");
+        Prefs.DeleteKey(KEY_TIME_CLAIM_DAILY_REWARD);
         return false;
     }
 }

@@ -23,12 +23,20 @@ public sealed partial class DataManagerB : SingletonDontDestroy<DataManagerB>
         {
             if (_levelUnlock <= 0)
             {
-                _levelUnlock = Prefs.GetInt("LEVEL_UNLOCK", 1);
+                var stored = Prefs.GetInt("LEVEL_UNLOCK", 1);
+                _levelUnlock = stored;
                 if (_levelUnlock < 1)
                 {
                     // Levels start at 1; a damaged value would otherwise leave no board to play, every launch.
                     Log.Error($"Stored LEVEL_UNLOCK is {_levelUnlock}; using 1.");
                     _levelUnlock = 1;
+                }
+
+                // A huge value would wrap to a negative level when the next win counts on from it.
+                _levelUnlock = Tesmor.LevelBounds.Clamp(_levelUnlock, "Stored LEVEL_UNLOCK");
+                if (_levelUnlock != stored && Prefs.HasKey("LEVEL_UNLOCK"))
+                {
+                    Prefs.SetInt("LEVEL_UNLOCK", _levelUnlock);
                 }
             }
 
@@ -37,8 +45,8 @@ public sealed partial class DataManagerB : SingletonDontDestroy<DataManagerB>
 
         set
         {
-            _levelUnlock = value;
-            Prefs.SetInt("LEVEL_UNLOCK", value);
+            _levelUnlock = Tesmor.LevelBounds.Clamp(value, "LEVEL_UNLOCK to store");
+            Prefs.SetInt("LEVEL_UNLOCK", _levelUnlock);
         }
     }
 

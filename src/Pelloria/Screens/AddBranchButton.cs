@@ -22,7 +22,7 @@ public sealed class AddBranchButton : HackButtons
 
     public override void SetStatusByTimesHack()
     {
-        Log.Info("AddBranchButton currentTimes " + currentTimes);
+        Log.Debug("AddBranchButton currentTimes " + currentTimes);
         base.SetStatusByTimesHack();
     }
 

@@ -41,6 +41,9 @@ public abstract class HackButtons : Component
 
     public virtual void OnInit() => SetStatusByTimesHack();
 
+    /// <summary>The badge's number; past two digits it would spill over the next button.</summary>
+    public static string BadgeText(int times) => times > 99 ? "99+" : times.ToString(CultureInfo.InvariantCulture);
+
     /// <summary>Copies the stored count and shows either the badge with the number or the video icon.</summary>
     public virtual void SetStatusByTimesHack()
     {
@@ -55,7 +58,7 @@ public abstract class HackButtons : Component
             SetShown(numberText, true);
             if (numberText is not null)
             {
-                numberText.Value = currentTimes.ToString(CultureInfo.InvariantCulture);
+                numberText.Value = BadgeText(currentTimes);
             }
         }
         else

@@ -44,7 +44,7 @@ public sealed class Pool
             var identify = copy.GetComponent<PoolIdentify>();
             if (identify is not null)
             {
-                Log.Info("PoolIdentify exist in object: " + copy.Name);
+                Log.Debug("PoolIdentify exist in object: " + copy.Name);
             }
             else
             {

@@ -88,35 +88,70 @@ public sealed class StoreRecoveryTests : IDisposable
     }
 
     [Fact]
-    public void Rows_the_game_cannot_read_are_skipped_with_a_warning_and_kept_in_the_file()
+    public void Rows_the_game_cannot_read_are_errors_and_are_copied_aside_before_a_write_replaces_them()
     {
         SqliteKeyValueStore.Open(folder.Path).Dispose();
         WithRawConnection(c => Execute(c, """
             INSERT INTO kv(k, t, v) VALUES
               ('GOOD', 1, 5),
+              ('INT_AS_WHOLE_REAL', 1, 7.0),
               ('INT_AS_TEXT', 1, 'five'),
+              ('INT_AS_FRACTION', 1, 7.5),
               ('INT_TOO_BIG', 1, 10000000000),
               ('UNKNOWN_TYPE', 9, 1),
               ('FLOAT_AS_REAL', 2, 1.5),
               ('FLOAT_GARBAGE', 2, 'one and a half'),
               ('STRING_NULL', 3, NULL)
             """));
+        var bad = new[] { "INT_AS_TEXT", "INT_AS_FRACTION", "INT_TOO_BIG", "UNKNOWN_TYPE", "FLOAT_GARBAGE", "STRING_NULL" };
 
         using (var store = SqliteKeyValueStore.Open(folder.Path))
         {
             Assert.Equal(5, store.GetInt("GOOD"));
+            Assert.Equal(7, store.GetInt("INT_AS_WHOLE_REAL"));
             Assert.Equal(1.5f, store.GetFloat("FLOAT_AS_REAL"));
-            foreach (var bad in new[] { "INT_AS_TEXT", "INT_TOO_BIG", "UNKNOWN_TYPE", "FLOAT_GARBAGE", "STRING_NULL" })
+            foreach (var key in bad)
             {
-                Assert.False(store.HasKey(bad));
-                Assert.Contains(log.Messages(LogLevel.Warning), m => m.Contains($"value of {bad} in {DatabasePath}"));
+                Assert.False(store.HasKey(key));
+                Assert.Contains(log.Messages(LogLevel.Error), m => m.Contains($"value of {key} in {DatabasePath}"));
             }
 
+            store.SetInt("INT_AS_TEXT", 6);
             store.DeleteKey("STRING_NULL");
         }
 
-        Assert.Empty(log.Messages(LogLevel.Error));
-        Assert.Equal(6L, WithRawConnection(c => Scalar(c, "SELECT count(*) FROM kv")));
+        Assert.DoesNotContain(log.Lines, l => l.Message.Contains("INT_AS_WHOLE_REAL"));
+        Assert.Equal(8L, WithRawConnection(c => Scalar(c, "SELECT count(*) FROM kv")));
+        Assert.Equal(6L, WithRawConnection(c => Scalar(c, "SELECT v FROM kv WHERE k = 'INT_AS_TEXT'")));
+        Assert.Equal("five", WithRawConnection(c => Scalar(c, "SELECT v FROM kv_unreadable WHERE k = 'INT_AS_TEXT'")));
+        Assert.Equal(DBNull.Value, WithRawConnection(c => Scalar(c, "SELECT v FROM kv_unreadable WHERE k = 'STRING_NULL'")));
+
+        // Seen again at the next open, a row still there is not copied twice.
+        SqliteKeyValueStore.Open(folder.Path).Dispose();
+        Assert.Equal(bad.Length, (int)(long)WithRawConnection(c => Scalar(c, "SELECT count(*) FROM kv_unreadable"))!);
+    }
+
+    [Fact]
+    public void Opening_folds_a_killed_runs_WAL_into_the_database_file()
+    {
+        // A copy of the files taken while a store is open is what a killed process leaves behind.
+        using var killed = new TempFolder();
+        using (var running = SqliteKeyValueStore.Open(folder.Path))
+        {
+            for (var i = 0; i < 50; i++)
+            {
+                running.SetInt("LEVEL_UNLOCK", i + 1);
+            }
+
+            File.Copy(DatabasePath, killed.File("pelloria.db"));
+            File.Copy(DatabasePath + "-wal", killed.File("pelloria.db-wal"));
+        }
+
+        Assert.True(new FileInfo(killed.File("pelloria.db-wal")).Length > 0);
+        using var reopened = SqliteKeyValueStore.Open(killed.Path);
+
+        Assert.Equal(50, reopened.GetInt("LEVEL_UNLOCK"));
+        Assert.Equal(0, new FileInfo(killed.File("pelloria.db-wal")).Length);
     }
 
     [Fact]

@@ -62,16 +62,17 @@ public sealed class AdPacingTests
     }
 
     [Theory]
-    [InlineData("soon", 15)]
-    [InlineData("", 15)]
-    [InlineData("30", 30)]
-    public void A_cool_down_stored_as_text_reads_as_its_number_or_else_the_default(string stored, int expected)
+    [InlineData("soon")]
+    [InlineData("")]
+    [InlineData("30")]
+    public void A_cool_down_stored_as_text_reads_as_the_default_and_is_logged_once(string stored)
     {
+        const int expected = 15;
         using var ads = new AdsFixture();
         Prefs.SetString("TIME_SHOWINTERTITIAL_NOT_SHOWINTERTITIAL", stored);
         Assert.Equal(expected, AdsManager.TIME_SHOWINTERTITIAL_NOT_SHOWINTERTITIAL);
         Assert.Equal(expected, AdsManager.TIME_SHOWINTERTITIAL_NOT_SHOWINTERTITIAL);
-        Assert.Equal(expected == 15 ? 1 : 0, ads.Host.Logs.Lines.Count(l => l.Message.Contains("TIME_SHOWINTERTITIAL_NOT_SHOWINTERTITIAL", StringComparison.Ordinal)));
+        Assert.Equal(1, ads.Host.Logs.Lines.Count(l => l.Message.Contains("TIME_SHOWINTERTITIAL_NOT_SHOWINTERTITIAL", StringComparison.Ordinal)));
         ads.Now = 40f;
         ads.Ads.ShowFullBanner();
         ads.Now = 40f + expected - 0.5f;

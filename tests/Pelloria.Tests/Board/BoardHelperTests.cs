@@ -75,7 +75,7 @@ public sealed class BoardHelperTests
         };
 
         Assert.Equal(new Vector2(width, height), config.TargetLimit(count1, count2));
-        Assert.True(host.Logs.Contains(LogLevel.Info, $"TargetLimit {count1} {count2}"));
+        Assert.True(host.Logs.Contains(LogLevel.Debug, $"TargetLimit {count1} {count2}"));
         Assert.Equal(Math.Max(count1, count2) >= config.limitCamX.Count, host.Logs.Messages(LogLevel.Warning).Any());
     }
 }

@@ -101,6 +101,17 @@ public sealed class LevelLoaderTests : IDisposable
         { """{"count":4,"trees":null}""", "trees is null" },
         { """{"count":4,"trees":[null,{"birds":null}]}""", "branch 0 has no birds list; branch 1 has no birds list" },
         { """{"count":4,"trees":[],"locks":[null],"steps":null}""", "locks holds a null entry; steps is null" },
+        { """{"count":4,"trees":[]}""", "the level has no branches" },
+        { """{"count":4,"trees":[{"birds":[10]}],"times":[{"birdId":10,"time":1e40}]}""", "times[0].time is Infinity, not a number of seconds" },
+        { """{"count":4,"trees":[{"birds":[10]}],"times":[{"birdId":10,"time":-2}]}""", "times[0].time is -2, not a number of seconds" },
+        { """{"count":4,"trees":[{"birds":[10]}],"times":[{"birdId":12,"time":20}]}""", "times[0].birdId names bird 12, which is not on the board" },
+        { """{"count":4,"trees":[{"birds":[10,11]}],"locks":[{"lockId":10,"keyId":33}]}""", "locks[0].keyId names bird 33, which is not on the board" },
+        { """{"count":4,"trees":[{"birds":[10,11]}],"ice":[{"lockId":44,"keyId":-1}]}""", "ice[0].lockId names bird 44" },
+        { """{"count":4,"trees":[{"birds":[10,11]}],"egg":[{"lockId":10,"keyId":12}]}""", "egg[0].keyId names bird 12" },
+        { """{"count":4,"trees":[{"birds":[10,11]}],"medicine":[{"lockId":13,"keyId":11}]}""", "medicine[0].lockId names bird 13" },
+        { """{"count":4,"trees":[{"birds":[10,11]}],"clock":50,"sleeps":[11]}""", "clock names bird 50" },
+        { """{"count":4,"trees":[{"birds":[10,11]}],"clock":10,"sleeps":[60]}""", "sleeps[0] names bird 60" },
+        { """{"count":4,"trees":[{"birds":[10,11]}],"steps":[{"birdId":70,"step":3}]}""", "steps[0].birdId names bird 70" },
     };
 
     [Theory]
@@ -117,6 +128,31 @@ public sealed class LevelLoaderTests : IDisposable
         var error = Assert.Single(log.Messages(LogLevel.Error));
         Assert.StartsWith("Level/5: ", error);
         Assert.Contains(fault, error);
+    }
+
+    [Fact]
+    public void A_level_file_that_exists_but_cannot_be_read_is_reported_and_treated_as_missing()
+    {
+        var root = Path.Combine(Path.GetTempPath(), "pelloria-unreadable-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(root, "Level"));
+            var file = Path.Combine(root, "Level", "5.txt");
+            File.CreateSymbolicLink(file, Path.Combine(root, "gone"));
+            File.WriteAllText(Path.Combine(root, "Level", "110.txt"), Level(3));
+            Resources.Root = root;
+
+            var data = LevelLoader.LoadLevel(5);
+
+            Assert.Equal(3, data?.count);
+            var error = Assert.Single(log.Messages(LogLevel.Error));
+            Assert.Contains("Level/5", error);
+            Assert.Contains(file, error);
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
     }
 
     [Fact]

@@ -33,7 +33,7 @@ internal sealed record SearchOutcome(List<(int Donnor, int Recipient, int Count)
                     failed = true;
                 },
                 0);
-            var line = failed ? sink.Messages(LogLevel.Info).LastOrDefault(m => m.StartsWith("HandleFailure", StringComparison.Ordinal)) : null;
+            var line = failed ? sink.Messages(LogLevel.Debug).LastOrDefault(m => m.StartsWith("HandleFailure", StringComparison.Ordinal)) : null;
             return new SearchOutcome(moves, line, callbacks);
         }
         finally

@@ -153,7 +153,7 @@ public sealed class PlayerDataTests
     [InlineData("12.5")]
     [InlineData("99999999999999999999")]
     [InlineData("9223372036854775807")]
-    public void An_unreadable_claim_time_is_logged_with_its_key_and_value_and_taken_as_never_claimed(string stored)
+    public void An_unreadable_claim_time_is_logged_once_with_its_key_and_value_and_repaired_to_never_claimed(string stored)
     {
         using var host = new HeadlessGameHost();
         var data = DataManagerB.Instance!;
@@ -161,7 +161,9 @@ public sealed class PlayerDataTests
 
         Assert.True(data.CheckCanActiveDailyPanel());
         Assert.Equal(DateTime.MinValue, data.GetTimeDailyPanelReset());
-        var error = Assert.Single(host.Logs.Messages(LogLevel.Error).Distinct());
+        Assert.True(data.CheckCanActiveDailyPanel());
+        Assert.False(Prefs.HasKey(ClaimKey));
+        var error = Assert.Single(host.Logs.Messages(LogLevel.Error));
         Assert.Contains(ClaimKey, error);
         Assert.Contains("\"" + stored + "\"", error);
     }

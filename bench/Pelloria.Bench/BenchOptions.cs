@@ -1,0 +1,11 @@
+namespace Pelloria.Bench;
+
+/// <summary>Reads "--name value" options after a benchmark's name.</summary>
+public static class BenchOptions
+{
+    public static int Int(string[] args, string name, int fallback)
+    {
+        var at = Array.IndexOf(args, name);
+        return at >= 0 && at + 1 < args.Length && int.TryParse(args[at + 1], out var value) ? value : fallback;
+    }
+}

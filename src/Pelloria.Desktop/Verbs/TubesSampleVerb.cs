@@ -1,0 +1,52 @@
+using Pelloria.Desktop.Backend;
+using Pelloria.Engine.Scene;
+using Pelloria.Tubes.Extraction;
+
+namespace Pelloria.Desktop.Verbs;
+
+/// <summary>
+/// <c>pelloria tubes sample IMAGE --config FILE</c>: the screenshot in a window; clicks sample unit
+/// colours into the configuration, which Ctrl+S saves (a missing file is made on the first save).
+/// </summary>
+public sealed class TubesSampleVerb : IToolVerb
+{
+    public string Name => "tubes sample";
+
+    public string Summary => "Sample unit colours by clicking on a screenshot (IMAGE --config FILE); Ctrl+S saves the configuration.";
+
+    public int Run(ToolContext context, IReadOnlyList<string> args)
+    {
+        var options = new TubeVerbArgs(args, new[] { "config" }, positional: 1);
+        var configPath = options.Require("config");
+        Texture2DPixelTool tool;
+        ToolImage image;
+        try
+        {
+            tool = File.Exists(configPath) ? Texture2DPixelTool.Load(configPath) : new Texture2DPixelTool { ConfigPath = Path.GetFullPath(configPath) };
+            image = ToolImage.Load(Path.GetFullPath(options.Words[0]));
+        }
+        catch (TubeExtractionException e)
+        {
+            context.Error.WriteLine(e.Message);
+            return 1;
+        }
+
+        tool.UseImage(image);
+        tool.source = Path.GetRelativePath(Path.GetDirectoryName(tool.ConfigPath)!, image.Path);
+        var view = new SamplingView(tool, image);
+
+        var launch = context.Options;
+        var window = new WindowOptions { Title = $"Pelloria tube sampler: {image.FileName}", Width = launch.WindowWidth, Height = launch.WindowHeight };
+        using var host = new RaylibGameHost(window, GameLauncher.Platform(context.DataDir));
+        if (!host.Open())
+        {
+            return 1;
+        }
+
+        var sampler = new SceneObject("Sampler").AddComponent<Texture2DExample>();
+        sampler.source = tool;
+        sampler.spriteRenderer = view;
+        host.DrawScene = (runtime, canvas) => view.Draw(canvas, runtime.Screen.PixelScale);
+        return host.Run(launch.Frames, launch.ScreenshotPath);
+    }
+}
