@@ -24,6 +24,7 @@ public static class GameScene
     public static GamePlayManager Build(int? startLevel = null, AdNetworks? ads = null)
     {
         Art.ArtCatalog.Register();
+        ServicesScene.Build();
         var camera = BuildCamera();
         var background = BuildBackground(camera);
         var sounds = BoardSounds.Load();
