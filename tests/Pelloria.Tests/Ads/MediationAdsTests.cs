@@ -88,7 +88,7 @@ public sealed class MediationAdsTests
         var paid = 0;
         ads.Ads.ShowVideoReward(() => paid++, RewardFor.Hack, 0.5f);
         Assert.Equal((0f, 0f, true), (runtime.Time.TimeScale, runtime.Audio.MasterVolume, runtime.Audio.Paused));
-        Assert.True(Services.AppOpenAdManager.isJustPauseByMediation);
+        Assert.True(AppOpenAdManager.isJustPauseByMediation);
         Assert.Contains("af_rewarded_ad_displayed", ads.Attribution.Events);
 
         ads.Sdk.Finish(AdFormatKind.Rewarded, watched);
