@@ -18,6 +18,9 @@ public sealed record LaunchOptions
     /// <summary>The game plays itself (a demo, and scripted screenshots).</summary>
     public bool AutoPlay { get; init; }
 
+    /// <summary>The ad network: house, off or scripted:FILE; null for house (off with autoplay).</summary>
+    public string? Ads { get; init; }
+
     /// <summary>The level to open in the level editor; null plays the game.</summary>
     public int? EditLevel { get; init; }
 
