@@ -217,7 +217,8 @@ public sealed class HouseAdCard : Component
         return image;
     }
 
-    private static Text Label(RectTransform rect, string value, float size, Color color, TextAnchor alignment = TextAnchor.MiddleCenter)
+    /// <summary>A text filling <paramref name="rect"/>, on one line, that takes no taps.</summary>
+    internal static Text Label(RectTransform rect, string value, float size, Color color, TextAnchor alignment = TextAnchor.MiddleCenter)
     {
         var holder = RectTransform.Create("Text", rect.Transform);
         holder.Stretch();

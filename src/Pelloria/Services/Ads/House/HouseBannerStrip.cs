@@ -50,12 +50,12 @@ public sealed class HouseBannerStrip : Component
         tagImage.Color = Color.FromHex(0xFFC83D);
         tagImage.CornerRadius = 17f;
         tagImage.RaycastTarget = false;
-        AddText(tag, "AD", 24f, Color.FromHex(0x3A2C4A));
+        HouseAdCard.Label(tag, "AD", 24f, Color.FromHex(0x3A2C4A));
 
         var label = RectTransform.Create("Label", back.Transform);
         label.Stretch();
         label.SizeDelta = new Vector2(-180f, 0f);
-        holder.Label = AddText(label, HouseAdContent.Tip(0), 32f, Color.FromHex(0x3A2C4A));
+        holder.Label = HouseAdCard.Label(label, HouseAdContent.Tip(0), 32f, Color.FromHex(0x3A2C4A));
         return holder;
     }
 
@@ -67,18 +67,5 @@ public sealed class HouseBannerStrip : Component
             shown = 0f;
             Label.Value = HouseAdContent.Tip(++tip);
         }
-    }
-
-    private static Text AddText(RectTransform parent, string value, float size, Color color)
-    {
-        var holder = RectTransform.Create("Text", parent.Transform);
-        holder.Stretch();
-        var text = holder.SceneObject.AddComponent<Text>();
-        text.Value = value;
-        text.FontSize = size;
-        text.Color = color;
-        text.Wrap = false;
-        text.RaycastTarget = false;
-        return text;
     }
 }
