@@ -23,7 +23,7 @@ public sealed class AppOpenAdManager : Component
     private static readonly TimeSpan MaxAdAge = TimeSpan.FromHours(4);
 
     /// <summary>The app-open ad unit, used on every platform.</summary>
-    public string androidID = "ca-app-pub-0000000000000000/0000000000";
+    public string androidID = "pelloria-house-0000000000000/0000000001";
 
     /// <summary>An iOS unit; not used.</summary>
     public string iosId = "";
@@ -134,11 +134,11 @@ public sealed class AppOpenAdManager : Component
             AdsManager.Instance?.HideBanner();
             var shown = ad!;
             Unsubscribe();
-            shown.OnAdFullScreenContentClosed += HandleAdDidDismissFullScreenContent;
-            shown.OnAdFullScreenContentFailed += HandleAdFailedToPresentFullScreenContent;
-            shown.OnAdFullScreenContentOpened += HandleAdDidPresentFullScreenContent;
-            shown.OnAdImpressionRecorded += HandleAdDidRecordImpression;
-            shown.OnAdPaid += HandlePaidEvent;
+            shown.Dismissed += OnAdDismissed;
+            shown.FailedToPresent += OnAdFailedToPresent;
+            shown.Presented += OnAdPresented;
+            shown.ImpressionRecorded += OnAdImpression;
+            shown.Paid += OnAdPaidValue;
             shown.Show();
             Log.Debug("ad.Show();");
         }
@@ -217,7 +217,7 @@ public sealed class AppOpenAdManager : Component
         OnApplicationPause(away);
     }
 
-    private void HandleAdDidDismissFullScreenContent()
+    private void OnAdDismissed()
     {
         Log.Debug("Closed app open ad");
         Unsubscribe();
@@ -226,7 +226,7 @@ public sealed class AppOpenAdManager : Component
         LoadAd(null);
     }
 
-    private void HandleAdFailedToPresentFullScreenContent(AppOpenAdError error)
+    private void OnAdFailedToPresent(AppOpenAdError error)
     {
         Log.Debug($"Failed to present the ad (reason: {error.Message})");
         Unsubscribe();
@@ -234,15 +234,15 @@ public sealed class AppOpenAdManager : Component
         LoadAd(null);
     }
 
-    private void HandleAdDidPresentFullScreenContent()
+    private void OnAdPresented()
     {
         Log.Debug("Displayed app open ad");
         isShowingAd = true;
     }
 
-    private void HandleAdDidRecordImpression() => Log.Debug("Recorded ad impression");
+    private void OnAdImpression() => Log.Debug("Recorded ad impression");
 
-    private void HandlePaidEvent(AdValue value) =>
+    private void OnAdPaidValue(AdValue value) =>
         Log.Debug($"Received paid event. (currency: {value.CurrencyCode}, value: {value.Value}");
 
     private void Unsubscribe()
@@ -252,10 +252,10 @@ public sealed class AppOpenAdManager : Component
             return;
         }
 
-        shown.OnAdFullScreenContentClosed -= HandleAdDidDismissFullScreenContent;
-        shown.OnAdFullScreenContentFailed -= HandleAdFailedToPresentFullScreenContent;
-        shown.OnAdFullScreenContentOpened -= HandleAdDidPresentFullScreenContent;
-        shown.OnAdImpressionRecorded -= HandleAdDidRecordImpression;
-        shown.OnAdPaid -= HandlePaidEvent;
+        shown.Dismissed -= OnAdDismissed;
+        shown.FailedToPresent -= OnAdFailedToPresent;
+        shown.Presented -= OnAdPresented;
+        shown.ImpressionRecorded -= OnAdImpression;
+        shown.Paid -= OnAdPaidValue;
     }
 }

@@ -35,6 +35,23 @@ public sealed class AdPacingTests
     }
 
     [Fact]
+    public void A_button_carrying_the_interstitial_component_asks_with_the_long_cool_down()
+    {
+        using var ads = new AdsFixture();
+        var obj = new Engine.Scene.SceneObject("Restart");
+        var button = obj.AddComponent<Engine.UI.Button>();
+        var component = obj.AddComponent<ShowInterOnClickButton>();
+        Assert.Same(button, component.thisButton);
+
+        ads.Now = 100f;
+        button.OnClick.Invoke();
+        Assert.Equal(0, ads.InterstitialsShown);
+        ads.Now = 181f;
+        button.OnClick.Invoke();
+        Assert.Equal(1, ads.InterstitialsShown);
+    }
+
+    [Fact]
     public void The_cool_down_starts_when_the_rules_pass_even_with_no_interstitial_ready()
     {
         var script = new AdScript();

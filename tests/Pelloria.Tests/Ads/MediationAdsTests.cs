@@ -33,7 +33,7 @@ public sealed class MediationAdsTests
         });
         var events = format == AdFormatKind.Interstitial ? ads.Sdk.Interstitial : ads.Sdk.Rewarded;
         var failedAt = new List<double> { ads.Host.Runtime.Time.Time - 0.25 };
-        events.OnAdLoadFailedEvent += (_, _) => failedAt.Add(ads.Host.Runtime.Time.Time);
+        events.LoadFailed += (_, _) => failedAt.Add(ads.Host.Runtime.Time.Time);
         ads.Host.RunFor(delays.Sum() + 1f);
 
         Assert.Equal(delays, failedAt.Zip(failedAt.Skip(1), (a, b) => (int)Math.Round(b - a)).Take(delays.Length));
@@ -48,7 +48,7 @@ public sealed class MediationAdsTests
         script.Loads(AdFormatKind.Interstitial).Set(AdLoadOutcome.Fail(), AdLoadOutcome.Fail(), AdLoadOutcome.Fail(), AdLoadOutcome.Fill, AdLoadOutcome.Fail());
         using var ads = new AdsFixture(script, frameSeconds: 0.25f);
         var failedAt = new List<double>();
-        ads.Sdk.Interstitial.OnAdLoadFailedEvent += (_, _) => failedAt.Add(ads.Host.Runtime.Time.Time);
+        ads.Sdk.Interstitial.LoadFailed += (_, _) => failedAt.Add(ads.Host.Runtime.Time.Time);
         ads.Host.RunFor(4f + 8f + 16f + 0.5f);
         Assert.True(ads.Sdk.IsReady(AdFormatKind.Interstitial));
         Assert.Equal(new[] { 1, 2, 3 }, ads.Analytics.Named("Load_Inter").Select(e => (int)e["count"]!));
@@ -193,7 +193,7 @@ public sealed class MediationAdsTests
         script.Loads(AdFormatKind.Banner).Set(AdLoadOutcome.Fail());
         using var ads = new AdsFixture(script, frameSeconds: 0.25f);
         ads.Host.RunFor(200f);
-        Assert.Equal(new[] { "CreateBanner BottomCenter", "SetBannerBackgroundColor 0" }, ads.Sdk.Calls.Where(c => c.Contains("Banner", StringComparison.Ordinal)));
+        Assert.Equal(new[] { "CreateBanner BottomCenter", "SetBannerBackground 0" }, ads.Sdk.Calls.Where(c => c.Contains("Banner", StringComparison.Ordinal)));
         Assert.False(ads.Ads.ShowBannerBottom() && ads.Sdk.BannerVisible);
     }
 
@@ -202,7 +202,7 @@ public sealed class MediationAdsTests
     {
         using var ads = new AdsFixture();
         Assert.Equal(
-            new[] { "SetSdkKey", "InitializeSdk", "LoadInterstitial", "LoadRewardedAd", "CreateBanner BottomCenter", "SetBannerBackgroundColor 0" },
+            new[] { "SetKey", "Initialize", "LoadInterstitial", "LoadRewardedAd", "CreateBanner BottomCenter", "SetBannerBackground 0" },
             ads.Sdk.Calls);
         Assert.Equal(("inter", "video", "banner"), (ads.Mediation.InterstitialAdUnitId, ads.Mediation.RewardedAdUnitId, ads.Mediation.BannerAdUnitId));
         Assert.Equal(new[] { "af_inters_api_called", "af_rewarded_api_called" }, ads.Attribution.Events);

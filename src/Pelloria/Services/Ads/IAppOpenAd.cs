@@ -3,15 +3,15 @@ namespace Pelloria.Services.Ads;
 /// <summary>One loaded app-open ad: its notifications and its show.</summary>
 public interface IAppOpenAd
 {
-    event Action? OnAdFullScreenContentClosed;
+    event Action? Dismissed;
 
-    event Action<AppOpenAdError>? OnAdFullScreenContentFailed;
+    event Action<AppOpenAdError>? FailedToPresent;
 
-    event Action? OnAdFullScreenContentOpened;
+    event Action? Presented;
 
-    event Action? OnAdImpressionRecorded;
+    event Action? ImpressionRecorded;
 
-    event Action<AdValue>? OnAdPaid;
+    event Action<AdValue>? Paid;
 
     void Show();
 }

@@ -10,7 +10,7 @@ namespace Pelloria.Services.Ads;
 /// </summary>
 public interface IMediationSdk
 {
-    event Action? OnSdkInitializedEvent;
+    event Action? SdkInitialized;
 
     MediationAdEvents Interstitial { get; }
 
@@ -22,9 +22,9 @@ public interface IMediationSdk
 
     MediationAdEvents MRec { get; }
 
-    void SetSdkKey(string sdkKey);
+    void SetKey(string sdkKey);
 
-    void InitializeSdk();
+    void Initialize();
 
     void LoadInterstitial(string adUnitId);
 
@@ -52,13 +52,13 @@ public interface IMediationSdk
 
     void DestroyBanner(string adUnitId);
 
-    void UpdateBannerPosition(string adUnitId, BannerPosition position);
+    void MoveBanner(string adUnitId, BannerPosition position);
 
-    void SetBannerBackgroundColor(string adUnitId, Color color);
+    void SetBannerBackground(string adUnitId, Color color);
 
-    void CreateMRec(string adUnitId, BannerPosition position);
+    void CreateMediumRectangle(string adUnitId, BannerPosition position);
 
-    void ShowMRec(string adUnitId);
+    void ShowMediumRectangle(string adUnitId);
 
-    void HideMRec(string adUnitId);
+    void HideMediumRectangle(string adUnitId);
 }

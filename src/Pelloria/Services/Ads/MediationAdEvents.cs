@@ -7,43 +7,43 @@ namespace Pelloria.Services.Ads;
 /// </summary>
 public sealed class MediationAdEvents
 {
-    public event Action<string, AdInfo>? OnAdLoadedEvent;
+    public event Action<string, AdInfo>? Loaded;
 
-    public event Action<string, AdErrorInfo>? OnAdLoadFailedEvent;
+    public event Action<string, AdErrorInfo>? LoadFailed;
 
-    public event Action<string, AdErrorInfo, AdInfo>? OnAdDisplayFailedEvent;
+    public event Action<string, AdErrorInfo, AdInfo>? DisplayFailed;
 
-    public event Action<string, AdInfo>? OnAdDisplayedEvent;
+    public event Action<string, AdInfo>? Displayed;
 
-    public event Action<string, AdInfo>? OnAdClickedEvent;
+    public event Action<string, AdInfo>? Clicked;
 
-    public event Action<string, AdInfo>? OnAdHiddenEvent;
+    public event Action<string, AdInfo>? Hidden;
 
-    public event Action<string, AdReward, AdInfo>? OnAdReceivedRewardEvent;
+    public event Action<string, AdReward, AdInfo>? RewardReceived;
 
-    public event Action<string, AdInfo>? OnAdRevenuePaidEvent;
+    public event Action<string, AdInfo>? RevenuePaid;
 
-    public event Action<string, AdInfo>? OnAdExpandedEvent;
+    public event Action<string, AdInfo>? Expanded;
 
-    public event Action<string, AdInfo>? OnAdCollapsedEvent;
+    public event Action<string, AdInfo>? Collapsed;
 
-    public void RaiseLoaded(string unit, AdInfo info) => OnAdLoadedEvent?.Invoke(unit, info);
+    public void RaiseLoaded(string unit, AdInfo info) => Loaded?.Invoke(unit, info);
 
-    public void RaiseLoadFailed(string unit, AdErrorInfo error) => OnAdLoadFailedEvent?.Invoke(unit, error);
+    public void RaiseLoadFailed(string unit, AdErrorInfo error) => LoadFailed?.Invoke(unit, error);
 
-    public void RaiseDisplayFailed(string unit, AdErrorInfo error, AdInfo info) => OnAdDisplayFailedEvent?.Invoke(unit, error, info);
+    public void RaiseDisplayFailed(string unit, AdErrorInfo error, AdInfo info) => DisplayFailed?.Invoke(unit, error, info);
 
-    public void RaiseDisplayed(string unit, AdInfo info) => OnAdDisplayedEvent?.Invoke(unit, info);
+    public void RaiseDisplayed(string unit, AdInfo info) => Displayed?.Invoke(unit, info);
 
-    public void RaiseClicked(string unit, AdInfo info) => OnAdClickedEvent?.Invoke(unit, info);
+    public void RaiseClicked(string unit, AdInfo info) => Clicked?.Invoke(unit, info);
 
-    public void RaiseHidden(string unit, AdInfo info) => OnAdHiddenEvent?.Invoke(unit, info);
+    public void RaiseHidden(string unit, AdInfo info) => Hidden?.Invoke(unit, info);
 
-    public void RaiseReceivedReward(string unit, AdReward reward, AdInfo info) => OnAdReceivedRewardEvent?.Invoke(unit, reward, info);
+    public void RaiseReceivedReward(string unit, AdReward reward, AdInfo info) => RewardReceived?.Invoke(unit, reward, info);
 
-    public void RaiseRevenuePaid(string unit, AdInfo info) => OnAdRevenuePaidEvent?.Invoke(unit, info);
+    public void RaiseRevenuePaid(string unit, AdInfo info) => RevenuePaid?.Invoke(unit, info);
 
-    public void RaiseExpanded(string unit, AdInfo info) => OnAdExpandedEvent?.Invoke(unit, info);
+    public void RaiseExpanded(string unit, AdInfo info) => Expanded?.Invoke(unit, info);
 
-    public void RaiseCollapsed(string unit, AdInfo info) => OnAdCollapsedEvent?.Invoke(unit, info);
+    public void RaiseCollapsed(string unit, AdInfo info) => Collapsed?.Invoke(unit, info);
 }

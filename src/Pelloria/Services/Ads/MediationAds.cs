@@ -122,9 +122,9 @@ public sealed class MediationAds : SingletonDontDestroy<MediationAds>
         sdk.ShowBanner(BannerAdUnitId);
     }
 
-    public void SetBannerTop() => sdk.UpdateBannerPosition(BannerAdUnitId, BannerPosition.TopCenter);
+    public void SetBannerTop() => sdk.MoveBanner(BannerAdUnitId, BannerPosition.TopCenter);
 
-    public void SetBannerBotton() => sdk.UpdateBannerPosition(BannerAdUnitId, BannerPosition.BottomCenter);
+    public void SetBannerBotton() => sdk.MoveBanner(BannerAdUnitId, BannerPosition.BottomCenter);
 
     public void HideBanner() => sdk.HideBanner(BannerAdUnitId);
 
@@ -150,11 +150,11 @@ public sealed class MediationAds : SingletonDontDestroy<MediationAds>
     {
         if (isMRecShowing)
         {
-            sdk.HideMRec(MRecAdUnitId);
+            sdk.HideMediumRectangle(MRecAdUnitId);
         }
         else
         {
-            sdk.ShowMRec(MRecAdUnitId);
+            sdk.ShowMediumRectangle(MRecAdUnitId);
         }
 
         isMRecShowing = !isMRecShowing;
@@ -164,33 +164,33 @@ public sealed class MediationAds : SingletonDontDestroy<MediationAds>
     public void InitializeRewardedInterstitialAds()
     {
         var events = sdk.RewardedInterstitial;
-        events.OnAdLoadedEvent += (_, _) =>
+        events.Loaded += (_, _) =>
         {
             Log.Debug("Rewarded interstitial ad loaded");
             rewardedInterstitialRetryAttempt = 0;
         };
-        events.OnAdLoadFailedEvent += (_, error) =>
+        events.LoadFailed += (_, error) =>
         {
             rewardedInterstitialRetryAttempt++;
             var delay = RetryTable.Delay(null, rewardedInterstitialRetryAttempt);
             Log.Debug("Rewarded interstitial ad failed to load with error code: " + error.Code);
             After(delay, LoadRewardedInterstitialAd);
         };
-        events.OnAdDisplayFailedEvent += (_, error, _) =>
+        events.DisplayFailed += (_, error, _) =>
         {
             Log.Debug("Rewarded interstitial ad failed to display with error code: " + error.Code);
             LoadRewardedInterstitialAd();
         };
-        events.OnAdDisplayedEvent += (_, _) => Log.Debug("Rewarded interstitial ad displayed");
-        events.OnAdClickedEvent += (_, _) => Log.Debug("Rewarded interstitial ad clicked");
-        events.OnAdHiddenEvent += (_, _) =>
+        events.Displayed += (_, _) => Log.Debug("Rewarded interstitial ad displayed");
+        events.Clicked += (_, _) => Log.Debug("Rewarded interstitial ad clicked");
+        events.Hidden += (_, _) =>
         {
             Log.Debug("Rewarded interstitial ad dismissed");
             LoadRewardedInterstitialAd();
         };
-        events.OnAdReceivedRewardEvent += (_, _, _) => Log.Debug("Rewarded interstitial ad received reward");
-        events.OnAdRevenuePaidEvent += (_, _) => Log.Debug("Rewarded interstitial ad revenue paid");
-        events.OnAdRevenuePaidEvent += OnAdRevenuePaidEvent;
+        events.RewardReceived += (_, _, _) => Log.Debug("Rewarded interstitial ad received reward");
+        events.RevenuePaid += (_, _) => Log.Debug("Rewarded interstitial ad revenue paid");
+        events.RevenuePaid += SharedRevenuePaid;
         LoadRewardedInterstitialAd();
     }
 
@@ -198,23 +198,23 @@ public sealed class MediationAds : SingletonDontDestroy<MediationAds>
     public void InitializeMRecAds()
     {
         var events = sdk.MRec;
-        events.OnAdLoadedEvent += (_, _) => Log.Debug("MRec ad loaded");
-        events.OnAdLoadFailedEvent += (_, error) => Log.Debug("MRec ad failed to load with error code: " + error.Code);
-        events.OnAdClickedEvent += (_, _) => Log.Debug("MRec ad clicked");
-        events.OnAdRevenuePaidEvent += (_, _) => Log.Debug("MRec ad revenue paid");
-        sdk.CreateMRec(MRecAdUnitId, BannerPosition.BottomCenter);
+        events.Loaded += (_, _) => Log.Debug("MRec ad loaded");
+        events.LoadFailed += (_, error) => Log.Debug("MRec ad failed to load with error code: " + error.Code);
+        events.Clicked += (_, _) => Log.Debug("MRec ad clicked");
+        events.RevenuePaid += (_, _) => Log.Debug("MRec ad revenue paid");
+        sdk.CreateMediumRectangle(MRecAdUnitId, BannerPosition.BottomCenter);
     }
 
     protected override void Start()
     {
-        sdk.OnSdkInitializedEvent += OnSdkInitialized;
-        sdk.SetSdkKey(mediationSdkKey);
-        sdk.InitializeSdk();
+        sdk.SdkInitialized += OnSdkInitialized;
+        sdk.SetKey(mediationSdkKey);
+        sdk.Initialize();
     }
 
     protected override void OnDestroy()
     {
-        sdk.OnSdkInitializedEvent -= OnSdkInitialized;
+        sdk.SdkInitialized -= OnSdkInitialized;
         base.OnDestroy();
     }
 
@@ -240,43 +240,43 @@ public sealed class MediationAds : SingletonDontDestroy<MediationAds>
     private void InitializeInterstitialAds()
     {
         var events = sdk.Interstitial;
-        events.OnAdLoadedEvent += OnInterstitialLoadedEvent;
-        events.OnAdLoadFailedEvent += OnInterstitialFailedEvent;
-        events.OnAdDisplayFailedEvent += InterstitialFailedToDisplayEvent;
-        events.OnAdDisplayedEvent += OnInterstitialDisplayedEvent;
-        events.OnAdHiddenEvent += OnInterstitialDismissedEvent;
-        events.OnAdRevenuePaidEvent += OnInterstitialRevenuePaidEvent;
-        events.OnAdRevenuePaidEvent += OnAdRevenuePaidEvent;
+        events.Loaded += InterstitialLoaded;
+        events.LoadFailed += InterstitialLoadFailed;
+        events.DisplayFailed += InterstitialDisplayFailed;
+        events.Displayed += InterstitialDisplayed;
+        events.Hidden += InterstitialHidden;
+        events.RevenuePaid += InterstitialRevenuePaid;
+        events.RevenuePaid += SharedRevenuePaid;
         LoadInterstitial();
     }
 
     private void InitializeRewardedAds()
     {
         var events = sdk.Rewarded;
-        events.OnAdLoadedEvent += OnRewardedAdLoadedEvent;
-        events.OnAdLoadFailedEvent += OnRewardedAdFailedEvent;
-        events.OnAdDisplayFailedEvent += OnRewardedAdFailedToDisplayEvent;
-        events.OnAdDisplayedEvent += OnRewardedAdDisplayedEvent;
-        events.OnAdClickedEvent += OnRewardedAdClickedEvent;
-        events.OnAdHiddenEvent += OnRewardedAdDismissedEvent;
-        events.OnAdReceivedRewardEvent += OnRewardedAdReceivedRewardEvent;
-        events.OnAdRevenuePaidEvent += OnRewardedAdRevenuePaidEvent;
-        events.OnAdRevenuePaidEvent += OnAdRevenuePaidEvent;
+        events.Loaded += RewardedLoaded;
+        events.LoadFailed += RewardedLoadFailed;
+        events.DisplayFailed += RewardedDisplayFailed;
+        events.Displayed += RewardedDisplayed;
+        events.Clicked += RewardedClicked;
+        events.Hidden += RewardedHidden;
+        events.RewardReceived += RewardedRewardReceived;
+        events.RevenuePaid += RewardedRevenuePaid;
+        events.RevenuePaid += SharedRevenuePaid;
         LoadRewardedAd();
     }
 
     private void InitializeBannerAds()
     {
         var events = sdk.Banner;
-        events.OnAdLoadedEvent += (_, _) => Log.Debug("Banner ad loaded");
-        events.OnAdLoadFailedEvent += (_, error) => Log.Debug("Banner ad failed to load with error code: " + error.Code);
-        events.OnAdClickedEvent += (_, _) => Log.Debug("Banner ad clicked");
-        events.OnAdRevenuePaidEvent += (_, _) => Log.Debug("Banner ad revenue paid");
-        events.OnAdRevenuePaidEvent += OnAdRevenuePaidEvent;
-        events.OnAdExpandedEvent += (_, _) => showBanner?.Invoke();
-        events.OnAdCollapsedEvent += (_, _) => hideBanner?.Invoke();
+        events.Loaded += (_, _) => Log.Debug("Banner ad loaded");
+        events.LoadFailed += (_, error) => Log.Debug("Banner ad failed to load with error code: " + error.Code);
+        events.Clicked += (_, _) => Log.Debug("Banner ad clicked");
+        events.RevenuePaid += (_, _) => Log.Debug("Banner ad revenue paid");
+        events.RevenuePaid += SharedRevenuePaid;
+        events.Expanded += (_, _) => showBanner?.Invoke();
+        events.Collapsed += (_, _) => hideBanner?.Invoke();
         sdk.CreateBanner(BannerAdUnitId, BannerPosition.BottomCenter);
-        sdk.SetBannerBackgroundColor(BannerAdUnitId, new Color(0f, 0f, 0f, 0f));
+        sdk.SetBannerBackground(BannerAdUnitId, new Color(0f, 0f, 0f, 0f));
     }
 
     private void LoadInterstitial() => sdk.LoadInterstitial(InterstitialAdUnitId);
@@ -288,14 +288,14 @@ public sealed class MediationAds : SingletonDontDestroy<MediationAds>
     // A delayed reload in game time, on this object: it waits while a video holds the time scale at 0.
     private void After(float seconds, Action load) => Runtime.Current?.Scheduler.After(this, seconds, TimeKind.Scaled, load);
 
-    private void OnInterstitialLoadedEvent(string unit, AdInfo info)
+    private void InterstitialLoaded(string unit, AdInfo info)
     {
         Log.Debug("Interstitial loaded");
         interstitialRetryAttempt = 0;
         AttributionTracking.SendEventLoadedInter();
     }
 
-    private void OnInterstitialFailedEvent(string unit, AdErrorInfo error)
+    private void InterstitialLoadFailed(string unit, AdErrorInfo error)
     {
         interstitialRetryAttempt++;
         var delay = RetryTable.Delay(timeDelayLoadInter, interstitialRetryAttempt);
@@ -304,16 +304,16 @@ public sealed class MediationAds : SingletonDontDestroy<MediationAds>
         After(delay, LoadInterstitial);
     }
 
-    private void InterstitialFailedToDisplayEvent(string unit, AdErrorInfo error, AdInfo info)
+    private void InterstitialDisplayFailed(string unit, AdErrorInfo error, AdInfo info)
     {
         Log.Debug("Interstitial failed to display with error code: " + error.Code);
         interstitialShowing = false;
         LoadInterstitial();
     }
 
-    private void OnInterstitialDisplayedEvent(string unit, AdInfo info) => SetMasterVolume(0f);
+    private void InterstitialDisplayed(string unit, AdInfo info) => SetMasterVolume(0f);
 
-    private void OnInterstitialDismissedEvent(string unit, AdInfo info)
+    private void InterstitialHidden(string unit, AdInfo info)
     {
         Log.Debug("Interstitial dismissed");
         LoadInterstitial();
@@ -332,13 +332,13 @@ public sealed class MediationAds : SingletonDontDestroy<MediationAds>
         }
     }
 
-    private void OnInterstitialRevenuePaidEvent(string unit, AdInfo info)
+    private void InterstitialRevenuePaid(string unit, AdInfo info)
     {
         Log.Debug("Interstitial revenue paid");
         AttributionTracking.SendEventDisplayInter();
     }
 
-    private void OnRewardedAdLoadedEvent(string unit, AdInfo info)
+    private void RewardedLoaded(string unit, AdInfo info)
     {
         Log.Debug("Rewarded ad loaded");
         loadedRewardedCreative = info.CreativeIdentifier;
@@ -346,7 +346,7 @@ public sealed class MediationAds : SingletonDontDestroy<MediationAds>
         rewardedRetryAttempt = 0;
     }
 
-    private void OnRewardedAdFailedEvent(string unit, AdErrorInfo error)
+    private void RewardedLoadFailed(string unit, AdErrorInfo error)
     {
         rewardedRetryAttempt++;
         var delay = RetryTable.Delay(timeDelayVideo, rewardedRetryAttempt);
@@ -355,7 +355,7 @@ public sealed class MediationAds : SingletonDontDestroy<MediationAds>
         After(delay, LoadRewardedAd);
     }
 
-    private void OnRewardedAdFailedToDisplayEvent(string unit, AdErrorInfo error, AdInfo info)
+    private void RewardedDisplayFailed(string unit, AdErrorInfo error, AdInfo info)
     {
         Log.Debug("Rewarded ad failed to display with error code: " + error.Code);
         var show = ShowOf(info);
@@ -377,7 +377,7 @@ public sealed class MediationAds : SingletonDontDestroy<MediationAds>
         LoadRewardedAd();
     }
 
-    private void OnRewardedAdDisplayedEvent(string unit, AdInfo info)
+    private void RewardedDisplayed(string unit, AdInfo info)
     {
         Log.Debug("Rewarded ad displayed");
         if (ShowOf(info) is not { Displayed: false } show || !ReferenceEquals(show, rewardedShow))
@@ -393,9 +393,9 @@ public sealed class MediationAds : SingletonDontDestroy<MediationAds>
         SetMasterVolume(0f);
     }
 
-    private void OnRewardedAdClickedEvent(string unit, AdInfo info) => Log.Debug("Rewarded ad clicked");
+    private void RewardedClicked(string unit, AdInfo info) => Log.Debug("Rewarded ad clicked");
 
-    private void OnRewardedAdDismissedEvent(string unit, AdInfo info)
+    private void RewardedHidden(string unit, AdInfo info)
     {
         Log.Debug("Rewarded ad dismissed");
         LoadRewardedAd();
@@ -411,7 +411,7 @@ public sealed class MediationAds : SingletonDontDestroy<MediationAds>
         SetAudioPaused(false);
     }
 
-    private void OnRewardedAdReceivedRewardEvent(string unit, AdReward reward, AdInfo info)
+    private void RewardedRewardReceived(string unit, AdReward reward, AdInfo info)
     {
         Log.Debug("Rewarded ad received reward");
         var show = ShowOf(info);
@@ -433,9 +433,9 @@ public sealed class MediationAds : SingletonDontDestroy<MediationAds>
         show.Action?.Invoke();
     }
 
-    private void OnRewardedAdRevenuePaidEvent(string unit, AdInfo info) => Log.Debug("Rewarded ad revenue paid");
+    private void RewardedRevenuePaid(string unit, AdInfo info) => Log.Debug("Rewarded ad revenue paid");
 
-    private void OnAdRevenuePaidEvent(string unit, AdInfo info)
+    private void SharedRevenuePaid(string unit, AdInfo info)
     {
         if (!isAndroid)
         {

@@ -10,15 +10,15 @@ public sealed class ScriptedAppOpenAd : IAppOpenAd
         this.outcome = outcome;
     }
 
-    public event Action? OnAdFullScreenContentClosed;
+    public event Action? Dismissed;
 
-    public event Action<AppOpenAdError>? OnAdFullScreenContentFailed;
+    public event Action<AppOpenAdError>? FailedToPresent;
 
-    public event Action? OnAdFullScreenContentOpened;
+    public event Action? Presented;
 
-    public event Action? OnAdImpressionRecorded;
+    public event Action? ImpressionRecorded;
 
-    public event Action<AdValue>? OnAdPaid;
+    public event Action<AdValue>? Paid;
 
     public int Shows { get; private set; }
 
@@ -30,14 +30,14 @@ public sealed class ScriptedAppOpenAd : IAppOpenAd
         Shows++;
         if (outcome == AdShowOutcome.DisplayFails)
         {
-            OnAdFullScreenContentFailed?.Invoke(new AppOpenAdError("scripted present failure"));
+            FailedToPresent?.Invoke(new AppOpenAdError("scripted present failure"));
             return;
         }
 
         IsOpen = true;
-        OnAdFullScreenContentOpened?.Invoke();
-        OnAdImpressionRecorded?.Invoke();
-        OnAdPaid?.Invoke(new AdValue("USD", 0));
+        Presented?.Invoke();
+        ImpressionRecorded?.Invoke();
+        Paid?.Invoke(new AdValue("USD", 0));
         if (outcome != AdShowOutcome.Manual)
         {
             Close();
@@ -53,6 +53,6 @@ public sealed class ScriptedAppOpenAd : IAppOpenAd
         }
 
         IsOpen = false;
-        OnAdFullScreenContentClosed?.Invoke();
+        Dismissed?.Invoke();
     }
 }

@@ -22,7 +22,7 @@ public sealed class ScriptedMediationSdk : IMediationSdk
         Script = script;
     }
 
-    public event Action? OnSdkInitializedEvent;
+    public event Action? SdkInitialized;
 
     /// <summary>A script under which nothing ever fills.</summary>
     public static AdScript NeverFills => new(fills: false);
@@ -58,19 +58,19 @@ public sealed class ScriptedMediationSdk : IMediationSdk
 
     public bool IsReady(AdFormatKind format) => ready.Contains(format);
 
-    public void SetSdkKey(string sdkKey)
+    public void SetKey(string sdkKey)
     {
-        Calls.Add("SetSdkKey");
+        Calls.Add("SetKey");
         SdkKey = sdkKey;
     }
 
-    public void InitializeSdk()
+    public void Initialize()
     {
-        Calls.Add("InitializeSdk");
+        Calls.Add("Initialize");
         timer.After(Script.LoadSeconds, () =>
         {
             Initialized = true;
-            OnSdkInitializedEvent?.Invoke();
+            SdkInitialized?.Invoke();
         });
     }
 
@@ -120,23 +120,23 @@ public sealed class ScriptedMediationSdk : IMediationSdk
         ready.Remove(AdFormatKind.Banner);
     }
 
-    public void UpdateBannerPosition(string adUnitId, BannerPosition position)
+    public void MoveBanner(string adUnitId, BannerPosition position)
     {
-        Calls.Add("UpdateBannerPosition " + position);
+        Calls.Add("MoveBanner " + position);
         BannerPosition = position;
     }
 
-    public void SetBannerBackgroundColor(string adUnitId, Color color) => Calls.Add("SetBannerBackgroundColor " + color.A);
+    public void SetBannerBackground(string adUnitId, Color color) => Calls.Add("SetBannerBackground " + color.A);
 
-    public void CreateMRec(string adUnitId, BannerPosition position)
+    public void CreateMediumRectangle(string adUnitId, BannerPosition position)
     {
-        Calls.Add("CreateMRec " + position);
+        Calls.Add("CreateMediumRectangle " + position);
         Load(AdFormatKind.MRec, MRec, adUnitId, null);
     }
 
-    public void ShowMRec(string adUnitId) => Calls.Add("ShowMRec");
+    public void ShowMediumRectangle(string adUnitId) => Calls.Add("ShowMediumRectangle");
 
-    public void HideMRec(string adUnitId) => Calls.Add("HideMRec");
+    public void HideMediumRectangle(string adUnitId) => Calls.Add("HideMediumRectangle");
 
     /// <summary>Ends the show of <paramref name="format"/> under way: watched to the end, or closed early.</summary>
     public void Finish(AdFormatKind format, bool watched)

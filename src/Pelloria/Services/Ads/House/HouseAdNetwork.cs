@@ -50,7 +50,7 @@ public sealed class HouseAdNetwork : IMediationSdk
         this.bannerArea = bannerArea ?? DefaultBannerArea;
     }
 
-    public event Action? OnSdkInitializedEvent;
+    public event Action? SdkInitialized;
 
     public MediationAdEvents Interstitial { get; } = new();
 
@@ -71,11 +71,11 @@ public sealed class HouseAdNetwork : IMediationSdk
 
     public bool IsBannerVisible => BannerStrip is { } strip && strip.SceneObject.ActiveInHierarchy;
 
-    public void SetSdkKey(string sdkKey)
+    public void SetKey(string sdkKey)
     {
     }
 
-    public void InitializeSdk() => timer.After(0.2f, () => OnSdkInitializedEvent?.Invoke());
+    public void Initialize() => timer.After(0.2f, () => SdkInitialized?.Invoke());
 
     public void LoadInterstitial(string adUnitId) => Load(AdFormatKind.Interstitial, Interstitial, adUnitId);
 
@@ -124,7 +124,7 @@ public sealed class HouseAdNetwork : IMediationSdk
         banner = null;
     }
 
-    public void UpdateBannerPosition(string adUnitId, BannerPosition position)
+    public void MoveBanner(string adUnitId, BannerPosition position)
     {
         bannerPosition = position;
         if (BannerStrip is not null)
@@ -135,18 +135,18 @@ public sealed class HouseAdNetwork : IMediationSdk
         }
     }
 
-    public void SetBannerBackgroundColor(string adUnitId, Color color)
+    public void SetBannerBackground(string adUnitId, Color color)
     {
     }
 
-    public void CreateMRec(string adUnitId, BannerPosition position) =>
+    public void CreateMediumRectangle(string adUnitId, BannerPosition position) =>
         timer.After(LoadSeconds, () => MRec.RaiseLoadFailed(adUnitId, new AdErrorInfo(AdErrorCode.NoFill, "no house medium rectangle")));
 
-    public void ShowMRec(string adUnitId)
+    public void ShowMediumRectangle(string adUnitId)
     {
     }
 
-    public void HideMRec(string adUnitId)
+    public void HideMediumRectangle(string adUnitId)
     {
     }
 

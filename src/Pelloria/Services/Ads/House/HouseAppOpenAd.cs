@@ -13,29 +13,29 @@ public sealed class HouseAppOpenAd : IAppOpenAd
         this.failsToPresent = failsToPresent;
     }
 
-    public event Action? OnAdFullScreenContentClosed;
+    public event Action? Dismissed;
 
-    public event Action<AppOpenAdError>? OnAdFullScreenContentFailed;
+    public event Action<AppOpenAdError>? FailedToPresent;
 
-    public event Action? OnAdFullScreenContentOpened;
+    public event Action? Presented;
 
-    public event Action? OnAdImpressionRecorded;
+    public event Action? ImpressionRecorded;
 
-    public event Action<AdValue>? OnAdPaid;
+    public event Action<AdValue>? Paid;
 
     public void Show()
     {
         var layer = overlay();
         if (shown || failsToPresent || layer.IsCardUp)
         {
-            OnAdFullScreenContentFailed?.Invoke(new AppOpenAdError(shown ? "this ad was already shown" : layer.IsCardUp ? "another ad is on screen" : "the card could not be shown"));
+            FailedToPresent?.Invoke(new AppOpenAdError(shown ? "this ad was already shown" : layer.IsCardUp ? "another ad is on screen" : "the card could not be shown"));
             return;
         }
 
         shown = true;
-        layer.ShowCard(HouseCardKind.AppOpen, null, _ => OnAdFullScreenContentClosed?.Invoke());
-        OnAdFullScreenContentOpened?.Invoke();
-        OnAdImpressionRecorded?.Invoke();
-        OnAdPaid?.Invoke(new AdValue("USD", 0));
+        layer.ShowCard(HouseCardKind.AppOpen, null, _ => Dismissed?.Invoke());
+        Presented?.Invoke();
+        ImpressionRecorded?.Invoke();
+        Paid?.Invoke(new AdValue("USD", 0));
     }
 }
