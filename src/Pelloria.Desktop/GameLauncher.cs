@@ -74,6 +74,8 @@ public static class GameLauncher
 
     private static int RunWindow(LaunchOptions options, string dataDir, SqliteKeyValueStore store, Action<string> signalled)
     {
+        // The sounds are synthesised while the window and its device open.
+        _ = Task.Run(Art.SoundBank.WarmUp);
         var window = new WindowOptions { Width = options.WindowWidth, Height = options.WindowHeight };
         using var host = new RaylibGameHost(window, Platform(dataDir));
         Prefs.Store = store;
@@ -92,6 +94,11 @@ public static class GameLauncher
         if (options.EditLevel is { } edit)
         {
             Tools.Editing.LevelEditor.Attach(play, edit);
+        }
+
+        if (options.OpenScreen is { } screen)
+        {
+            new Engine.Scene.SceneObject("ScreenOpener").AddComponent(new Tools.ScreenOpener { screen = screen });
         }
 
         if (options.AutoPlay)

@@ -51,6 +51,15 @@ public static class CommandLineParser
                 case "--ads":
                     options = options with { Ads = AdsOption.Check(Value(args, ref i)) };
                     break;
+                case "--open":
+                    var screen = Value(args, ref i);
+                    if (Array.IndexOf(Tools.ScreenOpener.Names, screen) < 0)
+                    {
+                        throw new UsageException($"--open takes one of {string.Join(", ", Tools.ScreenOpener.Names)}; got '{screen}'.");
+                    }
+
+                    options = options with { OpenScreen = screen };
+                    break;
                 case "--verbose" or "-v":
                     options = options with { Verbose = true };
                     break;
@@ -94,6 +103,8 @@ public static class CommandLineParser
         text.AppendLine("  --autoplay           Let the game play itself with the hint search (a demo).");
         text.AppendLine("  --ads MODE           house (ads about the game, the default), off, or scripted:FILE");
         text.AppendLine("                       (house ads whose fills and failures follow FILE).");
+        text.AppendLine("  --open SCREEN        Open a screen over the home screen once it is up: settings,");
+        text.AppendLine("                       event, lose or win (to look at it, or with --screenshot).");
         text.AppendLine("  --edit N             Open level N in the level editor.");
         text.AppendLine("  --levels-dir DIR     Save edited levels in DIR (default: the checkout's level");
         text.AppendLine("                       files, else \"levels\" in the data folder).");

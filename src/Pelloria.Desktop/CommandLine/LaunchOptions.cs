@@ -21,6 +21,9 @@ public sealed record LaunchOptions
     /// <summary>The ad network: house, off or scripted:FILE; null for house (off with autoplay).</summary>
     public string? Ads { get; init; }
 
+    /// <summary>A screen to open once the home screen is up (settings, event, lose, win); null for none.</summary>
+    public string? OpenScreen { get; init; }
+
     /// <summary>The level to open in the level editor; null plays the game.</summary>
     public int? EditLevel { get; init; }
 

@@ -7,13 +7,11 @@ public sealed class TubesExtractVerb : IToolVerb
 {
     public string Name => "tubes extract";
 
-    public string Summary => "Read the configuration's screenshots into tube level files (--config FILE [--verbose]); non-zero exit on any failure.";
+    public string Summary => "Read the configuration's screenshots into tube level files (--config FILE); non-zero exit on any failure.";
 
     public int Run(ToolContext context, IReadOnlyList<string> args)
     {
-        // The reader's trace (every tube position) would bury the one line per image; --verbose keeps it.
-        var verbose = args.Contains("--verbose");
-        var options = new TubeVerbArgs(args.Where(a => a != "--verbose").ToArray(), new[] { "config" });
+        var options = new TubeVerbArgs(args, new[] { "config" });
         Texture2DPixelTool tool;
         try
         {
@@ -23,11 +21,6 @@ public sealed class TubesExtractVerb : IToolVerb
         {
             context.Error.WriteLine(e.Message);
             return 1;
-        }
-
-        if (!verbose)
-        {
-            tool.DebugLog = null;
         }
 
         var summary = tool.LoadAllLevel(context.Out, context.Error);

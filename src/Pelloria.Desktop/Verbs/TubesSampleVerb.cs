@@ -12,7 +12,7 @@ public sealed class TubesSampleVerb : IToolVerb
 {
     public string Name => "tubes sample";
 
-    public string Summary => "Sample unit colours by clicking on a screenshot (IMAGE --config FILE); Ctrl+S saves the configuration.";
+    public string Summary => "Sample unit colours by clicking on a screenshot (IMAGE --config FILE); Ctrl+S saves; 1100x800 unless --window.";
 
     public int Run(ToolContext context, IReadOnlyList<string> args)
     {
@@ -25,18 +25,23 @@ public sealed class TubesSampleVerb : IToolVerb
             tool = File.Exists(configPath) ? Texture2DPixelTool.Load(configPath) : new Texture2DPixelTool { ConfigPath = Path.GetFullPath(configPath) };
             image = ToolImage.Load(Path.GetFullPath(options.Words[0]));
         }
-        catch (TubeExtractionException e)
+        catch (Exception e) when (e is TubeExtractionException or ArgumentException or NotSupportedException or PathTooLongException)
         {
             context.Error.WriteLine(e.Message);
             return 1;
         }
 
         tool.UseImage(image);
-        tool.source = Path.GetRelativePath(Path.GetDirectoryName(tool.ConfigPath)!, image.Path);
         var view = new SamplingView(tool, image);
 
         var launch = context.Options;
-        var window = new WindowOptions { Title = $"Pelloria tube sampler: {image.FileName}", Width = launch.WindowWidth, Height = launch.WindowHeight };
+        var portraitDefault = launch is { WindowWidth: 540, WindowHeight: 960 };
+        var window = new WindowOptions
+        {
+            Title = $"Pelloria tube sampler: {image.FileName}",
+            Width = portraitDefault ? 1100 : launch.WindowWidth,
+            Height = portraitDefault ? 800 : launch.WindowHeight,
+        };
         using var host = new RaylibGameHost(window, GameLauncher.Platform(context.DataDir));
         if (!host.Open())
         {

@@ -17,7 +17,7 @@ public static class TubeEditorScene
     public static readonly Vector2 Reference = new(1280f, 800f);
 
     public const int StartCapacity = 4;
-    public const int StartColours = 8;
+    public const int StartColours = 10;
     public const int StartTubes = 4;
 
     private const float TubeWidth = 110f;

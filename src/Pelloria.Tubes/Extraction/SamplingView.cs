@@ -41,6 +41,9 @@ public sealed class SamplingView
     /// <summary>Where the screenshot was drawn last, in framebuffer pixels.</summary>
     public Rect ImageRect { get; private set; }
 
+    /// <summary>The pixel of the picture as read under the pointer, shown so the author can note scan and unit rows.</summary>
+    public (int X, int Y)? Hover { get; set; }
+
     /// <summary>A line about the last action (sampled, saved).</summary>
     public string? Status { get; private set; }
 
@@ -97,7 +100,7 @@ public sealed class SamplingView
         canvas.Transform = Matrix3x2.Identity;
         canvas.Clear(Backdrop);
 
-        var panelHeight = Margin * s * 2 + line * (3 + rows.Count) + Swatch * s + text;
+        var panelHeight = Margin * s * 2 + line * (4 + rows.Count) + Swatch * s + text;
         var area = new Rect(Margin * s, Margin * s, canvas.Width - Margin * s * 2, canvas.Height - panelHeight - Margin * s);
         var fit = MathF.Max(0.01f, MathF.Min(area.Width / Image.OriginalWidth, area.Height / Image.OriginalHeight));
         var size = new Vector2(Image.OriginalWidth * fit, Image.OriginalHeight * fit);
@@ -175,7 +178,8 @@ public sealed class SamplingView
     private void DrawPanel(ICanvas2D canvas, Vector2 at, float text, float line, float s)
     {
         var level = Texture2DPixelTool.TryLevelNumber(Image.Name, out var n) ? string.Create(CultureInfo.InvariantCulture, $"level {n}") : "no level number in the name";
-        canvas.DrawText($"{Image.FileName}  {Image.OriginalWidth}x{Image.OriginalHeight}  {level}  ({tool.ConfigName})", at, text, Ink);
+        var hover = Hover is { } h ? string.Create(CultureInfo.InvariantCulture, $"  pointer at x {h.X}, row {h.Y}") : "";
+        canvas.DrawText($"{Image.FileName}  {Image.OriginalWidth}x{Image.OriginalHeight}  {level}  ({tool.ConfigName}){hover}", at, text, Ink);
         at.Y += line;
 
         var x = at.X;
@@ -202,6 +206,8 @@ public sealed class SamplingView
             at.Y += line;
         }
 
+        canvas.DrawText("Outlines: green mixed, orange one colour, grey empty; a red dot is where no sampled colour matched.", at, text, Faint);
+        at.Y += line;
         canvas.DrawText(Status ?? "Click to sample a colour.  Backspace: remove the last.  Ctrl+S: save.  Esc: close.", at, text, Faint);
     }
 }

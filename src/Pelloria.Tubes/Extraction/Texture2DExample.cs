@@ -85,13 +85,24 @@ public sealed class Texture2DExample : Component
             runtime.Platform.QuitRequested?.Invoke();
         }
 
-        if (input.PointerDown && spriteRenderer.ImagePointAt(input.PointerPosition * runtime.Screen.PixelScale) is { } point)
+        var pointer = spriteRenderer.ImagePointAt(input.PointerPosition * runtime.Screen.PixelScale);
+        var scale = ToolImage.ScaleFor(spriteRenderer.Image.OriginalWidth, spriteRenderer.Image.OriginalHeight);
+        spriteRenderer.Hover = pointer is { } over ? ((int)(over.X * scale), (int)(over.Y * scale)) : null;
+        if (input.PointerDown && pointer is { } point)
         {
             source.UseImage(spriteRenderer.Image);
-            var added = source.AddColorPosition(point.X, point.Y);
-            spriteRenderer.Refresh(added
-                ? $"Sampled colour {source.listColor.Count - 1} at {(int)point.X}, {(int)point.Y}."
-                : $"That colour is already sampled ({(int)point.X}, {(int)point.Y}).");
+            try
+            {
+                var added = source.AddColorPosition(point.X, point.Y);
+                spriteRenderer.Refresh(added
+                    ? $"Sampled colour {source.listColor.Count - 1} at {(int)point.X}, {(int)point.Y}."
+                    : $"That colour is already sampled ({(int)point.X}, {(int)point.Y}).");
+            }
+            catch (TubeExtractionException e)
+            {
+                // A click never ends the sampler; the fault is shown where the author looks.
+                spriteRenderer.Refresh(e.Message);
+            }
         }
     }
 

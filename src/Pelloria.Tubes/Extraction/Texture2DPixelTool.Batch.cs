@@ -106,24 +106,26 @@ public sealed partial class Texture2DPixelTool
 
         sourceCurrent = path;
         var reading = ReadLevel(CurrentImage(), IsTwoRowLevel(level), level);
-        SaveDataPath(reading.Text, Path.Combine(folder, string.Create(CultureInfo.InvariantCulture, $"{level}.txt")));
-        levels[level] = file;
-        var notes = new List<string>();
+
+        // A wrong body colour or palette reads as a level with nothing in it; writing that would
+        // replace a good level file with an empty one.
         for (var r = 0; r < reading.Rows.Count; r++)
         {
             if (reading.Rows[r].Tubes.Count == 0)
             {
-                notes.Add($"row {r + 1}: no tubes found (is colorTube right?)");
+                throw new TubeExtractionException($"{file}: no tubes found on the scan row of row {r + 1} (is colorTube the tube body colour there?); nothing written.");
             }
         }
 
-        if (reading.OneColourNote is { Length: > 0 } oneColour)
+        if (reading.Rows.All(row => row.Tubes.All(t => t.Units.Count == 0)))
         {
-            notes.Add(oneColour);
+            throw new TubeExtractionException($"{file}: no unit matches a sampled colour (were the colours sampled from screenshots like this one?); nothing written.");
         }
 
+        SaveDataPath(reading.Text, Path.Combine(folder, string.Create(CultureInfo.InvariantCulture, $"{level}.txt")));
+        levels[level] = file;
         var line = $"{file}: level {level}: {reading.Text}";
-        return notes.Count == 0 ? line : $"{line}  ({string.Join("; ", notes)})";
+        return reading.OneColourNote is { Length: > 0 } note ? $"{line}  ({note})" : line;
     }
 
     private string OutputFolder()

@@ -26,6 +26,7 @@ public sealed partial class Texture2DPixelTool
     };
 
     private ToolImage? cached;
+    private string? cachedAs;
 
     /// <summary>The sampled unit colours; a colour's position is its colour index.</summary>
     public List<Color> listColor = new();
@@ -95,7 +96,7 @@ public sealed partial class Texture2DPixelTool
         {
             text = File.ReadAllText(path);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             throw new TubeExtractionException($"{name}: the configuration cannot be read ({e.Message}).", e);
         }
@@ -131,17 +132,29 @@ public sealed partial class Texture2DPixelTool
     }
 
     /// <summary>A path from the configuration, made absolute from the configuration's folder.</summary>
-    public string Resolve(string path)
+    public string Resolve(string? path)
     {
         var folder = ConfigPath is null ? Directory.GetCurrentDirectory() : Path.GetDirectoryName(ConfigPath)!;
-        return Path.GetFullPath(Path.Combine(folder, path));
+        if (string.IsNullOrEmpty(path))
+        {
+            throw new TubeExtractionException($"{ConfigName}: a path is empty.");
+        }
+
+        try
+        {
+            return Path.GetFullPath(Path.Combine(folder, path));
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            throw new TubeExtractionException($"{ConfigName}: \"{path}\" is no usable path ({e.Message}).", e);
+        }
     }
 
     /// <summary>Makes <paramref name="image"/> the screenshot worked on, without reading its file again.</summary>
     public void UseImage(ToolImage image)
     {
         cached = image;
-        source = image.Path;
+        cachedAs = source = ConfigPath is null ? image.Path : Path.GetRelativePath(Path.GetDirectoryName(ConfigPath)!, image.Path);
         size = new Vector2(image.OriginalWidth, image.OriginalHeight);
     }
 
@@ -149,12 +162,13 @@ public sealed partial class Texture2DPixelTool
     public ToolImage Image(string path)
     {
         var full = Resolve(path);
-        if (cached is not null && (string.Equals(cached.Path, full, StringComparison.Ordinal) || string.Equals(cached.Path, path, StringComparison.Ordinal)))
+        if (cached is not null && (string.Equals(cached.Path, full, StringComparison.Ordinal) || string.Equals(cachedAs, path, StringComparison.Ordinal)))
         {
             return cached;
         }
 
         cached = ToolImage.Load(full);
+        cachedAs = path;
         return cached;
     }
 

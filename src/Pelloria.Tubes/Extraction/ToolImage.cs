@@ -74,7 +74,7 @@ public sealed class ToolImage
 
             bytes = File.ReadAllBytes(path);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             throw new TubeExtractionException($"{name}: the file cannot be read ({e.Message}).", e);
         }

@@ -132,6 +132,7 @@ public sealed class TreeController : Component
 
     public void LoadSkin(int id)
     {
+        id = DataManagerB.Instance!.ValidBranchSkin(id);
         var path = "TreePositionData/PositionBirdOnTreeData " + (id + 1);
         var table = PositionBirdOnTreeData.Load(path);
         if (table is not null)

@@ -21,14 +21,40 @@ public sealed partial class GamePlayManager
     // The win or defeat waiting to be shown. A new board cancels it: shown later it would tear down
     // the new board and count a level twice.
     private ScheduledCall? pendingResult;
+    private bool warnedNoBoard;
 
     protected override void Awake()
     {
         Runtime.Require.Time.TargetFrameRate = 60;
     }
 
+    /// <summary>
+    /// Whether the scene gave this controller its board. One that <see cref="SingletonDontDestroy{T}.Instance"/>
+    /// made on first use outside the play scene has none: it says so once and then does nothing.
+    /// </summary>
+    public bool HasBoard()
+    {
+        if (content is not null && treeTemplate is not null)
+        {
+            return true;
+        }
+
+        if (!warnedNoBoard)
+        {
+            warnedNoBoard = true;
+            Log.Warning("GamePlayManager has no board here (made outside the play scene); it plays nothing.");
+        }
+
+        return false;
+    }
+
     protected override void Start()
     {
+        if (!HasBoard())
+        {
+            return;
+        }
+
         EquipThemeId(DataManagerB.Instance!.GetCurrentThemeEquip());
         PlaceColumnsAtScreenEdges();
     }
@@ -37,7 +63,7 @@ public sealed partial class GamePlayManager
     public void PlaceColumnsAtScreenEdges()
     {
         var camera = Camera.Main;
-        if (camera is null || content.Transform.ChildCount < 2)
+        if (camera is null || content is null || content.Transform.ChildCount < 2)
         {
             return;
         }
@@ -54,6 +80,11 @@ public sealed partial class GamePlayManager
     // A resized window moves the screen edges (and the camera refits); the columns follow them.
     protected override void LateUpdate()
     {
+        if (content is null)
+        {
+            return;
+        }
+
         var camera = Camera.Main;
         if (camera is not null && MathF.Abs(camera.OrthographicHalfWidth - placedEdge) > 0.001f)
         {
@@ -78,6 +109,11 @@ public sealed partial class GamePlayManager
 
     public void PlayGame(int level)
     {
+        if (!HasBoard())
+        {
+            return;
+        }
+
         UIManagerB.Instance?.showAdsPanel?.ShowAds();
         CancelPendingResult();
         PullDownMaskSprite();
@@ -129,7 +165,7 @@ public sealed partial class GamePlayManager
         DataManagerB.Instance!.OnInitPowerUp();
     }
 
-    public void ActiveContent(bool active) => content.SetActive(active);
+    public void ActiveContent(bool active) => content?.SetActive(active);
 
     private void CancelPendingResult()
     {
@@ -219,9 +255,20 @@ public sealed partial class GamePlayManager
 
     protected override void Update()
     {
-        UpdatePowerUpKeys();
+        if (!HasBoard())
+        {
+            return;
+        }
+
+        // A screen over the board, or the touch blocker, takes the board's taps and keys.
+        var refused = UIManagerB.BoardInputRefused;
+        if (!refused)
+        {
+            UpdatePowerUpKeys();
+        }
+
         var input = Runtime.Require.Input;
-        if (input.PointerDown && !pause && !IsPointerOverUIElement() && _isPlaying && !_isStarting)
+        if (input.PointerDown && !pause && !refused && !IsPointerOverUIElement() && _isPlaying && !_isStarting)
         {
             OnPointerDown();
         }
@@ -233,7 +280,7 @@ public sealed partial class GamePlayManager
                 return;
             }
 
-            if (!IsPointerOverUIElement() && _isPlaying && !_isStarting)
+            if (!refused && !IsPointerOverUIElement() && _isPlaying && !_isStarting)
             {
                 OnPointerUp();
             }

@@ -5,10 +5,8 @@ using Pelloria.Engine.Audio;
 using Pelloria.Engine.Rendering;
 using Pelloria.Engine.Resources;
 using Pelloria.Engine.Scene;
-using Pelloria.Engine.UI;
 using Pelloria.Play;
 using Pelloria.Player;
-using Pelloria.Screens;
 using Pelloria.Services;
 using Pelloria.Services.Ads;
 
@@ -28,6 +26,7 @@ public static class GameScene
         var camera = BuildCamera();
         var background = BuildBackground(camera);
         var sounds = BoardSounds.Load();
+        AudioScene.Build(sounds);
         BuildSkinTable(sounds);
         MarkerTemplates.Register(sounds);
 
@@ -46,8 +45,8 @@ public static class GameScene
         play.audioTime = BoardSounds.Source(managerObject, sounds.Tick, 0.7f);
         play.treeTemplate = TreeTemplate.Create(BirdTemplate.Create(sounds), sounds);
 
-        BuildScreens(startLevel);
-        BuildAds(ads ?? AdNetworks.Off());
+        ScreensScene.Build(startLevel);
+        BuildAds(ads ?? AdNetworks.Silent());
         return play;
     }
 
@@ -102,41 +101,20 @@ public static class GameScene
             .ToArray();
     }
 
-    private static void BuildScreens(int? startLevel)
-    {
-        new SceneObject("EventSystem").AddComponent<EventSystem>();
-        var canvasObject = new SceneObject("Canvas");
-        canvasObject.AddComponent<Canvas>();
-        var scaler = canvasObject.AddComponent<CanvasScaler>();
-        // Set before the component wakes: it fits the scaler once, when created. Wide windows match the
-        // screen's height and tall ones its width, so the screens neither balloon nor overflow.
-        canvasObject.AddComponent(new CanvasScaleMatch { canvasScaler = scaler, match = new Vector2(1f, 0f), size = new Vector2(1.5f, 2.2f) });
-        var ui = new SceneObject("UIManagerB").AddComponent<UIManagerB>();
-        ui.startLevel = startLevel;
-        ui.showAdsPanel = ShowAdsPanel.Build(canvasObject.Transform);
-        PlayHud.Build(canvasObject.Transform);
-        var hackButtons = PowerUpBar.Build(canvasObject.Transform);
-        DataManagerB.Instance!.hackButtons = hackButtons;
-
-        // The power-up row stands on the banner strip rather than under the banner.
-        if (hackButtons.Count > 0 && hackButtons[0].Transform.Parent?.SceneObject.GetComponent<RectTransform>() is { } bar)
-        {
-            bar.AnchoredPosition = new Vector2(0f, ShowAdsPanel.BannerHeight);
-        }
-
-        ui.notification = Notification.Build(canvasObject.Transform);
-    }
-
     /// <summary>The ad services with their networks; the unit ids are the desktop build's configuration.</summary>
     private static void BuildAds(AdNetworks ads)
     {
-        var mediation = new SceneObject("MediationAds").AddComponent<MediationAds>();
+        var mediation = MediationAds.HasInstance ? MediationAds.Instance! : new SceneObject("MediationAds").AddComponent<MediationAds>();
         mediation.sdk = ads.Mediation;
         mediation.mediationSdkKey = "pelloria-desktop-house-network-key";
         mediation.AndroidInterstitialAdUnitId = mediation.IOSInterstitialAdUnitId = "pelloria-interstitial";
         mediation.AndroidRewardedAdUnitId = mediation.IOSRewardedAdUnitId = "pelloria-rewarded";
         mediation.AndroidBannerAdUnitId = mediation.IOSBannerAdUnitId = "pelloria-banner";
-        new SceneObject("AdsManager").AddComponent<AdsManager>();
+        if (!AdsManager.HasInstance)
+        {
+            new SceneObject("AdsManager").AddComponent<AdsManager>();
+        }
+
         var appOpen = new SceneObject("AppOpenAdManager").AddComponent<AppOpenAdManager>();
         appOpen.sdk = ads.AppOpen;
     }

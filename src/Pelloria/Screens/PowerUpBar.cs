@@ -124,11 +124,7 @@ public sealed class PowerUpBar : Component
         var ads = AddVideoBadge(root);
         var plus = typeof(T) == typeof(BackButton) ? AddPlusLabel(root) : null;
 
-        var button = root.SceneObject.AddComponent<Button>();
-        button.TargetGraphic = faceImage;
-        button.PressedScale = 0.92f;
-        button.HighlightedColor = new Color(1f, 0.97f, 0.94f);
-        button.PressedColor = new Color(0.86f, 0.86f, 0.86f);
+        var button = UiParts.PressableFace(root, faceImage, 0.92f);
 
         // The disabled look is the grey veil and glyph, not a tint over the colour.
         button.DisabledColor = Color.White;

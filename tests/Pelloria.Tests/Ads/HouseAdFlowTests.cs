@@ -1,6 +1,7 @@
 using Pelloria.Engine.Audio;
 using Pelloria.Engine.Input;
-using Pelloria.Engine.Storage;
+using Pelloria.Engine.Resources;
+using Pelloria.Screens;
 using Pelloria.Play;
 using Pelloria.Player;
 using Pelloria.Services;
@@ -62,36 +63,76 @@ public sealed class HouseAdFlowTests
     }
 
     [Fact]
-    public void Continues_a_few_seconds_apart_meet_one_interstitial_whose_close_button_comes_after_two_seconds()
+    public void Across_three_continues_the_interstitial_keeps_its_cool_down_and_its_close_button_waits_two_seconds()
     {
         var ads = AdNetworks.House(Quick);
         using var board = new BoardFixture(Level, ads: ads);
-        DataManagerB.Instance!.levelUnlock = 5;
+        Resources.Register("Level/902", Level);
+        Resources.Register("Level/903", Level);
+        Resources.Register("Level/904", Level);
+        DataManagerB.Instance!.levelUnlock = 901;
         var overlay = ((HouseAdNetwork)ads.Mediation).Overlay;
-        void Continue() => AdsManager.Instance!.ShowFullBannerLimitTime(AdsManager.TIME_SHOWINTERTITIAL_NOT_SHOWINTERTITIAL);
 
+        // The first continue comes after the 15 s every run starts with.
         board.Host.RunFor(16f);
-        Continue();
+        WinAndContinue(board);
+        Assert.True(board.Host.RunUntil(() => overlay.IsCardUp, 2f), "no interstitial after the first continue");
         var card = overlay.Card!;
         Assert.Equal(HouseCardKind.Interstitial, card.Kind);
-        Assert.Equal(0f, board.Host.Runtime.Audio.MasterVolume);
-        Assert.Equal(1f, board.Host.Runtime.Time.TimeScale);
-        board.Host.RunFor(HouseAdCard.CloseDelay - 0.2f);
+        Assert.True(UIManagerB.BoardInputRefused);
+        Assert.Equal((0f, 1f), (board.Host.Runtime.Audio.MasterVolume, board.Host.Runtime.Time.TimeScale));
+        board.Host.RunFor(HouseAdCard.CloseDelay - 0.3f);
         Assert.False(card.CloseButton.SceneObject.ActiveInHierarchy);
-        board.Host.RunFor(0.3f);
+        board.Host.RunFor(0.4f);
         Assert.True(card.CloseButton.SceneObject.ActiveInHierarchy);
-        board.Host.Tap(card.CloseButton.RectTransform.GetScreenRect().Center);
+        board.TapControl(card.CloseButton);
         Assert.False(overlay.IsCardUp);
         Assert.Equal(1f, board.Host.Runtime.Audio.MasterVolume);
 
-        board.Host.RunFor(5f);
-        Continue();
+        // A quick second level: its continue is inside the cool-down.
+        board.Started();
+        WinAndContinue(board);
+        board.Host.RunFor(1f);
         Assert.False(overlay.IsCardUp);
 
-        board.Host.RunFor(11f);
-        Continue();
-        Assert.True(overlay.IsCardUp);
+        board.Started();
+        board.Host.RunFor(12f);
+        WinAndContinue(board);
+        Assert.True(board.Host.RunUntil(() => overlay.IsCardUp, 2f), "no interstitial after the third continue");
         Assert.Equal(2, board.Analytics.Named("Ads_Inter_Success").Count());
+        Assert.Equal(904, board.Play.level);
+    }
+
+    [Theory]
+    [InlineData(0, true, 1)]
+    [InlineData(5, false, 0)]
+    [InlineData(7, true, 8)]
+    [InlineData(10, false, 0)]
+    public void The_continue_button_gives_a_break_from_interstitials_after_every_fifth_request(int count, bool requested, int after)
+    {
+        var script = new AdScript();
+        using var board = new BoardFixture(Level, ads: AdNetworks.Scripted(script));
+        Resources.Register("Level/902", Level);
+        DataManagerB.Instance!.levelUnlock = 901;
+        AdsManager.Instance!.realtimeSinceStartup = () => 1000f;
+        var button = UIManagerB.Instance!.winPanel!.nextLevelButton;
+        button.countInter = count;
+
+        WinAndContinue(board);
+        Assert.Equal(requested ? 1 : 0, board.Attribution.Events.Count(e => e == "af_inters_ad_eligible"));
+        Assert.Equal(after, button.countInter);
+    }
+
+    private static void WinAndContinue(BoardFixture board)
+    {
+        var level = board.Play.level;
+        board.Move(0, 2);
+        board.Settle();
+        board.Move(1, 0);
+        board.ContinueAfterWin();
+        var win = UIManagerB.Instance!.winPanel!;
+        Assert.True(board.Host.RunUntil(() => !win.SceneObject.ActiveSelf && board.Play.isPlaying, 3f), $"level {level + 1} did not start");
+        Assert.Equal(level + 1, board.Play.level);
     }
 
     [Fact]
@@ -113,7 +154,7 @@ public sealed class HouseAdFlowTests
         var network = (HouseAdNetwork)ads.Mediation;
         Assert.True(network.IsBannerVisible);
         var strip = Engine.UI.RectTransform.Of(network.BannerStrip!.SceneObject).GetScreenRect();
-        var kept = Screens.UIManagerB.Instance!.showAdsPanel!.panelAds!.GetScreenRect();
+        var kept = UIManagerB.Instance!.showAdsPanel!.panelAds!.GetScreenRect();
         Assert.Equal((kept.X, kept.Y, kept.Width, kept.Height), (strip.X, strip.Y, strip.Width, strip.Height));
         var camera = Engine.Rendering.Camera.Main!;
         foreach (var tree in board.Trees)

@@ -121,7 +121,7 @@ public sealed class PowerUpTests
         board.Host.PressKey(Key.H);
         Assert.Empty(board.Play.listSteps!);
         Assert.Equal(1, DataManagerB.TIMES_HINT);
-        var toast = UIManagerB.Instance!.notification!;
+        var toast = UIManagerB.Instance!.noticePanel!;
         Assert.True(toast.SceneObject.ActiveSelf);
         Assert.Equal("Out of move", toast.notiText.Value);
         Assert.Contains("Fail, please restart or use power up", board.Logged("Fail"));
@@ -156,7 +156,7 @@ public sealed class PowerUpTests
         add.OnClickButton();
         Assert.Equal(12, board.Play.treeNumber);
         Assert.Equal(3, DataManagerB.TIMES_ADD_BRANCH);
-        Assert.Equal("The tree has reached limit", UIManagerB.Instance!.notification!.notiText.Value);
+        Assert.Equal("The tree has reached limit", UIManagerB.Instance!.noticePanel!.notiText.Value);
         Assert.Single(board.PowerUpEvents, e => e.StartsWith("Add_Tree_Fail ", StringComparison.Ordinal));
 
         // A new board has room again.
@@ -211,8 +211,8 @@ public sealed class PowerUpTests
         Press();
         Assert.Equal(new[] { "Ads_Reward Hack 0901", "Ads_Reward_Fail Hack 0901" },
             board.Analytics.Events.Where(e => e.Name.StartsWith("Ads_Reward", StringComparison.Ordinal)).Select(e => $"{e.Name} {e["RewardFor"]} {e["Level"]}"));
-        Assert.Equal(AdsManager.VideoUnavailableNotice, UIManagerB.Instance!.notification!.notiText.Value);
-        Assert.True(UIManagerB.Instance.notification.SceneObject.ActiveSelf);
+        Assert.Equal(AdsManager.VideoUnavailableNotice, UIManagerB.Instance!.noticePanel!.notiText.Value);
+        Assert.True(UIManagerB.Instance.noticePanel.SceneObject.ActiveSelf);
         Assert.Equal(0, button.currentTimes);
 
         Assert.True(board.Host.RunUntil(() => MediationAds.Instance!.IsRewardedAdReady(), 5f), "the retried video never loaded");
@@ -245,7 +245,7 @@ public sealed class PowerUpTests
     public void The_toast_drops_in_waits_a_second_leaves_and_switches_off_even_with_the_game_paused()
     {
         using var board = new BoardFixture(TwoMoves);
-        var toast = UIManagerB.Instance!.notification!;
+        var toast = UIManagerB.Instance!.noticePanel!;
         var rect = toast.boardImage.RectTransform;
         board.Host.Runtime.Time.TimeScale = 0f;
 

@@ -88,4 +88,23 @@ public sealed class DeveloperToolsTests
         host.PressKey(LogViewer.ToggleKey);
         Assert.False(viewer.Showing);
     }
+
+    [Fact]
+    public void The_device_button_copies_the_id_and_on_a_listed_device_owns_everything()
+    {
+        using var board = new Pelloria.Tests.Play.BoardFixture();
+        var id = board.Host.Runtime.Platform.Device.UniqueId;
+        var cheat = board.Host.Runtime.World.FindObjectsOfType<CheatGame>().Single();
+        var data = DataManagerB.Instance!;
+
+        cheat.CheckDevice();
+        Assert.Equal(id, board.Host.Runtime.Platform.Clipboard.Text);
+        Assert.False(data.dataBirds.All(r => data.IsOwnedBirdSkin(r.idTypeBird, r.idTypeSkin)));
+
+        CheatGame.DEVICE_CHEAT = "other;" + id;
+        cheat.CheckDevice();
+        Assert.True(cheat.cheat!.ActiveSelf);
+        Assert.All(data.dataBirds, r => Assert.True(data.IsOwnedBirdSkin(r.idTypeBird, r.idTypeSkin)));
+        Assert.Empty(data.listIdThemesNotOwned);
+    }
 }

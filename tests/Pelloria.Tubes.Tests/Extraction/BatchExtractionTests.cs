@@ -44,6 +44,8 @@ public class BatchExtractionTests
         { "lv-8.png", "good", "no level number" },
         { "lv6.png", "tiny", "is outside the image" },
         { "lv01.png", "good", "level 1 was already read from lv" },
+        { "lv8.png", "no-tubes", "no tubes found on the scan row of row 1" },
+        { "lv9.png", "no-units", "no unit matches a sampled colour" },
     };
 
     [Theory]
@@ -63,6 +65,20 @@ public class BatchExtractionTests
                 break;
             case "huge":
                 File.WriteAllBytes(path, PngHeader(15000, 15000));
+                break;
+            case "no-tubes":
+                // A screenshot whose tubes have another body colour on the scan rows.
+                var bare = TubeShotPainter.Paint(Level7, 3);
+                var rim = bare.Rows[0].layer1Pixe!.Value;
+                for (var i = rim * bare.Width * 4; i < (rim + 1) * bare.Width * 4; i++)
+                {
+                    bare.Rgba[i] = 0;
+                }
+
+                ShotFiles.WritePng(bare, path);
+                break;
+            case "no-units":
+                ShotFiles.WritePng(TubeShotPainter.Paint(new[] { new[] { new[] { 9, 10, 11 }, new[] { 12, 13, 14 } }, Empty }, 3), path);
                 break;
             case "tiny":
                 ShotFiles.WritePng(TubeShotPainter.Paint(new[] { new[] { new[] { 0 } } }, capacity: 1, zoom: 0.3f), path);
@@ -106,6 +122,24 @@ public class BatchExtractionTests
         Assert.StartsWith($"tubes.json: {fault}", errors);
         Assert.Equal((0, 1), (summary.Written, summary.Failures));
         Assert.False(Directory.Exists(dir["out"]) && Directory.EnumerateFiles(dir["out"]).Any());
+    }
+
+    [Theory]
+    [InlineData("[null]", "a path is empty")]
+    [InlineData("[\"bad\\u0000name.png\"]", "is no usable path")]
+    public void A_screenshot_list_with_an_unusable_path_is_one_error(string list, string fault)
+    {
+        using var dir = new TempFolder();
+        var tool = Setup(dir);
+        var json = System.Text.Json.Nodes.JsonNode.Parse(tool.ToJson())!.AsObject();
+        json["listSource"] = System.Text.Json.Nodes.JsonNode.Parse(list);
+        File.WriteAllText(dir["tubes.json"], json.ToJsonString());
+
+        var (summary, _, errors) = Run(Texture2DPixelTool.Load(dir["tubes.json"]));
+
+        Assert.StartsWith("tubes.json: ", errors);
+        Assert.Contains(fault, errors);
+        Assert.Equal(1, summary.Failures);
     }
 
     [Fact]

@@ -76,6 +76,21 @@ public class LevelTransformTests
     }
 
     [Fact]
+    public void Listing_a_range_names_every_level_and_what_each_folder_lacks()
+    {
+        using var one = new TempFolder();
+        using var two = new TempFolder();
+        File.WriteAllText(one["3.txt"], "01;10\n");
+        File.WriteAllText(two["3.txt"], "01;10\n");
+        File.WriteAllText(two["4.txt"], "01;10\n");
+        var example = new Texture2DExample { paths = new List<string> { one.Path, two.Path }, levelStart = 3, levelEnd = 4 };
+        var output = new StringWriter { NewLine = "\n" };
+
+        Assert.Equal(1, example.LogLevel(output));
+        Assert.Equal(new[] { "Level3", "Level4", $"  no {one["4"]}.txt", "" }, output.ToString().Split('\n'));
+    }
+
+    [Fact]
     public void A_transform_without_a_folder_is_one_error()
     {
         var example = new Texture2DExample { levelStart = 1, levelEnd = 3 };

@@ -103,6 +103,23 @@ public class RowReaderTests
         Assert.Equal(expected, tool.listColor.Count);
     }
 
+    [Fact]
+    public void The_row_checks_read_the_current_screenshot_and_log_what_they_read()
+    {
+        var shot = TubeShotPainter.Paint(new[] { new[] { new[] { 0, 1 }, new[] { 1, 0 } }, new[] { new[] { 1, 1, 0 } } }, capacity: 3);
+        var tool = TubeShotPainter.Config(shot);
+        tool.listColor = TubeShotPainter.Palette.ToList();
+        var log = new List<string>();
+        tool.DebugLog = log.Add;
+        tool.UseImage(shot.Image("lv9.png"));
+
+        Assert.Equal("01;10", tool.CheckTubeCount1());
+        Assert.Equal("01;10|110", tool.CheckTubeCount2());
+        // Between them come the tube positions, one number a line.
+        Assert.Equal(new[] { "01;10", "lv9", "01;10|110" }, log.Where(l => !int.TryParse(l, out _)));
+        Assert.Contains(log, l => int.TryParse(l, out _));
+    }
+
     [Theory]
     [InlineData(0, "0")]
     [InlineData(9, "9")]

@@ -62,8 +62,11 @@ public class SamplingWindowTests
 
         Assert.Equal(new[] { TubeShotPainter.Palette[0], TubeShotPainter.Palette[1] }, tool.listColor.Select(Rounded));
         Assert.Equal("10;", view.Rows[1].Reading!.Text);
+        var last = shot.UnitCentres[0];
+        Assert.Equal(((int)(last.X + 0.5f), (int)(last.Y + 0.5f)), view.Hover);
 
         host.Tap(new Vector2(2f, 2f));
+        Assert.Null(view.Hover);
         host.PressKey(Key.Backspace);
         Assert.Single(tool.listColor);
         Assert.Equal(";", view.Rows[1].Reading!.Text);

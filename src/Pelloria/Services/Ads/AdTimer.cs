@@ -13,6 +13,12 @@ public sealed class AdTimer
     public void After(float seconds, Action action)
     {
         var runtime = Runtime.Current;
+        if (float.IsPositiveInfinity(seconds))
+        {
+            // Never: a network that does not answer.
+            return;
+        }
+
         if (seconds <= 0f || runtime is null)
         {
             action();

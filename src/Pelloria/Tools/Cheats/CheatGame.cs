@@ -14,7 +14,7 @@ namespace Pelloria.Tools.Cheats;
 /// itself only on a device listed in "DEVICE_CHEAT"; the device button copies this device's id to
 /// the clipboard so a tester can ask to be listed.
 /// </summary>
-public sealed partial class CheatGame : Component
+public sealed class CheatGame : Component
 {
     public const string DeviceCheatKey = "DEVICE_CHEAT";
 
@@ -41,6 +41,7 @@ public sealed partial class CheatGame : Component
     {
         cheat?.SetActive(IsListedDevice);
         levelInput?.OnSubmit.AddListener(SetUnlockedLevel);
+        buttonCheat?.OnClick.AddListener(CheckDevice);
         playGameCheatButton?.OnClick.AddListener(PlaySelectedLevel);
     }
 
@@ -56,6 +57,33 @@ public sealed partial class CheatGame : Component
         {
             Log.Warning($"\"{text}\" is not a level number; the unlocked level stays as it was.");
         }
+    }
+
+    /// <summary>Copies this device's id for the tester, and opens the panel with everything owned on a listed device.</summary>
+    public void CheckDevice()
+    {
+        var platform = Runtime.Require.Platform;
+        platform.Clipboard.Text = DeviceId;
+        if (IsListedDevice)
+        {
+            cheat?.SetActive(true);
+            UnlockAll();
+        }
+    }
+
+    /// <summary>Hides or shows the home screen (to take clean screenshots) and owns every skin.</summary>
+    public void UnlockAll()
+    {
+        if (Screens.UIManagerB.Instance?.homePanel is { IsDestroyed: false } home)
+        {
+            var group = home.SceneObject.GetComponent<CanvasGroup>() ?? home.SceneObject.AddComponent<CanvasGroup>();
+            group.Alpha = group.Alpha == 1f ? 0f : 1f;
+        }
+
+        var data = DataManagerB.Instance!;
+        data.ClaimAllBirdsSkin();
+        data.ClaimAllBranchSkin();
+        data.ClaimAllThemes();
     }
 
     public void PlaySelectedLevel()

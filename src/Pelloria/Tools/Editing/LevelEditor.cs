@@ -88,6 +88,28 @@ public sealed class LevelEditor : Component
         EnterEditing();
     }
 
+    // The editor owns the window: no home screen, reward screens or power-up buttons over the board
+    // while editing (a skip would win a level the author is shaping). A play-test brings the buttons back.
+    private static void ShowGameScreens(bool show)
+    {
+        if (Screens.UIManagerB.Instance is { } ui && !show)
+        {
+            ui.DeactiveAllPanel();
+            ui.homePanel?.HideNow();
+        }
+
+        if (Player.DataManagerB.HasInstance)
+        {
+            foreach (var button in Player.DataManagerB.Instance!.hackButtons)
+            {
+                if (button.Transform.Parent is { } bar)
+                {
+                    bar.SceneObject.SetActive(show);
+                }
+            }
+        }
+    }
+
     // --- Pointer: drags and clicks on birds and branches. ---
 
     private void HandlePointer(InputState input)
@@ -362,6 +384,7 @@ public sealed class LevelEditor : Component
         }
 
         playTesting = true;
+        ShowGameScreens(true);
         play!.pause = false;
         play.levelData = LevelData.Clone(session.Level);
         play.PlayGame(-1);
@@ -390,6 +413,7 @@ public sealed class LevelEditor : Component
 
     private void EnterEditing()
     {
+        ShowGameScreens(false);
         play!.StopForEditing();
         ShowBoard();
     }

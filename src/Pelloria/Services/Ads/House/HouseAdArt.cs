@@ -137,7 +137,7 @@ public sealed class HouseAdArt : Graphic
         var u = rect.Height / 10f;
         var p = Math.Clamp(Progress, 0f, 1f);
         var x = rect.X + rect.Width * (0.12f + 0.76f * p);
-        var y = rect.Y + rect.Height * (0.42f + 0.1f * MathF.Sin(time * 2.4f));
+        var y = rect.Y + rect.Height * (0.2f + 0.06f * MathF.Sin(time * 2.4f));
         var (type, look) = Birds.Length > 0 ? Birds[0] : (0, BirdAccessory.None);
         var saved = brush.Push(new Vector2(x, y), 0f, new Vector2(2.6f * u, 2.6f * u));
         BirdPainter.Draw(brush, BirdLooks.Get(type), look, BirdPoser.Pose(BirdPoser.Fly, time % 0.3f));

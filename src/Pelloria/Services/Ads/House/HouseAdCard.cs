@@ -6,6 +6,8 @@ using Pelloria.Engine.Rendering;
 using Pelloria.Engine.Scene;
 using Pelloria.Engine.UI;
 using Pelloria.Player;
+using Pelloria.Scenes;
+using Pelloria.Screens;
 
 namespace Pelloria.Services.Ads.House;
 
@@ -14,8 +16,9 @@ namespace Pelloria.Services.Ads.House;
 /// a headline and a line of text. An interstitial or app-open card can be closed once its close
 /// button appears after <see cref="CloseDelay"/>; a rewarded card counts down <see cref="VideoSeconds"/>,
 /// reports the reward, says so and closes itself, and can be closed early. Its clock is real time.
+/// It is a screen like the game's others: it covers the board, and Esc closes it (as closing early).
 /// </summary>
-public sealed class HouseAdCard : Component
+public sealed class HouseAdCard : ScreenPanel
 {
     public const float CloseDelay = 2f;
     public const float VideoSeconds = 5f;
@@ -23,17 +26,14 @@ public sealed class HouseAdCard : Component
     /// <summary>How long "reward received" stays before the card closes itself.</summary>
     public const float ThanksSeconds = 0.8f;
 
-    private static readonly Color Ink = Color.FromHex(0x3A2C4A);
     private static readonly Color Muted = Color.FromHex(0x7A6888);
-    private static readonly Color Cream = new(1f, 0.96f, 0.88f);
-    private static readonly Color Green = Color.FromHex(0x35B24F);
-    private static readonly Color GreenRim = Color.FromHex(0x23813A);
 
     private Action? rewardReached;
     private Action<bool>? closed;
     private bool rewarded;
     private bool done;
     private int shownSeconds = int.MinValue;
+    private Text? headlineShadow;
 
     public HouseCardKind Kind { get; private set; }
 
@@ -61,20 +61,19 @@ public sealed class HouseAdCard : Component
 
     public static HouseAdCard Build(Transform parent, HouseCardKind kind, Action? rewardReached, Action<bool> closed)
     {
-        var root = RectTransform.Create("HouseAd " + kind, parent);
-        root.Stretch();
-        var backdrop = root.SceneObject.AddComponent<Image>();
-        backdrop.Color = Color.FromHex(0x1E1628).WithAlpha(0.84f);
+        var root = UiParts.Fill(parent, "HouseAd " + kind);
+        root.SceneObject.SetActive(false);
+        UiParts.Dim(root.Transform, 0.8f);
 
-        var card = Rect(root, "Card", new Vector2(900f, 1260f), Vector2.Zero);
-        Fill(card, Cream, 70f);
+        // A dialog card like the game's others, the headline on its ribbon.
+        var (headline, body) = HouseAdContent.Text(kind);
+        var ribbon = kind == HouseCardKind.Rewarded ? (ScreensScene.Violet, ScreensScene.VioletRim) : (ScreensScene.Green, ScreensScene.GreenRim);
+        var card = UiParts.Card(root.Transform, new Vector2(900f, 1180f), new Vector2(0f, -20f), headline, ribbon.Item1, ribbon.Item2);
+        var titles = card.SceneObject.GetComponentsInChildren<Text>(includeInactive: true);
+        var headlineText = titles[^1];
+        var headlineShadow = titles.Count > 1 ? titles[^2] : null;
 
-        var tag = Rect(card, "Tag", new Vector2(150f, 60f), new Vector2(-315f, 565f));
-        Fill(tag, Color.FromHex(0xFFC83D), 30f);
-        Label(tag, "AD", 36f, Ink);
-        Label(Rect(card, "Brand", new Vector2(420f, 60f), new Vector2(-20f, 565f)), "Pelloria", 36f, Muted, TextAnchor.MiddleLeft);
-
-        var artRect = Rect(card, "Art", new Vector2(820f, 640f), new Vector2(0f, 195f));
+        var artRect = UiParts.Centered(card.Transform, "Art", new Vector2(800f, 600f), new Vector2(0f, 160f));
         var art = artRect.SceneObject.AddComponent<HouseAdArt>();
         var level = DataManagerB.HasInstance ? DataManagerB.Instance!.levelPlay : 1;
         art.Birds = HouseAdContent.FeaturedBirds(level);
@@ -85,24 +84,26 @@ public sealed class HouseAdCard : Component
             _ => HouseArtScene.Flock,
         };
 
-        var (headline, body) = HouseAdContent.Text(kind);
-        var headlineText = Label(Rect(card, "Headline", new Vector2(800f, 100f), new Vector2(0f, -200f)), headline, 68f, Ink);
-        var bodyText = Label(Rect(card, "Body", new Vector2(780f, 170f), new Vector2(0f, -335f)), body, 40f, Muted);
-        bodyText.Wrap = true;
-        var status = Label(Rect(card, "Status", new Vector2(700f, 70f), new Vector2(0f, -510f)), "", 40f, Muted);
+        var tag = UiParts.Place(artRect.Transform, "Tag", new Vector2(0f, 1f), new Vector2(104f, 56f), new Vector2(76f, -46f));
+        UiParts.Paint(tag, Color.FromHex(0xFFC83D), 28f);
+        UiParts.Label(tag, "AD", 34f, UiParts.Plum);
 
-        var closeRect = Rect(card, "Close", new Vector2(560f, 130f), new Vector2(0f, -510f));
-        Fill(Rect(closeRect, "Rim", new Vector2(560f, 130f), new Vector2(0f, -8f)), GreenRim, 65f);
-        var face = Fill(Rect(closeRect, "Face", new Vector2(560f, 126f), new Vector2(0f, 2f)), Green, 63f);
-        Label(closeRect, kind == HouseCardKind.AppOpen ? "Play on" : "Keep playing", 52f, Color.White);
-        var close = closeRect.SceneObject.AddComponent<Button>();
-        close.TargetGraphic = face;
-        closeRect.SceneObject.SetActive(false);
+        var bodyText = UiParts.Label(UiParts.Centered(card.Transform, "Body", new Vector2(780f, 170f), new Vector2(0f, -260f)), body, 40f, Muted);
+        bodyText.Wrap = true;
+        var status = UiParts.Label(UiParts.Centered(card.Transform, "Status", new Vector2(700f, 70f), new Vector2(0f, -440f)), "", 40f, Muted);
+        status.Wrap = false;
+
+        var close = UiParts.TileButton(card.Transform, "Close", new Vector2(0.5f, 0.5f), new Vector2(560f, 140f), new Vector2(0f, -440f),
+            ScreensScene.Green, ScreensScene.GreenRim, kind == HouseCardKind.AppOpen ? "Play on" : "Keep playing", 52f);
+        close.SceneObject.SetActive(false);
 
         var component = root.SceneObject.AddComponent<HouseAdCard>();
+        component.frame = card;
+        component.entering = ScreenMotion.Pop;
         component.Kind = kind;
         component.Art = art;
         component.Headline = headlineText;
+        component.headlineShadow = headlineShadow;
         component.Body = bodyText;
         component.Status = status;
         component.CloseButton = close;
@@ -112,22 +113,41 @@ public sealed class HouseAdCard : Component
 
         if (kind == HouseCardKind.Rewarded)
         {
-            var skipRect = Rect(card, "Skip", new Vector2(96f, 96f), new Vector2(370f, 565f));
-            var skipFace = Fill(skipRect, Ink.WithAlpha(0.8f), 48f);
-            Label(skipRect, "×", 64f, Color.White);
-            var skip = skipRect.SceneObject.AddComponent<Button>();
-            skip.TargetGraphic = skipFace;
+            var (skip, _) = UiParts.RoundButton(card.Transform, "Skip", new Vector2(1f, 1f), 110f, new Vector2(-5f, 5f),
+                ScreensScene.Rose, ScreensScene.RoseRim, ScreenIconKind.Close);
             skip.OnClick.AddListener(() => component.Close());
             component.SkipButton = skip;
-            component.Countdown = Label(Rect(artRect, "Seconds", new Vector2(200f, 140f), new Vector2(0f, 190f)), "", 96f, Color.White);
+            var seconds = UiParts.Label(UiParts.Centered(artRect.Transform, "Seconds", new Vector2(200f, 140f), new Vector2(0f, 160f)), "", 96f, Color.White);
+            seconds.Wrap = false;
+            component.Countdown = seconds;
         }
 
         component.Refresh();
+        component.Show();
         return component;
     }
 
+    public override bool Dismissible => true;
+
+    /// <summary>Esc: closing early.</summary>
+    public override void Dismiss() => Close();
+
     /// <summary>Closes the card now: early unless a rewarded card already paid.</summary>
     public void Close()
+    {
+        if (done)
+        {
+            return;
+        }
+
+        HideNow();
+        Finish();
+    }
+
+    // Switched off from anywhere, the card still reports its close, so the game gets its sound and time back.
+    protected override void OnHidden() => Finish();
+
+    private void Finish()
     {
         if (done)
         {
@@ -178,10 +198,14 @@ public sealed class HouseAdCard : Component
             shownSeconds = left;
             Countdown!.Value = rewarded ? "✓" : left.ToString(CultureInfo.InvariantCulture);
             Status.Value = rewarded ? "Reward received!" : $"Reward in {left} s";
-            Status.Color = rewarded ? Green : Muted;
+            Status.Color = rewarded ? ScreensScene.GreenRim : Muted;
             if (rewarded)
             {
-                Headline.Value = "Thanks for watching!";
+                Headline.Value = "Reward earned!";
+                if (headlineShadow is not null)
+                {
+                    headlineShadow.Value = Headline.Value;
+                }
             }
 
             return;
@@ -197,38 +221,5 @@ public sealed class HouseAdCard : Component
         shownSeconds = wait;
         CloseButton.SceneObject.SetActive(canClose);
         Status.Value = canClose ? "" : $"You can close this in {wait} s";
-    }
-
-    private static RectTransform Rect(RectTransform parent, string name, Vector2 size, Vector2 position)
-    {
-        var rect = RectTransform.Create(name, parent.Transform);
-        rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 0.5f);
-        rect.Pivot = new Vector2(0.5f, 0.5f);
-        rect.SizeDelta = size;
-        rect.AnchoredPosition = position;
-        return rect;
-    }
-
-    private static Image Fill(RectTransform rect, Color color, float corner)
-    {
-        var image = rect.SceneObject.AddComponent<Image>();
-        image.Color = color;
-        image.CornerRadius = corner;
-        return image;
-    }
-
-    /// <summary>A text filling <paramref name="rect"/>, on one line, that takes no taps.</summary>
-    internal static Text Label(RectTransform rect, string value, float size, Color color, TextAnchor alignment = TextAnchor.MiddleCenter)
-    {
-        var holder = RectTransform.Create("Text", rect.Transform);
-        holder.Stretch();
-        var text = holder.SceneObject.AddComponent<Text>();
-        text.Value = value;
-        text.FontSize = size;
-        text.Color = color;
-        text.Alignment = alignment;
-        text.Wrap = false;
-        text.RaycastTarget = false;
-        return text;
     }
 }

@@ -44,7 +44,7 @@ public static class HouseAdContent
         {
             HouseCardKind.Interstitial => ("New looks to win!",
                 $"Keep sorting: {FeaturedName(level)} and friends wait in the chests ahead. Every level you win fills the meter."),
-            HouseCardKind.Rewarded => ("Your reward is coming",
+            HouseCardKind.Rewarded => ("Watch to earn",
                 "Watch the flight to the end to earn it. Closing early earns nothing."),
             _ => ("Welcome back!", $"Your birds kept your place on level {level}. Ready when you are."),
         };

@@ -5,6 +5,7 @@ using Pelloria.Engine.Input;
 using Pelloria.Engine.Scene;
 using Pelloria.Engine.UI;
 using Pelloria.Play;
+using Pelloria.Screens;
 
 namespace Pelloria.Services.Ads.House;
 
@@ -64,7 +65,9 @@ public sealed class HouseAdOverlay : Component
         }
 
         var runtime = Runtime.Require;
-        if (runtime.Input.GetKeyDown(Key.Escape))
+
+        // With the screen manager in the scene, its Esc rule closes the card like any other screen.
+        if (!UIManagerB.HasInstance && runtime.Input.GetKeyDown(Key.Escape))
         {
             Card!.Close();
             return;

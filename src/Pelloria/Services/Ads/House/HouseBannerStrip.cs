@@ -3,6 +3,7 @@ using Pelloria.Engine.Hosting;
 using Pelloria.Engine.Mathematics;
 using Pelloria.Engine.Scene;
 using Pelloria.Engine.UI;
+using Pelloria.Screens;
 
 namespace Pelloria.Services.Ads.House;
 
@@ -50,12 +51,13 @@ public sealed class HouseBannerStrip : Component
         tagImage.Color = Color.FromHex(0xFFC83D);
         tagImage.CornerRadius = 17f;
         tagImage.RaycastTarget = false;
-        HouseAdCard.Label(tag, "AD", 24f, Color.FromHex(0x3A2C4A));
+        UiParts.Label(UiParts.Fill(tag.Transform, "Text"), "AD", 24f, UiParts.Plum).Wrap = false;
 
         var label = RectTransform.Create("Label", back.Transform);
         label.Stretch();
         label.SizeDelta = new Vector2(-180f, 0f);
-        holder.Label = HouseAdCard.Label(label, HouseAdContent.Tip(0), 32f, Color.FromHex(0x3A2C4A));
+        holder.Label = UiParts.Label(label, HouseAdContent.Tip(0), 32f, UiParts.Plum);
+        holder.Label.Wrap = false;
         return holder;
     }
 
