@@ -34,7 +34,7 @@ public sealed class AppOpenAdManager : Component
     public bool isShowingAd;
 
     /// <summary>The app-open SDK; the scene plugs in a network before the component starts.</summary>
-    public IAppOpenSdk sdk = new ScriptedAppOpenSdk(new AdScript(fills: false));
+    public IAppOpenSdk sdk = AdNetworks.Silent().AppOpen;
 
     private Runtime? runtime;
     private bool inBackground;

@@ -103,6 +103,33 @@ public sealed class HouseAdFlowTests
         Assert.Equal(904, board.Play.level);
     }
 
+    [Fact]
+    public void Coming_back_after_more_than_ten_seconds_away_shows_the_welcome_card_and_esc_closes_it()
+    {
+        var ads = AdNetworks.House(Quick);
+        using var board = new BoardFixture(Level, ads: ads);
+        var overlay = ((HouseAdNetwork)ads.Mediation).Overlay;
+        board.Host.RunFor(1f);
+
+        board.Host.SetFocus(false);
+        board.Host.Clock.Advance(TimeSpan.FromSeconds(9));
+        board.Host.SetFocus(true);
+        Assert.False(overlay.IsCardUp);
+
+        board.Host.SetPaused(true);
+        board.Host.Clock.Advance(TimeSpan.FromSeconds(11));
+        board.Host.SetPaused(false);
+        Assert.Equal(HouseCardKind.AppOpen, overlay.Card?.Kind);
+        Assert.True(UIManagerB.BoardInputRefused);
+        board.Host.PressKey(Key.Escape);
+        Assert.False(overlay.IsCardUp);
+        Assert.False(UIManagerB.BoardInputRefused);
+
+        // The next ad loads for the next return.
+        board.Host.RunFor(1f);
+        Assert.NotNull(board.Host.Runtime.World.FindObjectOfType<AppOpenAdManager>()!.ad);
+    }
+
     [Theory]
     [InlineData(0, true, 1)]
     [InlineData(5, false, 0)]

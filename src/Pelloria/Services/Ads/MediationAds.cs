@@ -42,8 +42,8 @@ public sealed class MediationAds : SingletonDontDestroy<MediationAds>
     public Action? showBanner;
     public Action? hideBanner;
 
-    /// <summary>The mediation SDK; the scene plugs in a network before the adapter starts.</summary>
-    public IMediationSdk sdk = new ScriptedMediationSdk(ScriptedMediationSdk.NeverFills);
+    /// <summary>The mediation SDK; the scene plugs in a network before the adapter starts (none answers until then).</summary>
+    public IMediationSdk sdk = AdNetworks.Silent().Mediation;
 
     /// <summary>Whether the game runs on Android; a desktop run does not.</summary>
     public bool isAndroid = OperatingSystem.IsAndroid();

@@ -24,9 +24,6 @@ public sealed class ScriptedMediationSdk : IMediationSdk
 
     public event Action? SdkInitialized;
 
-    /// <summary>A script under which nothing ever fills.</summary>
-    public static AdScript NeverFills => new(fills: false);
-
     public AdScript Script { get; }
 
     public MediationAdEvents Interstitial { get; } = new();
