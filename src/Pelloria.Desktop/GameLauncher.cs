@@ -76,7 +76,9 @@ public static class GameLauncher
     {
         // The sounds are synthesised while the window and its device open.
         _ = Task.Run(Art.SoundBank.WarmUp);
-        var window = new WindowOptions { Width = options.WindowWidth, Height = options.WindowHeight };
+        // A size asked for on the command line, or a scripted screenshot, opens exactly as asked.
+        var remember = !options.WindowGiven && options.ScreenshotPath is null;
+        var window = new WindowOptions { Width = options.WindowWidth, Height = options.WindowHeight, PlacementStore = remember ? store : null };
         using var host = new RaylibGameHost(window, Platform(dataDir));
         Prefs.Store = store;
         var quit = host.Runtime.Platform.QuitRequested;
@@ -101,6 +103,13 @@ public static class GameLauncher
             new Engine.Scene.SceneObject("ScreenOpener").AddComponent(new Tools.ScreenOpener { screen = screen });
         }
 
+        // The services close themselves when the host reports the quit, after the managers' own quit work.
+        var queue = Services.MainThreadQueue.For(host.Runtime);
+        Services.DesktopServices.Attach(
+            host.Runtime,
+            dataDir,
+            new Services.ServiceOptions { AnalyticsAllowed = !options.NoAnalytics, RemoteConfig = options.RemoteConfig, AnalyticsUpload = options.AnalyticsUpload },
+            Notifications.DBusNotificationSender.Create(null, m => queue.Post(() => Log.Info(m))));
         if (options.AutoPlay)
         {
             new Engine.Scene.SceneObject("AutoPlayer").AddComponent<Tools.AutoPlayer>();

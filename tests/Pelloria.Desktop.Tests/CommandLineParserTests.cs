@@ -23,10 +23,17 @@ public sealed class CommandLineParserTests
 
         Assert.Null(run.Verb);
         Assert.False(run.Help);
-        Assert.Equal(new LaunchOptions { DataDir = "/tmp/p", Level = 7, ScreenshotPath = "a.png", Frames = 30, WindowWidth = 800, WindowHeight = 600 }, run.Options);
+        Assert.Equal(new LaunchOptions { DataDir = "/tmp/p", Level = 7, ScreenshotPath = "a.png", Frames = 30, WindowWidth = 800, WindowHeight = 600, WindowGiven = true }, run.Options);
         Assert.Equal(5, CommandLineParser.Parse(new[] { "--screenshot", "a.png", "--frames", "5" }, Verbs).Options.Frames);
         Assert.Equal(0, CommandLineParser.Parse(Array.Empty<string>(), Verbs).Options.Frames);
         Assert.Equal(30, CommandLineParser.Parse(new[] { "--screenshot", "a.png", "levels" }, Verbs).Options.Frames);
+    }
+
+    [Fact]
+    public void The_service_flags_are_read()
+    {
+        var run = CommandLineParser.Parse(new[] { "--no-analytics", "--remote-config", "http://127.0.0.1:9/t.json", "--analytics-upload", "https://e.example/in" }, Verbs);
+        Assert.Equal(new LaunchOptions { NoAnalytics = true, RemoteConfig = "http://127.0.0.1:9/t.json", AnalyticsUpload = "https://e.example/in" }, run.Options);
     }
 
     [Theory]
@@ -69,6 +76,8 @@ public sealed class CommandLineParserTests
     [InlineData("--level 2x", "at least 1")]
     [InlineData("--level 2147483647", "at most 99999")]
     [InlineData("--frames", "needs a value")]
+    [InlineData("--remote-config", "needs a value")]
+    [InlineData("--analytics-upload --level 3", "needs a value")]
     [InlineData("--data-dir --level 3", "needs a value")]
     [InlineData("--window 10x10", "like 540x960")]
     [InlineData("--window 64x64", "from 240x320 to 4096x4096")]

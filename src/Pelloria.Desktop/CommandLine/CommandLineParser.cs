@@ -60,12 +60,21 @@ public static class CommandLineParser
 
                     options = options with { OpenScreen = screen };
                     break;
+                case "--no-analytics":
+                    options = options with { NoAnalytics = true };
+                    break;
+                case "--remote-config":
+                    options = options with { RemoteConfig = Value(args, ref i) };
+                    break;
+                case "--analytics-upload":
+                    options = options with { AnalyticsUpload = Value(args, ref i) };
+                    break;
                 case "--verbose" or "-v":
                     options = options with { Verbose = true };
                     break;
                 case "--window":
                     var (w, h) = Size(args, ref i);
-                    options = options with { WindowWidth = w, WindowHeight = h };
+                    options = options with { WindowWidth = w, WindowHeight = h, WindowGiven = true };
                     break;
                 default:
                     if (arg.StartsWith('-'))
@@ -111,6 +120,9 @@ public static class CommandLineParser
         text.AppendLine("  --window WxH         Open the window at W by H logical pixels (default 540x960,");
         text.AppendLine($"                       from {WindowLimits.MinWidth}x{WindowLimits.MinHeight} to {WindowLimits.MaxWidth}x{WindowLimits.MaxHeight}).");
         text.AppendLine("  -v, --verbose        Show debug lines on the console too (the log file always has them).");
+        text.AppendLine("  --no-analytics       Keep no analytics events this run.");
+        text.AppendLine("  --remote-config SRC  Fetch the tunables from SRC, an http(s) address or a JSON file.");
+        text.AppendLine("  --analytics-upload URL  Also post the analytics events to URL (http or https).");
         if (verbs.Count > 0)
         {
             text.AppendLine();

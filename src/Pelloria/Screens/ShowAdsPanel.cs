@@ -15,7 +15,17 @@ public sealed class ShowAdsPanel : Component
 
     public RectTransform? panelAds;
 
+    /// <summary>The power-up row, which stands on the banner strip while the banner is granted.</summary>
+    public PowerUpBar? powerUpBar;
+
     protected override void Start() => ShowAds();
 
-    public void ShowAds() => AdsManager.Instance?.ShowBannerBottom(null, null, panelAds);
+    public void ShowAds()
+    {
+        var shown = AdsManager.Instance?.ShowBannerBottom(null, null, panelAds) ?? false;
+        if (powerUpBar is { IsDestroyed: false } bar && bar.StandsAbove != (shown ? BannerHeight : 0f))
+        {
+            bar.StandsAbove = shown ? BannerHeight : 0f;
+        }
+    }
 }

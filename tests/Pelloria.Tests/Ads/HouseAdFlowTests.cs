@@ -189,5 +189,19 @@ public sealed class HouseAdFlowTests
             var low = camera.WorldToScreenPoint(tree.colliderComponent!.Bounds.Min);
             Assert.True(low.Y < strip.Y, $"branch {tree.index} reaches into the banner");
         }
+
+        // The power-up row stands on the strip, still clear of the branches.
+        foreach (var button in DataManagerB.Instance!.hackButtons)
+        {
+            var rect = button.thisButton.RectTransform.GetScreenRect();
+            Assert.True(rect.YMax <= strip.Y + 1f, $"{button.type} sits on the banner");
+            foreach (var tree in board.Trees)
+            {
+                var a = camera.WorldToScreenPoint(tree.colliderComponent!.Bounds.Min);
+                var b = camera.WorldToScreenPoint(tree.colliderComponent!.Bounds.Max);
+                var overlaps = rect.X < MathF.Max(a.X, b.X) && MathF.Min(a.X, b.X) < rect.XMax && rect.Y < MathF.Max(a.Y, b.Y) && MathF.Min(a.Y, b.Y) < rect.YMax;
+                Assert.False(overlaps, $"{button.type} covers branch {tree.index}");
+            }
+        }
     }
 }
