@@ -26,11 +26,29 @@ public sealed class AppOpenAdTests
         Assert.Equal(shown, ads.Sdk.Count("HideBanner") == 1);
     }
 
-    [Fact]
-    public void A_return_caused_by_a_rewarded_video_is_ignored_once()
+    [Theory]
+    [InlineData("video")]
+    [InlineData("interstitial")]
+    [InlineData("store")]
+    public void A_return_the_game_caused_itself_is_ignored_once(string cause)
     {
         using var ads = new AdsFixture();
-        ads.Ads.ShowVideoReward(null, RewardFor.Hack, 1f);
+        switch (cause)
+        {
+            case "video":
+                ads.Ads.ShowVideoReward(null, RewardFor.Hack, 1f);
+                break;
+            case "interstitial":
+                ads.Now = 100f;
+                ads.Ads.ShowFullBanner();
+                Assert.Equal(1, ads.InterstitialsShown);
+                break;
+            default:
+                Pelloria.Player.DataManagerB.Instance!.GoToStore();
+                Assert.Single(ads.Host.Links.Opened);
+                break;
+        }
+
         ads.AwayFor(60);
         Assert.Equal(0, ads.AppOpenShows);
         Assert.False(AppOpenAdManager.isJustPauseByMediation);
