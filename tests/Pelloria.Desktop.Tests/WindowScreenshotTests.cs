@@ -34,6 +34,19 @@ public sealed class WindowScreenshotTests : IDisposable
         Assert.True(sky.B > sky.R + 40, $"top is not sky blue: {sky}");
     }
 
+    // On a display scaled by two the window keeps its logical 540x960 and draws at twice the pixels.
+    [WindowFact]
+    public void On_a_doubled_display_the_window_keeps_its_size_and_draws_at_full_resolution()
+    {
+        var png = Path.Combine(folder, "hidpi.png");
+        var run = GameProcess.RunInScaledWindow(192, "--data-dir", Path.Combine(folder, "data"), "--screenshot", png, "--frames", "10");
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var image = PngImage.Read(png);
+        Assert.Equal((1080, 1920), (image.Width, image.Height));
+        Assert.True(image.DistinctColours() > 200, $"only {image.DistinctColours()} colours");
+    }
+
     [WindowFact]
     public void Game_logs_to_the_data_folder_and_reports_its_first_frame()
     {

@@ -104,6 +104,30 @@ public sealed class HouseAdFlowTests
     }
 
     [Fact]
+    public void A_video_waits_while_the_window_is_in_the_background_and_the_return_brings_no_welcome_card()
+    {
+        var ads = AdNetworks.House(Quick);
+        using var board = new BoardFixture(Level, ads: ads);
+        var overlay = ((HouseAdNetwork)ads.Mediation).Overlay;
+        Assert.True(board.Host.RunUntil(() => MediationAds.Instance!.IsRewardedAdReady(), 3f), "no video loaded");
+        var paid = 0;
+        AdsManager.Instance!.ShowVideoReward(() => paid++, RewardFor.Skin, 1f);
+        var card = overlay.Card!;
+
+        board.Host.SetFocus(false);
+        board.Host.Clock.Advance(TimeSpan.FromSeconds(30));
+        board.Host.RunFor(HouseAdCard.VideoSeconds + 1f);
+        Assert.Equal((0, false), (paid, card.IsRewarded));
+        board.Host.SetFocus(true);
+        Assert.Same(card, overlay.Card);
+
+        board.Host.RunFor(HouseAdCard.VideoSeconds + HouseAdCard.ThanksSeconds + 0.2f);
+        Assert.Equal(1, paid);
+        Assert.False(overlay.IsCardUp);
+        Assert.Equal(1f, board.Host.Runtime.Time.TimeScale);
+    }
+
+    [Fact]
     public void Coming_back_after_more_than_ten_seconds_away_shows_the_welcome_card_and_esc_closes_it()
     {
         var ads = AdNetworks.House(Quick);

@@ -319,4 +319,56 @@ public sealed class PlayFeelTests
         Assert.Equal(1, quits);
         Assert.Equal(901, board.Play.level);
     }
+
+    [Fact]
+    public void A_bomb_going_off_jolts_the_board_and_scares_the_birds_near_it_before_the_lose_screen()
+    {
+        // Any move spends the bomb's last step.
+        using var board = new BoardFixture("""{"count":4,"trees":[{"birds":[30,31,32]},{"birds":[33]},{"birds":[0,1]},{"birds":[2]}],"steps":[{"birdId":31,"step":1}]}""");
+        var content = board.Play.content.Transform;
+        var rest = content.LocalPosition;
+        board.Move(3, 2);
+        Assert.False(board.Play.isPlaying);
+
+        var jolted = false;
+        for (var i = 0; i < 10; i++)
+        {
+            board.Host.RunFrames(1);
+            jolted |= content.LocalPosition != rest;
+        }
+
+        Assert.True(jolted, "the board did not move");
+        Assert.Equal("scared", board.Bird(30).skeleton.AnimationState.GetCurrent(0)!.AnimationName);
+        Assert.Equal("scared", board.Bird(32).skeleton.AnimationState.GetCurrent(0)!.AnimationName);
+        board.Host.RunFor(0.5f);
+        Assert.Equal(rest, content.LocalPosition);
+    }
+
+    [Fact]
+    public void A_completed_branch_sparkles_briefly_and_an_added_branch_glides_the_rows_into_their_new_places()
+    {
+        using var board = new BoardFixture(TwoMoves);
+        board.Move(0, 2);
+        Assert.True(board.Host.RunUntil(() => board.Play.listBirdFinish.Count == 4, 5f));
+        var world = board.Host.Runtime.World;
+        Assert.Single(world.FindObjectsOfType<Sparkle>());
+        board.Host.RunFor(Sparkle.Seconds + 0.1f);
+        Assert.Empty(world.FindObjectsOfType<Sparkle>());
+        board.Settle();
+
+        DataManagerB.TIMES_ADD_BRANCH = 2;
+        var add = DataManagerB.Instance!.hackButtons.Single(b => b.type == TypeHackButton.Add);
+        add.SetStatusByTimesHack();
+        var before = board.Trees.Select(t => t.renderTransform.Position.Y).ToArray();
+        add.OnClickButton();
+        Assert.Equal(4, board.Play.treeNumber);
+
+        // The branches are at their new places at once (taps go there); their drawings start where they were.
+        Assert.All(board.Trees.Take(3), t => Assert.Equal(before[t.index], t.renderTransform.Position.Y, 3));
+        Assert.NotEqual(0f, board.Trees[3].renderTransform.LocalPosition.X);
+        board.Host.RunFor(0.2f);
+        Assert.Contains(board.Trees.Take(3), t => t.renderTransform.LocalPosition.Y != 0f);
+        board.Host.RunFor(0.3f);
+        Assert.All(board.Trees, t => Assert.Equal(Vector3.Zero, t.renderTransform.LocalPosition));
+    }
 }

@@ -73,8 +73,13 @@ public sealed class HouseAdOverlay : Component
             return;
         }
 
-        // A stalled frame (a drag of the window, a busy machine) does not count as seconds watched.
-        Card!.Advance(MathF.Min(runtime.Time.UnscaledDeltaTime, MaxStep));
+        // Seconds count only while the player can see the card: not in the background, and a stalled
+        // frame (a drag of the window, a busy machine) counts for little.
+        var application = runtime.Application;
+        if (application.HasFocus && !application.IsPaused)
+        {
+            Card!.Advance(MathF.Min(runtime.Time.UnscaledDeltaTime, MaxStep));
+        }
     }
 
     protected override void OnDestroy()
