@@ -173,6 +173,20 @@ public sealed class MediationAdsTests
     }
 
     [Fact]
+    public void An_interstitial_that_fails_after_it_muted_the_game_gives_the_sound_back()
+    {
+        var script = new AdScript();
+        script.Shows(AdFormatKind.Interstitial).Set(AdShowOutcome.Manual);
+        using var ads = new AdsFixture(script);
+        ads.Mediation.ShowInterstitial();
+        Assert.Equal(0f, ads.Host.Runtime.Audio.MasterVolume);
+        var ad = ads.Sdk.ShownAds[^1];
+        ads.Sdk.Interstitial.RaiseDisplayFailed(ad.AdUnitIdentifier, new AdErrorInfo(AdErrorCode.Unspecified, "player crashed"), ad);
+        Assert.Equal(1f, ads.Host.Runtime.Audio.MasterVolume);
+        Assert.True(ads.Mediation.sdk.IsInterstitialReady(ads.Mediation.InterstitialAdUnitId), "a new interstitial is loaded at once");
+    }
+
+    [Fact]
     public void A_display_failure_reloads_at_once_and_pays_nothing()
     {
         var script = new AdScript();

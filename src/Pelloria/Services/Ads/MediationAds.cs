@@ -54,6 +54,7 @@ public sealed class MediationAds : SingletonDontDestroy<MediationAds>
     private RewardedShow? rewardedShow;
     private string loadedRewardedCreative = "";
     private bool interstitialShowing;
+    private bool interstitialDisplayed;
 
     static MediationAds() => StaticState.RegisterReset(() =>
     {
@@ -307,11 +308,22 @@ public sealed class MediationAds : SingletonDontDestroy<MediationAds>
     private void InterstitialDisplayFailed(string unit, AdErrorInfo error, AdInfo info)
     {
         Log.Debug("Interstitial failed to display with error code: " + error.Code);
+        if (interstitialShowing && interstitialDisplayed && rewardedShow is null)
+        {
+            // It had muted the game before failing: the sound comes back.
+            SetMasterVolume(1f);
+        }
+
         interstitialShowing = false;
+        interstitialDisplayed = false;
         LoadInterstitial();
     }
 
-    private void InterstitialDisplayed(string unit, AdInfo info) => SetMasterVolume(0f);
+    private void InterstitialDisplayed(string unit, AdInfo info)
+    {
+        interstitialDisplayed = interstitialShowing;
+        SetMasterVolume(0f);
+    }
 
     private void InterstitialHidden(string unit, AdInfo info)
     {
@@ -324,6 +336,7 @@ public sealed class MediationAds : SingletonDontDestroy<MediationAds>
         }
 
         interstitialShowing = false;
+        interstitialDisplayed = false;
 
         // A rewarded video that has begun since keeps the game silent until it ends.
         if (rewardedShow is null)
