@@ -67,6 +67,7 @@ public static class ScreensScene
         ui.homePanel = BuildHome(layers.Play);
         DataManagerB.Instance!.hackButtons = PowerUpBar.Build(layers.Play);
         ui.showAdsPanel = BuildBannerPlace(layers.Play);
+        ui.showAdsPanel.powerUpBar = DataManagerB.Instance.hackButtons.FirstOrDefault()?.Transform.Parent?.SceneObject.GetComponent<PowerUpBar>();
         ui.tutorialPanel = BuildTutorial(layers.Play);
 
         ui.losePanel = BuildLose(layers.Screens);
@@ -184,7 +185,7 @@ public static class ScreensScene
         var obj = new SceneObject("ShowAdsPanel", layer);
         var rect = RectTransform.Of(obj);
         rect.Stretch();
-        var banner = UiParts.Place(obj.Transform, "PanelAds", new Vector2(0.5f, 0f), new Vector2(1080f, 168f), new Vector2(0f, 84f));
+        var banner = UiParts.Place(obj.Transform, "PanelAds", new Vector2(0.5f, 0f), new Vector2(1080f, ShowAdsPanel.BannerHeight), new Vector2(0f, ShowAdsPanel.BannerHeight * 0.5f));
         var panel = obj.AddComponent<ShowAdsPanel>();
         panel.panelAds = banner;
         return panel;
