@@ -74,7 +74,11 @@ public static class GameLauncher
 
     private static int RunWindow(LaunchOptions options, string dataDir, SqliteKeyValueStore store, Action<string> signalled)
     {
-        var window = new WindowOptions { Width = options.WindowWidth, Height = options.WindowHeight };
+        // The sounds are synthesised while the window and its device open.
+        _ = Task.Run(Art.SoundBank.WarmUp);
+        // A size asked for on the command line, or a scripted screenshot, opens exactly as asked.
+        var remember = !options.WindowGiven && options.ScreenshotPath is null;
+        var window = new WindowOptions { Width = options.WindowWidth, Height = options.WindowHeight, PlacementStore = remember ? store : null };
         using var host = new RaylibGameHost(window, Platform(dataDir));
         Prefs.Store = store;
         var quit = host.Runtime.Platform.QuitRequested;
@@ -85,7 +89,27 @@ public static class GameLauncher
             return 1;
         }
 
-        Scenes.GameScene.Build(options.Level);
+        // Levels saved by the level tools are played before the shipped ones, without a rebuild.
+        Tesmor.LevelFolder.Configured = options.LevelsDir;
+        Tesmor.LevelFolder.ReadSavedLevels = true;
+        var play = Scenes.GameScene.Build(options.EditLevel ?? options.Level);
+        if (options.EditLevel is { } edit)
+        {
+            Tools.Editing.LevelEditor.Attach(play, edit);
+        }
+
+        if (options.OpenScreen is { } screen)
+        {
+            new Engine.Scene.SceneObject("ScreenOpener").AddComponent(new Tools.ScreenOpener { screen = screen });
+        }
+
+        // The services close themselves when the host reports the quit, after the managers' own quit work.
+        var queue = Services.MainThreadQueue.For(host.Runtime);
+        Services.DesktopServices.Attach(
+            host.Runtime,
+            dataDir,
+            new Services.ServiceOptions { AnalyticsAllowed = !options.NoAnalytics, RemoteConfig = options.RemoteConfig, AnalyticsUpload = options.AnalyticsUpload },
+            Notifications.DBusNotificationSender.Create(null, m => queue.Post(() => Log.Info(m))));
         if (options.AutoPlay)
         {
             new Engine.Scene.SceneObject("AutoPlayer").AddComponent<Tools.AutoPlayer>();

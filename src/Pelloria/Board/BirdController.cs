@@ -69,7 +69,7 @@ public sealed partial class BirdController : Component
 
     public void SetSkin(int id, bool init)
     {
-        skeleton.InitialSkinName = DataSkinBirdAnimation.Instance?.GetNameSkinBird(_typeBirdID, id) ?? "default";
+        skeleton.InitialSkinName = DataManagerB.Instance!.GetBirdSkinName(_typeBirdID, id);
         if (init)
         {
             skeleton.Initialize(true);

@@ -11,6 +11,12 @@ public sealed class DataSkinBirdAnimation : SingletonDontDestroy<DataSkinBirdAni
 
     public string GetNameSkinBird(int birdType, int skinId)
     {
+        // Without a row for the colour (a table not filled by the scene) the skeleton wears its first skin.
+        if (birdType < 0 || birdType >= listAnimationName.Length || listAnimationName[birdType].listAnimationName.Length == 0)
+        {
+            return string.Empty;
+        }
+
         var names = listAnimationName[birdType].listAnimationName;
         if (skinId < 0 || skinId >= names.Length)
         {

@@ -30,7 +30,7 @@ public static class LevelLoader
         }
 
         var path = string.Format(LevelPath, number);
-        var data = Load(path);
+        var data = LoadSaved(number) ?? Load(path);
         if (data is not null)
         {
             return data;
@@ -44,6 +44,17 @@ public static class LevelLoader
         }
 
         return data;
+    }
+
+    /// <summary>A level saved by the level tools, when the game plays saved levels and one is there.</summary>
+    private static LevelData? LoadSaved(int number)
+    {
+        if (!LevelFolder.ReadSavedLevels || LevelFolder.Read(LevelFolder.SavedLevelFolders(), number) is not { } saved)
+        {
+            return null;
+        }
+
+        return Parse(saved.Path, saved.Text);
     }
 
     /// <summary>The showcase level <paramref name="number"/>, or null when it is missing or broken.</summary>

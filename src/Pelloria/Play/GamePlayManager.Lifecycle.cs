@@ -21,29 +21,58 @@ public sealed partial class GamePlayManager
     // The win or defeat waiting to be shown. A new board cancels it: shown later it would tear down
     // the new board and count a level twice.
     private ScheduledCall? pendingResult;
+    private bool warnedNoBoard;
 
     protected override void Awake()
     {
         Runtime.Require.Time.TargetFrameRate = 60;
     }
 
-    protected override void Start()
+    /// <summary>
+    /// Whether the scene gave this controller its board. One that <see cref="SingletonDontDestroy{T}.Instance"/>
+    /// made on first use outside the play scene has none: it says so once and then does nothing.
+    /// </summary>
+    public bool HasBoard()
     {
-        EquipThemeId(DataManagerB.Instance!.GetCurrentThemeEquip());
-        PlaceColumnsAtScreenEdges();
+        if (content is not null && treeTemplate is not null)
+        {
+            return true;
+        }
+
+        if (!warnedNoBoard)
+        {
+            warnedNoBoard = true;
+            Log.Warning("GamePlayManager has no board here (made outside the play scene); it plays nothing.");
+        }
+
+        return false;
     }
 
-    /// <summary>Column 0 at the left screen edge, column 1 at the right one.</summary>
-    public void PlaceColumnsAtScreenEdges()
+    protected override void Start()
     {
-        var camera = Camera.Main;
-        if (camera is null || content.Transform.ChildCount < 2)
+        if (!HasBoard())
         {
             return;
         }
 
-        // The screen's width-to-height ratio times the camera's half-height.
-        var edge = camera.OrthographicHalfWidth;
+        EquipThemeId(DataManagerB.Instance!.GetCurrentThemeEquip());
+        PlaceColumnsAtScreenEdges();
+    }
+
+    /// <summary>
+    /// Column 0 at the left screen edge, column 1 at the right one. In a window wider than the board
+    /// needs, the columns stop at <see cref="maxColumnEdge"/> from the middle, so the board stays
+    /// compact and centred instead of pinned to far edges with an empty middle.
+    /// </summary>
+    public void PlaceColumnsAtScreenEdges()
+    {
+        var camera = Camera.Main;
+        if (camera is null || content is null || content.Transform.ChildCount < 2)
+        {
+            return;
+        }
+
+        var edge = ColumnEdge(camera);
         var left = content.Transform.GetChild(0);
         var right = content.Transform.GetChild(1);
         left.LocalPosition = left.LocalPosition with { X = -edge };
@@ -54,12 +83,20 @@ public sealed partial class GamePlayManager
     // A resized window moves the screen edges (and the camera refits); the columns follow them.
     protected override void LateUpdate()
     {
+        if (content is null)
+        {
+            return;
+        }
+
         var camera = Camera.Main;
-        if (camera is not null && MathF.Abs(camera.OrthographicHalfWidth - placedEdge) > 0.001f)
+        if (camera is not null && MathF.Abs(ColumnEdge(camera) - placedEdge) > 0.001f)
         {
             PlaceColumnsAtScreenEdges();
         }
     }
+
+    // The screen's width-to-height ratio times the camera's half-height, up to the authored cap.
+    private float ColumnEdge(Camera camera) => MathF.Min(camera.OrthographicHalfWidth, maxColumnEdge);
 
     public void LevelStart(int level)
     {
@@ -78,6 +115,11 @@ public sealed partial class GamePlayManager
 
     public void PlayGame(int level)
     {
+        if (!HasBoard())
+        {
+            return;
+        }
+
         UIManagerB.Instance?.showAdsPanel?.ShowAds();
         CancelPendingResult();
         PullDownMaskSprite();
@@ -129,7 +171,7 @@ public sealed partial class GamePlayManager
         DataManagerB.Instance!.OnInitPowerUp();
     }
 
-    public void ActiveContent(bool active) => content.SetActive(active);
+    public void ActiveContent(bool active) => content?.SetActive(active);
 
     private void CancelPendingResult()
     {
@@ -180,6 +222,7 @@ public sealed partial class GamePlayManager
 
         var local = view.Transform.LocalPosition;
         view.Transform.LocalPosition = local with { Y = y };
+        view.FitHitArea(d);
     }
 
     /// <summary>Re-spaces one column around its own centre after a branch was added.</summary>
@@ -196,6 +239,7 @@ public sealed partial class GamePlayManager
         {
             var child = column.GetChild(i);
             child.LocalPosition = child.LocalPosition with { Y = d * (n - 1) * 0.5f - d * i };
+            child.SceneObject.GetComponent<TreeController>()?.FitHitArea(d);
         }
     }
 
@@ -219,9 +263,20 @@ public sealed partial class GamePlayManager
 
     protected override void Update()
     {
-        UpdatePowerUpKeys();
+        if (!HasBoard())
+        {
+            return;
+        }
+
+        // A screen over the board, or the touch blocker, takes the board's taps and keys.
+        var refused = UIManagerB.BoardInputRefused;
+        if (!refused)
+        {
+            UpdatePowerUpKeys();
+        }
+
         var input = Runtime.Require.Input;
-        if (input.PointerDown && !pause && !IsPointerOverUIElement() && _isPlaying && !_isStarting)
+        if (input.PointerDown && !pause && !refused && !IsPointerOverUIElement() && _isPlaying && !_isStarting)
         {
             OnPointerDown();
         }
@@ -233,7 +288,7 @@ public sealed partial class GamePlayManager
                 return;
             }
 
-            if (!IsPointerOverUIElement() && _isPlaying && !_isStarting)
+            if (!refused && !IsPointerOverUIElement() && _isPlaying && !_isStarting)
             {
                 OnPointerUp();
             }

@@ -107,5 +107,5 @@ public sealed partial class GamePlayManager
         UIManagerB.Instance?.ShowUnlockStep(1);
     }
 
-    private Sprite? ThemeSprite(int id) => ThemeSpriteOrDefault(id);
+    private static Sprite? ThemeSprite(int id) => Player.DataManagerB.Instance!.ChangeThemeByID(id);
 }

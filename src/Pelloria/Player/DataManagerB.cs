@@ -1,6 +1,4 @@
-using Pelloria.Engine.Animation;
 using Pelloria.Engine.Platform;
-using Pelloria.Engine.Resources;
 using Pelloria.Engine.Storage;
 using Pelloria.Play;
 using Pelloria.Util;
@@ -90,7 +88,11 @@ public sealed partial class DataManagerB : SingletonDontDestroy<DataManagerB>
         set => SetAndSave("KEY_DATA_TIMES_SKIP", value);
     }
 
-    protected override void OnEnable() => OnInitPowerUp();
+    protected override void OnEnable()
+    {
+        OnInitPowerUp();
+        SetListThemesNotOwned();
+    }
 
     /// <summary>
     /// Shows the power-up buttons the level has reached (undo from 4, add-branch from 5, hint from 6) and
@@ -106,28 +108,6 @@ public sealed partial class DataManagerB : SingletonDontDestroy<DataManagerB>
         SeedIfAbsent("KEY_DATA_TIMES_HINT", 1);
         SeedIfAbsent("KEY_DATA_TIMES_BACK", 2);
         RefreshHackButtons();
-    }
-
-    public int GetCurrentBirdsSkinEquip(int colour) => Prefs.GetInt("KEY_DATA_ID_CURRENT_BIRD_SKIN" + colour, 0);
-
-    public int GetCurrentBranchSkinEquip() => Prefs.GetInt("KEY_DATA_ID_CURRENT_BRANCH_SKIN", 0);
-
-    public int GetCurrentThemeEquip() => Prefs.GetInt("KEY_DATA_ID_CURRENT_THEME", 0);
-
-    /// <summary>The skeleton of a bird colour, at its usual path or the older one.</summary>
-    public SkeletonData? GetSourcesByTypeBird(int colour)
-    {
-        var n = colour + 1;
-        return Resources.Load<SkeletonData>($"Bird/Bird {n}/bird_SkeletonData")
-            ?? Resources.Load<SkeletonData>($"Bird/Bird {n}/bird_{n}_SkeletonData");
-    }
-
-    /// <summary>Puts branch skin <paramref name="id"/> on a branch skeleton of the board.</summary>
-    public void ChangeBranchAnimation(int id, SkeletonAnimation skeleton)
-    {
-        skeleton.SkeletonData = Resources.Load<SkeletonData>("Branch/canh_cay_1_SkeletonData") ?? skeleton.SkeletonData;
-        skeleton.InitialSkinName = (id + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
-        skeleton.Initialize(true);
     }
 
     private static void SeedIfAbsent(string key, int value)

@@ -5,10 +5,8 @@ using Pelloria.Engine.Audio;
 using Pelloria.Engine.Rendering;
 using Pelloria.Engine.Resources;
 using Pelloria.Engine.Scene;
-using Pelloria.Engine.UI;
 using Pelloria.Play;
 using Pelloria.Player;
-using Pelloria.Screens;
 
 namespace Pelloria.Scenes;
 
@@ -22,9 +20,11 @@ public static class GameScene
     public static GamePlayManager Build(int? startLevel = null)
     {
         Art.ArtCatalog.Register();
+        ServicesScene.Build();
         var camera = BuildCamera();
         var background = BuildBackground(camera);
         var sounds = BoardSounds.Load();
+        AudioScene.Build(sounds);
         BuildSkinTable(sounds);
         MarkerTemplates.Register(sounds);
 
@@ -35,15 +35,19 @@ public static class GameScene
 
         var managerObject = new SceneObject("GamePlayManager");
         var play = managerObject.AddComponent<GamePlayManager>();
+        managerObject.AddComponent<FocusPause>();
+        managerObject.AddComponent<ObstacleTips>();
         play.content = content;
         play.spriteAutoScaleBG = background;
         play.hand = BuildHand();
         play.dataBeakerCountConfig = new DataBeakerCountConfig { deltaBeaker = BoardLayout.DeltaBeaker.ToList() };
         play.audioSelect = BoardSounds.Source(managerObject, null, 0.9f);
         play.audioTime = BoardSounds.Source(managerObject, sounds.Tick, 0.7f);
+        play.audioRefuse = BoardSounds.Source(managerObject, sounds.Refuse, 0.45f);
         play.treeTemplate = TreeTemplate.Create(BirdTemplate.Create(sounds), sounds);
+        play.maxColumnEdge = BoardLayout.MaxColumnEdge;
 
-        BuildScreens(startLevel);
+        ScreensScene.Build(startLevel);
         return play;
     }
 
@@ -97,22 +101,4 @@ public static class GameScene
             .Select(t => new SkinBirdAnimation { clip = sounds.BirdCalls[t], listAnimationName = BirdSkinAssignments.SkinNames(t) })
             .ToArray();
     }
-
-    private static void BuildScreens(int? startLevel)
-    {
-        new SceneObject("EventSystem").AddComponent<EventSystem>();
-        var canvasObject = new SceneObject("Canvas");
-        canvasObject.AddComponent<Canvas>();
-        var scaler = canvasObject.AddComponent<CanvasScaler>();
-        // Set before the component wakes: it fits the scaler once, when created. Wide windows match the
-        // screen's height and tall ones its width, so the screens neither balloon nor overflow.
-        canvasObject.AddComponent(new CanvasScaleMatch { canvasScaler = scaler, match = new Vector2(1f, 0f), size = new Vector2(1.5f, 2.2f) });
-        var ui = new SceneObject("UIManagerB").AddComponent<UIManagerB>();
-        ui.startLevel = startLevel;
-        ui.showAdsPanel = new SceneObject("ShowAdsPanel", canvasObject.Transform).AddComponent<ShowAdsPanel>();
-        PlayHud.Build(canvasObject.Transform);
-        DataManagerB.Instance!.hackButtons = PowerUpBar.Build(canvasObject.Transform);
-        ui.notification = Notification.Build(canvasObject.Transform);
-    }
-
 }

@@ -10,9 +10,8 @@ namespace Pelloria.Screens;
 /// -1..1 in glyph units). A greyed icon is washed out for a button that cannot be used. It never
 /// catches the pointer: the button under it does.
 /// </summary>
-public sealed class PowerUpIcon : Graphic
+public sealed class PowerUpIcon : GlyphGraphic
 {
-    private static readonly Color Shadow = new(0.1f, 0.05f, 0.15f, 0.28f);
     private static readonly Color Glyph = Color.White;
     private static readonly Color Bark = Color.FromHex(0x8A5A2E);
     private static readonly Color BarkLight = Color.FromHex(0xB07A44);
@@ -26,38 +25,15 @@ public sealed class PowerUpIcon : Graphic
     private static readonly Color ScrewDark = Color.FromHex(0x7C889E);
     private static readonly Color VideoGreen = Color.FromHex(0x2FAF5A);
 
-    public PowerUpIcon()
-    {
-        RaycastTarget = false;
-    }
-
     public PowerUpIconKind Kind { get; set; }
 
     /// <summary>Washes the glyph towards grey, for a button that cannot be used now.</summary>
     public bool Greyed { get; set; }
 
-    protected override void Draw(UiDrawContext context, Rect rect)
-    {
-        var tint = DrawColor(context);
-        if (tint.A <= 0f)
-        {
-            return;
-        }
+    protected override ArtBrush Prepare(ArtBrush brush) =>
+        Greyed ? brush.WithWash(new Color(0.72f, 0.72f, 0.74f), 0.7f) : brush;
 
-        var brush = new ArtBrush(context.Canvas, tint);
-        if (Greyed)
-        {
-            brush = brush.WithWash(new Color(0.72f, 0.72f, 0.74f), 0.7f);
-        }
-
-        var half = MathF.Min(rect.Width, rect.Height) * 0.5f;
-        var saved = brush.Push(rect.Center, 0f, new Vector2(half, half));
-        var shadow = brush.Push(new Vector2(0.03f, -0.08f));
-        Paint(brush, Kind, true);
-        brush.Pop(shadow);
-        Paint(brush, Kind, false);
-        brush.Pop(saved);
-    }
+    protected override void PaintGlyph(ArtBrush b, bool shadow) => Paint(b, Kind, shadow);
 
     private static void Paint(ArtBrush b, PowerUpIconKind kind, bool shadow)
     {
@@ -80,8 +56,6 @@ public sealed class PowerUpIcon : Graphic
                 break;
         }
     }
-
-    private static Color Ink(Color color, bool shadow) => shadow ? Shadow : color;
 
     // A hook that turns back on itself and ends in an arrowhead pointing left.
     private static void PaintUndo(ArtBrush b, bool shadow)

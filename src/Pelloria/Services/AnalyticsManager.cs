@@ -1,4 +1,9 @@
+using Pelloria.Engine.Platform;
+using Pelloria.Engine.Storage;
 using Pelloria.Play;
+using Pelloria.Player;
+using Pelloria.Services.Messaging;
+using Pelloria.Services.RemoteConfig;
 using Pelloria.Util;
 
 namespace Pelloria.Services;
@@ -6,12 +11,9 @@ namespace Pelloria.Services;
 /// <summary>
 /// The game's analytics events and user properties: the complete list of what the game reports.
 /// Every other part of the game calls the named <c>Log…</c> operations here, never the service.
-/// Events go out only once the services are ready (<see cref="ServicesInitialized"/>).
+/// Events go out only once the services' start-up check has answered that they are usable
+/// (<see cref="ServicesInitialized"/>); until then, and for the whole run if it never does, they are dropped.
 /// </summary>
-/// <remarks>
-/// Seam: until the desktop analytics service lands, the services count as ready at start and
-/// <see cref="service"/> writes each event as a debug log line; the cohort update does nothing yet.
-/// </remarks>
 public sealed partial class AnalyticsManager : SingletonDontDestroy<AnalyticsManager>
 {
     public const string KEY_FIRST_OPEN = "KEY_FIRST_OPEN";
@@ -21,12 +23,75 @@ public sealed partial class AnalyticsManager : SingletonDontDestroy<AnalyticsMan
     /// <summary>The outside analytics service; the scene or a test plugs in the one to use.</summary>
     public IAnalyticsService service = new DebugLogAnalyticsService();
 
-    public bool servicesInitialized = true;
+    /// <summary>The remote configuration service; with nothing configured every fetch fails and the store defaults stay.</summary>
+    public IRemoteConfigService remoteConfig = new DesktopRemoteConfigService(null);
+
+    /// <summary>Push messaging: subscribed to once the services are ready, and ignored.</summary>
+    public IPushMessagingService messaging = new LocalPushMessagingService();
+
+    public bool servicesInitialized;
+
+    // The "LAST_COHORT_LOG" cache; below -1 means not read from the store yet.
+    private int _lastCohortLog = -100;
 
     /// <summary>Run after fetched configuration has been applied.</summary>
     public Action? loadConfigSuccess;
 
     public bool ServicesInitialized => servicesInitialized;
+
+    /// <summary>What the start-up check answered; null until it has.</summary>
+    public DependencyStatus? dependencyStatus { get; private set; }
+
+    protected override void Start()
+    {
+        Task<DependencyStatus> check;
+        try
+        {
+            check = service.CheckAndFixDependenciesAsync();
+        }
+        catch (Exception e)
+        {
+            check = Task.FromException<DependencyStatus>(e);
+        }
+
+        MainThreadQueue.Current.Continue(check, OnDependenciesChecked);
+    }
+
+    private void OnDependenciesChecked(Task<DependencyStatus> check)
+    {
+        var status = check.IsCompletedSuccessfully ? check.Result : DependencyStatus.UnavailableOther;
+        dependencyStatus = status;
+        if (status != DependencyStatus.Available)
+        {
+            var why = check.Exception?.InnerException?.Message;
+            Log.Error($"Could not resolve all analytics dependencies: {status}{(why is null ? "" : " (" + why + ")")}. No analytics this run.");
+            return;
+        }
+
+        Log.Debug("Enabling data collection.");
+        service.SetAnalyticsCollectionEnabled(true);
+        servicesInitialized = true;
+        messaging.TokenReceived += OnTokenReceived;
+        messaging.MessageReceived += OnMessageReceived;
+        Log.Debug("Analytics ready; push messaging subscribed.");
+        InitRemoteConfig();
+        Log.Debug("Remote configuration requested.");
+        if ((DataManagerB.Instance?.levelUnlock ?? 0) == 1)
+        {
+            SetUserPropertyLevel(1);
+        }
+
+        UpdateCohort();
+    }
+
+    // Pushed messages carry nothing the game acts on.
+    private void OnTokenReceived(object? sender, string token)
+    {
+    }
+
+    private void OnMessageReceived(object? sender, PushMessage message)
+    {
+    }
 
     // --- Generic events: nothing goes out before the services are ready. ---
 
@@ -64,14 +129,18 @@ public sealed partial class AnalyticsManager : SingletonDontDestroy<AnalyticsMan
 
     public void LogRate() => LogEvent("ClickRate");
 
-    public void LogShowInterSuccess(int level) =>
+    /// <summary>Reports a shown interstitial with the lifetime count so far, then counts it, sent or not.</summary>
+    public void LogShowInterSuccess(int level)
+    {
         LogEvent("Ads_Inter_Success", "Level", GetStringByInt(level), "Number_Inter_Success", GetStringByInt(NumberInterSuccess));
+        AddNumberInterSuccess(1);
+    }
 
     public void LogShowInterFail(int level) => LogEvent("Ads_Inter_Fail", "Level", GetStringByInt(level));
 
-    public void LogLoadInterFail(int count) => LogEvent("Load_Inter", "count", count);
+    public void LogLoadInterFail(int count) => SendList("Load_Inter", new AnalyticsParameter("count", count));
 
-    public void LogLoadVideoFail(int count) => LogEvent("Load_Video", "count", count);
+    public void LogLoadVideoFail(int count) => SendList("Load_Video", new AnalyticsParameter("count", count));
 
     public void LogShowReward(int level, RewardFor kind) => LogShowReward(level, kind.ToString());
 
@@ -106,15 +175,20 @@ public sealed partial class AnalyticsManager : SingletonDontDestroy<AnalyticsMan
         }
         catch (Exception e)
         {
-            Engine.Platform.Log.Warning("SetUserPropertyLevel failed: " + e.Message);
+            Log.Debug("SetUserPropertyLevel failed: " + e.Message);
         }
     }
 
     /// <summary>Interstitials shown over the life of the installation.</summary>
-    public static int NumberInterSuccess => Engine.Storage.Prefs.GetInt(DATA_NUMBER_INTER_SUCCESS, 0);
+    public static int NumberInterSuccess => Prefs.GetInt(DATA_NUMBER_INTER_SUCCESS, 0);
 
-    public static void AddNumberInterSuccess() =>
-        Engine.Storage.Prefs.SetInt(DATA_NUMBER_INTER_SUCCESS, NumberInterSuccess + 1);
+    /// <summary>Adds <paramref name="number"/> to the lifetime count (starting it there when absent) and flushes the store.</summary>
+    public static void AddNumberInterSuccess(int number = 1)
+    {
+        var count = Prefs.HasKey(DATA_NUMBER_INTER_SUCCESS) ? Prefs.GetInt(DATA_NUMBER_INTER_SUCCESS, 0) + number : number;
+        Prefs.SetInt(DATA_NUMBER_INTER_SUCCESS, count);
+        Prefs.Save();
+    }
 
     // --- Level texts. ---
 
@@ -136,7 +210,16 @@ public sealed partial class AnalyticsManager : SingletonDontDestroy<AnalyticsMan
     };
 
     private void LogReward(string eventName, int level, string kind) =>
-        LogEvent(eventName, "RewardFor", kind, "Level", GetStringByInt(level));
+        SendList(eventName, new AnalyticsParameter("RewardFor", kind), new AnalyticsParameter("Level", GetStringByInt(level)));
+
+    // The ad funnel's list form: ready or nothing, and no cohort update.
+    private void SendList(string name, params AnalyticsParameter[] parameters)
+    {
+        if (servicesInitialized)
+        {
+            service.LogEvent(name, parameters);
+        }
+    }
 
     private void Send(string name, params AnalyticsParameter[] parameters)
     {
@@ -149,6 +232,13 @@ public sealed partial class AnalyticsManager : SingletonDontDestroy<AnalyticsMan
         service.LogEvent(name, parameters);
     }
 
-    /// <summary>Sends the "Cohort" and "FirstOpen" properties when the day count changed; filled in with the service.</summary>
+    /// <summary>Sends the "Cohort" and "FirstOpen" properties when the day count changed.</summary>
     partial void UpdateCohort();
+
+    protected override void OnDestroy()
+    {
+        messaging.TokenReceived -= OnTokenReceived;
+        messaging.MessageReceived -= OnMessageReceived;
+        base.OnDestroy();
+    }
 }

@@ -27,6 +27,13 @@ public sealed class AutoPlayer : Component
             return;
         }
 
+        if (ResultScreenButton() is { } next)
+        {
+            // A won or lost level waits for its screen's button, as it would for a player.
+            pending = Runtime.Require.Scheduler.After(this, pause, TimeKind.Real, () => next.OnClick.Invoke());
+            return;
+        }
+
         var play = GamePlayManager.Instance!;
         if (!play.isPlaying || play.isStarting || play.levelData is null || play.IsFinal() || !AllAtRest(play))
         {
@@ -52,6 +59,18 @@ public sealed class AutoPlayer : Component
             play.MouseDownTree(trees[move.donnor]);
             pending = scheduler.After(this, holdSelection, TimeKind.Scaled, () => play.MouseDownTree(trees[move.recipient]));
         });
+    }
+
+    /// <summary>The continue button of the winning screen or the retry button of the losing one, once it can be pressed.</summary>
+    public static Engine.UI.Button? ResultScreenButton()
+    {
+        var ui = Screens.UIManagerB.HasInstance ? Screens.UIManagerB.Instance : null;
+        if (ui?.winPanel is { IsShown: true } win && win.nextLevelButton?.button is { } next && next.IsActiveAndEnabled && next.Interactable)
+        {
+            return next;
+        }
+
+        return ui?.losePanel is { IsShown: true } lose && lose.buttonRetry is { } retry && retry.IsActiveAndEnabled && retry.Interactable ? retry : null;
     }
 
     private static bool AllAtRest(GamePlayManager play) => play.listTreeController!.TrueForAll(t => t.IsNormal());

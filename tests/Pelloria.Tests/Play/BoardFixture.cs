@@ -4,18 +4,21 @@ using Pelloria.Engine.Hosting;
 using Pelloria.Engine.Rendering;
 using Pelloria.Engine.Resources;
 using Pelloria.Play;
+using Pelloria.Engine.UI;
 using Pelloria.Scenes;
+using Pelloria.Screens;
 using Pelloria.Services;
 
 namespace Pelloria.Tests.Play;
 
 /// <summary>
 /// The play scene on a headless host, with a level given as text (or a shipped one), and taps and
-/// moves on its branches. By default it waits until the level has finished starting.
+/// moves on its branches. By default it waits until the level has finished starting. With
+/// <c>launch</c> it opens as the game does, on the unlocked level, with no level of its own.
 /// </summary>
 public sealed class BoardFixture : IDisposable
 {
-    public BoardFixture(string? levelJson = null, int level = 901, int width = 540, int height = 960, bool waitForStart = true)
+    public BoardFixture(string? levelJson = null, int level = 901, int width = 540, int height = 960, bool waitForStart = true, bool launch = false)
     {
         Host = new HeadlessGameHost(width: width, height: height);
         if (levelJson is not null)
@@ -24,7 +27,7 @@ public sealed class BoardFixture : IDisposable
         }
 
         AnalyticsManager.Instance!.service = Analytics;
-        Play = GameScene.Build(level);
+        Play = GameScene.Build(launch ? null : level);
         Assert.True(Host.RunUntil(() => Play.levelData is not null, 5f), "the level never loaded");
         if (waitForStart)
         {
@@ -75,6 +78,17 @@ public sealed class BoardFixture : IDisposable
     /// <summary>Runs until every bird is at rest and no release is under way.</summary>
     public void Settle(float maxSeconds = 10f) =>
         Assert.True(Host.RunUntil(() => AllAtRest && Play.levelData!.progress.Count == 0, maxSeconds), "the board never came to rest");
+
+    /// <summary>Waits for the win screen to settle and taps its continue button.</summary>
+    public void ContinueAfterWin()
+    {
+        var win = UIManagerB.Instance!.winPanel!;
+        Assert.True(Host.RunUntil(() => win.IsShown && win.nextLevelButton.button.IsInteractable(), 5f), "the win screen never came up");
+        TapControl(win.nextLevelButton.button);
+    }
+
+    /// <summary>Taps the middle of a control as the player would.</summary>
+    public void TapControl(Selectable control) => Host.Tap(control.RectTransform.GetScreenRect().Center);
 
     public IEnumerable<string> Logged(string prefix) => Host.Logs.Lines.Select(l => l.Message).Where(m => m.StartsWith(prefix, StringComparison.Ordinal));
 

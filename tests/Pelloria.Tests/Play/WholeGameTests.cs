@@ -36,6 +36,7 @@ public sealed class WholeGameTests
             // Between the win and the next board every copy is back in its pool.
             Assert.True(board.Host.RunUntil(() => board.Logged("ShowWinningPanel").Count() == level - first + 1, 5f));
             AssertEveryCopyIdle();
+            board.ContinueAfterWin();
             Assert.True(board.Host.RunUntil(() => play.level == level + 1 && play.isPlaying && !play.isStarting, 20f), $"level {level + 1} did not start");
         }
 

@@ -120,7 +120,7 @@ public sealed class PowerUpTests
         board.Host.PressKey(Key.H);
         Assert.Empty(board.Play.listSteps!);
         Assert.Equal(1, DataManagerB.TIMES_HINT);
-        var toast = UIManagerB.Instance!.notification!;
+        var toast = UIManagerB.Instance!.noticePanel!;
         Assert.True(toast.SceneObject.ActiveSelf);
         Assert.Equal("Out of move", toast.notiText.Value);
         Assert.Contains("Fail, please restart or use power up", board.Logged("Fail"));
@@ -134,8 +134,8 @@ public sealed class PowerUpTests
         SetUses(TypeHackButton.Add, 5);
         var add = (AddBranchButton)Button(TypeHackButton.Add);
 
-        board.Host.PressKey(Key.A);
-        board.Host.PressKey(Key.A);
+        board.Host.PressKey(Key.A, Key.LeftShift);
+        board.Host.PressKey(Key.A, Key.LeftShift);
         Assert.Equal(12, board.Play.treeNumber);
         Assert.Equal(12, board.Play.levelData!.trees.Count);
         Assert.All(board.Trees.Skip(10), t => Assert.Empty(t.treeData.birds));
@@ -151,11 +151,11 @@ public sealed class PowerUpTests
         Assert.Equal(expected, Enumerable.Range(0, 6).Select(i => right.GetChild(i).LocalPosition.Y));
         Assert.Same(board.Trees[10].Transform.Parent, left);
 
-        board.Host.PressKey(Key.A);
+        board.Host.PressKey(Key.A, Key.LeftShift);
         add.OnClickButton();
         Assert.Equal(12, board.Play.treeNumber);
         Assert.Equal(3, DataManagerB.TIMES_ADD_BRANCH);
-        Assert.Equal("The tree has reached limit", UIManagerB.Instance!.notification!.notiText.Value);
+        Assert.Equal("The tree has reached limit", UIManagerB.Instance!.noticePanel!.notiText.Value);
         Assert.Single(board.PowerUpEvents, e => e.StartsWith("Add_Tree_Fail ", StringComparison.Ordinal));
 
         // A new board has room again.
@@ -202,12 +202,14 @@ public sealed class PowerUpTests
 
         var steps = board.Play.listSteps!.Count;
         var trees = board.Play.treeNumber;
-        void Press() => board.Host.PressKey(key, kind == TypeHackButton.Back ? new[] { Key.LeftControl } : Array.Empty<Key>());
+        var bound = PowerUpKey.For(kind)!;
+        Assert.Equal(key, bound.Key);
+        void Press() => board.Host.PressKey(key, (bound.Control ? new[] { Key.LeftControl } : Array.Empty<Key>()).Concat(bound.Shift ? new[] { Key.LeftShift } : Array.Empty<Key>()).ToArray());
 
         Press();
-        Assert.Contains("Ads_Reward Hack 901", board.Logged("Ads_Reward"));
-        Assert.Equal(AdsManager.VideoUnavailableNotice, UIManagerB.Instance!.notification!.notiText.Value);
-        Assert.True(UIManagerB.Instance.notification.SceneObject.ActiveSelf);
+        Assert.Equal(new[] { "Ads_Reward RewardFor=Hack Level=0901", "Ads_Reward_Fail RewardFor=Hack Level=0901" }, board.Analytics.Events.Where(e => e.Name.StartsWith("Ads_Reward", StringComparison.Ordinal)).Select(e => e.ToString()));
+        Assert.Equal(AdsManager.VideoUnavailableNotice, UIManagerB.Instance!.noticePanel!.notiText.Value);
+        Assert.True(UIManagerB.Instance.noticePanel.SceneObject.ActiveSelf);
         Assert.Equal(0, button.currentTimes);
 
         AdsManager.Instance!.rewardedVideoReady = true;
@@ -240,14 +242,14 @@ public sealed class PowerUpTests
     public void The_toast_drops_in_waits_a_second_leaves_and_switches_off_even_with_the_game_paused()
     {
         using var board = new BoardFixture(TwoMoves);
-        var toast = UIManagerB.Instance!.notification!;
+        var toast = UIManagerB.Instance!.noticePanel!;
         var rect = toast.boardImage.RectTransform;
         board.Host.Runtime.Time.TimeScale = 0f;
 
         UIManagerB.Instance.ShowNotificationPanel("First");
         Assert.Equal(Notification.HiddenY, rect.AnchoredPosition.Y);
         board.Host.RunFor(toast.timeAnim + 0.05f);
-        Assert.Equal(-Notification.HiddenY, rect.AnchoredPosition.Y, 1f);
+        Assert.Equal(Notification.ShownY, rect.AnchoredPosition.Y, 1f);
 
         // Shown over the board without taking its taps.
         Assert.Null(EventSystem.Raycast(rect.GetScreenRect().Center));
@@ -257,7 +259,7 @@ public sealed class PowerUpTests
         Assert.Equal(Notification.HiddenY, rect.AnchoredPosition.Y);
         Assert.Equal("Second", toast.notiText.Value);
         board.Host.RunFor(toast.timeAnim + Notification.ShowSeconds - 0.05f);
-        Assert.Equal(-Notification.HiddenY, rect.AnchoredPosition.Y, 1f);
+        Assert.Equal(Notification.ShownY, rect.AnchoredPosition.Y, 1f);
         Assert.True(toast.SceneObject.ActiveSelf);
         board.Host.RunFor(toast.timeAnim + 0.1f);
         Assert.Equal(Notification.HiddenY, rect.AnchoredPosition.Y, 1f);

@@ -1,0 +1,61 @@
+using System.Globalization;
+using Pelloria.Art;
+using Pelloria.Engine.Audio;
+
+namespace Pelloria.Desktop.Verbs;
+
+/// <summary>
+/// Writes every synthesised sound, the bird calls and both music loops as 16-bit WAV files into a
+/// folder, and prints each one's level figures, so they can be listened to and measured elsewhere.
+/// </summary>
+public sealed class AudioExportVerb : IToolVerb
+{
+    public string Name => "audio export";
+
+    public string Summary => "Write every synthesised sound and both music loops as WAV files into DIR, with their levels.";
+
+    public int Run(ToolContext context, IReadOnlyList<string> args)
+    {
+        if (args.Count != 1)
+        {
+            throw new CommandLine.UsageException(args.Count == 0 ? "needs the folder to write into: audio export DIR." : $"takes one folder, not '{args[1]}'.");
+        }
+
+        var folder = Path.GetFullPath(args[0]);
+        Directory.CreateDirectory(folder);
+        var o = context.Out;
+        o.WriteLine($"audio export: writing into {folder}");
+        o.WriteLine("  file                          seconds   peak dBFS  rms dBFS  clipped   wrap step  largest step  end/start dB");
+
+        var clips = new List<(string File, AudioClip Clip)>();
+        foreach (var id in Enum.GetValues<SoundId>())
+        {
+            clips.Add((Snake(id.ToString()) + ".wav", SoundBank.Clip(id)));
+        }
+
+        for (var type = 0; type < BirdLooks.Count; type++)
+        {
+            clips.Add(($"bird_call_{type + 1}.wav", SoundBank.BirdCallClip(type)));
+        }
+
+        foreach (var id in Enum.GetValues<MusicId>())
+        {
+            clips.Add(($"music_{Snake(id.ToString())}.wav", MusicBank.Loop(id).GetAwaiter().GetResult()));
+        }
+
+        foreach (var (file, clip) in clips)
+        {
+            File.WriteAllBytes(Path.Combine(folder, file), WavEncoder.Encode(clip));
+            var m = SoundMeasure.Of(clip.Data, clip.Frequency);
+            o.WriteLine(string.Create(
+                CultureInfo.InvariantCulture,
+                $"  {file,-28} {m.Seconds,8:0.00} {m.PeakDb,10:0.0} {m.RmsDb,9:0.0} {m.Clipped,8} {m.WrapStep,11:0.0000} {m.LargestStep,13:0.0000}  {m.EndDb,5:0.0}/{m.StartDb:0.0}"));
+        }
+
+        o.WriteLine($"audio export: {clips.Count} files");
+        return 0;
+    }
+
+    private static string Snake(string name) =>
+        string.Concat(name.Select((c, i) => char.IsUpper(c) && i > 0 ? "_" + char.ToLowerInvariant(c) : char.ToLowerInvariant(c).ToString()));
+}

@@ -1,0 +1,8 @@
+namespace Pelloria.Art;
+
+/// <summary>The two music loops.</summary>
+public enum MusicId
+{
+    GamePlay,
+    Event,
+}

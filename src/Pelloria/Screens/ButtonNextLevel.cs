@@ -1,0 +1,72 @@
+using System.Numerics;
+using Pelloria.Engine.Scene;
+using Pelloria.Engine.Storage;
+using Pelloria.Engine.Tweening;
+using Pelloria.Engine.UI;
+using Pelloria.Play;
+using Pelloria.Player;
+using Pelloria.Services;
+
+namespace Pelloria.Screens;
+
+/// <summary>
+/// The continue button after a win. It sits in a holder (its parent) on the win screen (the holder's
+/// parent): the holder shrinks away, the win screen goes, the next level starts under the home screen, and
+/// an interstitial is asked for.
+/// </summary>
+public sealed class ButtonNextLevel : Component
+{
+    /// <summary>Seconds the holder takes to shrink away.</summary>
+    public const float ShrinkSeconds = 0.5f;
+
+    // The ads module's cool-down setting, read here until that module names it.
+    private const string KEY_TIME_SHOWINTERTITIAL_NOT_SHOWINTERTITIAL = "TIME_SHOWINTERTITIAL_NOT_SHOWINTERTITIAL";
+
+    public Button button = null!;
+
+    private bool running;
+
+    protected override void Awake()
+    {
+        button = GetComponent<Button>()!;
+        button.OnClick.AddListener(Continue);
+    }
+
+    protected override void OnEnable() => running = false;
+
+    /// <summary>The click: shrink the holder on real time, then go on to the next level.</summary>
+    public void Continue()
+    {
+        if (running)
+        {
+            return;
+        }
+
+        running = true;
+        UIManagerB.Instance?.ShowInvisiblePanel(true);
+        var holder = Transform.Parent!;
+        holder.TweenScale(Vector3.Zero, ShrinkSeconds).SetEase(Ease.InBack).SetUpdate(true).OnComplete(() =>
+        {
+            holder.Parent?.SceneObject.SetActive(false);
+            holder.LocalScale = Vector3.One;
+            GoToNextLevel();
+            UIManagerB.Instance?.ShowInvisiblePanel(false);
+            AdsManager.Instance?.ShowFullBannerLimitTime(Prefs.GetInt(KEY_TIME_SHOWINTERTITIAL_NOT_SHOWINTERTITIAL, 15));
+        });
+    }
+
+    /// <summary>Starts the level after the one just played and brings the home screen up to date.</summary>
+    public static void GoToNextLevel()
+    {
+        var data = DataManagerB.Instance!;
+        GamePlayManager.Instance!.LevelStart(data.levelPlay + 1);
+        UIManagerB.Instance?.homePanel?.UpdateCurrentLevel(data.levelPlay);
+        data.GetHackButtonAppear(TypeHackButton.Hint, 6);
+        data.GetHackButtonAppear(TypeHackButton.Add, 5);
+        data.GetHackButtonAppear(TypeHackButton.Back, 4);
+        if (data.CheckCanActiveDailyPanel() && data.levelPlay > 4)
+        {
+            UIManagerB.Instance?.ShowDailyPanel();
+        }
+    }
+}

@@ -1,0 +1,24 @@
+using Pelloria.Engine.UI;
+
+namespace Pelloria.Screens;
+
+/// <summary>
+/// The event screen: the festival card with its own music, which plays while the screen is shown and
+/// gives way to the gameplay music when it closes. Its close button and Esc both close it.
+/// </summary>
+public sealed class EventPsnel : ScreenPanel
+{
+    public Button buttonClose = null!;
+
+    public override bool Dismissible => true;
+
+    protected override void Awake() => buttonClose.OnClick.AddListener(Hide);
+
+    protected override void OnShown()
+    {
+    }
+
+    protected override void OnHidden()
+    {
+    }
+}

@@ -1,0 +1,75 @@
+using Pelloria.Engine.Animation;
+using Pelloria.Engine.Hosting;
+using Pelloria.Engine.Scene;
+using Pelloria.Engine.Tweening;
+using Pelloria.Engine.UI;
+using Pelloria.Player;
+
+namespace Pelloria.Screens;
+
+/// <summary>
+/// The alternative win screen: a wobbling gift box, confetti, one of the player's birds and the continue
+/// button. Until the winning screen lands it is the screen every win goes to. While themes are left to earn
+/// the skin progress zone belongs here; that zone comes with the winning screen, so for now the no-skin
+/// zone is always the one shown.
+/// </summary>
+public sealed class WinPanelB : ScreenPanel
+{
+    public RectTransform giftBox = null!;
+    public float zRotation = 12f;
+    public float timeAnim = 0.12f;
+    public float timeDelayAnim = 1.1f;
+    public RectTransform effectTrans = null!;
+
+    /// <summary>Builds the celebration effect under its place.</summary>
+    public Func<Transform, Component> effect = ConfettiBurst.Spawn;
+
+    public ButtonNextLevel nextLevelButton = null!;
+    public SceneObject noSkinZone = null!;
+    public SkeletonAnimation skeletonInNoSkin = null!;
+
+    private Sequence? wobble;
+    private Component? spawnedEffect;
+
+    /// <summary>Shows or hides the continue button.</summary>
+    public void HideNextLevelButton(bool hide) => nextLevelButton.SceneObject.SetActive(!hide);
+
+    protected override void OnShown()
+    {
+        spawnedEffect = effect(effectTrans.Transform);
+        ShowNoSkinZone();
+        if (wobble is null)
+        {
+            giftBox.Transform.LocalRotationZ = -30f;
+            var swing = Tween.Sequence()
+                .Append(giftBox.Transform.TweenLocalRotateZ(zRotation, timeAnim).SetLoops(2, LoopType.Yoyo))
+                .PrependInterval(timeDelayAnim);
+            wobble = swing.SetLoops(-1, LoopType.Yoyo).SetUpdate(true).SetTarget(this);
+        }
+    }
+
+    protected override void OnHidden()
+    {
+        if (spawnedEffect is not null)
+        {
+            spawnedEffect.SceneObject.Destroy();
+            spawnedEffect = null;
+        }
+
+        wobble?.Kill();
+        wobble = null;
+    }
+
+    private void ShowNoSkinZone()
+    {
+        // One of the birds the player owns, drawn uniformly; each colour's equipped skin is one it owns.
+        var random = Runtime.Current?.Platform.Random;
+        var type = random is null ? 0 : random.Range(0, 10);
+        ScreenBirds.Dress(skeletonInNoSkin, type, DataManagerB.Instance!.GetCurrentBirdsSkinEquip(type), "nhun");
+        noSkinZone.SetActive(true);
+        if (!nextLevelButton.SceneObject.ActiveSelf)
+        {
+            HideNextLevelButton(false);
+        }
+    }
+}

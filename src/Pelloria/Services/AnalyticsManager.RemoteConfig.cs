@@ -1,0 +1,106 @@
+using System.Globalization;
+using Pelloria.Engine.Platform;
+using Pelloria.Services.RemoteConfig;
+
+namespace Pelloria.Services;
+
+// Remote configuration: fetched once per run right after readiness, applied to the stored tunables on success.
+public sealed partial class AnalyticsManager
+{
+    private static readonly IReadOnlyDictionary<string, object> NoDefaults = new Dictionary<string, object>();
+
+    /// <summary>The fetch of this run, for tools and tests that wait for it; null before it starts.</summary>
+    public Task? remoteConfigFetch { get; private set; }
+
+    private void InitRemoteConfig()
+    {
+        Log.Debug("start Init RemoteConfig");
+        MainThreadQueue.Current.Continue(Guard(() => remoteConfig.SetDefaultsAsync(NoDefaults)), defaults =>
+        {
+            Log.Debug("Set Default finish");
+            var fetch = Guard(() => remoteConfig.FetchAsync(TimeSpan.Zero));
+            remoteConfigFetch = fetch;
+
+            // Started alongside; its result is not used.
+            Guard(() => remoteConfig.FetchAndActivateAsync()).ContinueWith(static t => t.Exception, TaskScheduler.Default);
+            MainThreadQueue.Current.Continue(fetch, FetchComplete);
+        });
+    }
+
+    private void FetchComplete(Task fetch)
+    {
+        if (fetch.IsCanceled)
+        {
+            Log.Debug("Fetch canceled.");
+        }
+        else if (fetch.IsFaulted)
+        {
+            Log.Debug("Fetch encountered an error.");
+        }
+        else if (fetch.IsCompleted)
+        {
+            Log.Debug("Fetch completed successfully!");
+        }
+
+        var info = remoteConfig.Info;
+        switch (info.LastFetchStatus)
+        {
+            case LastFetchStatus.Success:
+                MainThreadQueue.Current.Continue(Guard(() => remoteConfig.ActivateAsync()), activated =>
+                {
+                    if (activated.IsCompletedSuccessfully)
+                    {
+                        ApplyRemoteConfig();
+                    }
+                });
+                break;
+            case LastFetchStatus.Failure:
+                switch (info.LastFetchFailureReason)
+                {
+                    case FetchFailureReason.Throttled:
+                        Log.Debug("Fetch throttled until " + info.ThrottledEndTime.ToString(CultureInfo.InvariantCulture));
+                        break;
+                    case FetchFailureReason.Error:
+                        Log.Debug("Fetch failed for unknown reason");
+                        break;
+                }
+
+                break;
+            case LastFetchStatus.Pending:
+                Log.Debug("Latest Fetch call still pending.");
+                break;
+        }
+    }
+
+    private void ApplyRemoteConfig()
+    {
+        Log.Debug(string.Format(CultureInfo.InvariantCulture, "Remote data loaded and ready (last fetch time {0}).", remoteConfig.Info.FetchTime));
+        RemoteTunables.Apply(remoteConfig.AllValues);
+        loadConfigSuccess?.Invoke();
+    }
+
+    // A service that throws instead of faulting its task gets the same treatment.
+    private static Task Guard(Func<Task> start)
+    {
+        try
+        {
+            return start();
+        }
+        catch (Exception e)
+        {
+            return Task.FromException(e);
+        }
+    }
+
+    private static Task<T> Guard<T>(Func<Task<T>> start)
+    {
+        try
+        {
+            return start();
+        }
+        catch (Exception e)
+        {
+            return Task.FromException<T>(e);
+        }
+    }
+}

@@ -1,0 +1,70 @@
+using Pelloria.Engine.Platform;
+using Pelloria.Engine.Resources;
+using Pelloria.Screens;
+using Pelloria.Tests.Play;
+using Pelloria.Tools.Levels;
+using Tesmor;
+
+namespace Pelloria.Tests.Screens;
+
+/// <summary>The game from launch, through the real screens, as a player goes through it.</summary>
+public sealed class WholeFlowTests
+{
+    // Level 11 here carries a bomb that goes off on the first move, whatever it is.
+    private const string BombLevel = """{"count":4,"trees":[{"birds":[10,0,1,2]},{"birds":[11,12,13]},{"birds":[3]},{"birds":[]}],"steps":[{"birdId":12,"step":1}]}""";
+
+    [Fact]
+    public void From_launch_through_ten_won_levels_and_a_loss_retried_from_the_lose_screen()
+    {
+        using var board = new BoardFixture(launch: true, waitForStart: false);
+        Resources.Register("Level/11", BombLevel);
+        var ui = UIManagerB.Instance!;
+        var play = board.Play;
+        Assert.True(ui.homePanel!.IsShown);
+        Assert.Equal(1, play.level);
+
+        for (var level = 1; level <= 10; level++)
+        {
+            board.Started();
+            Assert.Equal("Level " + level, ui.homePanel.levelText.Value);
+            WinByTaps(board, level);
+            board.ContinueAfterWin();
+            Assert.True(board.Host.RunUntil(() => play.level == level + 1 && play.isPlaying, 5f), $"level {level + 1} did not start");
+            Assert.False(ui.winPanel!.SceneObject.ActiveSelf);
+        }
+
+        // The bomb goes off; the lose screen shows its bird and retry plays level 11 again.
+        board.Started();
+        board.Tap(0);
+        board.Tap(3);
+        Assert.True(board.Host.RunUntil(() => ui.losePanel!.IsShown, 3f), "the lose screen never came up");
+        Assert.Equal(1, ui.losePanel!.shownBirdType);
+        board.Host.RunFor(0.5f);
+        board.TapControl(ui.losePanel.buttonRetry);
+        Assert.True(board.Host.RunUntil(() => !ui.losePanel.SceneObject.ActiveSelf && play.isPlaying, 2f));
+        Assert.Equal(11, play.level);
+        Assert.Equal("Level 11", ui.homePanel.levelText.Value);
+
+        Assert.Equal(10, board.Analytics.Named("Lv_Win").Count());
+        Assert.Single(board.Analytics.Named("Lv_Fail"));
+        Assert.Single(board.Analytics.Named("Lv_Reset"));
+        Assert.DoesNotContain(board.Host.Logs.Lines, l => l.Level == LogLevel.Error);
+    }
+
+    private static void WinByTaps(BoardFixture board, int level)
+    {
+        var play = board.Play;
+        var solution = ExactSolver.Solve(LevelData.Clone(play.levelData!));
+        Assert.True(solution.Solved, $"level {level} has no solution");
+        foreach (var move in solution.Moves)
+        {
+            board.Settle();
+            var steps = play.countListSteps;
+            board.Tap(move.From);
+            board.Tap(move.To);
+            Assert.True(play.countListSteps > steps, $"level {level}: the move {move} was refused");
+        }
+
+        Assert.True(board.Host.RunUntil(() => !play.isPlaying, 10f), $"level {level} was not won");
+    }
+}
