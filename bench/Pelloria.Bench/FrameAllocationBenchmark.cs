@@ -9,6 +9,9 @@ namespace Pelloria.Bench;
 /// tweens and sequences, fifty looping skeletons (drawn onto a canvas that keeps nothing) and ten
 /// repeating delayed calls. The target is zero.
 /// Each frame phase is measured on its own too, so a non-zero figure points at its source.
+/// A second case plays the real scene: a shipped level under the home screen, updated and drawn onto a
+/// counting canvas, with its settings drop-down opened and closed once before the measure; then the
+/// win screen over it.
 /// </summary>
 public sealed class FrameAllocationBenchmark : IBenchmark
 {
@@ -20,6 +23,45 @@ public sealed class FrameAllocationBenchmark : IBenchmark
     public string Description => "managed bytes allocated per frame in steady play (target 0)";
 
     public void Run(string[] args)
+    {
+        RunSteadyPlay();
+        RunHomeOverBoard();
+    }
+
+    private static void RunHomeOverBoard()
+    {
+        using var host = new HeadlessGameHost(width: 540, height: 960);
+        RenderSystem.Attach(host.Runtime, new RecordingCanvas(540, 960, countOnly: true));
+        var play = Scenes.GameScene.Build(5);
+        var ui = Screens.UIManagerB.Instance!;
+        host.RunUntil(() => ui.homePanel!.IsShown && !ui.loadingPanel!.SceneObject.ActiveSelf && play.isPlaying && !play.isStarting, 20f);
+        if (!ui.homePanel!.IsShown || play.isStarting)
+        {
+            throw new InvalidOperationException("the home screen never came up over level 5");
+        }
+
+        // Everything the home screen has is made once: open and fold the settings drop-down.
+        ui.homePanel.settingCorner.Show();
+        ui.homePanel.settingCorner.AnimButtonMovingDown();
+        host.RunFor(1f);
+        ui.homePanel.settingCorner.AnimButtonMovingUp();
+        host.RunFrames(WarmupFrames);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        host.RunFrames(MeasuredFrames);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Console.WriteLine($"home screen over level 5, update + draw: {MeasuredFrames} frames, {allocated} bytes allocated, {(double)allocated / MeasuredFrames:F1} bytes/frame");
+
+        // The win screen with its confetti and wobbling gift, once it has come in.
+        ui.ShowWinPanel();
+        host.RunFrames(WarmupFrames);
+        before = GC.GetAllocatedBytesForCurrentThread();
+        host.RunFrames(MeasuredFrames);
+        allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Console.WriteLine($"win screen over the home screen, update + draw: {MeasuredFrames} frames, {allocated} bytes allocated, {(double)allocated / MeasuredFrames:F1} bytes/frame");
+    }
+
+    private static void RunSteadyPlay()
     {
         using var host = new HeadlessGameHost();
         var scene = new FrameScene(host, objectCount: 1000, tweenCount: 100, skeletonCount: 50, repeatingCalls: 10);

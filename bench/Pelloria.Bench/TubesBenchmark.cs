@@ -1,4 +1,8 @@
 using System.Diagnostics;
+using Pelloria.Engine.Hosting;
+using Pelloria.Engine.Rendering;
+using Pelloria.Tubes.Editor;
+using Pelloria.Tubes.Files;
 using Pelloria.Tubes.Model;
 using Pelloria.Tubes.Search;
 
@@ -21,23 +25,24 @@ public sealed class TubesBenchmark : IBenchmark
         var seeds = BenchOptions.Int(args, "--seeds", 5);
         var runs = BenchOptions.Int(args, "--runs", 20);
         var limit = TimeSpan.FromSeconds(BenchOptions.Int(args, "--limit", 20));
+        // Warm both searches up first, so the small boards are not timed before the JIT has settled.
+        var warmUp = TubePuzzles.Random(0, 12, 2, 4);
+        for (var i = 0; i < 60; i++)
+        {
+            new TubeSearch(warmUp, 4).Run();
+            if (i % 10 == 0)
+            {
+                Reference(warmUp, limit);
+            }
+        }
+
         Console.WriteLine("tubes colours  seed  moves  states | fast ms (median)  search MB | reference ms  ratio");
         foreach (var colours in new[] { 3, 4, 6, 8, 10, 12 })
         {
             for (var seed = 0; seed < seeds; seed++)
             {
                 var puzzle = TubePuzzles.Random(seed, colours, 2, 4);
-                var times = new List<double>();
-                TubeSearch fast = null!;
-                for (var r = 0; r < runs; r++)
-                {
-                    var clock = Stopwatch.StartNew();
-                    fast = new TubeSearch(puzzle, 4);
-                    fast.Run();
-                    times.Add(clock.Elapsed.TotalMilliseconds);
-                }
-
-                times.Sort();
+                var (times, fast) = Time(puzzle, runs);
                 var median = times[times.Count / 2];
                 var (literalMs, literal) = Reference(puzzle, limit);
                 var same = literal.Outcome == TubeSearchOutcome.Running
@@ -48,11 +53,103 @@ public sealed class TubesBenchmark : IBenchmark
             }
         }
 
-        Hardest14(runs);
+        Hardest14(runs, limit);
+        EditorFrames();
+    }
+
+    // Sorted times in ms of `runs` searches, and the last search.
+    private static (List<double> Times, TubeSearch Last) Time(IReadOnlyList<IReadOnlyList<int>> puzzle, int runs)
+    {
+        var times = new List<double>();
+        TubeSearch last = null!;
+        for (var r = 0; r < runs; r++)
+        {
+            var clock = Stopwatch.StartNew();
+            last = new TubeSearch(puzzle, 4);
+            last.Run();
+            times.Add(clock.Elapsed.TotalMilliseconds);
+        }
+
+        times.Sort();
+        return (times, last);
+    }
+
+    // The board of 12 colours (capacity 4 to 10, one or two empty tubes, 10 seeds each) whose search takes longest.
+    private static (IReadOnlyList<IReadOnlyList<int>> Puzzle, int Capacity) LongSearch()
+    {
+        var longest = (Puzzle: (IReadOnlyList<IReadOnlyList<int>>)[], Capacity: 0, Ms: -1.0);
+        for (var capacity = 4; capacity <= CapacitySlider.Max; capacity++)
+        {
+            for (var empty = 1; empty <= 2; empty++)
+            {
+                for (var seed = 0; seed < 10; seed++)
+                {
+                    var puzzle = TubePuzzles.Random(seed, 12, empty, capacity);
+                    var clock = Stopwatch.StartNew();
+                    new TubeSearch(puzzle, capacity).Run(TimeSpan.FromSeconds(2));
+                    if (clock.Elapsed.TotalMilliseconds > longest.Ms)
+                    {
+                        longest = (puzzle, capacity, clock.Elapsed.TotalMilliseconds);
+                    }
+                }
+            }
+        }
+
+        Console.WriteLine($"(longest of 140 searches: {longest.Puzzle.Count} tubes at capacity {longest.Capacity}, {longest.Ms:F0} ms without a window)");
+        return (longest.Puzzle, longest.Capacity);
+    }
+
+    // The editor on the headless host while a long search runs: update, layout and drawing per frame.
+    private static void EditorFrames()
+    {
+        using var host = new HeadlessGameHost(width: 1280, height: 800);
+        var editor = TubeEditorScene.Build(new TubeLevelFolder(Path.Combine(host.DataFolder, "levels")));
+        for (var i = 0; i < 4; i++)
+        {
+            editor.Palette.AddElement();
+        }
+
+        var (puzzle, capacity) = LongSearch();
+        editor.Tubes.LoadData(puzzle.Select(Beaker.FromBottomUp).ToList(), capacity);
+        host.RunFrames(10);
+        var canvas = new RecordingCanvas(1280, 800, countOnly: true);
+        var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 120; i++)
+        {
+            host.RunFrames(1);
+            RenderSystem.DrawFrame(host.Runtime, canvas);
+            canvas.Reset();
+        }
+
+        Console.WriteLine();
+        Console.WriteLine($"Editor idle with {puzzle.Count} tubes: {(GC.GetAllocatedBytesForCurrentThread() - allocatedBefore) / 120.0:F0} bytes allocated per frame");
+        editor.Solver.Begin();
+        var search = editor.Solver.Search!;
+        var frames = new List<double>();
+        while (editor.Solver.IsSearching && frames.Count < 300)
+        {
+            var pausedBefore = GC.GetTotalPauseDuration();
+            var clock = Stopwatch.StartNew();
+            host.RunFrames(1);
+            RenderSystem.DrawFrame(host.Runtime, canvas);
+            canvas.Reset();
+            frames.Add(clock.Elapsed.TotalMilliseconds);
+            if (frames[^1] > 15)
+            {
+                Console.WriteLine($"slow frame {frames.Count}: {frames[^1]:F1} ms, {editor.Solver.Search?.Processed} states, {editor.Solver.Search?.MemoryBytes / 1048576.0:F1} MB, gen0 {GC.CollectionCount(0)} gen2 {GC.CollectionCount(2)}, GC pause {(GC.GetTotalPauseDuration() - pausedBefore).TotalMilliseconds:F1} ms");
+            }
+        }
+
+        frames.Sort();
+        Console.WriteLine();
+        Console.WriteLine(
+            $"Editor frames while searching {puzzle.Count} tubes/12 colours at capacity {capacity} (first {frames.Count} frames, budget {editor.Solver.FrameBudget.TotalMilliseconds:F0} ms): "
+            + $"median {frames[frames.Count / 2]:F2} ms, 99th {frames[(int)(frames.Count * 0.99)]:F2} ms, worst {frames[^1]:F2} ms; "
+            + $"{search.Outcome} after {search.Processed} states, {search.MemoryBytes / 1048576.0:F1} MB");
     }
 
     // The worst 14-tube, 12-colour board among 200 seeds: time to the answer and the process's peak memory.
-    private static void Hardest14(int runs)
+    private static void Hardest14(int runs, TimeSpan limit)
     {
         var worst = (Seed: 0, States: 0);
         for (var seed = 0; seed < 200; seed++)
@@ -68,22 +165,16 @@ public sealed class TubesBenchmark : IBenchmark
         var puzzle = TubePuzzles.Random(worst.Seed, 12, 2, 4);
         GC.Collect();
         var before = GC.GetTotalMemory(true);
-        var times = new List<double>();
-        TubeSearch last = null!;
-        for (var r = 0; r < runs; r++)
-        {
-            var clock = Stopwatch.StartNew();
-            last = new TubeSearch(puzzle, 4);
-            last.Run();
-            times.Add(clock.Elapsed.TotalMilliseconds);
-        }
-
-        times.Sort();
+        var (times, last) = Time(puzzle, runs);
         Console.WriteLine();
         Console.WriteLine(
             $"Hardest of 200 boards of 14 tubes/12 colours (seed {worst.Seed}): {last.Outcome}, {last.Solution.Count} moves, {last.Processed} states, "
             + $"median {times[times.Count / 2]:F2} ms, worst {times[^1]:F2} ms; search arrays {last.MemoryBytes / 1048576.0:F1} MB, "
             + $"managed heap +{(GC.GetTotalMemory(false) - before) / 1048576.0:F1} MB, process peak {Process.GetCurrentProcess().PeakWorkingSet64 / 1048576.0:F0} MB");
+        var (referenceMs, reference) = Reference(puzzle, limit);
+        var agrees = reference.Outcome == TubeSearchOutcome.Running ? "stopped at the limit"
+            : reference.Solution.Select(a => a.ToString()).SequenceEqual(last.Solution.Select(a => a.ToString())) ? "same answer" : "ANSWERS DIFFER";
+        Console.WriteLine($"  reference on the same board: {referenceMs:F0} ms ({agrees}), {referenceMs / times[times.Count / 2]:F0}x the fast search");
     }
 
     private static (double Ms, LiteralTubeSearch Search) Reference(IReadOnlyList<IReadOnlyList<int>> puzzle, TimeSpan limit)

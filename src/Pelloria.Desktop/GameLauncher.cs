@@ -74,6 +74,8 @@ public static class GameLauncher
 
     private static int RunWindow(LaunchOptions options, string dataDir, SqliteKeyValueStore store, Action<string> signalled)
     {
+        // The sounds are synthesised while the window and its device open.
+        _ = Task.Run(Art.SoundBank.WarmUp);
         // A size asked for on the command line, or a scripted screenshot, opens exactly as asked.
         var remember = !options.WindowGiven && options.ScreenshotPath is null;
         var window = new WindowOptions { Width = options.WindowWidth, Height = options.WindowHeight, PlacementStore = remember ? store : null };
@@ -96,6 +98,18 @@ public static class GameLauncher
             Tools.Editing.LevelEditor.Attach(play, edit);
         }
 
+        if (options.OpenScreen is { } screen)
+        {
+            new Engine.Scene.SceneObject("ScreenOpener").AddComponent(new Tools.ScreenOpener { screen = screen });
+        }
+
+        // The services close themselves when the host reports the quit, after the managers' own quit work.
+        var queue = Services.MainThreadQueue.For(host.Runtime);
+        Services.DesktopServices.Attach(
+            host.Runtime,
+            dataDir,
+            new Services.ServiceOptions { AnalyticsAllowed = !options.NoAnalytics, RemoteConfig = options.RemoteConfig, AnalyticsUpload = options.AnalyticsUpload },
+            Notifications.DBusNotificationSender.Create(null, m => queue.Post(() => Log.Info(m))));
         if (options.AutoPlay)
         {
             new Engine.Scene.SceneObject("AutoPlayer").AddComponent<Tools.AutoPlayer>();

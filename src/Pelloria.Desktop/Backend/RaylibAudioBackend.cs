@@ -49,7 +49,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         return new RaylibAudioBackend();
     }
 
-    public void Prepare(AudioClip clip) => SoundOf(clip);
+    public void Prepare(AudioClip clip) => SoundOf(clip, decoded: true);
 
     public void Release(AudioClip clip)
     {
@@ -72,7 +72,9 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
 
     public int Play(AudioClip clip, float gain, float pitch, bool loop)
     {
-        var sound = SoundOf(clip);
+        // A loop streams from the WAV bytes, so it needs no decoded copy: for minutes of music that copy
+        // would take a large part of a second to make on the frame thread.
+        var sound = SoundOf(clip, decoded: !loop);
         if (sound is null)
         {
             return 0;
@@ -287,13 +289,13 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         return oldest;
     }
 
-    private ClipSound? SoundOf(AudioClip clip)
+    private ClipSound? SoundOf(AudioClip clip, bool decoded)
     {
         if (clips.TryGetValue(clip, out var existing))
         {
             if (existing.Version == clip.Version)
             {
-                return existing;
+                return !decoded || existing.Slots.Count > 0 || Decode(clip, existing) ? existing : null;
             }
 
             Release(clip);
@@ -307,28 +309,37 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         var length = WavEncoder.HeaderSize + clip.Data.Length * 2;
         var wav = (byte*)NativeMemory.Alloc((nuint)length);
         WavEncoder.Encode(clip, new Span<byte>(wav, length));
+        var sound = new ClipSound(wav, length, clip.Version);
+        if (decoded && !Decode(clip, sound))
+        {
+            sound.Dispose();
+            return null;
+        }
 
+        clips[clip] = sound;
+        return sound;
+    }
+
+    /// <summary>Makes the raylib sound that one-shots play on, from the clip's WAV bytes.</summary>
+    private static bool Decode(AudioClip clip, ClipSound sound)
+    {
         Wave wave;
         fixed (byte* type = ".wav\0"u8)
         {
-            wave = Raylib.LoadWaveFromMemory((sbyte*)type, wav, length);
+            wave = Raylib.LoadWaveFromMemory((sbyte*)type, sound.Wav, sound.WavLength);
         }
 
         if (!Raylib.IsWaveValid(wave))
         {
-            NativeMemory.Free(wav);
             Log.Warning($"Could not decode the sound {clip.Name}; it will not play.");
-            return null;
+            return false;
         }
 
         // The wave's samples were copied by raylib, so it may be unloaded; the WAV bytes stay for music streams.
-        var baseSound = Raylib.LoadSoundFromWave(wave);
-        Raylib.UnloadWave(wave);
-        var sound = new ClipSound(wav, length, clip.Version);
-        sound.Slots.Add(baseSound);
+        sound.Slots.Add(Raylib.LoadSoundFromWave(wave));
         sound.Owners.Add(0);
-        clips[clip] = sound;
-        return sound;
+        Raylib.UnloadWave(wave);
+        return true;
     }
 
     private sealed class ClipSound : IDisposable

@@ -48,6 +48,24 @@ public static class CommandLineParser
                 case "--autoplay":
                     options = options with { AutoPlay = true };
                     break;
+                case "--open":
+                    var screen = Value(args, ref i);
+                    if (Array.IndexOf(Tools.ScreenOpener.Names, screen) < 0)
+                    {
+                        throw new UsageException($"--open takes one of {string.Join(", ", Tools.ScreenOpener.Names)}; got '{screen}'.");
+                    }
+
+                    options = options with { OpenScreen = screen };
+                    break;
+                case "--no-analytics":
+                    options = options with { NoAnalytics = true };
+                    break;
+                case "--remote-config":
+                    options = options with { RemoteConfig = Value(args, ref i) };
+                    break;
+                case "--analytics-upload":
+                    options = options with { AnalyticsUpload = Value(args, ref i) };
+                    break;
                 case "--verbose" or "-v":
                     options = options with { Verbose = true };
                     break;
@@ -89,12 +107,17 @@ public static class CommandLineParser
         text.AppendLine("  --screenshot FILE    Save a PNG of the window after the frames below, then exit.");
         text.AppendLine($"  --frames N           Draw N frames, then exit ({DefaultScreenshotFrames} with --screenshot).");
         text.AppendLine("  --autoplay           Let the game play itself with the hint search (a demo).");
+        text.AppendLine("  --open SCREEN        Open a screen over the home screen once it is up: settings,");
+        text.AppendLine("                       event, lose or win (to look at it, or with --screenshot).");
         text.AppendLine("  --edit N             Open level N in the level editor.");
         text.AppendLine("  --levels-dir DIR     Save edited levels in DIR (default: the checkout's level");
         text.AppendLine("                       files, else \"levels\" in the data folder).");
         text.AppendLine("  --window WxH         Open the window at W by H logical pixels (default 540x960,");
         text.AppendLine($"                       from {WindowLimits.MinWidth}x{WindowLimits.MinHeight} to {WindowLimits.MaxWidth}x{WindowLimits.MaxHeight}).");
         text.AppendLine("  -v, --verbose        Show debug lines on the console too (the log file always has them).");
+        text.AppendLine("  --no-analytics       Keep no analytics events this run.");
+        text.AppendLine("  --remote-config SRC  Fetch the tunables from SRC, an http(s) address or a JSON file.");
+        text.AppendLine("  --analytics-upload URL  Also post the analytics events to URL (http or https).");
         if (verbs.Count > 0)
         {
             text.AppendLine();

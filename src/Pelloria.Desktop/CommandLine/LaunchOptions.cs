@@ -18,6 +18,17 @@ public sealed record LaunchOptions
     /// <summary>The game plays itself (a demo, and scripted screenshots).</summary>
     public bool AutoPlay { get; init; }
 
+    /// <summary>A screen to open once the home screen is up (settings, event, lose, win); null for none.</summary>
+    public string? OpenScreen { get; init; }
+    /// <summary>Keep no analytics this run, whatever the setting.</summary>
+    public bool NoAnalytics { get; init; }
+
+    /// <summary>Where tunables are fetched from this run: an http(s) address or a file.</summary>
+    public string? RemoteConfig { get; init; }
+
+    /// <summary>Where batches of analytics events are posted this run.</summary>
+    public string? AnalyticsUpload { get; init; }
+
     /// <summary>The level to open in the level editor; null plays the game.</summary>
     public int? EditLevel { get; init; }
 

@@ -1,4 +1,7 @@
 using System.Buffers.Binary;
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace Pelloria.Engine.Audio;
 
@@ -39,11 +42,36 @@ public static class WavEncoder
         "data"u8.CopyTo(destination[36..]);
         BinaryPrimitives.WriteInt32LittleEndian(destination[40..], dataBytes);
 
-        var pcm = destination[HeaderSize..];
-        for (var i = 0; i < samples.Length; i++)
+        WriteSamples(samples, MemoryMarshal.Cast<byte, short>(destination.Slice(HeaderSize, dataBytes)));
+    }
+
+    // Minutes of music are encoded on the frame thread when they first play, so this runs optimised from its first call.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void WriteSamples(ReadOnlySpan<float> samples, Span<short> pcm)
+    {
+        var i = 0;
+        var width = Vector<float>.Count;
+        if (Vector.IsHardwareAccelerated)
         {
-            var s = (int)MathF.Round(Math.Clamp(samples[i], -1f, 1f) * 32767f);
-            BinaryPrimitives.WriteInt16LittleEndian(pcm[(i * 2)..], (short)s);
+            var low = new Vector<float>(-1f);
+            var high = new Vector<float>(1f);
+            var scale = new Vector<float>(32767f);
+            for (; i + 2 * width <= samples.Length; i += 2 * width)
+            {
+                var a = Vector.ConvertToInt32(Vector.Round(Vector.Min(Vector.Max(new Vector<float>(samples[i..]), low), high) * scale));
+                var b = Vector.ConvertToInt32(Vector.Round(Vector.Min(Vector.Max(new Vector<float>(samples[(i + width)..]), low), high) * scale));
+                Vector.Narrow(a, b).CopyTo(pcm[i..]);
+            }
+        }
+
+        for (; i < samples.Length; i++)
+        {
+            pcm[i] = (short)MathF.Round(Math.Clamp(samples[i], -1f, 1f) * 32767f);
+        }
+
+        if (!BitConverter.IsLittleEndian)
+        {
+            BinaryPrimitives.ReverseEndianness(pcm, pcm);
         }
     }
 }

@@ -13,6 +13,8 @@ namespace Pelloria.Engine.UI;
 /// </summary>
 public sealed class LayoutGroup : Component
 {
+    private readonly List<RectTransform> placed = new();
+
     public LayoutAxis Axis { get; set; } = LayoutAxis.Vertical;
 
     public float Spacing { get; set; }
@@ -28,11 +30,13 @@ public sealed class LayoutGroup : Component
     {
         var own = RectTransform.Of(SceneObject);
         var horizontal = Axis == LayoutAxis.Horizontal;
-        var children = new List<RectTransform>();
+        var children = placed;
+        children.Clear();
         var length = 0f;
-        foreach (var child in Transform.Children)
+        for (var i = 0; i < Transform.ChildCount; i++)
         {
-            if (!child.SceneObject.ActiveSelf || child.SceneObject.IsDestroyed || child.SceneObject.GetComponent<RectTransform>() is not { } rect)
+            var child = Transform.GetChild(i).SceneObject;
+            if (!child.ActiveSelf || child.IsDestroyed || child.GetComponent<RectTransform>() is not { } rect)
             {
                 continue;
             }
@@ -50,8 +54,9 @@ public sealed class LayoutGroup : Component
 
         var span = horizontal ? own.Size.X : own.Size.Y;
         var at = AlignToEnd ? span - Padding - length : Padding;
-        foreach (var rect in children)
+        for (var i = 0; i < children.Count; i++)
         {
+            var rect = children[i];
             var size = rect.Size;
             if (horizontal)
             {
@@ -70,6 +75,8 @@ public sealed class LayoutGroup : Component
                 at += size.Y + Spacing;
             }
         }
+
+        children.Clear();
     }
 
     protected override void LateUpdate() => Rebuild();

@@ -124,7 +124,9 @@ public sealed class ColorContainer : ContainerManager
 
     protected override void LateUpdate()
     {
-        t_addButton?.SceneObject.SetActive(Samples.Count < TubeLevelText.MaxColours);
+        // Children, less the add button: counted without a list, as this runs every frame.
+        var samples = t_container.ChildCount - (t_addButton is null ? 0 : 1);
+        t_addButton?.SceneObject.SetActive(samples < TubeLevelText.MaxColours);
     }
 
     private ColorSample NewSample()

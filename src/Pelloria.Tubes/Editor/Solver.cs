@@ -19,7 +19,7 @@ public sealed class Solver : Component
     public const string AlreadyFinal = "This state is already final.";
     public const string Failed = "Failed to find a solution.";
     public const string Success = "Success";
-    public const string CeilingReached = "The search reached its memory ceiling of {0} MB after {1} states without a solution.";
+    public const string CeilingReached = "The search reached its memory ceiling of {0:0.#} MB after {1} states without a solution.";
 
     private TubeSearch? search;
     private State? initialState;
@@ -36,7 +36,7 @@ public sealed class Solver : Component
     public SolutionDisplayer solutionDisplayer { get; set; } = null!;
 
     /// <summary>Search time allowed per frame; the rest of the frame is the editor's.</summary>
-    public TimeSpan FrameBudget { get; set; } = TimeSpan.FromMilliseconds(8);
+    public TimeSpan FrameBudget { get; set; } = TimeSpan.FromMilliseconds(6);
 
     public long MemoryCeiling { get; set; } = TubeSearch.DefaultMemoryCeiling;
 
@@ -106,7 +106,7 @@ public sealed class Solver : Component
                 break;
             case TubeSearchOutcome.MemoryCeiling:
                 search = null;
-                dialogHUD.Display(string.Format(CultureInfo.InvariantCulture, CeilingReached, MemoryCeiling / (1024 * 1024), running.Processed), "Ok");
+                dialogHUD.Display(string.Format(CultureInfo.InvariantCulture, CeilingReached, MemoryCeiling / 1048576.0, running.Processed), "Ok");
                 break;
             default:
                 search = null;
@@ -124,7 +124,7 @@ public sealed class Solver : Component
             return;
         }
 
-        var memory = string.Format(CultureInfo.InvariantCulture, "Memory: {0:F1} MB of {1} MB", search.MemoryBytes / 1048576.0, MemoryCeiling / (1024 * 1024));
+        var memory = string.Format(CultureInfo.InvariantCulture, "Memory: {0:F1} MB of {1:0.#} MB", search.MemoryBytes / 1048576.0, MemoryCeiling / 1048576.0);
         dialogHUD.DisplaySolutionState(search.Processed, search.Pending, elapsed, memory);
     }
 }

@@ -11,9 +11,10 @@ namespace Pelloria.Tubes.Search;
 /// keyed by the multiset of their tube codes through an order-free hash (a sum of mixed codes,
 /// updated per pour), with an exact multiset check on a hash match. One table maps every key ever
 /// seen to its first board, which carries the key's open and closed marks; the open set is a heap
-/// ordered by (score, insertion number), so the newest of equal scores comes out first. Every array
-/// counts towards <see cref="MemoryBytes"/>, and the search stops at <see cref="MemoryCeiling"/>
-/// instead of growing past it.
+/// ordered by (score, insertion number), so the newest of equal scores comes out first. Boards and
+/// the heap live in chunks and the table moves to a larger one a little at every expansion, so no
+/// single step stalls on a copy. Every array counts towards <see cref="MemoryBytes"/>, and the
+/// search stops at <see cref="MemoryCeiling"/> instead of growing past it.
 /// </summary>
 public sealed class TubeSearch : ITubeSearch
 {
@@ -26,26 +27,25 @@ public sealed class TubeSearch : ITubeSearch
     private const byte Open = 1;
     private const byte Closed = 2;
     private const int TimeCheckEvery = 16;
+    private const int FirstTable = 1 << 12;
 
     private readonly int tubes;
+    private readonly int stride;
     private readonly int capacity;
+    private readonly int mostSuccessors;
 
-    // Boards, struct of arrays; `codes` holds `tubes` codes per board.
+    private readonly ChunkedArray<ulong> codes = new();
+    private readonly ChunkedArray<BoardInfo> info = new();
     private int boards;
-    private ulong[] codes;
-    private ulong[] hash;
-    private int[] parent;
-    private int[] first;
-    private int[] action;
-    private int[] points;
-    private short[] unsorted;
-    private byte[] marks;
 
-    private int[] table;
+    // The key table, and while it grows the previous one, still searched until every slot has moved.
+    private int[] table = new int[FirstTable];
     private int tableCount;
+    private int[]? oldTable;
+    private int moved;
 
-    private long[] heapKeys;
-    private int[] heapBoards;
+    private readonly ChunkedArray<long> heapKeys = new();
+    private readonly ChunkedArray<int> heapBoards = new();
     private int heapCount;
     private uint sequence;
 
@@ -61,21 +61,14 @@ public sealed class TubeSearch : ITubeSearch
         }
 
         tubes = tubesBottomUp.Count;
+        stride = (int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)tubes);
         this.capacity = capacity;
+        mostSuccessors = tubes * (tubes - 1);
         MemoryCeiling = memoryCeiling;
-
-        const int initialBoards = 1024;
-        codes = new ulong[initialBoards * tubes];
-        hash = new ulong[initialBoards];
-        parent = new int[initialBoards];
-        first = new int[initialBoards];
-        action = new int[initialBoards];
-        points = new int[initialBoards];
-        unsorted = new short[initialBoards];
-        marks = new byte[initialBoards];
-        table = new int[initialBoards * 2];
-        heapKeys = new long[initialBoards];
-        heapBoards = new int[initialBoards];
+        codes.Grow(stride);
+        info.Grow(1);
+        heapKeys.Grow(1);
+        heapBoards.Grow(1);
 
         var sum = 0;
         var notSorted = 0;
@@ -101,13 +94,9 @@ public sealed class TubeSearch : ITubeSearch
         }
 
         boards = 1;
-        hash[0] = boardHash;
-        parent[0] = -1;
-        first[0] = 0;
-        points[0] = sum;
-        unsorted[0] = (short)notSorted;
-        marks[0] = Open;
-        AddToTable(0);
+        info[0] = new BoardInfo { Hash = boardHash, Parent = -1, First = 0, Points = sum, Unsorted = (short)notSorted, Marks = Open };
+        AddToTable(table, 0);
+        tableCount = 1;
         Push(0);
         Outcome = notSorted == 0 ? TubeSearchOutcome.AlreadyFinal : TubeSearchOutcome.Running;
     }
@@ -123,7 +112,7 @@ public sealed class TubeSearch : ITubeSearch
     public long MemoryCeiling { get; }
 
     /// <summary>Bytes held by the search's arrays.</summary>
-    public long MemoryBytes => BytesFor(codes.Length / tubes, table.Length, heapKeys.Length);
+    public long MemoryBytes => codes.Bytes + info.Bytes + heapKeys.Bytes + heapBoards.Bytes + (table.Length + (oldTable?.Length ?? 0)) * 4L;
 
     /// <summary>Expands until the search ends or <paramref name="budget"/> has passed; false once it has ended.</summary>
     public bool Run(TimeSpan budget)
@@ -173,7 +162,7 @@ public sealed class TubeSearch : ITubeSearch
         }
 
         var best = heapBoards[0];
-        if (unsorted[best] == 0)
+        if (info[best].Unsorted == 0)
         {
             solution = PathTo(best);
             Outcome = TubeSearchOutcome.Solved;
@@ -181,23 +170,25 @@ public sealed class TubeSearch : ITubeSearch
         }
 
         // Room for every successor up front, so that a board is never half expanded.
-        if (!Reserve(tubes * (tubes - 1)))
+        if (!Reserve())
         {
             Outcome = TubeSearchOutcome.MemoryCeiling;
             return false;
         }
 
+        MoveSomeSlots();
         Pop();
-        marks[first[best]] &= unchecked((byte)~Open);
+        var first = info[best].First;
+        info[first].Marks &= unchecked((byte)~Open);
         Expand(best);
-        marks[first[best]] |= Closed;
+        info[first].Marks |= Closed;
         Processed++;
         return true;
     }
 
     private void Expand(int board)
     {
-        var at = board * tubes;
+        var at = board * stride;
         for (var i = 0; i < tubes; i++)
         {
             var donor = codes[at + i];
@@ -242,56 +233,63 @@ public sealed class TubeSearch : ITubeSearch
                     recipientUnits = 0;
                 }
 
-                var moved = Math.Min(run, capacity - recipientUnits);
-                var newDonor = donor & ((1UL << (4 * (donorUnits - moved))) - 1);
-                var newRecipient = recipient | ((top * RepUnit(moved)) << (4 * recipientUnits));
-                Consider(board, i, j, moved, donor, recipient, newDonor, newRecipient);
+                var count = Math.Min(run, capacity - recipientUnits);
+                var newDonor = donor & ((1UL << (4 * (donorUnits - count))) - 1);
+                var newRecipient = recipient | ((top * RepUnit(count)) << (4 * recipientUnits));
+                Consider(board, i, j, count, donor, recipient, newDonor, newRecipient);
             }
         }
     }
 
-    private void Consider(int from, int i, int j, int moved, ulong donor, ulong recipient, ulong newDonor, ulong newRecipient)
+    private void Consider(int from, int i, int j, int count, ulong donor, ulong recipient, ulong newDonor, ulong newRecipient)
     {
         var child = boards;
-        Array.Copy(codes, from * tubes, codes, child * tubes, tubes);
-        codes[child * tubes + i] = newDonor;
-        codes[child * tubes + j] = newRecipient;
-        hash[child] = hash[from] - Mix(donor) - Mix(recipient) + Mix(newDonor) + Mix(newRecipient);
+        codes.Slice(from * stride, tubes).CopyTo(codes.Slice(child * stride, tubes));
+        codes[(child * stride) + i] = newDonor;
+        codes[(child * stride) + j] = newRecipient;
+        ref readonly var parent = ref info[from];
+        var hash = parent.Hash - Mix(donor) - Mix(recipient) + Mix(newDonor) + Mix(newRecipient);
+        info[child].Hash = hash;
 
         var known = Find(child);
-        if (known >= 0 && marks[known] != 0)
+        if (known >= 0 && info[known].Marks != 0)
         {
             return;
         }
 
-        parent[child] = from;
-        action[child] = i | (j << 8) | (moved << 16);
-        points[child] = points[from] - Points(donor) - Points(recipient) + Points(newDonor) + Points(newRecipient);
-        unsorted[child] = (short)(unsorted[from]
-            - (IsSorted(donor) ? 0 : 1) - (IsSorted(recipient) ? 0 : 1)
-            + (IsSorted(newDonor) ? 0 : 1) + (IsSorted(newRecipient) ? 0 : 1));
+        info[child] = new BoardInfo
+        {
+            Hash = hash,
+            Parent = from,
+            Action = i | (j << 8) | (count << 16),
+            Points = parent.Points - Points(donor) - Points(recipient) + Points(newDonor) + Points(newRecipient),
+            Unsorted = (short)(parent.Unsorted
+                - (IsSorted(donor) ? 0 : 1) - (IsSorted(recipient) ? 0 : 1)
+                + (IsSorted(newDonor) ? 0 : 1) + (IsSorted(newRecipient) ? 0 : 1)),
+        };
         boards++;
         if (known >= 0)
         {
             // The key of the board being expanded: neither open nor closed yet.
-            first[child] = known;
+            info[child].First = known;
         }
         else
         {
-            first[child] = child;
-            AddToTable(child);
+            info[child].First = child;
+            AddToTable(table, child);
+            tableCount++;
         }
 
-        marks[first[child]] |= Open;
+        info[info[child].First].Marks |= Open;
         Push(child);
     }
 
     private List<ActionSort> PathTo(int board)
     {
         var actions = new List<ActionSort>();
-        for (var b = board; parent[b] >= 0; b = parent[b])
+        for (var b = board; info[b].Parent >= 0; b = info[b].Parent)
         {
-            var packed = action[b];
+            var packed = info[b].Action;
             actions.Add(new ActionSort(packed & 0xFF, (packed >> 8) & 0xFF, packed >> 16));
         }
 
@@ -299,22 +297,13 @@ public sealed class TubeSearch : ITubeSearch
         return actions;
     }
 
-    private int Score(int board) => unsorted[board] == 0 ? State.FinalScore : points[board];
+    private int Score(int board) => info[board].Unsorted == 0 ? State.FinalScore : info[board].Points;
 
     private static int Units(ulong code) => (BitOperations.Log2(code) >> 2) + 1;
 
     private static ulong RepUnit(int units) => units >= 16 ? 0x1111_1111_1111_1111UL : 0x1111_1111_1111_1111UL & ((1UL << (4 * units)) - 1);
 
-    private bool IsSorted(ulong code)
-    {
-        if (code == 0)
-        {
-            return true;
-        }
-
-        var bottom = code & 0xF;
-        return code == bottom * RepUnit(capacity);
-    }
+    private bool IsSorted(ulong code) => code == 0 || code == (code & 0xF) * RepUnit(capacity);
 
     private int Points(ulong code)
     {
@@ -334,41 +323,72 @@ public sealed class TubeSearch : ITubeSearch
     // The first board with the same key as `board`, or -1.
     private int Find(int board)
     {
-        var mask = table.Length - 1;
-        for (var slot = (int)(hash[board] >> 33) & mask; ; slot = (slot + 1) & mask)
+        var found = Find(table, board);
+        return found < 0 && oldTable is not null ? Find(oldTable, board) : found;
+    }
+
+    private int Find(int[] slots, int board)
+    {
+        var mask = slots.Length - 1;
+        var hash = info[board].Hash;
+        for (var slot = (int)(hash >> 33) & mask; ; slot = (slot + 1) & mask)
         {
-            var entry = table[slot] - 1;
+            var entry = slots[slot] - 1;
             if (entry < 0)
             {
                 return -1;
             }
 
-            if (hash[entry] == hash[board] && SameTubes(entry, board))
+            if (info[entry].Hash == hash && SameTubes(entry, board))
             {
                 return entry;
             }
         }
     }
 
-    private void AddToTable(int board)
+    private void AddToTable(int[] slots, int board)
     {
-        var mask = table.Length - 1;
-        var slot = (int)(hash[board] >> 33) & mask;
-        while (table[slot] != 0)
+        var mask = slots.Length - 1;
+        var slot = (int)(info[board].Hash >> 33) & mask;
+        while (slots[slot] != 0)
         {
             slot = (slot + 1) & mask;
         }
 
-        table[slot] = board + 1;
-        tableCount++;
+        slots[slot] = board + 1;
+    }
+
+    // Moves a share of the previous table's slots into the current one: all of them well before the
+    // current one is half full. No key is in both, since a key is only added when neither has it.
+    private void MoveSomeSlots(bool all = false)
+    {
+        if (oldTable is null)
+        {
+            return;
+        }
+
+        var end = all ? oldTable.Length : Math.Min(oldTable.Length, moved + (4 * mostSuccessors) + 256);
+        for (; moved < end; moved++)
+        {
+            var entry = oldTable[moved] - 1;
+            if (entry >= 0)
+            {
+                AddToTable(table, entry);
+            }
+        }
+
+        if (moved == oldTable.Length)
+        {
+            oldTable = null;
+        }
     }
 
     private bool SameTubes(int a, int b)
     {
         Span<ulong> left = stackalloc ulong[tubes];
         Span<ulong> right = stackalloc ulong[tubes];
-        codes.AsSpan(a * tubes, tubes).CopyTo(left);
-        codes.AsSpan(b * tubes, tubes).CopyTo(right);
+        codes.Slice(a * stride, tubes).CopyTo(left);
+        codes.Slice(b * stride, tubes).CopyTo(right);
         left.Sort();
         right.Sort();
         return left.SequenceEqual(right);
@@ -427,71 +447,42 @@ public sealed class TubeSearch : ITubeSearch
         heapBoards[i] = lastBoard;
     }
 
-    // Makes room for `more` boards (and heap entries, and table slots at half load); false at the ceiling.
-    private bool Reserve(int more)
+    // Room for one expansion: boards, heap entries, and a larger table once this one would pass half full. False at the ceiling.
+    private bool Reserve()
     {
-        var boardRoom = hash.Length;
-        var tableRoom = table.Length;
-        var heapRoom = heapKeys.Length;
-        while (boards + more + 1 > boardRoom)
-        {
-            boardRoom *= 2;
-        }
-
-        while ((tableCount + more) * 2 > tableRoom)
-        {
-            tableRoom *= 2;
-        }
-
-        while (heapCount + more > heapRoom)
-        {
-            heapRoom *= 2;
-        }
-
-        if (boardRoom == hash.Length && tableRoom == table.Length && heapRoom == heapKeys.Length)
+        var boardsNeeded = boards + mostSuccessors + 1L;
+        var heapNeeded = heapCount + mostSuccessors + 1L;
+        var growTable = (tableCount + mostSuccessors) * 2L > table.Length;
+        var chunkBytes = (ChunkedArray<ulong>.ChunksFor(boardsNeeded * stride, codes.Capacity) * (long)ChunkedArray<ulong>.ChunkLength * 8)
+            + (ChunkedArray<BoardInfo>.ChunksFor(boardsNeeded, info.Capacity) * (long)ChunkedArray<BoardInfo>.ChunkLength * 32)
+            + (ChunkedArray<long>.ChunksFor(heapNeeded, heapKeys.Capacity) * (long)ChunkedArray<long>.ChunkLength * 12);
+        var tableBytes = growTable ? table.Length * 2L * 4 : 0;
+        if (chunkBytes == 0 && !growTable)
         {
             return true;
         }
 
-        if (BytesFor(boardRoom, tableRoom, heapRoom) > MemoryCeiling)
+        if (MemoryBytes + chunkBytes + tableBytes > MemoryCeiling)
         {
             return false;
         }
 
-        if (boardRoom != hash.Length)
+        if (growTable)
         {
-            Array.Resize(ref codes, boardRoom * tubes);
-            Array.Resize(ref hash, boardRoom);
-            Array.Resize(ref parent, boardRoom);
-            Array.Resize(ref first, boardRoom);
-            Array.Resize(ref action, boardRoom);
-            Array.Resize(ref points, boardRoom);
-            Array.Resize(ref unsorted, boardRoom);
-            Array.Resize(ref marks, boardRoom);
+            MoveSomeSlots(all: true);
         }
 
-        if (tableRoom != table.Length)
+        codes.Grow(boardsNeeded * stride);
+        info.Grow(boardsNeeded);
+        heapKeys.Grow(heapNeeded);
+        heapBoards.Grow(heapNeeded);
+        if (growTable)
         {
-            table = new int[tableRoom];
-            tableCount = 0;
-            for (var b = 0; b < boards; b++)
-            {
-                if (first[b] == b)
-                {
-                    AddToTable(b);
-                }
-            }
-        }
-
-        if (heapRoom != heapKeys.Length)
-        {
-            Array.Resize(ref heapKeys, heapRoom);
-            Array.Resize(ref heapBoards, heapRoom);
+            oldTable = table;
+            table = new int[table.Length * 2];
+            moved = 0;
         }
 
         return true;
     }
-
-    private long BytesFor(long boardRoom, long tableRoom, long heapRoom) =>
-        (boardRoom * ((8L * tubes) + 8 + 4 + 4 + 4 + 4 + 2 + 1)) + (tableRoom * 4) + (heapRoom * (8 + 4));
 }

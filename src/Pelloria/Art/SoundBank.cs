@@ -44,6 +44,23 @@ public static class SoundBank
     /// <summary>The effect names <see cref="Find"/> knows.</summary>
     public static IEnumerable<string> EffectNames => Names.Keys;
 
+    /// <summary>
+    /// Makes every clip now. The window calls it on a worker while it opens, so the scene finds its
+    /// sounds made rather than synthesising them on the way to the first frame.
+    /// </summary>
+    public static void WarmUp()
+    {
+        foreach (var id in Enum.GetValues<SoundId>())
+        {
+            Clip(id);
+        }
+
+        for (var type = 0; type < BirdLooks.Count; type++)
+        {
+            BirdCallClip(type);
+        }
+    }
+
     /// <summary>A copy of the samples of an effect.</summary>
     public static float[] Get(SoundId id) => (float[])Samples(id).Clone();
 

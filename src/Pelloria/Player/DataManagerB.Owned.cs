@@ -2,6 +2,8 @@ using System.Globalization;
 using Pelloria.Engine.Scene;
 using Pelloria.Engine.Storage;
 using Pelloria.Play;
+using Pelloria.Screens;
+using Pelloria.Util;
 
 namespace Pelloria.Player;
 
@@ -21,9 +23,6 @@ public sealed partial class DataManagerB
 
     private const string DefaultOwned = ",0,";
 
-    /// <summary>Called with the theme id after a theme is equipped and the board has changed, for the home screen's level colour.</summary>
-    public event Action<int>? ThemeEquipped;
-
     // Birds.
     public bool IsOwnedBirdSkin(int colour, int skin) => IsInOwnedSet(KEY_DATA_ID_BIRD_SKIN_OWNED + colour, skin);
 
@@ -40,7 +39,7 @@ public sealed partial class DataManagerB
     public void SetCurrentBirdsSkinEquip(int colour, int skin)
     {
         SetAndSave(KEY_DATA_ID_CURRENT_BIRD_SKIN + colour, skin);
-        LivePlay()?.EquipBirdId(colour, skin);
+        Live<GamePlayManager>()?.EquipBirdId(colour, skin);
     }
 
     /// <summary>Every owned bird record, in table order.</summary>
@@ -78,7 +77,7 @@ public sealed partial class DataManagerB
     public void SetCurrentBranchSkinEquip(int id)
     {
         SetAndSave(KEY_DATA_ID_CURRENT_BRANCH_SKIN, id);
-        LivePlay()?.EquipBranchId(id);
+        Live<GamePlayManager>()?.EquipBranchId(id);
     }
 
     public List<DataBranch> GetListBranchSkinsOwned() => dataBranches.Where(r => IsOwnedBranchSkin(r.id)).ToList();
@@ -107,8 +106,8 @@ public sealed partial class DataManagerB
     public void SetCurrentThemeEquip(int id)
     {
         SetAndSave(KEY_DATA_ID_CURRENT_THEME, id);
-        LivePlay()?.EquipThemeId(id);
-        ThemeEquipped?.Invoke(id);
+        Live<GamePlayManager>()?.EquipThemeId(id);
+        Live<UIManagerB>()?.homePanel?.ChangeTextColorEachTheme(id);
     }
 
     public List<DataThemeBird> GetListThemesOwned() => dataThemes.Where(r => IsOwnedTheme(r.id)).ToList();
@@ -149,7 +148,8 @@ public sealed partial class DataManagerB
 
     private static string Framed(int n) => "," + n.ToString(CultureInfo.InvariantCulture) + ",";
 
-    // The play controller of the scene, if there is one; owning a skin from a screen with no board re-skins nothing.
-    private static GamePlayManager? LivePlay() =>
-        GamePlayManager.HasInstance ? GamePlayManager.Instance : World.Current?.FindObjectOfType<GamePlayManager>();
+    // The manager of the scene, if there is one, without making one: owning a skin with no board in play re-skins nothing.
+    private static T? Live<T>()
+        where T : SingletonDontDestroy<T>, new() =>
+        SingletonDontDestroy<T>.HasInstance ? SingletonDontDestroy<T>.Instance : World.Current?.FindObjectOfType<T>();
 }

@@ -31,13 +31,16 @@ public sealed class MusicClipLoader : Component
             }
 
             // The stand-in may be playing already; the music takes its place from the top.
+            var started = System.Diagnostics.Stopwatch.GetTimestamp();
             var wasPlaying = source.IsPlaying;
             source.Clip = loop.Result;
-            Log.Debug($"Music ready: {source.Clip}");
             if (wasPlaying)
             {
                 source.Play();
             }
+
+            var ms = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+            Log.Debug($"Music ready: {source.Clip}, handed to the device in {ms:0.0} ms.");
         }
 
         AudioManager.Instance?.RefreshMusic();

@@ -107,6 +107,11 @@ public static class ScreensScene
         var (shop, _) = UiParts.RoundButton(root.Transform, "ButtonShop", new Vector2(1f, 1f), CornerButton, new Vector2(-CornerInset, CornerTop + CornerStep), Green, GreenRim, ScreenIconKind.Shop);
         var (events, _) = UiParts.RoundButton(root.Transform, "ButtonEvent", new Vector2(1f, 1f), CornerButton, new Vector2(-CornerInset, CornerTop + 2f * CornerStep), Violet, VioletRim, ScreenIconKind.Event);
 
+        foreach (var button in new[] { settings, replay, shop, events })
+        {
+            Clicks(button);
+        }
+
         var home = new HomePanelB
         {
             levelText = text,
@@ -202,6 +207,7 @@ public static class ScreensScene
         var bird = ScreenBirds.Create(card.Transform, "Bird", new Vector2(0f, 20f), 230f);
         UiParts.Label(UiParts.Centered(card.Transform, "Message", new Vector2(720f, 80f), new Vector2(0f, -190f)), "This bird could not wait any longer.", 42f, UiParts.Ink);
         var retry = UiParts.TileButton(card.Transform, "ButtonRetry", new Vector2(0.5f, 0f), new Vector2(440f, 150f), new Vector2(0f, 120f), Green, GreenRim, "Try again", 60f);
+        Clicks(retry);
         var panel = new LosePanelB { buttonRetry = retry, skeletonBird = bird, frame = card };
         root.SceneObject.AddComponent(panel);
         return panel;
@@ -225,17 +231,18 @@ public static class ScreensScene
     {
         var root = ScreenRoot(layer, "EventPsnel");
         UiParts.Dim(root.Transform);
-        var card = UiParts.Card(root.Transform, new Vector2(900f, 1000f), new Vector2(0f, 30f), "Festival", Violet, VioletRim);
-        Bunting(card.Transform, 900f, 310f);
-        Glow(card.Transform, new Vector2(0f, 10f), 520f, Color.FromHex(0xEBDDFF));
+        var card = UiParts.Card(root.Transform, new Vector2(900f, 840f), new Vector2(0f, 40f), "Festival", Violet, VioletRim);
+        Bunting(card.Transform, 900f, 290f);
+        Glow(card.Transform, new Vector2(0f, 40f), 480f, Color.FromHex(0xEBDDFF));
         for (var i = 0; i < 3; i++)
         {
-            var bird = ScreenBirds.Create(card.Transform, "Dancer" + i, new Vector2((i - 1) * 240f, -10f + (i == 1 ? 30f : 0f)), i == 1 ? 190f : 160f, facingLeft: i == 2);
+            var bird = ScreenBirds.Create(card.Transform, "Dancer" + i, new Vector2((i - 1) * 240f, 10f + (i == 1 ? 30f : 0f)), i == 1 ? 190f : 160f, facingLeft: i == 2);
             ScreenBirds.Dress(bird, new[] { 7, 0, 1 }[i], 0, "nhun");
         }
 
-        UiParts.Label(UiParts.Centered(card.Transform, "Message", new Vector2(760f, 130f), new Vector2(0f, -250f)), "The flock is dancing to the festival tune!", 44f, UiParts.Ink);
+        UiParts.Label(UiParts.Centered(card.Transform, "Message", new Vector2(760f, 130f), new Vector2(0f, -240f)), "The flock is dancing to the festival tune!", 44f, UiParts.Ink);
         var (close, _) = UiParts.RoundButton(card.Transform, "ButtonClose", new Vector2(1f, 1f), 110f, new Vector2(-30f, -30f), Rose, RoseRim, ScreenIconKind.Close);
+        Clicks(close);
         var panel = new EventPsnel { buttonClose = close, frame = card };
         root.SceneObject.AddComponent(panel);
         return panel;
@@ -246,18 +253,19 @@ public static class ScreensScene
         var root = ScreenRoot(layer, "WinPanelB");
         UiParts.Dim(root.Transform, 0.45f);
         var effectPlace = UiParts.Fill(root.Transform, "EffectTrans");
-        var card = UiParts.Card(root.Transform, new Vector2(860f, 900f), new Vector2(0f, 120f), "Well done!", Green, GreenRim);
-        Glow(card.Transform, new Vector2(0f, 170f), 460f, Color.FromHex(0xFFF0B0));
-        var gift = UiParts.Centered(card.Transform, "GiftBox", new Vector2(330f, 330f), new Vector2(0f, 160f));
+        var card = UiParts.Card(root.Transform, new Vector2(860f, 940f), new Vector2(0f, 90f), "Well done!", Green, GreenRim);
+        Glow(card.Transform, new Vector2(0f, 190f), 440f, Color.FromHex(0xFFF0B0));
+        var gift = UiParts.Centered(card.Transform, "GiftBox", new Vector2(320f, 320f), new Vector2(0f, 180f));
         gift.SceneObject.AddComponent<GiftBoxGraphic>();
 
-        var zone = UiParts.Centered(card.Transform, "NoSkinZone", new Vector2(760f, 300f), new Vector2(0f, -200f));
-        var bird = ScreenBirds.Create(zone.Transform, "Bird", new Vector2(-200f, -10f), 150f);
-        UiParts.Label(UiParts.Centered(zone.Transform, "Message", new Vector2(440f, 160f), new Vector2(110f, 0f)), "Your flock is proud of you!", 44f, UiParts.Ink);
+        var zone = UiParts.Centered(card.Transform, "NoSkinZone", new Vector2(760f, 220f), new Vector2(0f, -110f));
+        var bird = ScreenBirds.Create(zone.Transform, "Bird", new Vector2(-250f, -25f), 125f);
+        UiParts.Label(UiParts.Centered(zone.Transform, "Message", new Vector2(420f, 150f), new Vector2(125f, 0f)), "Your flock is proud of you!", 44f, UiParts.Ink);
 
         // The holder is the button's parent, and the screen its grandparent, as the continue button expects.
-        var holder = UiParts.Centered(root.Transform, "ButtonZone", new Vector2(480f, 170f), new Vector2(0f, -480f));
+        var holder = UiParts.Centered(root.Transform, "ButtonZone", new Vector2(480f, 170f), new Vector2(0f, -245f));
         var next = UiParts.TileButton(holder.Transform, "ButtonNextLevel", new Vector2(0.5f, 0.5f), new Vector2(480f, 160f), Vector2.Zero, Orange, OrangeRim, "Continue", 62f);
+        Clicks(next);
         var continueButton = next.SceneObject.AddComponent<ButtonNextLevel>();
         next.SceneObject.AddComponent(new ScaleLoopButtonUI { originalButtonScale = Vector2.One, scaleTo = new Vector2(1.05f, 1.05f) });
 
@@ -310,6 +318,9 @@ public static class ScreensScene
         rect.SceneObject.SetActive(false);
         return rect.SceneObject;
     }
+
+    /// <summary>Gives a screen button the click sound.</summary>
+    private static void Clicks(Button button) => button.SceneObject.AddComponent<ClickButtonUI>();
 
     /// <summary>A soft round glow behind a card's centrepiece.</summary>
     private static void Glow(Transform parent, Vector2 position, float size, Color color)

@@ -80,6 +80,9 @@ public sealed class HomePanelB : ScreenPanel
         ChangeTextColorEachTheme(data.GetCurrentThemeEquip());
     }
 
+    // The drop-down does not outlive the home screen: it comes back folded.
+    protected override void OnHidden() => settingCorner.SceneObject.SetActive(false);
+
     protected override void Update()
     {
         if (DataManagerB.HasInstance && currentLevel != DataManagerB.Instance!.levelPlay)

@@ -17,7 +17,9 @@ public sealed class LoadingBackdrop : Graphic
     private static readonly Color HillFar = Color.FromHex(0xA6D98A);
     private static readonly Color HillMid = Color.FromHex(0x7CC463);
     private static readonly Color HillNear = Color.FromHex(0x5DAE4B);
-    private static readonly Color Tree = Color.FromHex(0x4E9A40);
+    private static readonly Color Tree = Color.FromHex(0x6DB85A);
+    private static readonly Color TreeLight = Color.FromHex(0x8ACB72);
+    private static readonly Color TreeTrunk = Color.FromHex(0x8A6A4A);
     private static readonly Color Cloud = new(1f, 1f, 1f, 0.9f);
 
     protected override void Draw(UiDrawContext context, Rect rect)
@@ -41,17 +43,24 @@ public sealed class LoadingBackdrop : Graphic
 
         b.Glow(new Vector2(left + w * 0.76f, bottom + h * 0.82f), unit * 0.2f, Sun.WithAlpha(0.5f));
         b.Circle(new Vector2(left + w * 0.76f, bottom + h * 0.82f), unit * 0.11f, Sun);
-        CloudAt(b, new Vector2(left + w * 0.26f, bottom + h * 0.86f), unit * 0.12f);
-        CloudAt(b, new Vector2(left + w * 0.6f, bottom + h * 0.7f), unit * 0.09f);
+        CloudAt(b, new Vector2(left + w * 0.24f, bottom + h * 0.88f), unit * 0.1f);
+        CloudAt(b, new Vector2(left + w * 0.8f, bottom + h * 0.55f), unit * 0.06f);
+        CloudAt(b, new Vector2(left + w * 0.14f, bottom + h * 0.5f), unit * 0.05f);
 
         b.Ellipse(new Vector2(left + w * 0.2f, bottom + h * 0.2f), new Vector2(w * 0.7f, h * 0.16f), HillFar);
         b.Ellipse(new Vector2(left + w * 0.85f, bottom + h * 0.17f), new Vector2(w * 0.6f, h * 0.14f), HillFar);
-        var trees = (int)MathF.Ceiling(w / (unit * 0.16f));
+
+        // Little round trees along the far hills, each with a trunk and a lit side.
+        var step = unit * 0.085f;
+        var trees = (int)MathF.Ceiling(w / step);
         for (var i = 0; i <= trees; i++)
         {
-            var x = left + i * unit * 0.16f + (i % 2) * unit * 0.05f;
-            var y = bottom + h * (0.28f + 0.03f * MathF.Sin(i * 1.7f));
-            b.Circle(new Vector2(x, y), unit * (0.045f + 0.015f * ((i * 7) % 3)), Tree);
+            var x = left + i * step + MathF.Sin(i * 2.3f) * step * 0.3f;
+            var ground = bottom + h * (0.3f + 0.018f * MathF.Sin(i * 0.9f) - 0.04f * MathF.Abs((x - left) / w - 0.5f));
+            var r = unit * (0.018f + 0.008f * ((i * 7) % 3));
+            b.Rect(new Rect(x - r * 0.15f, ground, r * 0.3f, r * 1.1f), TreeTrunk);
+            b.Circle(new Vector2(x, ground + r * 1.6f), r, Tree);
+            b.Circle(new Vector2(x - r * 0.25f, ground + r * 1.85f), r * 0.55f, TreeLight);
         }
 
         b.Ellipse(new Vector2(left + w * 0.7f, bottom + h * 0.08f), new Vector2(w * 0.8f, h * 0.16f), HillMid);

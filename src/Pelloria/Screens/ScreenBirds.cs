@@ -1,5 +1,4 @@
 using System.Numerics;
-using Pelloria.Board;
 using Pelloria.Engine.Animation;
 using Pelloria.Engine.Scene;
 using Pelloria.Player;
@@ -14,7 +13,7 @@ public static class ScreenBirds
     {
         var obj = new SceneObject(name, parent);
         obj.Transform.LocalPosition = new Vector3(position, 0f);
-        obj.Transform.LocalScale = new Vector3(facingLeft ? size : -size, size, 1f);
+        obj.Transform.LocalScale = new Vector3(facingLeft ? -size : size, size, 1f);
         var skeleton = obj.AddComponent<SkeletonAnimation>();
 
         // Screens move on real time; so do the birds on them.
@@ -25,17 +24,18 @@ public static class ScreenBirds
     /// <summary>Puts colour <paramref name="birdType"/> in its equipped skin on the skeleton, playing <paramref name="animation"/> in a loop.</summary>
     public static void Dress(SkeletonAnimation skeleton, int birdType, string animation)
     {
-        var data = DataManagerB.Instance!;
-        Dress(skeleton, birdType, data.GetCurrentBirdsSkinEquip(birdType), animation);
+        var type = Math.Clamp(birdType, 0, 9);
+        Dress(skeleton, type, DataManagerB.Instance!.GetCurrentBirdsSkinEquip(type), animation);
     }
 
     public static void Dress(SkeletonAnimation skeleton, int birdType, int skinId, string animation)
     {
-        var type = Math.Clamp(birdType, 0, 9);
-        skeleton.SkeletonData = DataManagerB.Instance!.GetSourcesByTypeBird(type);
-        skeleton.InitialSkinName = DataSkinBirdAnimation.Instance?.GetNameSkinBird(type, skinId) ?? "default";
         skeleton.StartingAnimation = animation;
         skeleton.StartingLoop = true;
-        skeleton.Initialize(true);
+        DataManagerB.Instance!.ChangeBirdSkinGraphic(Math.Clamp(birdType, 0, 9), skinId, skeleton);
     }
+
+    /// <summary>Puts a skin record on the skeleton, playing <paramref name="animation"/> in a loop.</summary>
+    public static void Dress(SkeletonAnimation skeleton, DataBirdSkin record, string animation) =>
+        Dress(skeleton, record.idTypeBird, record.idTypeSkin, animation);
 }

@@ -26,6 +26,8 @@ public sealed class SettingCorner : ScreenPanel
     public bool musicOn;
     public bool soundOn;
 
+    private bool sliding;
+
     public SettingCorner()
     {
         // The slide of the two buttons is its motion.
@@ -42,25 +44,24 @@ public sealed class SettingCorner : ScreenPanel
     /// <summary>Drops the two buttons down to their places.</summary>
     public void AnimButtonMovingDown()
     {
-        var ui = UIManagerB.Instance;
-        ui?.ShowInvisiblePanel(true);
+        BeginSlide();
         buttonMusic.SceneObject.SetActive(true);
         buttonSound.SceneObject.SetActive(true);
         Move(buttonMusic, posMusic, null);
-        Move(buttonSound, posSound, () => UIManagerB.Instance?.ShowInvisiblePanel(false));
+        Move(buttonSound, posSound, EndSlide);
     }
 
     /// <summary>Folds the two buttons back into the settings button, then hides the drop-down.</summary>
     public void AnimButtonMovingUp()
     {
-        UIManagerB.Instance?.ShowInvisiblePanel(true);
+        BeginSlide();
         Move(buttonMusic, Vector2.Zero, null);
         Move(buttonSound, Vector2.Zero, () =>
         {
             buttonMusic.SceneObject.SetActive(false);
             buttonSound.SceneObject.SetActive(false);
+            EndSlide();
             SceneObject.SetActive(false);
-            UIManagerB.Instance?.ShowInvisiblePanel(false);
         });
     }
 
@@ -76,22 +77,59 @@ public sealed class SettingCorner : ScreenPanel
         UpdateIcons();
     }
 
+    // Hidden with the home screen, even mid-slide: folded up again, ready for the next drop, and the
+    // blocker it raised is lowered.
+    protected override void OnHidden()
+    {
+        if (sliding)
+        {
+            EndSlide();
+        }
+
+        foreach (var button in new[] { buttonMusic, buttonSound })
+        {
+            button.RectTransform.KillTweens();
+            button.RectTransform.AnchoredPosition = Vector2.Zero;
+            button.SceneObject.SetActive(false);
+        }
+    }
+
+    private void BeginSlide()
+    {
+        sliding = true;
+        UIManagerB.Instance?.ShowInvisiblePanel(true);
+    }
+
+    private void EndSlide()
+    {
+        sliding = false;
+        UIManagerB.Instance?.ShowInvisiblePanel(false);
+    }
+
+    // Only a level of exactly 1 counts as on; the switches write 1 or 0.
     private void ReadLevels()
     {
-        musicOn = true;
-        soundOn = true;
+        var audio = AudioManager.Instance;
+        musicOn = audio is not null && audio.GetMusicVolumn() == 1f;
+        soundOn = audio is not null && audio.GetSoundVolumn() == 1f;
     }
 
     private void ClickMusic()
     {
+        var audio = AudioManager.Instance;
+        audio?.SetMusicVolumn(musicOn ? 0f : 1f);
         musicOn = !musicOn;
         UpdateIcons();
+        audio?.PlayAudioClick();
     }
 
     private void ClickSound()
     {
+        var audio = AudioManager.Instance;
+        audio?.SetSoundVolumn(soundOn ? 0f : 1f);
         soundOn = !soundOn;
         UpdateIcons();
+        audio?.PlayAudioClick();
     }
 
     private void UpdateIcons()

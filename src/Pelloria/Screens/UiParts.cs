@@ -132,7 +132,7 @@ public static class UiParts
         Paint(Centered(card.Transform, "Shadow", size + new Vector2(10f, 10f), new Vector2(0f, -22f)), new Color(0.1f, 0.05f, 0.12f, 0.28f), 74f);
         Paint(Fill(card.Transform, "Rim"), Bark, 70f, catchesPointer: true);
         Paint(Fill(card.Transform, "Face", 14f), Cream, 58f);
-        Paint(Place(card.Transform, "FaceShade", new Vector2(0.5f, 0f), new Vector2(size.X - 28f, 60f), new Vector2(0f, 44f)), CreamShade, 30f);
+        Paint(Place(card.Transform, "FaceLight", new Vector2(0.5f, 1f), new Vector2(size.X - 80f, 10f), new Vector2(0f, -36f)), new Color(1f, 1f, 1f, 0.7f), 5f);
         var band = Place(card.Transform, "Ribbon", new Vector2(0.5f, 1f), new Vector2(size.X * 0.78f, 132f), new Vector2(0f, 0f));
         Paint(Centered(band.Transform, "RibbonRim", new Vector2(size.X * 0.78f, 132f), new Vector2(0f, -9f)), ribbonRim, 56f);
         Paint(Centered(band.Transform, "RibbonFace", new Vector2(size.X * 0.78f, 128f), new Vector2(0f, 2f)), ribbon, 56f);

@@ -26,23 +26,23 @@ public sealed class AdsManager : SingletonDontDestroy<AdsManager>
     /// </summary>
     public void ShowVideoReward(System.Action? callback, RewardFor rewardFor, float timeScale)
     {
-        var label = rewardFor.ToString();
         var level = DataManagerB.Instance?.levelPlay ?? 0;
-        Log.Info($"Ads_Reward {label} {level}");
+        var analytics = AnalyticsManager.Instance;
+        analytics?.LogShowReward(level, rewardFor);
         if (!rewardedVideoReady)
         {
-            Log.Info($"Ads_Reward_Fail {label} {level}");
+            analytics?.LogShowRewardFail(level, rewardFor);
             UIManagerB.Instance?.ShowNotificationPanel(VideoUnavailableNotice);
             return;
         }
 
-        Log.Info($"Ads_Reward_Success {label} {level}");
+        analytics?.LogShowRewardSuccess(level, rewardFor);
         if (Runtime.Current is { } runtime)
         {
             runtime.Time.TimeScale = timeScale;
         }
 
-        Log.Info($"Ads_Reward_Earn {label} {level}");
+        analytics?.LogEarnReward(level, rewardFor);
         callback?.Invoke();
     }
 

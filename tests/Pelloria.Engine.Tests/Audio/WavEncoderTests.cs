@@ -42,4 +42,21 @@ public sealed class WavEncoderTests
         Assert.Equal(new short[] { 0, 1000, -1000, 32767, -32767 }, back);
         Assert.Equal(5f / 8000f, clip.Length);
     }
+
+    [Fact]
+    public void A_long_clip_is_encoded_sample_for_sample_like_a_short_one()
+    {
+        // Long enough for the wide path, with ties, out-of-range values and a NaN among ordinary samples.
+        var special = new[] { 0.5f, -0.5f, 1.5f / 32767f, 2.5f / 32767f, -2.5f / 32767f, 1f, -1f, 1.0001f, -7f, float.NaN, float.PositiveInfinity, 0f };
+        var samples = Enumerable.Range(0, 1001).Select(i => i % 3 == 0 ? special[i / 3 % special.Length] : MathF.Sin(i * 0.37f) * 1.2f).ToArray();
+        var clip = AudioClip.FromSamples("long", samples, 1, 22050);
+
+        var wav = WavEncoder.Encode(clip);
+
+        for (var i = 0; i < samples.Length; i++)
+        {
+            var expected = float.IsNaN(samples[i]) ? (short)0 : (short)MathF.Round(Math.Clamp(samples[i], -1f, 1f) * 32767f);
+            Assert.Equal(expected, BinaryPrimitives.ReadInt16LittleEndian(wav.AsSpan(44 + i * 2)));
+        }
+    }
 }

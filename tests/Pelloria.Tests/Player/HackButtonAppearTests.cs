@@ -77,7 +77,7 @@ public sealed class HackButtonAppearTests
         board.Host.Tap(centre);
         board.Host.PressKey(Engine.Input.Key.H);
         Assert.Empty(board.Play.listSteps!);
-        Assert.Empty(board.Logged("Ads_Reward"));
+        Assert.Empty(board.Analytics.Named("Ads_Reward"));
         Assert.Equal(1, DataManagerB.TIMES_HINT);
     }
 

@@ -52,6 +52,11 @@ public sealed class LiveReskinTests
 
         Assert.All(board.Trees, t => Assert.Equal("4", t.skeleton!.Skeleton.SkinName));
         Assert.Same(Resources.Load<Sprite>("Theme Bird/bg2"), background.Sprite);
+
+        // The home screen's level title takes the theme's colour at once too.
+        var home = Pelloria.Screens.UIManagerB.Instance!.homePanel!;
+        var entry = home.colorLevelTextEachThemes.Last(e => e.idTheme == 2);
+        Assert.Equal(entry.textColor, home.levelText.Color);
     }
 
     [Fact]

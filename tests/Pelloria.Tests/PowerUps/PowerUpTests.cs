@@ -207,7 +207,7 @@ public sealed class PowerUpTests
         void Press() => board.Host.PressKey(key, (bound.Control ? new[] { Key.LeftControl } : Array.Empty<Key>()).Concat(bound.Shift ? new[] { Key.LeftShift } : Array.Empty<Key>()).ToArray());
 
         Press();
-        Assert.Contains("Ads_Reward Hack 901", board.Logged("Ads_Reward"));
+        Assert.Equal(new[] { "Ads_Reward RewardFor=Hack Level=0901", "Ads_Reward_Fail RewardFor=Hack Level=0901" }, board.Analytics.Events.Where(e => e.Name.StartsWith("Ads_Reward", StringComparison.Ordinal)).Select(e => e.ToString()));
         Assert.Equal(AdsManager.VideoUnavailableNotice, UIManagerB.Instance!.noticePanel!.notiText.Value);
         Assert.True(UIManagerB.Instance.noticePanel.SceneObject.ActiveSelf);
         Assert.Equal(0, button.currentTimes);

@@ -165,6 +165,28 @@ public sealed class LevelFlowScreenTests
     }
 
     [Fact]
+    public void The_settings_corner_hidden_with_the_home_screen_mid_slide_folds_up_and_lowers_the_blocker()
+    {
+        using var board = new BoardFixture(TwoMoves);
+        var ui = UIManagerB.Instance!;
+        var corner = ui.homePanel!.settingCorner;
+        board.TapControl(ui.homePanel.buttonSetting);
+        board.Host.RunFrames(3);
+        Assert.True(ui.invisiblePanel!.ActiveSelf);
+
+        ui.ShowUnlockingPanel();
+        Assert.False(ui.invisiblePanel.ActiveSelf);
+        Assert.False(corner.SceneObject.ActiveInHierarchy);
+
+        ui.ShowHomePanel();
+        board.Host.RunFor(0.5f);
+        board.TapControl(ui.homePanel.buttonSetting);
+        Assert.True(ui.invisiblePanel.ActiveSelf);
+        Assert.True(board.Host.RunUntil(() => !ui.invisiblePanel.ActiveSelf, 2f));
+        Assert.Equal(corner.posSound, corner.buttonSound.RectTransform.AnchoredPosition);
+    }
+
+    [Fact]
     public void A_play_controller_made_outside_the_play_scene_says_so_once_and_the_frames_go_on()
     {
         using var host = new HeadlessGameHost();

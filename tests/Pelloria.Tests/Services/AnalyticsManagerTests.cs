@@ -2,6 +2,7 @@ using System.Globalization;
 using Pelloria.Engine.Storage;
 using Pelloria.Player;
 using Pelloria.Services;
+using Pelloria.Services.Messaging;
 using Pelloria.Services.RemoteConfig;
 
 namespace Pelloria.Tests.Services;
@@ -171,10 +172,19 @@ public sealed class AnalyticsManagerTests
     }
 
     [Fact]
-    public void Start_up_sets_the_level_property_on_a_first_level()
+    public void Start_up_sets_the_level_property_on_a_first_level_and_subscribes_to_push_messages_that_do_nothing()
     {
-        using var f = new AnalyticsFixture();
+        using var f = new AnalyticsFixture(start: false);
+        var push = new LocalPushMessagingService();
+        f.Manager.messaging = push;
+        f.Host.RunFrames(1);
         Assert.Equal("0001", f.Service.UserProperties["Level"]);
+        Assert.Equal(2, push.Subscribers);
+
+        var events = f.Service.Events.Count;
+        push.Deliver(new PushMessage("server", new Dictionary<string, string> { ["open"] = "shop" }));
+        push.DeliverToken("token");
+        Assert.Equal(events, f.Service.Events.Count);
     }
 
     [Theory]

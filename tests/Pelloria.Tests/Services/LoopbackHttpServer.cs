@@ -35,6 +35,8 @@ public sealed class LoopbackHttpServer : IDisposable
     /// <summary>Waits until a request has arrived; false after a few seconds.</summary>
     public bool WaitForRequest() => received.Wait(TimeSpan.FromSeconds(5));
 
+    public bool WaitForRequest(TimeSpan wait) => received.Wait(wait);
+
     public static Func<Stream, CancellationToken, Task> Answer(int status, string body, params string[] headers) => (stream, ct) =>
         Write(stream, Head(status, Encoding.UTF8.GetByteCount(body), headers) + body, ct);
 

@@ -48,21 +48,25 @@ public sealed class RemoteConfigTests
     }
 
     [Fact]
-    public void A_good_map_from_the_server_is_applied_in_order_and_a_missing_key_keeps_its_value()
+    public void A_map_from_the_server_is_applied_in_order_past_a_missing_key_and_a_wrong_typed_one()
     {
-        using var server = new LoopbackHttpServer(LoopbackHttpServer.Answer(200, GoodMap.Replace("\"COUNT_OPEN_SHOW_ADS\":2,", "")));
+        var map = GoodMap.Replace("\"COUNT_OPEN_SHOW_ADS\":2,", "").Replace("\"OPEN_ADS_ENABLE\":0", "\"OPEN_ADS_ENABLE\":\"no\"");
+        using var server = new LoopbackHttpServer(LoopbackHttpServer.Answer(200, map));
         using var f = new AnalyticsFixture(start: false);
         Prefs.SetInt("COUNT_OPEN_SHOW_ADS", 3);
+        Prefs.SetInt("OPEN_ADS_ENABLE", 1);
         f.Store.Writes.Clear();
         using var remote = new DesktopRemoteConfigService(server.Address.ToString());
         f.Manager.remoteConfig = remote;
         RunFetch(f);
 
-        var expected = RemoteTunables.All.Select(t => t.Key).Where(k => k != "COUNT_OPEN_SHOW_ADS").ToArray();
+        var expected = RemoteTunables.All.Select(t => t.Key).Where(k => k is not ("COUNT_OPEN_SHOW_ADS" or "OPEN_ADS_ENABLE")).ToArray();
         Assert.Equal(expected, f.Store.Writes.Where(k => RemoteTunables.All.Any(t => t.Key == k)));
         Assert.Equal("abc123", Prefs.GetString("DEVICE_CHEAT"));
         Assert.Equal(200, Prefs.GetInt("TIME_NOT_SHOWINTERTITIAL_RESTARTGAME"));
         Assert.Equal(3, Prefs.GetInt("COUNT_OPEN_SHOW_ADS"));
+        Assert.Equal(1, Prefs.GetInt("OPEN_ADS_ENABLE"));
+        Assert.Equal(30, Prefs.GetInt("TIME_PAUSE_SHOW_ADS"));
         Assert.False(Prefs.HasKey("SOMETHING_ELSE"));
         Assert.Equal(LastFetchStatus.Success, remote.Info.LastFetchStatus);
 

@@ -38,6 +38,22 @@ public class TubeSearchTests
     }
 
     [Fact]
+    public void Finds_the_reference_answer_on_a_board_that_outgrows_the_first_chunks_and_table()
+    {
+        var puzzle = TubePuzzles.Random(2, 12, 2, 4);
+        var literal = new LiteralTubeSearch(puzzle.Select(Beaker.FromBottomUp), 4);
+        var fast = new TubeSearch(puzzle, 4);
+
+        literal.Run();
+        fast.Run();
+
+        // More keys than the first table takes (it grows past 1,866 with 14 tubes), and boards over many chunks.
+        Assert.True(literal.Processed + literal.Pending > 1900, $"{literal.Processed} + {literal.Pending}");
+        Assert.Equal((literal.Processed, literal.Pending), (fast.Processed, fast.Pending));
+        Assert.Equal(literal.Solution.Select(a => a.ToString()), fast.Solution.Select(a => a.ToString()));
+    }
+
+    [Fact]
     public void Covers_every_ending_in_the_random_boards()
     {
         var outcomes = Puzzles().Select(row => (int[])[(int)row[0], (int)row[1], (int)row[2], (int)row[3], (bool)row[4] ? 1 : 0])
@@ -63,8 +79,9 @@ public class TubeSearchTests
     [Fact]
     public void Stops_at_its_memory_ceiling_without_passing_it()
     {
-        var puzzle = TubePuzzles.Random(7, 12, 2, 4);
-        var ceiling = 200_000L;
+        // The hardest of the benchmark's boards: some 8,000 states, about 1.5 MB.
+        var puzzle = TubePuzzles.Random(138, 12, 2, 4);
+        var ceiling = 600_000L;
         var search = new TubeSearch(puzzle, 4, ceiling);
 
         Assert.Equal(TubeSearchOutcome.MemoryCeiling, search.Run());

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Threading.Channels;
 
@@ -24,6 +25,9 @@ public sealed class EventLog : IDisposable
     private readonly EventLogOptions options;
     private readonly Action<string>? warn;
     private readonly Action<string>? forward;
+    // Lines are read by people and tools, not embedded in pages: keep "+" and accents as they are.
+    private static readonly JsonWriterOptions LineOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+
     private readonly MemoryStream line = new();
     private FileStream? file;
     private string? fileDay;
@@ -176,7 +180,7 @@ public sealed class EventLog : IDisposable
     private void Encode(EventRecord record)
     {
         line.SetLength(0);
-        using (var json = new Utf8JsonWriter(line))
+        using (var json = new Utf8JsonWriter(line, LineOptions))
         {
             json.WriteStartObject();
             json.WriteString("time", record.Time.ToString("yyyy-MM-dd'T'HH:mm:ss.fffzzz", CultureInfo.InvariantCulture));

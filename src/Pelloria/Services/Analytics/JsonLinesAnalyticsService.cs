@@ -5,8 +5,7 @@ namespace Pelloria.Services.Analytics;
 /// <summary>
 /// Analytics on a desktop: events and user properties become lines of the event files
 /// (<see cref="EventLog"/>), stamped with the game's clock. The services count as usable when the folder
-/// could be opened. With collection switched off by the player nothing is written, though the services
-/// still start (remote configuration does not depend on collection).
+/// could be opened. (With collection switched off by the player, <see cref="DisabledAnalyticsService"/> stands in.)
 /// </summary>
 public sealed class JsonLinesAnalyticsService : IAnalyticsService
 {
@@ -14,20 +13,17 @@ public sealed class JsonLinesAnalyticsService : IAnalyticsService
     private readonly IClock clock;
     private bool enabled;
 
-    public JsonLinesAnalyticsService(EventLog log, IClock clock, bool collectionAllowed)
+    public JsonLinesAnalyticsService(EventLog log, IClock clock)
     {
         this.log = log;
         this.clock = clock;
-        CollectionAllowed = collectionAllowed;
     }
 
-    /// <summary>The player's switch (and the command line) allow collection.</summary>
-    public bool CollectionAllowed { get; }
-
-    public bool Collecting => enabled && CollectionAllowed;
+    /// <summary>Collection has been turned on by the game.</summary>
+    public bool Collecting => enabled;
 
     public Task<DependencyStatus> CheckAndFixDependenciesAsync() =>
-        Task.FromResult(!CollectionAllowed || log.IsUsable ? DependencyStatus.Available : DependencyStatus.UnavailableMissing);
+        Task.FromResult(log.IsUsable ? DependencyStatus.Available : DependencyStatus.UnavailableMissing);
 
     public void SetAnalyticsCollectionEnabled(bool enabled) => this.enabled = enabled;
 
@@ -35,7 +31,8 @@ public sealed class JsonLinesAnalyticsService : IAnalyticsService
     {
         if (Collecting)
         {
-            log.Append(new EventRecord(Stamp(clock), EventRecord.AnalyticsKind, name, parameters));
+            // The writer reads the list later, on its own thread: it gets a copy nobody else holds.
+            log.Append(new EventRecord(Stamp(clock), EventRecord.AnalyticsKind, name, parameters.ToArray()));
         }
     }
 

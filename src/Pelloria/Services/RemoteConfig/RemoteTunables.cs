@@ -1,5 +1,7 @@
 using Pelloria.Engine.Platform;
 using Pelloria.Engine.Storage;
+using Pelloria.Screens;
+using Pelloria.Tools.Cheats;
 
 namespace Pelloria.Services.RemoteConfig;
 
@@ -12,7 +14,7 @@ public static class RemoteTunables
 {
     public static IReadOnlyList<RemoteTunable> All { get; } = new[]
     {
-        RemoteTunable.Text("DEVICE_CHEAT", v => StoreText("DEVICE_CHEAT", v)),
+        RemoteTunable.Text("DEVICE_CHEAT", v => CheatGame.DEVICE_CHEAT = v),
         RemoteTunable.Integer("MIN_LEVEL_NOT_BANNER", v => StoreInt("MIN_LEVEL_NOT_BANNER", v)),
         RemoteTunable.Integer("MIN_LEVEL_NOT_SHOWINTERTITIAL", v => StoreInt("MIN_LEVEL_NOT_SHOWINTERTITIAL", v)),
         RemoteTunable.Integer("TIME_SHOWREWARD_NOT_SHOWINTERTITIAL", v => StoreInt("TIME_SHOWREWARD_NOT_SHOWINTERTITIAL", v)),
@@ -22,7 +24,7 @@ public static class RemoteTunables
         RemoteTunable.Integer("OPEN_ADS_ENABLE", v => StoreInt("OPEN_ADS_ENABLE", v)),
         RemoteTunable.Integer("COUNT_OPEN_SHOW_ADS", v => StoreInt("COUNT_OPEN_SHOW_ADS", v)),
         RemoteTunable.Integer("TIME_PAUSE_SHOW_ADS", v => StoreInt("TIME_PAUSE_SHOW_ADS", v)),
-        RemoteTunable.Integer("SHOW_UNLOCK_GAME_PLAY", v => StoreInt("SHOW_UNLOCK_GAME_PLAY", v)),
+        RemoteTunable.Integer("SHOW_UNLOCK_GAME_PLAY", v => UIManagerB.SHOW_UNLOCK_GAME_PLAY = v),
     };
 
     /// <summary>
@@ -78,6 +80,4 @@ public static class RemoteTunables
 
     // Until the owning property exists, the tunable goes straight to its store key, as the property would write it.
     private static void StoreInt(string key, int value) => Prefs.SetInt(key, value);
-
-    private static void StoreText(string key, string value) => Prefs.SetString(key, value);
 }

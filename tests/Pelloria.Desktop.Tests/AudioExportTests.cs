@@ -1,0 +1,45 @@
+using Pelloria.Desktop.CommandLine;
+using Pelloria.Desktop.Verbs;
+
+namespace Pelloria.Desktop.Tests;
+
+public sealed class AudioExportTests
+{
+    [Fact]
+    public void Every_sound_and_both_loops_are_written_as_playable_wav_files_with_their_levels()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "pelloria-export-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var output = new StringWriter();
+            var context = new ToolContext(new LaunchOptions(), folder, output, new StringWriter());
+            Assert.Equal(0, new AudioExportVerb().Run(context, new[] { folder }));
+
+            var files = Directory.GetFiles(folder, "*.wav").Select(Path.GetFileName).ToList();
+            Assert.Equal(Enum.GetValues<Art.SoundId>().Length + 10 + 2, files.Count);
+            Assert.Contains("music_game_play.wav", files);
+            Assert.Contains("music_event.wav", files);
+            Assert.Contains("bird_arrival.wav", files);
+
+            var music = File.ReadAllBytes(Path.Combine(folder, "music_event.wav"));
+            Assert.Equal("RIFF", System.Text.Encoding.ASCII.GetString(music, 0, 4));
+            Assert.Equal(22050, BitConverter.ToInt32(music, 24));
+            Assert.True(music.Length > 60 * 22050 * 2, "the event loop is under a minute");
+            Assert.Contains("music_game_play.wav", output.ToString());
+        }
+        finally
+        {
+            if (Directory.Exists(folder))
+            {
+                Directory.Delete(folder, recursive: true);
+            }
+        }
+    }
+
+    [Fact]
+    public void The_folder_is_required()
+    {
+        var context = new ToolContext(new LaunchOptions(), Path.GetTempPath(), new StringWriter(), new StringWriter());
+        Assert.Throws<UsageException>(() => new AudioExportVerb().Run(context, Array.Empty<string>()));
+    }
+}
