@@ -371,4 +371,25 @@ public sealed class PlayFeelTests
         board.Host.RunFor(0.3f);
         Assert.All(board.Trees, t => Assert.Equal(Vector3.Zero, t.renderTransform.LocalPosition));
     }
+
+    [Fact]
+    public void A_wide_window_gets_the_landscape_painting_covering_the_view_and_a_tall_one_the_portrait()
+    {
+        using var board = new BoardFixture(TwoMoves, width: 1280, height: 720);
+        var background = board.Play.spriteAutoScaleBG!;
+        var renderer = background.GetComponent<SpriteRenderer>()!;
+        Assert.True(board.Host.RunUntil(() => Pelloria.Art.ArtCatalog.ThemeOf(renderer.Sprite) is { Wide: true }, 20f), "the wide painting never came");
+
+        // It covers the whole view, and at about its own scale (not blown up several times).
+        var view = Camera.Main!.ViewRect;
+        var size = renderer.Sprite!.Size * background.Transform.LocalScale.X;
+        Assert.True(size.X >= view.Width && size.Y >= view.Height, $"{size} does not cover {view.Size}");
+        Assert.True(size.X < view.Width * 1.3f, $"{size} is blown up over {view.Size}");
+
+        var screen = board.Host.Runtime.Screen;
+        screen.Width = 540;
+        screen.Height = 960;
+        board.Host.RunFrames(3);
+        Assert.Equal(false, Pelloria.Art.ArtCatalog.ThemeOf(renderer.Sprite)?.Wide);
+    }
 }
