@@ -75,6 +75,7 @@ public static class GameScene
         var renderer = obj.AddComponent<SpriteRenderer>();
         renderer.SortingOrder = BoardLayout.BackgroundOrder;
         var scale = obj.AddComponent<SpriteAutoScale>();
+        obj.AddComponent<BackgroundShape>();
         var fit = camera.GetComponent<CameraAutoScale>();
         if (fit is not null)
         {

@@ -371,4 +371,55 @@ public sealed class PlayFeelTests
         board.Host.RunFor(0.3f);
         Assert.All(board.Trees, t => Assert.Equal(Vector3.Zero, t.renderTransform.LocalPosition));
     }
+
+    [Fact]
+    public void A_wide_window_gets_the_landscape_painting_covering_the_view_and_a_tall_one_the_portrait()
+    {
+        using var board = new BoardFixture(TwoMoves, width: 1280, height: 720);
+        var background = board.Play.spriteAutoScaleBG!;
+        var renderer = background.GetComponent<SpriteRenderer>()!;
+        Assert.True(board.Host.RunUntil(() => Pelloria.Art.ArtCatalog.ThemeOf(renderer.Sprite) is { Wide: true }, 20f), "the wide painting never came");
+
+        // It covers the whole view, and at about its own scale (not blown up several times).
+        var view = Camera.Main!.ViewRect;
+        var size = renderer.Sprite!.Size * background.Transform.LocalScale.X;
+        Assert.True(size.X >= view.Width && size.Y >= view.Height, $"{size} does not cover {view.Size}");
+        Assert.True(size.X < view.Width * 1.3f, $"{size} is blown up over {view.Size}");
+
+        var screen = board.Host.Runtime.Screen;
+        screen.Width = 540;
+        screen.Height = 960;
+        board.Host.RunFrames(3);
+        Assert.Equal(false, Pelloria.Art.ArtCatalog.ThemeOf(renderer.Sprite)?.Wide);
+    }
+
+    // At the default window a two-digit count stands at least 18 px tall with a rim, draws over every
+    // bird (resting or flying), and leaves the bird's body, its colour, in sight.
+    [Theory]
+    [InlineData("steps")]
+    [InlineData("times")]
+    public void A_countdown_reads_at_a_glance_over_any_neighbour_and_leaves_its_bird_in_sight(string kind)
+    {
+        var entry = kind == "steps" ? "\"steps\":[{\"birdId\":12,\"step\":48}]" : "\"times\":[{\"birdId\":12,\"time\":48}]";
+        using var board = new BoardFixture("{\"count\":5,\"trees\":[{\"birds\":[10,11,12,13,14]},{\"birds\":[15,16,17,18]},{\"birds\":[0]}]," + entry + "}");
+        var bird = board.Bird(12);
+        var marker = kind == "steps" ? bird.boom! : bird.mine!;
+        var label = marker.GetComponentInChildren<WorldTextRenderer>()!;
+        Assert.Equal("48", label.Text);
+
+        // DejaVu Sans Bold's digits are 0.63 of its line height.
+        var digits = label.Size * MathF.Abs(label.Transform.LossyScale.Y) * Camera.Main!.PixelsPerUnit * 0.63f;
+        Assert.True(digits >= 18f, $"digits are {digits:0.0} px tall");
+        Assert.True(label.OutlineWidth > 0f && label.OutlineColor.A > 0.9f, "the digits have no rim");
+
+        var highest = board.Trees.SelectMany(t => t.listBirds).Max(b => b.layer) + 1000;
+        Assert.True(label.SortingOrder > highest, $"the count draws at {label.SortingOrder}, under a bird at {highest}");
+
+        var art = marker.GetComponentInChildren<Engine.Animation.SkeletonAnimation>()!;
+        var canvas = new Art.RecordingCanvas();
+        Pelloria.Art.ArtCatalogPieces.Marker(kind == "steps" ? "bomb" : "mine")!.Draw(canvas, 0, "idle", 0f, Engine.Mathematics.Color.White);
+        var markerBottom = art.Transform.Position.Y + canvas.Min.Y * MathF.Abs(art.Transform.LossyScale.Y);
+        var bodyCentre = bird.Transform.Position.Y + Pelloria.Art.BirdPainter.BodyCenter.Y * Scenes.BoardLayout.BirdScale;
+        Assert.True(markerBottom > bodyCentre, $"the marker reaches down to {markerBottom}, over the body at {bodyCentre}");
+    }
 }
