@@ -48,6 +48,17 @@ public sealed class CommandLineParserTests
     }
 
     [Theory]
+    [InlineData("--ads house", "house")]
+    [InlineData("--ads off", "off")]
+    [InlineData("--ads scripted:/tmp/my ads.txt", "scripted:/tmp/my ads.txt")]
+    public void The_ad_network_is_named_on_the_command_line(string line, string mode)
+    {
+        var args = new[] { line[..5], line[6..] };
+        Assert.Equal(mode, CommandLineParser.Parse(args, Verbs).Options.Ads);
+        Assert.Null(CommandLineParser.Parse(Array.Empty<string>(), Verbs).Options.Ads);
+    }
+
+    [Theory]
     [InlineData("levels validate 12 --all", "levels validate", "12 --all")]
     [InlineData("levels generate 3", "levels", "generate 3")]
     [InlineData("--data-dir /d bench frame --sprites 10", "bench frame", "--sprites 10")]
@@ -74,6 +85,9 @@ public sealed class CommandLineParserTests
     [InlineData("--window 4097x960", "to 4096x4096")]
     [InlineData("--window 16384x16384", "to 4096x4096")]
     [InlineData("--fast", "unknown option '--fast'")]
+    [InlineData("--ads", "needs a value")]
+    [InlineData("--ads always", "house, off or scripted:FILE")]
+    [InlineData("--ads scripted:", "house, off or scripted:FILE")]
     [InlineData("bench", "unknown command 'bench'")]
     public void Bad_arguments_say_what_is_wrong(string line, string message)
     {

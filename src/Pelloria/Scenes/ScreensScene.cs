@@ -67,6 +67,7 @@ public static class ScreensScene
         ui.homePanel = BuildHome(layers.Play);
         DataManagerB.Instance!.hackButtons = PowerUpBar.Build(layers.Play);
         ui.showAdsPanel = BuildBannerPlace(layers.Play);
+        ui.showAdsPanel.powerUpBar = DataManagerB.Instance.hackButtons.FirstOrDefault()?.Transform.Parent?.SceneObject.GetComponent<PowerUpBar>();
         ui.tutorialPanel = BuildTutorial(layers.Play);
 
         ui.losePanel = BuildLose(layers.Screens);
@@ -130,14 +131,22 @@ public static class ScreensScene
         return home;
     }
 
-    /// <summary>The level title stays white on the bright skies and warms up on the dusk and night themes.</summary>
+    /// <summary>
+    /// The level title stays white over the bright skies and takes a warm gold over the sunset and the
+    /// night; the autumn and cherry skies give it a faint tint of their own.
+    /// </summary>
     private static ColorLevelTextEachTheme[] ThemeTextColours() =>
     [
         new() { idTheme = 0, textColor = Color.White },
-        new() { idTheme = 1, textColor = Color.White },
-        new() { idTheme = 2, textColor = Color.FromHex(0xFFF3C4) },
-        new() { idTheme = 3, textColor = Color.FromHex(0xFFE08A) },
-        new() { idTheme = 4, textColor = Color.FromHex(0xDDF2FF) },
+        new() { idTheme = 1, textColor = Color.FromHex(0xFFE3A0) },
+        new() { idTheme = 2, textColor = Color.FromHex(0xFFE08A) },
+        new() { idTheme = 3, textColor = Color.White },
+        new() { idTheme = 4, textColor = Color.FromHex(0xFFF0DA) },
+        new() { idTheme = 5, textColor = Color.White },
+        new() { idTheme = 6, textColor = Color.White },
+        new() { idTheme = 7, textColor = Color.FromHex(0xFFF2F7) },
+        new() { idTheme = 8, textColor = Color.White },
+        new() { idTheme = 9, textColor = Color.White },
     ];
 
     private static SettingCorner BuildSettingCorner(Transform home)
@@ -179,7 +188,7 @@ public static class ScreensScene
         var obj = new SceneObject("ShowAdsPanel", layer);
         var rect = RectTransform.Of(obj);
         rect.Stretch();
-        var banner = UiParts.Place(obj.Transform, "PanelAds", new Vector2(0.5f, 0f), new Vector2(1080f, 168f), new Vector2(0f, 84f));
+        var banner = UiParts.Place(obj.Transform, "PanelAds", new Vector2(0.5f, 0f), new Vector2(1080f, ShowAdsPanel.BannerHeight), new Vector2(0f, ShowAdsPanel.BannerHeight * 0.5f));
         var panel = obj.AddComponent<ShowAdsPanel>();
         panel.panelAds = banner;
         return panel;

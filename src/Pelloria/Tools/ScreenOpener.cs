@@ -6,7 +6,7 @@ using Pelloria.Screens;
 namespace Pelloria.Tools;
 
 /// <summary>
-/// Opens one screen by name as soon as the home screen is up over a started level, once, so a run can be
+/// Opens one screen by name as soon as the home screen is up over a level, once, so a run can be
 /// looked at (or photographed) on that screen: "settings", "event", "lose" or "win"; the collection's
 /// "shop" or "owned" zone; "daily-claim" presses the daily calendar's claim button once it is up (the gift
 /// must be due), to see the reward fly; "bird" sends the lucky bird across a level that carries it (8, 13,
@@ -25,7 +25,7 @@ public sealed class ScreenOpener : Component
     {
         var ui = UIManagerB.Instance;
         var play = GamePlayManager.Instance;
-        if (ui?.homePanel is not { IsShown: true } home || ui.loadingPanel is { IsShown: true } || play is null || play.isStarting)
+        if (ui?.homePanel is not { IsShown: true } home || ui.loadingPanel is { IsShown: true } || play is null || play.level < 0)
         {
             return;
         }

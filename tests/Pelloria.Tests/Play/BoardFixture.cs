@@ -9,6 +9,7 @@ using Pelloria.Engine.UI;
 using Pelloria.Scenes;
 using Pelloria.Screens;
 using Pelloria.Services;
+using Pelloria.Services.Ads;
 
 namespace Pelloria.Tests.Play;
 
@@ -20,7 +21,7 @@ namespace Pelloria.Tests.Play;
 /// </summary>
 public sealed class BoardFixture : IDisposable
 {
-    public BoardFixture(string? levelJson = null, int level = 901, int width = 540, int height = 960, bool waitForStart = true, bool launch = false, IKeyValueStore? store = null, Action? prepare = null, bool dailyDue = false)
+    public BoardFixture(string? levelJson = null, int level = 901, int width = 540, int height = 960, bool waitForStart = true, bool launch = false, IKeyValueStore? store = null, AdNetworks? ads = null, Action? prepare = null, bool dailyDue = false)
     {
         Host = new HeadlessGameHost(width: width, height: height);
         if (store is not null)
@@ -35,6 +36,7 @@ public sealed class BoardFixture : IDisposable
         }
 
         AnalyticsManager.Instance!.service = Analytics;
+        AttributionTracking.Service = Attribution;
 
         // A player who has just claimed the daily gift, so the calendar stays shut unless a test wants it.
         if (!dailyDue)
@@ -44,7 +46,7 @@ public sealed class BoardFixture : IDisposable
 
         // Stored state set before the scene is built, as a returning player's would be.
         prepare?.Invoke();
-        Play = GameScene.Build(launch ? null : level);
+        Play = GameScene.Build(launch ? null : level, ads);
         Assert.True(Host.RunUntil(() => Play.levelData is not null, 5f), "the level never loaded");
         if (waitForStart)
         {
@@ -58,6 +60,9 @@ public sealed class BoardFixture : IDisposable
 
     /// <summary>Every analytics event the game sent, in order.</summary>
     public RecordingAnalyticsService Analytics { get; } = new();
+
+    /// <summary>Every attribution event the game sent, in order.</summary>
+    public RecordingAttributionService Attribution { get; } = new();
 
     /// <summary>The "TypeHackButton" texts of the power-up events, each with its four-digit level.</summary>
     public IEnumerable<string> PowerUpEvents =>

@@ -6,6 +6,7 @@ using Pelloria.Scenes;
 using Pelloria.Screens;
 using Pelloria.Screens.Collection;
 using Pelloria.Services;
+using Pelloria.Services.Ads;
 using Pelloria.Tests.Play;
 
 namespace Pelloria.Tests.Rewards;
@@ -43,12 +44,12 @@ public sealed class CollectionTests
     [InlineData(false)]
     public void A_watched_video_moves_the_card_from_the_shop_list_to_the_owned_list_ticked_and_a_skipped_one_changes_nothing(bool watched)
     {
-        using var f = Open(13);
-        AdsManager.Instance!.rewardedVideoReady = watched;
+        using var f = Open(13, video: watched ? AdShowOutcome.Watched : AdShowOutcome.ClosedEarly);
         var card = ShopCardOf<ShopBirdCard>(f.Shop.listShopCards[0], FlowerRed);
         f.Board.TapControl(card.buttonClaimByAds);
         f.Board.Host.RunFrames(2);
 
+        Assert.Contains(f.Board.Analytics.Events, e => e.ToString() == "Ads_Reward_Success RewardFor=Skin Level=0013");
         Assert.Equal(watched, DataManagerB.Instance!.IsOwnedBirdSkin(0, 1));
         Assert.Equal(watched, f.Shop.youGotNewSkinPopUp.SceneObject.ActiveSelf);
         Assert.Equal(!watched, f.Shop.listShopCards[0].entries.Contains(FlowerRed));
@@ -200,7 +201,6 @@ public sealed class CollectionTests
     public void Esc_closes_the_pop_up_first_then_the_collection()
     {
         using var f = Open(13);
-        AdsManager.Instance!.rewardedVideoReady = true;
         f.Board.TapControl(ShopCardOf<ShopBirdCard>(f.Shop.listShopCards[0], FlowerRed).buttonClaimByAds);
         Assert.True(f.Shop.youGotNewSkinPopUp.SceneObject.ActiveSelf);
         f.Board.Host.PressKey(Key.Escape);
@@ -219,9 +219,12 @@ public sealed class CollectionTests
     private static T OwnedCardOf<T>(ListOwnedCard list, int id)
         where T : OwnedCard => Assert.Single(list.ShownCards<T>(), c => c.currentIdCard == id);
 
-    private static Opened Open(int level, Action? prepare = null)
+    private static Opened Open(int level, Action? prepare = null, AdShowOutcome video = AdShowOutcome.Watched)
     {
-        var board = new BoardFixture(Level, level: level, prepare: prepare);
+        var script = new AdScript();
+        script.Shows(AdFormatKind.Rewarded).Set(video);
+        var board = new BoardFixture(Level, level: level, ads: AdNetworks.Scripted(script), prepare: prepare);
+        Assert.True(board.Host.RunUntil(() => MediationAds.Instance!.IsRewardedAdReady(), 5f), "no rewarded video ever loaded");
         UIManagerB.Instance!.homePanel!.buttonShop.OnClick.Invoke();
         var shop = UIManagerB.Instance.shopPanel!;
         Assert.True(board.Host.RunUntil(() => shop.IsShown && shop.selectOwnedButton.IsInteractable(), 2f), "the collection never came up");

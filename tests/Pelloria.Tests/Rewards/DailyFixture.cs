@@ -4,6 +4,7 @@ using Pelloria.Player;
 using Pelloria.Screens;
 using Pelloria.Screens.Rewards;
 using Pelloria.Services;
+using Pelloria.Services.Ads;
 using Pelloria.Tests.Play;
 
 namespace Pelloria.Tests.Rewards;
@@ -13,9 +14,11 @@ public sealed class DailyFixture : IDisposable
 {
     public const string TwoMoves = """{"count":4,"trees":[{"birds":[10,0,1,2]},{"birds":[11,12,13]},{"birds":[3]}]}""";
 
-    public DailyFixture(int level = 5, Action? prepare = null)
+    public DailyFixture(int level = 5, Action? prepare = null, AdShowOutcome video = AdShowOutcome.Watched)
     {
-        Board = new BoardFixture(TwoMoves, level: level, waitForStart: false, prepare: prepare, dailyDue: true);
+        var script = new AdScript();
+        script.Shows(AdFormatKind.Rewarded).Set(video);
+        Board = new BoardFixture(TwoMoves, level: level, waitForStart: false, ads: AdNetworks.Scripted(script), prepare: prepare, dailyDue: true);
         Board.Started();
     }
 
@@ -43,7 +46,11 @@ public sealed class DailyFixture : IDisposable
     public void WaitForFlyOff() =>
         Assert.True(Board.Host.RunUntil(() => !Daily.SceneObject.ActiveSelf, DailyPanel.GrowSeconds + DailyPanel.ShrinkSeconds + 1.5f), "the calendar never closed after the claim");
 
-    public void Videos(bool ready) => AdsManager.Instance!.rewardedVideoReady = ready;
+    /// <summary>Runs until the scripted network has a rewarded video ready.</summary>
+    public void WaitForVideo() => Assert.True(Board.Host.RunUntil(() => MediationAds.Instance!.IsRewardedAdReady(), 5f), "no rewarded video ever loaded");
+
+    /// <summary>The rewarded-video events sent, as "name RewardFor=… Level=…".</summary>
+    public IEnumerable<string> VideoEvents => Board.Analytics.Events.Where(e => e.Name.StartsWith("Ads_Reward", StringComparison.Ordinal)).Select(e => e.ToString());
 
     public void Dispose() => Board.Dispose();
 }

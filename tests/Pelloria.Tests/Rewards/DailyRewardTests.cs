@@ -7,6 +7,7 @@ using Pelloria.Player;
 using Pelloria.Screens;
 using Pelloria.Screens.Rewards;
 using Pelloria.Services;
+using Pelloria.Services.Ads;
 
 namespace Pelloria.Tests.Rewards;
 
@@ -48,7 +49,7 @@ public sealed class DailyRewardTests
     public void A_power_up_step_adds_its_amount_plain_or_doubled_and_flies_to_its_button(int step, bool doubled, TypeHackButton type, int added)
     {
         using var f = new DailyFixture(prepare: () => DailyPanel.DAY_TO_CLAIM_REWARD = step);
-        f.Videos(true);
+        f.WaitForVideo();
         var before = Stock(type);
         f.WaitForButtons();
         var card = f.Daily.dailyRewards[step - 1];
@@ -57,6 +58,8 @@ public sealed class DailyRewardTests
         Assert.True(f.Board.Host.RunUntil(() => f.Daily.buttonX2.Transform.LocalScale.X > 0.999f, 1f));
 
         f.Tap(doubled ? f.Daily.buttonX2 : f.Daily.buttonClaim);
+
+        Assert.Equal(doubled, f.VideoEvents.Contains("Ads_Reward_Earn RewardFor=X2Powerup Level=0005"));
 
         // Stored at once, before the reward has flown: closing the game now keeps it.
         Assert.Equal(before + added, Stock(type));
@@ -159,14 +162,16 @@ public sealed class DailyRewardTests
     [Fact]
     public void A_skipped_video_on_the_double_button_changes_nothing_and_the_calendar_stays_open()
     {
-        using var f = new DailyFixture(prepare: () => DailyPanel.DAY_TO_CLAIM_REWARD = 2);
-        f.Videos(false);
+        using var f = new DailyFixture(prepare: () => DailyPanel.DAY_TO_CLAIM_REWARD = 2, video: AdShowOutcome.ClosedEarly);
+        f.WaitForVideo();
         var before = DataManagerB.TIMES_ADD_BRANCH;
         f.WaitForButtons();
         Assert.True(f.Board.Host.RunUntil(() => f.Daily.buttonX2.Transform.LocalScale.X > 0.999f, 1f));
         f.Tap(f.Daily.buttonX2);
         f.Board.Host.RunFor(0.5f);
 
+        Assert.Contains("Ads_Reward_Success RewardFor=X2Powerup Level=0005", f.VideoEvents);
+        Assert.DoesNotContain(f.VideoEvents, e => e.StartsWith("Ads_Reward_Earn", StringComparison.Ordinal));
         Assert.Equal((2, before), (f.Counter, DataManagerB.TIMES_ADD_BRANCH));
         Assert.Null(f.ClaimTime);
         Assert.True(f.Daily.IsShown);
