@@ -72,6 +72,10 @@ public sealed class SoakBenchmark : IBenchmark
                 {
                     play.Hint(() => hints++, null);
                 }
+                else if (Tools.AutoPlayer.ResultScreenButton() is { } next)
+                {
+                    next.OnClick.Invoke();
+                }
 
                 host.RunFrames(1);
                 frames++;

@@ -123,6 +123,7 @@ public static class FuzzTargets
     {
         var word = Gen.OneOf(
             Gen.OneOf<string>("--help", "-h", "--data-dir", "--level", "--screenshot", "--frames", "--autoplay", "--window", "--verbose", "-v", "--", "-", ""),
+            Gen.OneOf<string>("--edit", "--levels-dir", "--open", "settings", "win", "--no-analytics", "--remote-config", "--analytics-upload", "file:///etc/passwd", "http://x", "../.."),
             Gen.OneOf<string>("levels", "validate", "generate", "bench", "frame", "startup", "art", "preview", "audio", "check"),
             Gen.OneOf<string>("540x960", "64x64", "240x320", "4096x4096", "16384x16384", "0x0", "x", "10X20", "-5x9", "99999999999x1"),
             FuzzText.Number,
@@ -148,6 +149,7 @@ public static class FuzzTargets
         var o = invocation.Options;
         Require(Desktop.Backend.WindowLimits.Accepts(o.WindowWidth, o.WindowHeight), "a window size outside the limits was accepted");
         Require(o.Level is null or (>= LevelBounds.MinLevel and <= LevelBounds.MaxLevel), "a level outside the bounds was accepted");
+        Require(o.EditLevel is null or (>= 0 and <= LevelBounds.MaxLevel), "an edited level outside the bounds was accepted");
         Require(o.Frames >= 0, "negative frames were accepted");
     }
 
@@ -266,9 +268,10 @@ public static class FuzzTargets
         _ = (data.levelUnlock, data.levelPlay, DataManagerB.TIMES_HINT, DataManagerB.TIMES_BACK, DataManagerB.TIMES_ADD_BRANCH, DataManagerB.TIMES_SKIP);
         _ = (data.CheckCanActiveDailyPanel(), data.GetTimeDailyPanelReset(), DataManagerB.STORE_LINK, data.CheckCanShowRatePanel());
         var play = GameScene.Build();
-        // The board comes up once the loading screen has run its bar.
-        host.RunUntil(() => play.levelData is { trees.Count: > 0 }, 10f);
-        Require(play.levelData is { trees.Count: > 0 }, "the game started without a board");
+
+        // Past the loading screen to the first board.
+        Require(host.RunUntil(() => play.levelData is { trees.Count: > 0 }, 15f), "the game started without a board");
+        host.RunFrames(10);
         Require(data.levelUnlock is >= LevelBounds.MinLevel and <= LevelBounds.MaxLevel, "the unlocked level left its bounds");
         store.SetInt("LEVEL_UNLOCK", data.levelUnlock);
         store.Save();

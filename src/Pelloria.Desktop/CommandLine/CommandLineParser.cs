@@ -40,7 +40,7 @@ public static class CommandLineParser
                     framesGiven = true;
                     break;
                 case "--edit":
-                    options = options with { EditLevel = Positive(args, ref i) };
+                    options = options with { EditLevel = Positive(args, ref i, Tesmor.LevelBounds.MaxLevel) };
                     break;
                 case "--levels-dir":
                     options = options with { LevelsDir = Value(args, ref i) };

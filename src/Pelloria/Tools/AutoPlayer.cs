@@ -96,7 +96,19 @@ public sealed class AutoPlayer : Component
             return null;
         }
 
-        foreach (var next in SceneObject.World.FindObjectsOfType<ButtonNextLevel>())
+        return ResultScreenButton();
+    }
+
+    /// <summary>The continue button of a screen shown after a win, or the retry button after a loss, once it can be pressed.</summary>
+    public static Button? ResultScreenButton()
+    {
+        var ui = UIManagerB.HasInstance ? UIManagerB.Instance : null;
+        if (ui is null || Engine.Scene.World.Current is not { } world)
+        {
+            return null;
+        }
+
+        foreach (var next in world.FindObjectsOfType<ButtonNextLevel>())
         {
             if (next.SceneObject.ActiveInHierarchy && next.button.IsInteractable())
             {
@@ -104,7 +116,7 @@ public sealed class AutoPlayer : Component
             }
         }
 
-        return ui.losePanel is { IsShown: true } lose ? lose.buttonRetry : null;
+        return ui.losePanel is { IsShown: true } lose && lose.buttonRetry.IsInteractable() ? lose.buttonRetry : null;
     }
 
     private static bool AllAtRest(GamePlayManager play) => play.listTreeController!.TrueForAll(t => t.IsNormal());
