@@ -50,7 +50,7 @@ public sealed class DailyFixture : IDisposable
     public void WaitForVideo() => Assert.True(Board.Host.RunUntil(() => MediationAds.Instance!.IsRewardedAdReady(), 5f), "no rewarded video ever loaded");
 
     /// <summary>The rewarded-video events sent, as "name RewardFor=… Level=…".</summary>
-    public IEnumerable<string> VideoEvents => Board.Analytics.Events.Where(e => e.Name.StartsWith("Ads_Reward", StringComparison.Ordinal)).Select(e => e.ToString());
+    public IEnumerable<string> VideoEvents => RewardProbe.VideoEvents(Board);
 
     public void Dispose() => Board.Dispose();
 }

@@ -50,7 +50,7 @@ public sealed class DailyRewardTests
     {
         using var f = new DailyFixture(prepare: () => DailyPanel.DAY_TO_CLAIM_REWARD = step);
         f.WaitForVideo();
-        var before = Stock(type);
+        var before = RewardProbe.Stock(type);
         f.WaitForButtons();
         var card = f.Daily.dailyRewards[step - 1];
         Assert.Equal(TypeDailyClaim.CanClaim, card.dailyDone);
@@ -62,7 +62,7 @@ public sealed class DailyRewardTests
         Assert.Equal(doubled, f.VideoEvents.Contains("Ads_Reward_Earn RewardFor=X2Powerup Level=0005"));
 
         // Stored at once, before the reward has flown: closing the game now keeps it.
-        Assert.Equal(before + added, Stock(type));
+        Assert.Equal(before + added, RewardProbe.Stock(type));
         Assert.Equal(step + 1, f.Counter);
         Assert.NotNull(f.ClaimTime);
         Assert.True(f.Ui.invisiblePanel!.ActiveSelf);
@@ -282,10 +282,4 @@ public sealed class DailyRewardTests
 
     private static ManualClock HostClock() => (ManualClock)Engine.Hosting.Runtime.Require.Platform.Clock;
 
-    private static int Stock(TypeHackButton type) => type switch
-    {
-        TypeHackButton.Back => DataManagerB.TIMES_BACK,
-        TypeHackButton.Add => DataManagerB.TIMES_ADD_BRANCH,
-        _ => DataManagerB.TIMES_HINT,
-    };
 }
