@@ -72,6 +72,7 @@ public static class ScreensScene
         ui.losePanel = BuildLose(layers.Screens);
         ui.eventPsnel = BuildEvent(layers.Screens);
         ui.winPanel = BuildWin(layers.Screens);
+        WinSequenceScene.Build(ui, layers);
         var quit = BuildQuit(layers.Screens);
         ui.escapeFallback = quit.Ask;
         ui.loadingPanel = BuildLoading(layers.Screens);
