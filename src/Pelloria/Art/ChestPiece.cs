@@ -6,7 +6,7 @@ namespace Pelloria.Art;
 /// <summary>
 /// The treasure chest of the winning screen: wood with gold bands and a lock plate. Origin at the
 /// chest's middle, about 1.2 units wide. "idle" bobs and glints; "open" rattles, throws the lid back and
-/// lets the light out.
+/// lets the light out, then glows on long enough for the fireworks to go up before it ends.
 /// </summary>
 public sealed class ChestPiece : ArtPiece
 {
@@ -19,7 +19,7 @@ public sealed class ChestPiece : ArtPiece
     private static readonly Color Light = Color.FromHex(0xFFF4B8);
 
     public ChestPiece()
-        : base("chest", new[] { "default" }, new[] { new ArtAnimation("idle", 1.6f, true), new ArtAnimation("open", 1.1f, false) })
+        : base("chest", new[] { "default" }, new[] { new ArtAnimation("idle", 1.6f, true), new ArtAnimation("open", 2.8f, false) })
     {
     }
 
@@ -33,10 +33,11 @@ public sealed class ChestPiece : ArtPiece
         if (open)
         {
             // A rattle, then the lid flies back and the light spills out.
-            var shake = ArtMath.Saturate(p / 0.35f);
-            offset = new Vector2(0.025f * MathF.Sin(shake * 40f) * (1f - shake * 0.5f), 0f);
-            lid = ArtMath.EaseOutBack(ArtMath.Saturate((p - 0.35f) / 0.3f));
-            glow = ArtMath.Saturate((p - 0.4f) / 0.4f);
+            var seconds = animation.Local(t);
+            var shake = ArtMath.Saturate(seconds / 0.4f);
+            offset = new Vector2(shake < 1f ? 0.025f * MathF.Sin(shake * 40f) : 0f, 0f);
+            lid = ArtMath.EaseOutBack(ArtMath.Saturate((seconds - 0.4f) / 0.35f));
+            glow = ArtMath.Saturate((seconds - 0.5f) / 0.5f);
         }
         else
         {

@@ -41,6 +41,9 @@ public sealed class UnlockPanelB : ScreenPanel
         trumpet1Home = trumpet1.Transform.LocalPosition;
         trumpet2Home = trumpet2.Transform.LocalPosition;
         starsHome = stars.Transform.LocalPosition;
+
+        // Leaving through continue settles the unlock; closing the game here leaves it owed.
+        buttonNextLevel.button.OnClick.AddListener(() => DataManagerB.Instance?.ClearPendingUnlockTheme());
     }
 
     protected override void OnShown()
@@ -75,11 +78,6 @@ public sealed class UnlockPanelB : ScreenPanel
         for (var i = 0; i < skinCards.Length; i++)
         {
             skinCards[i].Transform.LocalPosition = cardHomes[i];
-        }
-
-        if (DataManagerB.HasInstance)
-        {
-            DataManagerB.Instance!.ClearPendingUnlockTheme();
         }
     }
 
