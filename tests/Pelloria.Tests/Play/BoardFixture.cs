@@ -3,6 +3,7 @@ using Pelloria.Board;
 using Pelloria.Engine.Hosting;
 using Pelloria.Engine.Rendering;
 using Pelloria.Engine.Resources;
+using Pelloria.Engine.Storage;
 using Pelloria.Play;
 using Pelloria.Engine.UI;
 using Pelloria.Scenes;
@@ -16,13 +17,21 @@ namespace Pelloria.Tests.Play;
 /// <summary>
 /// The play scene on a headless host, with a level given as text (or a shipped one), and taps and
 /// moves on its branches. By default it waits until the level has finished starting. With
-/// <c>launch</c> it opens as the game does, on the unlocked level, with no level of its own.
+/// <c>launch</c> it opens as the game does, on the unlocked level, with no level of its own. With
+/// <c>store</c> it runs on a store an earlier fixture left, as the game relaunched after being closed.
 /// </summary>
 public sealed class BoardFixture : IDisposable
 {
-    public BoardFixture(string? levelJson = null, int level = 901, int width = 540, int height = 960, bool waitForStart = true, bool launch = false)
+    public BoardFixture(string? levelJson = null, int level = 901, int width = 540, int height = 960, bool waitForStart = true, bool launch = false, IKeyValueStore? store = null)
     {
         Host = new HeadlessGameHost(width: width, height: height);
+
+        // A store kept from an earlier fixture plays the next launch of the same install.
+        if (store is not null)
+        {
+            Prefs.Store = store;
+        }
+
         if (levelJson is not null)
         {
             Resources.Register("Level/" + level, levelJson);
