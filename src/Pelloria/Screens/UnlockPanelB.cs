@@ -27,7 +27,7 @@ public sealed class UnlockPanelB : ScreenPanel
     public SkeletonAnimation stars = null!;
     public float timeWaitLoop = 1f;
 
-    private Vector3[] cardHomes = Array.Empty<Vector3>();
+    private Vector2[] cardHomes = Array.Empty<Vector2>();
     private Vector3 trumpet1Home;
     private Vector3 trumpet2Home;
     private Vector3 starsHome;
@@ -37,13 +37,13 @@ public sealed class UnlockPanelB : ScreenPanel
 
     protected override void Awake()
     {
-        cardHomes = skinCards.Select(c => c.Transform.LocalPosition).ToArray();
+        cardHomes = skinCards.Select(c => Engine.UI.RectTransform.Of(c.SceneObject).AnchoredPosition).ToArray();
         trumpet1Home = trumpet1.Transform.LocalPosition;
         trumpet2Home = trumpet2.Transform.LocalPosition;
         starsHome = stars.Transform.LocalPosition;
 
         // Leaving through continue settles the unlock; closing the game here leaves it owed.
-        buttonNextLevel.button.OnClick.AddListener(() => DataManagerB.Instance?.ClearPendingUnlockTheme());
+        buttonNextLevel.GetComponent<Engine.UI.Button>()?.OnClick.AddListener(() => DataManagerB.Instance?.ClearPendingUnlockTheme());
     }
 
     protected override void OnShown()
@@ -55,10 +55,11 @@ public sealed class UnlockPanelB : ScreenPanel
         buttonNextLevel.SceneObject.SetActive(false);
         for (var i = 0; i < skinCards.Length; i++)
         {
-            var card = skinCards[i].Transform;
-            card.LocalPosition = Vector3.Zero;
+            // The cards spring out of the middle of their row.
+            var card = Engine.UI.RectTransform.Of(skinCards[i].SceneObject);
+            card.AnchoredPosition = Vector2.Zero;
             var home = cardHomes[i];
-            Tween.To(this, () => card.LocalPosition, p => card.LocalPosition = p, home, timeAnim).SetEase(Ease.OutBack).SetUpdate(true);
+            Tween.To(this, () => card.AnchoredPosition, p => card.AnchoredPosition = p, home, timeAnim).SetEase(Ease.OutBack).SetUpdate(true);
         }
 
         this.Wait(timeAnim, () => ui?.ShowInvisiblePanel(false));
@@ -77,7 +78,7 @@ public sealed class UnlockPanelB : ScreenPanel
         this.ResetWait();
         for (var i = 0; i < skinCards.Length; i++)
         {
-            skinCards[i].Transform.LocalPosition = cardHomes[i];
+            Engine.UI.RectTransform.Of(skinCards[i].SceneObject).AnchoredPosition = cardHomes[i];
         }
     }
 
