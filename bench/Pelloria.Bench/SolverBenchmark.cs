@@ -6,7 +6,10 @@ namespace Pelloria.Bench;
 /// <summary>
 /// Times the hint search against the reference search it must agree with, on the same boards in
 /// one run: a board that stops at the bound of expanded states, and a batch of level-like boards.
-/// Options: --runs N (fast search repetitions, default 20), --levels N (level-like boards, default 40).
+/// Then the worst case over many hard boards (10 colours, capacity 4, 2 empty branches, obstacles on half): every
+/// hint timed once, against the targets of 16 ms for the worst and 8 ms for the median of those at the bound.
+/// Options: --runs N (fast search repetitions, default 20), --levels N (level-like boards, default 40),
+/// --hard N (hard boards, default 200).
 /// </summary>
 public sealed class SolverBenchmark : IBenchmark
 {
@@ -38,6 +41,48 @@ public sealed class SolverBenchmark : IBenchmark
 
         Summarise("solved", solved);
         Summarise("stopped at the bound", stopped);
+        Console.WriteLine($"  answers that differ from the reference: {differences}");
+
+        Console.WriteLine();
+        HardBoards(Option(args, "--hard", 200));
+    }
+
+    /// <summary>Each hard board's hint timed cold (as a player presses it once), with its answer checked against the reference.</summary>
+    private static void HardBoards(int count)
+    {
+        Console.WriteLine($"Hard boards ({count} seeded: 10 colours, capacity 4, 2 empty branches, obstacles on half), one cold hint each:");
+        var comparer = new StateLayerComparer();
+        var all = new List<double>();
+        var atBound = new List<double>();
+        var differences = 0;
+        var worstSeed = -1;
+        Answer(Solver.Calculate, SolverBoards.Level(0, 10, 4, 2, true), comparer);
+        for (var seed = 0; seed < count; seed++)
+        {
+            var board = SolverBoards.Level(5000 + seed, 10, 4, 2, seed % 2 == 0);
+            var clock = Stopwatch.StartNew();
+            var answer = Answer(Solver.Calculate, board, comparer);
+            var ms = clock.Elapsed.TotalMilliseconds;
+            if (all.Count == 0 || ms > all.Max())
+            {
+                worstSeed = 5000 + seed;
+            }
+
+            all.Add(ms);
+            if (!ReachesSortedBoard(board))
+            {
+                atBound.Add(ms);
+            }
+
+            differences += answer == Answer(LiteralSolver.Calculate, board, comparer) ? 0 : 1;
+        }
+
+        all.Sort();
+        atBound.Sort();
+        var worst = all[^1];
+        var median = atBound.Count > 0 ? atBound[atBound.Count / 2] : double.NaN;
+        Console.WriteLine($"  all: median {all[all.Count / 2]:F2} ms, 99th {all[(int)(all.Count * 0.99)]:F2} ms, worst {worst:F2} ms (seed {worstSeed}); target 16 ms: {(worst <= 16 ? "met" : "MISSED")}");
+        Console.WriteLine($"  at the bound ({atBound.Count}): median {median:F2} ms, worst {(atBound.Count > 0 ? atBound[^1] : double.NaN):F2} ms; target median 8 ms: {(median <= 8 ? "met" : "MISSED")}");
         Console.WriteLine($"  answers that differ from the reference: {differences}");
     }
 

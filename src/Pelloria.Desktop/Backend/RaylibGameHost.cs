@@ -26,6 +26,8 @@ public sealed unsafe class RaylibGameHost : GameHost
     private int appliedFrameRate = int.MinValue;
     private long drawStarted;
     private long drawEnded;
+    private long lastActivity = -1;
+    private long lastActiveAt;
 
     public RaylibGameHost(WindowOptions options, PlatformServices platform)
         : base(platform)
@@ -50,6 +52,14 @@ public sealed unsafe class RaylibGameHost : GameHost
 
     public int FramesDrawn { get; private set; }
 
+    /// <summary>Frame rate of a software-rendered window the player has left alone for <see cref="IdleAfterSeconds"/>.</summary>
+    public const int SoftwareIdleFrameRate = 30;
+
+    public const double IdleAfterSeconds = 2.0;
+
+    /// <summary>True when the window's OpenGL runs on the CPU (llvmpipe and the like).</summary>
+    public bool SoftwareRenderer { get; private set; }
+
     /// <summary>Opens the window and the audio device; false (with a log line) when no window can be made.</summary>
     public bool Open()
     {
@@ -63,7 +73,9 @@ public sealed unsafe class RaylibGameHost : GameHost
         var flags = (ConfigFlags)0;
         flags |= options.Resizable ? ConfigFlags.ResizableWindow : 0;
         flags |= options.VSync && !options.Unthrottled ? ConfigFlags.VSyncHint : 0;
-        flags |= options.Msaa ? ConfigFlags.Msaa4xHint : 0;
+        // On a software renderer four samples a pixel cost the most and show the least; it must be known before the window.
+        var softwareExpected = GlRenderer.SoftwareExpected();
+        flags |= options.Msaa && !softwareExpected ? ConfigFlags.Msaa4xHint : 0;
         flags |= options.HighDpi ? ConfigFlags.HighDpiWindow : 0;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.Width, options.Height, options.Title);
@@ -74,6 +86,13 @@ public sealed unsafe class RaylibGameHost : GameHost
         }
 
         windowOpen = true;
+        var renderer = GlRenderer.Name();
+        SoftwareRenderer = GlRenderer.IsSoftware(renderer);
+        if (SoftwareRenderer)
+        {
+            Log.Info($"Software renderer {renderer}: {(options.Msaa && !softwareExpected ? "multisampling" : "no multisampling")}, {SoftwareIdleFrameRate} fps when idle.");
+        }
+
         Raylib.SetExitKey(KeyboardKey.Null);
         if (options.Resizable)
         {
@@ -191,6 +210,19 @@ public sealed unsafe class RaylibGameHost : GameHost
         Raylib.EndDrawing();
     }
 
+    private bool IsIdle()
+    {
+        var activity = Runtime.Input.Activity;
+        var now = Stopwatch.GetTimestamp();
+        if (activity != lastActivity)
+        {
+            lastActivity = activity;
+            lastActiveAt = now;
+        }
+
+        return Stopwatch.GetElapsedTime(lastActiveAt, now).TotalSeconds > IdleAfterSeconds;
+    }
+
     private void UpdateScreen()
     {
         var screen = Runtime.Screen;
@@ -210,6 +242,12 @@ public sealed unsafe class RaylibGameHost : GameHost
     private void ApplyFrameRate()
     {
         var wanted = options.Unthrottled ? 0 : Math.Max(0, Runtime.Time.TargetFrameRate);
+        if (SoftwareRenderer && !options.Unthrottled && IsIdle())
+        {
+            // Every frame is drawn on the CPU; an untouched window can do with fewer.
+            wanted = wanted == 0 ? SoftwareIdleFrameRate : Math.Min(wanted, SoftwareIdleFrameRate);
+        }
+
         if (wanted != appliedFrameRate)
         {
             appliedFrameRate = wanted;

@@ -40,13 +40,16 @@ public static class CommandLineParser
                     framesGiven = true;
                     break;
                 case "--edit":
-                    options = options with { EditLevel = Positive(args, ref i) };
+                    options = options with { EditLevel = Positive(args, ref i, Tesmor.LevelBounds.MaxLevel) };
                     break;
                 case "--levels-dir":
                     options = options with { LevelsDir = Value(args, ref i) };
                     break;
                 case "--autoplay":
                     options = options with { AutoPlay = true };
+                    break;
+                case "--ads":
+                    options = options with { Ads = AdsOption.Check(Value(args, ref i)) };
                     break;
                 case "--open":
                     var screen = Value(args, ref i);
@@ -107,6 +110,8 @@ public static class CommandLineParser
         text.AppendLine("  --screenshot FILE    Save a PNG of the window after the frames below, then exit.");
         text.AppendLine($"  --frames N           Draw N frames, then exit ({DefaultScreenshotFrames} with --screenshot).");
         text.AppendLine("  --autoplay           Let the game play itself with the hint search (a demo).");
+        text.AppendLine("  --ads MODE           house (ads about the game, the default), off, or scripted:FILE");
+        text.AppendLine("                       (house ads whose fills and failures follow FILE).");
         text.AppendLine("  --open SCREEN        Open a screen over the home screen once it is up: settings,");
         text.AppendLine("                       event, lose or win (to look at it, or with --screenshot).");
         text.AppendLine("  --edit N             Open level N in the level editor.");

@@ -31,11 +31,27 @@ public sealed class InputState
 
     public bool TypedAny => typed.Length > 0;
 
-    public void SetPointerPosition(Vector2 position) => PointerPosition = position;
+    /// <summary>Counts every change the player made (a move, a press, a key, a wheel turn); a host can tell an idle window by it.</summary>
+    public long Activity { get; private set; }
+
+    public void SetPointerPosition(Vector2 position)
+    {
+        if (position != PointerPosition)
+        {
+            Activity++;
+        }
+
+        PointerPosition = position;
+    }
 
     /// <summary>Sets the pointer button; a change from the previous state is an edge this frame.</summary>
     public void SetPointerHeld(bool isHeld)
     {
+        if (isHeld != PointerHeld)
+        {
+            Activity++;
+        }
+
         if (isHeld && !PointerHeld)
         {
             PointerDown = true;
@@ -48,11 +64,20 @@ public sealed class InputState
         PointerHeld = isHeld;
     }
 
-    public void AddWheel(float delta) => WheelDelta += delta;
+    public void AddWheel(float delta)
+    {
+        Activity++;
+        WheelDelta += delta;
+    }
 
     public void SetKeyHeld(Key key, bool isHeld)
     {
         var i = (int)key;
+        if (isHeld != held[i])
+        {
+            Activity++;
+        }
+
         if (isHeld && !held[i])
         {
             down[i] = true;

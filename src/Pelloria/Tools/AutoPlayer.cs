@@ -1,14 +1,18 @@
 using Pelloria.Engine.Hosting;
 using Pelloria.Engine.Scene;
 using Pelloria.Engine.Scheduling;
+using Pelloria.Engine.UI;
 using Pelloria.Play;
+using Pelloria.Screens;
 using Tesmor;
 
 namespace Pelloria.Tools;
 
 /// <summary>
 /// Plays the board by itself, the way a player would: it picks a branch, waits, and sends the birds
-/// to the branch the hint search chose. For demonstrations and scripted screenshots.
+/// to the branch the hint search chose. Between levels it goes on as a player would: it closes a
+/// screen that can be closed, presses Continue after a win and Try again after a loss. For
+/// demonstrations, soak runs and scripted screenshots.
 /// </summary>
 public sealed class AutoPlayer : Component
 {
@@ -28,7 +32,13 @@ public sealed class AutoPlayer : Component
         }
 
         var play = GamePlayManager.Instance!;
-        if (!play.isPlaying || play.isStarting || play.levelData is null || play.IsFinal() || !AllAtRest(play))
+        if (!play.isPlaying && !play.isStarting)
+        {
+            PressOn();
+            return;
+        }
+
+        if (play.isStarting || play.levelData is null || play.IsFinal() || !AllAtRest(play))
         {
             return;
         }
@@ -52,6 +62,61 @@ public sealed class AutoPlayer : Component
             play.MouseDownTree(trees[move.donnor]);
             pending = scheduler.After(this, holdSelection, TimeKind.Scaled, () => play.MouseDownTree(trees[move.recipient]));
         });
+    }
+
+    /// <summary>The button a player would press to leave the screen shown after a level, after a pause.</summary>
+    private void PressOn()
+    {
+        var forward = ForwardButton();
+        if (forward is null)
+        {
+            return;
+        }
+
+        pending = Runtime.Require.Scheduler.After(this, pause, TimeKind.Real, () =>
+        {
+            if (forward.IsInteractable())
+            {
+                forward.OnClick.Invoke();
+            }
+        });
+    }
+
+    private Button? ForwardButton()
+    {
+        var ui = UIManagerB.Instance;
+        if (ui is null)
+        {
+            return null;
+        }
+
+        if (ui.TopmostDismissible() is { } closable)
+        {
+            closable.Dismiss();
+            return null;
+        }
+
+        return ResultScreenButton();
+    }
+
+    /// <summary>The continue button of a screen shown after a win, or the retry button after a loss, once it can be pressed.</summary>
+    public static Button? ResultScreenButton()
+    {
+        var ui = UIManagerB.HasInstance ? UIManagerB.Instance : null;
+        if (ui is null || Engine.Scene.World.Current is not { } world)
+        {
+            return null;
+        }
+
+        foreach (var next in world.FindObjectsOfType<ButtonNextLevel>())
+        {
+            if (next.SceneObject.ActiveInHierarchy && next.button.IsInteractable())
+            {
+                return next.button;
+            }
+        }
+
+        return ui.losePanel is { IsShown: true } lose && lose.buttonRetry.IsInteractable() ? lose.buttonRetry : null;
     }
 
     private static bool AllAtRest(GamePlayManager play) => play.listTreeController!.TrueForAll(t => t.IsNormal());

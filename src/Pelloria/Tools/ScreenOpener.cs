@@ -6,7 +6,7 @@ using Pelloria.Screens;
 namespace Pelloria.Tools;
 
 /// <summary>
-/// Opens one screen by name as soon as the home screen is up over a started level, once, so a run can be
+/// Opens one screen by name as soon as the home screen is up over a level, once, so a run can be
 /// looked at (or photographed) on that screen: "settings", "event", "lose" or "win".
 /// </summary>
 public sealed class ScreenOpener : Component
@@ -19,7 +19,7 @@ public sealed class ScreenOpener : Component
     {
         var ui = UIManagerB.Instance;
         var play = GamePlayManager.Instance;
-        if (ui?.homePanel is not { IsShown: true } home || ui.loadingPanel is { IsShown: true } || play is null || play.isStarting)
+        if (ui?.homePanel is not { IsShown: true } home || ui.loadingPanel is { IsShown: true } || play is null || play.level < 0)
         {
             return;
         }

@@ -9,6 +9,7 @@ using Pelloria.Engine.UI;
 using Pelloria.Scenes;
 using Pelloria.Screens;
 using Pelloria.Services;
+using Pelloria.Services.Ads;
 using Pelloria.Tools.Levels;
 using Tesmor;
 
@@ -22,13 +23,12 @@ namespace Pelloria.Tests.Play;
 /// </summary>
 public sealed class BoardFixture : IDisposable
 {
-    public BoardFixture(string? levelJson = null, int level = 901, int width = 540, int height = 960, bool waitForStart = true, bool launch = false, IKeyValueStore? store = null)
+    public BoardFixture(string? levelJson = null, int level = 901, int width = 540, int height = 960, bool waitForStart = true, bool launch = false, IKeyValueStore? store = null, AdNetworks? ads = null)
     {
         Host = new HeadlessGameHost(width: width, height: height);
-
-        // A store kept from an earlier fixture plays the next launch of the same install.
         if (store is not null)
         {
+            // The same player's data again, as after a restart of the game.
             Prefs.Store = store;
         }
 
@@ -38,7 +38,8 @@ public sealed class BoardFixture : IDisposable
         }
 
         AnalyticsManager.Instance!.service = Analytics;
-        Play = GameScene.Build(launch ? null : level);
+        AttributionTracking.Service = Attribution;
+        Play = GameScene.Build(launch ? null : level, ads);
         Assert.True(Host.RunUntil(() => Play.levelData is not null, 5f), "the level never loaded");
         if (waitForStart)
         {
@@ -52,6 +53,9 @@ public sealed class BoardFixture : IDisposable
 
     /// <summary>Every analytics event the game sent, in order.</summary>
     public RecordingAnalyticsService Analytics { get; } = new();
+
+    /// <summary>Every attribution event the game sent, in order.</summary>
+    public RecordingAttributionService Attribution { get; } = new();
 
     /// <summary>The "TypeHackButton" texts of the power-up events, each with its four-digit level.</summary>
     public IEnumerable<string> PowerUpEvents =>

@@ -1,7 +1,7 @@
 using Pelloria.Engine.Storage;
 using Pelloria.Player;
 using Pelloria.Screens;
-using Pelloria.Services;
+using Pelloria.Services.Ads;
 using Pelloria.Tests.Play;
 
 namespace Pelloria.Tests.Screens;
@@ -24,7 +24,7 @@ public sealed class UnlockInterruptionTests
     {
         var store = new MemoryKeyValueStore();
         int theme;
-        using (var board = new BoardFixture(WinSequenceTests.TwoMoves, level: Level, store: store))
+        using (var board = new BoardFixture(WinSequenceTests.TwoMoves, level: Level, store: store, ads: AdNetworks.Scripted(new AdScript())))
         {
             var data = DataManagerB.Instance!;
             var ui = UIManagerB.Instance!;
@@ -54,7 +54,7 @@ public sealed class UnlockInterruptionTests
                     board.Host.RunFor(2.6f);
                     board.TapControl(unlocking.loseBirdButton);
                     board.Host.RunFor(0.4f);
-                    AdsManager.Instance!.rewardedVideoReady = true;
+                    Assert.True(MediationAds.Instance!.IsRewardedAdReady());
                     board.TapControl(ThemeCard(unlocking).buttonClaimNow);
                     board.Host.RunFrames(2);
                     Assert.True(data.IsOwnedTheme(theme));

@@ -6,6 +6,7 @@ using Pelloria.Play;
 using Pelloria.Player;
 using Pelloria.Screens;
 using Pelloria.Services;
+using Pelloria.Services.Ads;
 using Pelloria.Tests.Play;
 
 namespace Pelloria.Tests.Screens;
@@ -139,10 +140,16 @@ public sealed class WinSequenceTests
         Assert.Equal((level, unlocked), (play.level, DataManagerB.Instance!.levelUnlock));
     }
 
-    [Fact]
-    public void Cards_grant_only_through_a_watched_video_and_declining_grants_nothing()
+    [Theory]
+    [InlineData(AdShowOutcome.ClosedEarly)]
+    [InlineData(AdShowOutcome.DisplayFails)]
+    public void Cards_grant_only_through_a_watched_video_and_declining_grants_nothing(AdShowOutcome firstVideo)
     {
-        using var board = new BoardFixture(TwoMoves);
+        // The first video goes as given; the ones after are watched to the end.
+        var script = new AdScript();
+        script.Shows(AdFormatKind.Rewarded).Set(firstVideo, AdShowOutcome.Watched);
+
+        using var board = new BoardFixture(TwoMoves, ads: AdNetworks.Scripted(script));
         var ui = UIManagerB.Instance!;
         var data = DataManagerB.Instance!;
         UIManagerB.SHOW_UNLOCK_GAME_PLAY = 0;
@@ -151,14 +158,14 @@ public sealed class WinSequenceTests
         var birdCard = unlocking.SceneObject.GetComponentsInChildren<UnlockBirdZone>(true).Single();
         board.Host.RunFor(2.6f);
 
-        // No video to watch: the card stays as it was and the player is told.
-        AdsManager.Instance!.rewardedVideoReady = false;
+        // A video closed early or never shown: the card stays as it was.
+        Assert.True(MediationAds.Instance!.IsRewardedAdReady());
         board.TapControl(birdCard.buttonClaimNow);
         board.Host.RunFor(0.3f);
         Assert.True(birdCard.buttonClaimNow.SceneObject.ActiveSelf);
         Assert.False(birdCard.tick.ActiveSelf);
         Assert.False(data.IsOwnedBirdSkin(birdCard.dataBird!.idTypeBird, birdCard.dataBird.idTypeSkin));
-        Assert.Contains("Notification " + AdsManager.VideoUnavailableNotice, board.Host.Logs.Lines.Select(l => l.Message));
+        Assert.Empty(board.Analytics.Named("Ads_Reward_Earn"));
 
         // Declining moves on to the theme offer with nothing granted; asking for that step again plays no sound.
         board.TapControl(unlocking.loseBirdButton);
@@ -174,11 +181,13 @@ public sealed class WinSequenceTests
         Assert.False(data.IsOwnedBirdSkin(birdCard.dataBird.idTypeBird, birdCard.dataBird.idTypeSkin));
 
         // A watched video grants the branch and the theme, equips them and leaves a tick.
-        AdsManager.Instance.rewardedVideoReady = true;
         var branchCard = unlocking.SceneObject.GetComponentsInChildren<UnlockBranchZone>(true).Single();
         var themeCard = unlocking.SceneObject.GetComponentsInChildren<UnlockThemeZone>(true).Single();
         board.Host.RunFor(0.5f);
+        Assert.True(board.Host.RunUntil(() => MediationAds.Instance!.IsRewardedAdReady(), 5f), "no video loaded");
         board.TapControl(branchCard.buttonClaimNow);
+        board.Host.RunFrames(2);
+        Assert.True(board.Host.RunUntil(() => MediationAds.Instance!.IsRewardedAdReady(), 5f), "no second video loaded");
         board.TapControl(themeCard.buttonClaimNow);
         board.Host.RunFrames(2);
         Assert.Equal((set.dataBranch!.id, set.dataTheme!.id), (data.GetCurrentBranchSkinEquip(), data.GetCurrentThemeEquip()));
@@ -186,6 +195,7 @@ public sealed class WinSequenceTests
         Assert.True(themeCard.tick.ActiveSelf);
         Assert.False(themeCard.buttonClaimNow.SceneObject.ActiveSelf);
         Assert.Equal(2, board.Analytics.Named("Ads_Reward_Earn").Count(e => (string?)e["RewardFor"] == "Skin"));
+        Assert.True(branchCard.tick.ActiveSelf);
 
         // The claim effect goes after three seconds.
         Assert.Single(themeCard.effectTrans.SceneObject.GetComponentsInChildren<ConfettiBurst>(true));
@@ -196,7 +206,7 @@ public sealed class WinSequenceTests
     [Fact]
     public void Claiming_the_bird_owns_and_equips_it_and_moves_on_a_second_later()
     {
-        using var board = new BoardFixture(TwoMoves);
+        using var board = new BoardFixture(TwoMoves, ads: AdNetworks.Scripted(new AdScript()));
         var ui = UIManagerB.Instance!;
         var data = DataManagerB.Instance!;
         UIManagerB.SHOW_UNLOCK_GAME_PLAY = 0;
@@ -204,7 +214,7 @@ public sealed class WinSequenceTests
         var unlocking = ui.unlockingPanel!;
         var birdCard = unlocking.SceneObject.GetComponentsInChildren<UnlockBirdZone>(true).Single();
         board.Host.RunFor(2.6f);
-        AdsManager.Instance!.rewardedVideoReady = true;
+        Assert.True(MediationAds.Instance!.IsRewardedAdReady());
         board.TapControl(birdCard.buttonClaimNow);
         board.Host.RunFrames(2);
         var bird = birdCard.dataBird!;

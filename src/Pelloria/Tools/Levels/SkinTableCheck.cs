@@ -193,7 +193,8 @@ public static class SkinTableCheck
         try
         {
             using var document = JsonDocument.Parse(text);
-            if (!document.RootElement.TryGetProperty("positionBirds", out var sets) || sets.ValueKind != JsonValueKind.Array)
+            if (document.RootElement.ValueKind != JsonValueKind.Object
+                || !document.RootElement.TryGetProperty("positionBirds", out var sets) || sets.ValueKind != JsonValueKind.Array)
             {
                 faults.Add($"{name}: no positionBirds list");
                 return;
@@ -208,7 +209,8 @@ public static class SkinTableCheck
             foreach (var set in sets.EnumerateArray())
             {
                 var expected = k < SlotProfile.Capacities.Length ? SlotProfile.Capacities[k] : -1;
-                if (!set.TryGetProperty("pos", out var pos) || pos.ValueKind != JsonValueKind.Array || pos.GetArrayLength() != expected)
+                if (set.ValueKind != JsonValueKind.Object || !set.TryGetProperty("pos", out var pos) || pos.ValueKind != JsonValueKind.Array
+                    || pos.GetArrayLength() != expected)
                 {
                     faults.Add($"{name}: slot set {k} must list {expected} heights");
                 }

@@ -1,0 +1,137 @@
+using System.Diagnostics;
+using System.Globalization;
+using Microsoft.Data.Sqlite;
+
+namespace Pelloria.Bench;
+
+/// <summary>
+/// The real executable, playing itself (--autoplay) on a fresh data folder under a virtual X server, is killed
+/// with SIGKILL at random moments. After each kill the database must pass integrity_check, hold every key it held
+/// before, and no unlocked level may have gone backwards. Options: --kills N (default 100), --seed S,
+/// --max-seconds T (longest run before a kill, default 25: long enough for autoplay to win levels now and then,
+/// so that kills also land around the writes a win makes).
+/// </summary>
+public sealed class KillBenchmark : IBenchmark
+{
+    public string Name => "kill";
+
+    public string Description => "SIGKILL the autoplaying game 100 times: integrity_check and no stored value lost";
+
+    public void Run(string[] args)
+    {
+        var kills = 100;
+        var seed = 20;
+        var maxSeconds = 25.0;
+        for (var i = 0; i + 1 < args.Length; i += 2)
+        {
+            switch (args[i])
+            {
+                case "--kills":
+                    kills = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
+                    break;
+                case "--seed":
+                    seed = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
+                    break;
+                case "--max-seconds":
+                    maxSeconds = double.Parse(args[i + 1], CultureInfo.InvariantCulture);
+                    break;
+            }
+        }
+
+        var game = Path.Combine(AppContext.BaseDirectory, "Pelloria.Desktop.dll");
+        var data = Path.Combine(Path.GetTempPath(), "pelloria-kill-" + Guid.NewGuid().ToString("N"));
+        var random = new Random(seed);
+        using var display = Xvfb.Start();
+        Console.WriteLine($"data folder {data}, display {display.Name}");
+        var before = new Dictionary<string, object?>(StringComparer.Ordinal);
+        var (survived, lost, damaged, backwards) = (0, 0, 0, 0);
+        var clock = Stopwatch.StartNew();
+        for (var kill = 1; kill <= kills; kill++)
+        {
+            using (var run = StartGame(game, data, display.Name))
+            {
+                Thread.Sleep(TimeSpan.FromSeconds(0.3 + random.NextDouble() * maxSeconds));
+                run.Kill();
+                run.WaitForExit();
+            }
+
+            var (check, after) = Inspect(data);
+            var missing = before.Keys.Where(k => !after.ContainsKey(k)).ToList();
+            var level = (long?)(before.GetValueOrDefault("LEVEL_UNLOCK") as long?) ?? 0L;
+            var levelAfter = (long?)(after.GetValueOrDefault("LEVEL_UNLOCK") as long?) ?? 0L;
+            var ok = check == "ok" && missing.Count == 0 && levelAfter >= level;
+            damaged += check == "ok" ? 0 : 1;
+            lost += missing.Count;
+            backwards += levelAfter < level ? 1 : 0;
+            survived += ok ? 1 : 0;
+            if (!ok || kill % 10 == 0)
+            {
+                Console.WriteLine($"kill {kill,3}: integrity {check}, {after.Count} keys, LEVEL_UNLOCK {levelAfter}" +
+                    (missing.Count > 0 ? $", lost {string.Join(", ", missing)}" : string.Empty) + (levelAfter < level ? $", went back from {level}" : string.Empty));
+            }
+
+            foreach (var (key, value) in after)
+            {
+                before[key] = value;
+            }
+        }
+
+        Console.WriteLine($"{kills} kills in {clock.Elapsed.TotalSeconds:0} s: {survived} survived with everything, {lost} values lost, " +
+            $"{backwards} times the unlocked level went back, {damaged} failed integrity checks; reached level {before.GetValueOrDefault("LEVEL_UNLOCK") ?? 1}");
+        var moved = Directory.GetFiles(data, "*.corrupt-*");
+        Console.WriteLine(moved.Length == 0 ? "no database was ever moved aside" : $"moved aside: {string.Join(", ", moved)}");
+        SqliteConnection.ClearAllPools();
+        Directory.Delete(data, recursive: true);
+        Environment.ExitCode = survived == kills ? 0 : 1;
+    }
+
+    private static Process StartGame(string game, string data, string display)
+    {
+        var info = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in new[] { game, "--data-dir", data, "--autoplay" })
+        {
+            info.ArgumentList.Add(a);
+        }
+
+        info.Environment["DISPLAY"] = display;
+        var process = Process.Start(info)!;
+        process.OutputDataReceived += (_, _) => { };
+        process.ErrorDataReceived += (_, _) => { };
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        return process;
+    }
+
+    /// <summary>What the next start would find: the integrity check's verdict and every row.</summary>
+    private static (string Check, Dictionary<string, object?> Rows) Inspect(string data)
+    {
+        var rows = new Dictionary<string, object?>(StringComparer.Ordinal);
+        var path = Path.Combine(data, "pelloria.db");
+        if (!File.Exists(path))
+        {
+            return ("ok", rows);
+        }
+
+        using var connection = new SqliteConnection($"Data Source={path};Pooling=False");
+        connection.Open();
+        using var check = connection.CreateCommand();
+        check.CommandText = "PRAGMA integrity_check";
+        var verdict = Convert.ToString(check.ExecuteScalar(), CultureInfo.InvariantCulture) ?? "?";
+        using var select = connection.CreateCommand();
+        select.CommandText = "SELECT k, v FROM kv";
+        try
+        {
+            using var reader = select.ExecuteReader();
+            while (reader.Read())
+            {
+                rows[reader.GetString(0)] = reader.GetValue(1);
+            }
+        }
+        catch (SqliteException e) when (e.SqliteErrorCode == 1)
+        {
+            // No table yet: killed before the store was made.
+        }
+
+        return (verdict, rows);
+    }
+}

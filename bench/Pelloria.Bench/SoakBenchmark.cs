@@ -1,0 +1,137 @@
+using System.Diagnostics;
+using System.Globalization;
+using Pelloria.Engine.Hosting;
+using Pelloria.Engine.Platform;
+using Pelloria.Play;
+using Pelloria.Scenes;
+using Pelloria.Util;
+
+namespace Pelloria.Bench;
+
+/// <summary>
+/// Long play on the headless host: levels 1 to 400 (past the authored files, so the fallback files are
+/// played too), every move made by the hint power-up. Prints the managed heap after a full collection, the
+/// process RSS and the pools every 50 levels, and fails on any exception the frame loop catches. The target
+/// is flat memory after warm-up: at most 5 MB of RSS growth from level 50 to level 400.
+/// Options: --levels N (default 400), --every N (default 50), --fps N (frames per second of game time, default 60), --from N (first level).
+/// </summary>
+public sealed class SoakBenchmark : IBenchmark
+{
+
+    // A level that takes longer than this in game time is stuck; it is skipped and counted.
+    private const float LevelPatience = 600f;
+
+    public string Name => "soak";
+
+    public string Description => "levels 1-400 played by hints headless: heap, RSS and pools every 50 levels";
+
+    public void Run(string[] args)
+    {
+        var levels = 400;
+        var every = 50;
+        var frameSeconds = 1f / 60f;
+        var from = 1;
+        for (var i = 0; i + 1 < args.Length; i += 2)
+        {
+            if (args[i] == "--levels")
+            {
+                levels = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
+            }
+            else if (args[i] == "--from")
+            {
+                from = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
+            }
+            else if (args[i] == "--fps")
+            {
+                frameSeconds = 1f / float.Parse(args[i + 1], CultureInfo.InvariantCulture);
+            }
+            else if (args[i] == "--every")
+            {
+                every = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
+            }
+        }
+
+        using var host = new HeadlessGameHost(frameSeconds);
+
+        // The test host keeps every log line for assertions; a long run keeps none, as the game's file log does.
+        var lines = new CountingLogSink();
+        Log.Sink = lines;
+        var play = GameScene.Build(from);
+        var clock = Stopwatch.StartNew();
+        var (skipped, hints, frames) = (0, 0, 0L);
+        var rssAt = new Dictionary<int, long>();
+        Console.WriteLine("level  frames     heap MB  RSS MB  objects tweens calls anims renderers  pools (spawned/idle)");
+        Report(host, 0, frames, rssAt);
+        while (play.level <= levels)
+        {
+            var level = play.level;
+            var started = host.Runtime.Time.Time;
+            while (play.level == level)
+            {
+                if (play.isPlaying && play.CanUsePowerUp() && !play.IsFinal())
+                {
+                    play.Hint(() => hints++, null);
+                }
+                else if (Tools.AutoPlayer.ResultScreenButton() is { } next)
+                {
+                    next.OnClick.Invoke();
+                }
+
+                host.RunFrames(1);
+                frames++;
+                if (host.Runtime.Time.Time - started > LevelPatience)
+                {
+                    skipped++;
+                    Console.WriteLine($"level {level} did not finish in {LevelPatience} s of play (playing {play.isPlaying}, starting {play.isStarting}, " +
+                        $"sorted {play.IsFinal()}, power-ups {play.CanUsePowerUp()}, birds {Unsettled(play)}); skipped. Last lines: {string.Join(" | ", lines.Recent)}");
+                    play.SkipGamePlay(null, null);
+                    host.RunFor(3f);
+                    break;
+                }
+            }
+
+            if (level % every == 0)
+            {
+                Report(host, level, frames, rssAt);
+            }
+        }
+
+        Console.WriteLine($"{levels} levels in {clock.Elapsed.TotalSeconds:0} s wall, {frames} frames, {hints} hint moves, {skipped} skipped, {host.Faults.Count} faults, {lines.Count} log lines ({lines.Errors} errors)");
+        if (rssAt.TryGetValue(50, out var atFifty) && rssAt.TryGetValue(levels - levels % every, out var to))
+        {
+            var growth = (to - atFifty) / (1024.0 * 1024.0);
+            Console.WriteLine($"RSS growth from level 50 to {levels - levels % every}: {growth:0.0} MB (target at most 5 MB): {(growth <= 5.0 ? "met" : "MISSED")}");
+        }
+    }
+
+    private static void Report(HeadlessGameHost host, int level, long frames, Dictionary<int, long> rssAt)
+    {
+        var heap = GC.GetTotalMemory(forceFullCollection: true);
+        using var self = Process.GetCurrentProcess();
+        self.Refresh();
+        var rss = self.WorkingSet64;
+        rssAt[level] = rss;
+        var runtime = host.Runtime;
+        var objects = runtime.World.Roots.Sum(r => Count(r.Transform));
+        var counts = $"{objects,7} {runtime.Tweens.Count,6} {runtime.Scheduler.PendingCount,5} {runtime.Animations.Count,5} {runtime.Renderers.Count,9}";
+        var pools = SmartPool.HasInstance && SmartPool.Instance!.pools is { } all
+            ? string.Join(" ", all.Values.OrderBy(p => p.container.Name, StringComparer.Ordinal).Select(p => $"{p.container.Name.Replace("_pool", "", StringComparison.Ordinal)} {p.nextId}/{p.inactive.Count}"))
+            : "none";
+        Console.WriteLine($"{level,5}  {frames,8}  {heap / 1048576.0,8:0.0}  {rss / 1048576.0,6:0.0}  {counts}  {pools}");
+    }
+
+    private static string Unsettled(GamePlayManager play) => string.Join(", ", play.listTreeController!.SelectMany(
+        (t, i) => t.listBirds.Where(b => b.stateBird is not (Board.StateBird.Normal or Board.StateBird.Select or Board.StateBird.Finish))
+            .Select(b => $"{b.Name} {b.stateBird} on branch {i}")));
+
+    private static int Count(Engine.Scene.Transform t)
+    {
+        var n = 1;
+        for (var i = 0; i < t.ChildCount; i++)
+        {
+            n += Count(t.GetChild(i));
+        }
+
+        return n;
+    }
+}
