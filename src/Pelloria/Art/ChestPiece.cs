@@ -94,11 +94,16 @@ public sealed class ChestPiece : ArtPiece
         b.Pop(saved);
     }
 
-    // The lid hinges at its back edge; 0 shut, 1 thrown back.
+    // The lid springs up and tips back on its left hinge, showing its dark inside; 0 shut, 1 open.
     private static void DrawLid(ArtBrush b, float lid)
     {
-        var angle = -lid * 1.9f;
-        var saved = b.PushAbout(new Vector2(0.56f, 0.14f), -angle, Vector2.One);
+        var saved = b.PushAbout(new Vector2(-0.56f, 0.14f), lid * 0.28f, Vector2.One);
+        var lift = b.Push(new Vector2(0f, lid * 0.16f));
+        if (lid > 0.02f)
+        {
+            b.RoundRect(new Rect(-0.56f, 0.08f - 0.1f * lid, 1.12f, 0.12f + 0.1f * lid), 0.06f, Inside);
+        }
+
         b.RoundRect(new Rect(-0.6f, 0.1f, 1.2f, 0.34f), 0.16f, WoodDark);
         b.RoundRect(new Rect(-0.56f, 0.13f, 1.12f, 0.28f), 0.13f, WoodLight);
         b.Rect(new Rect(-0.44f, 0.1f, 0.12f, 0.34f), GoldDark);
@@ -106,19 +111,20 @@ public sealed class ChestPiece : ArtPiece
         b.Rect(new Rect(-0.43f, 0.12f, 0.09f, 0.3f), Gold);
         b.Rect(new Rect(0.33f, 0.12f, 0.09f, 0.3f), Gold);
         b.Ellipse(new Vector2(-0.12f, 0.34f), new Vector2(0.22f, 0.04f), new Color(1f, 1f, 1f, 0.25f));
+        b.Pop(lift);
         b.Pop(saved);
     }
 
     private static void Rays(ArtBrush b, Vector2 at, float glow, float p)
     {
-        b.Glow(at, 0.7f * glow, Light.WithAlpha(0.55f * glow));
+        b.Glow(at, 0.85f * glow, Light.WithAlpha(0.75f * glow));
         for (var i = 0; i < 9; i++)
         {
             var a = MathF.PI * (0.12f + 0.76f * i / 8f) + p * 0.3f;
             var dir = new Vector2(MathF.Cos(a), MathF.Sin(a));
-            var side = new Vector2(-dir.Y, dir.X) * 0.05f;
-            var tip = at + dir * (0.35f + 0.6f * glow);
-            b.Triangle(at + side, at - side, tip, Light.WithAlpha(0.45f * glow));
+            var side = new Vector2(-dir.Y, dir.X) * 0.07f;
+            var tip = at + dir * (0.4f + 0.65f * glow);
+            b.Triangle(at + side, at - side, tip, Light.WithAlpha(0.7f * glow));
         }
     }
 

@@ -49,13 +49,12 @@ public static class WinSequenceScene
         };
 
         // The meter sits low on the left; the chest waits up to its right, where the key flies.
-        var zone = UiParts.Centered(card.Transform, "ProcessZone", new Vector2(420f, 80f), new Vector2(-200f, -130f));
+        var zone = UiParts.Centered(card.Transform, "ProcessZone", new Vector2(420f, 80f), new Vector2(-200f, -175f));
         var chestWin = UiParts.Centered(zone.Transform, "ChestWin", new Vector2(320f, 300f), WinningPanel.KeyInChest + new Vector2(0f, 10f));
-        Halo(chestWin.Transform, Vector2.Zero, 330f, Color.FromHex(0xFFF0B0));
-        var chest = Skeleton(chestWin.Transform, "Chest", Art.ArtCatalog.MarkerPath("chest"), new Vector2(0f, 0f), 250f, "idle");
-        UiParts.Label(UiParts.Centered(zone.Transform, "Caption", new Vector2(420f, 60f), new Vector2(0f, 78f)), "Next reward", 40f, UiParts.Ink);
-
+        Halo(chestWin.Transform, Vector2.Zero, 380f, Color.FromHex(0xFFF0B0));
+        var chest = Skeleton(chestWin.Transform, "Chest", Art.ArtCatalog.MarkerPath("chest"), new Vector2(0f, 0f), 290f, "idle");
         var bar = UiParts.Centered(zone.Transform, "LoadingBar", new Vector2(380f, 66f), new Vector2(10f, 0f));
+        UiParts.Label(UiParts.Centered(bar.Transform, "Caption", new Vector2(420f, 60f), new Vector2(-10f, 78f)), "Next reward", 40f, UiParts.Ink);
         UiParts.Paint(UiParts.Centered(bar.Transform, "Rim", new Vector2(380f, 66f), new Vector2(0f, -5f)), UiParts.BarkDark, 33f);
         UiParts.Paint(UiParts.Fill(bar.Transform, "Frame"), UiParts.Bark, 33f);
         UiParts.Paint(UiParts.Fill(bar.Transform, "Track", 10f), UiParts.CreamShade, 23f);
@@ -63,7 +62,7 @@ public static class WinSequenceScene
         fill.Type = ImageType.Filled;
         fill.FillOrigin = ImageFillOrigin.Left;
         UiParts.Paint(UiParts.Place(bar.Transform, "Gloss", new Vector2(0.5f, 0.5f), new Vector2(340f, 12f), new Vector2(0f, 11f)), new Color(1f, 1f, 1f, 0.28f), 6f);
-        var percent = UiParts.Label(UiParts.Fill(bar.Transform, "ValuePercent"), "0%", 40f, Color.White);
+        var percent = UiParts.Label(UiParts.Fill(bar.Transform, "ValuePercent"), "0%", 40f, UiParts.BarkDark);
         percent.Wrap = false;
 
         var key = UiParts.Centered(zone.Transform, "Key", new Vector2(120f, 70f), WinningPanel.KeyHome);
@@ -72,8 +71,8 @@ public static class WinSequenceScene
         var bird = ScreenBirds.Create(card.Transform, "BirdWin", new Vector2(0f, -60f), 220f);
         bird.SceneObject.SetActive(false);
 
-        var tf1 = Firework(root.Transform, "TF1", new Vector2(-250f, 420f), 360f, Gold, ScreensScene.Rose);
-        var tf2 = Firework(root.Transform, "TF2", new Vector2(260f, 520f), 300f, ScreensScene.Blue, Color.White);
+        var tf1 = Firework(root.Transform, "TF1", new Vector2(-250f, 700f), 440f, Gold, ScreensScene.Rose);
+        var tf2 = Firework(root.Transform, "TF2", new Vector2(270f, 760f), 400f, Color.FromHex(0x59E0FF), Color.White);
 
         var holder = UiParts.Centered(root.Transform, "ButtonZone", new Vector2(480f, 170f), new Vector2(0f, -360f));
         var next = UiParts.TileButton(holder.Transform, "ButtonNextLevel", new Vector2(0.5f, 0.5f), new Vector2(480f, 160f), Vector2.Zero, ScreensScene.Orange, ScreensScene.OrangeRim, "Continue", 62f);
@@ -234,7 +233,7 @@ public static class WinSequenceScene
         var fill = UiParts.Paint(UiParts.Fill(bar.Transform, "Fill", 9f), Color.FromHex(0xFFB52E), 21f);
         fill.Type = ImageType.Filled;
         fill.FillOrigin = ImageFillOrigin.Left;
-        var text = UiParts.Label(UiParts.Fill(bar.Transform, "Percent"), "0%", 38f, Color.White);
+        var text = UiParts.Label(UiParts.Fill(bar.Transform, "Percent"), "0%", 38f, UiParts.BarkDark);
         text.Wrap = false;
         zone.SceneObject.SetActive(false);
         var process = new ProcessSkinZone

@@ -65,7 +65,7 @@ public sealed class FireworkBurst : Graphic
             var reach = ArtMath.EaseOutCubic(ArtMath.Saturate(u / 0.45f));
             var fade = 1f - ArtMath.Saturate((u - 0.35f) / 0.65f);
             var drop = 0.25f * u * u;
-            b.Glow(Vector2.Zero, 0.5f * reach, color.WithAlpha(0.35f * fade), 3);
+            b.Glow(Vector2.Zero, 0.6f * reach, color.WithAlpha(0.5f * fade), 3);
             for (var i = 0; i < Sparks; i++)
             {
                 var a = i * MathF.Tau / Sparks + round * 0.37f;
@@ -74,8 +74,8 @@ public sealed class FireworkBurst : Graphic
                 var tip = dir * ring * reach - new Vector2(0f, drop);
                 var tail = dir * ring * reach * 0.7f - new Vector2(0f, drop * 0.8f);
                 var c = (i & 1) == 0 ? color : secondColor;
-                b.Capsule(tail, tip, 0.03f, c.WithAlpha(fade));
-                b.Circle(tip, 0.045f, Color.White.WithAlpha(fade));
+                b.Capsule(tail, tip, 0.045f, c.WithAlpha(fade));
+                b.Circle(tip, 0.06f, Color.White.WithAlpha(fade));
             }
         }
 
