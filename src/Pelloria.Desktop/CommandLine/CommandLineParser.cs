@@ -113,7 +113,8 @@ public static class CommandLineParser
         text.AppendLine("  --ads MODE           house (ads about the game, the default), off, or scripted:FILE");
         text.AppendLine("                       (house ads whose fills and failures follow FILE).");
         text.AppendLine("  --open SCREEN        Open a screen over the home screen once it is up: settings,");
-        text.AppendLine("                       event, lose or win (to look at it, or with --screenshot).");
+        text.AppendLine("                       event, lose, win, winning, chest, unlocking, bird, cards,");
+        text.AppendLine("                       unlock or rate (to look at it, or with --screenshot).");
         text.AppendLine("  --edit N             Open level N in the level editor.");
         text.AppendLine("  --levels-dir DIR     Save edited levels in DIR (default: the checkout's level");
         text.AppendLine("                       files, else \"levels\" in the data folder).");

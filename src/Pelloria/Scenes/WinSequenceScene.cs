@@ -117,8 +117,8 @@ public static class WinSequenceScene
         UiParts.Dim(birdStep.Transform);
         var birdCard = UiParts.Card(birdStep.Transform, new Vector2(800f, 960f), new Vector2(0f, 40f), "New bird!", ScreensScene.Orange, ScreensScene.OrangeRim);
         var birdZoneRect = UiParts.Centered(birdCard.Transform, "UnlockBirdZone", new Vector2(600f, 620f), new Vector2(0f, 60f));
-        Halo(birdZoneRect.Transform, new Vector2(0f, 80f), 420f, Color.FromHex(0xFFE3B0));
-        var birdSkeleton = ScreenBirds.Create(birdZoneRect.Transform, "Bird", new Vector2(0f, 40f), 280f);
+        Halo(birdZoneRect.Transform, new Vector2(0f, 30f), 400f, Color.FromHex(0xFFE3B0));
+        var birdSkeleton = ScreenBirds.Create(birdZoneRect.Transform, "Bird", new Vector2(0f, -90f), 230f);
         var (birdClaim, birdTick) = ClaimParts(birdZoneRect.Transform, new Vector2(0f, -220f));
         var birdZone = new UnlockBirdZone { buttonClaimNow = birdClaim, tick = birdTick, effectTrans = birdZoneRect.Transform, skeletonBird = birdSkeleton };
         birdZoneRect.SceneObject.AddComponent(birdZone);
@@ -130,7 +130,14 @@ public static class WinSequenceScene
         var themeCard = UiParts.Card(themeStep.Transform, new Vector2(920f, 1060f), new Vector2(0f, 40f), "New scenery!", ScreensScene.Blue, ScreensScene.BlueRim);
         var branchRect = UiParts.Centered(themeCard.Transform, "UnlockBranchZone", new Vector2(400f, 640f), new Vector2(-215f, 70f));
         UiParts.Paint(UiParts.Centered(branchRect.Transform, "Back", new Vector2(380f, 470f), new Vector2(0f, 60f)), UiParts.CreamShade, 40f);
-        var branchSkeleton = Skeleton(branchRect.Transform, "Branch", Art.ArtCatalog.BranchPath, new Vector2(-150f, 60f), 66f, "idle");
+        var branchSkeleton = Skeleton(branchRect.Transform, "Branch", Art.ArtCatalog.BranchPath, new Vector2(-115f, 40f), 56f, "idle");
+        // A pair of birds try the new branch out.
+        for (var i = 0; i < 2; i++)
+        {
+            var sitter = ScreenBirds.Create(branchRect.Transform, "Sitter" + i, new Vector2(-40f + i * 100f, 48f), 95f, facingLeft: i == 1);
+            ScreenBirds.Dress(sitter, i == 0 ? 1 : 7, 0, "nhun");
+        }
+
         var (branchClaim, branchTick) = ClaimParts(branchRect.Transform, new Vector2(0f, -245f));
         var branchZone = new UnlockBranchZone { buttonClaimNow = branchClaim, tick = branchTick, effectTrans = branchRect.Transform, skeletonBranch = branchSkeleton };
         branchRect.SceneObject.AddComponent(branchZone);
@@ -166,8 +173,8 @@ public static class WinSequenceScene
         var card = UiParts.Card(root.Transform, new Vector2(940f, 900f), new Vector2(0f, 60f), "Unlocked!", ScreensScene.Violet, ScreensScene.VioletRim);
         var flag1 = Skeleton(card.Transform, "Flag1", Art.ArtCatalog.MarkerPath("flag"), new Vector2(-420f, 360f), 180f, null);
         var flag2 = Skeleton(card.Transform, "Flag2", Art.ArtCatalog.MarkerPath("flag"), new Vector2(420f, 360f), 180f, null, mirror: true);
-        var trumpet1 = Skeleton(card.Transform, "Trumpet1", Art.ArtCatalog.MarkerPath("trumpet"), new Vector2(-380f, 200f), 170f, null);
-        var trumpet2 = Skeleton(card.Transform, "Trumpet2", Art.ArtCatalog.MarkerPath("trumpet"), new Vector2(380f, 200f), 170f, null, mirror: true);
+        var trumpet1 = Skeleton(card.Transform, "Trumpet1", Art.ArtCatalog.MarkerPath("trumpet"), new Vector2(-330f, 300f), 150f, null);
+        var trumpet2 = Skeleton(card.Transform, "Trumpet2", Art.ArtCatalog.MarkerPath("trumpet"), new Vector2(330f, 300f), 150f, null, mirror: true);
         var stars = Skeleton(card.Transform, "Stars", Art.ArtCatalog.MarkerPath("stars"), new Vector2(0f, 120f), 380f, null);
 
         var row = UiParts.Centered(card.Transform, "Cards", new Vector2(900f, 420f), new Vector2(0f, -20f));
@@ -179,8 +186,8 @@ public static class WinSequenceScene
             var (claim, tick) = ClaimParts(rect.Transform, new Vector2(0f, -150f), 230f);
             cards[i] = i switch
             {
-                0 => new UnlockBirdZone { skeletonBird = ScreenBirds.Create(rect.Transform, "Bird", new Vector2(0f, 40f), 190f) },
-                1 => new UnlockBranchZone { skeletonBranch = Skeleton(rect.Transform, "Branch", Art.ArtCatalog.BranchPath, new Vector2(-110f, 40f), 48f, "idle") },
+                0 => new UnlockBirdZone { skeletonBird = ScreenBirds.Create(rect.Transform, "Bird", new Vector2(0f, -20f), 140f) },
+                1 => new UnlockBranchZone { skeletonBranch = Skeleton(rect.Transform, "Branch", Art.ArtCatalog.BranchPath, new Vector2(-85f, 40f), 40f, "idle") },
                 _ => new UnlockThemeZone { imageTheme = UiParts.Paint(UiParts.Centered(rect.Transform, "Theme", new Vector2(170f, 240f), new Vector2(0f, 50f)), Color.White, 18f) },
             };
             cards[i].buttonClaimNow = claim;
@@ -212,22 +219,25 @@ public static class WinSequenceScene
     private static ProcessSkinZone BuildProcessZone(WinPanelB win)
     {
         var card = win.frame!;
-        var zone = UiParts.Centered(card.Transform, "ProcessSkinZone", new Vector2(760f, 420f), new Vector2(0f, -110f));
-        var art = UiParts.Centered(zone.Transform, "Set", new Vector2(760f, 300f), new Vector2(0f, 40f));
-        var theme = UiParts.Paint(UiParts.Centered(art.Transform, "Theme", new Vector2(170f, 260f), new Vector2(-270f, 0f)), Color.White, 18f);
-        var branch = Skeleton(art.Transform, "Branch", Art.ArtCatalog.BranchPath, new Vector2(120f, -40f), 50f, "idle");
-        var bird = ScreenBirds.Create(art.Transform, "Bird", new Vector2(0f, -110f), 170f);
+        var zone = UiParts.Centered(card.Transform, "ProcessSkinZone", new Vector2(760f, 420f), new Vector2(0f, -60f));
+        var art = UiParts.Centered(zone.Transform, "Set", new Vector2(760f, 300f), new Vector2(0f, 10f));
+        var theme = UiParts.Paint(UiParts.Centered(art.Transform, "Theme", new Vector2(150f, 220f), new Vector2(-270f, -10f)), Color.White, 18f);
+        var branch = Skeleton(art.Transform, "Branch", Art.ArtCatalog.BranchPath, new Vector2(110f, -60f), 42f, "idle");
+        var bird = ScreenBirds.Create(art.Transform, "Bird", new Vector2(0f, -100f), 150f);
 
-        // The silhouette over the bird, in a window that shrinks upwards as the meter fills.
-        // Its top edge stays put (pivot at the top), so the coloured bird shows from the feet up.
-        var window = UiParts.Place(art.Transform, "ViewPortBlack", new Vector2(0.5f, 0.5f), new Vector2(300f, ProcessSkinZone.SilhouetteHeight), new Vector2(0f, 80f));
+        // The silhouette over the bird, in a window that shrinks upwards as the meter fills: its top edge stays
+        // put (pivot at the top), so the coloured bird shows from the feet up. The box is scaled so that the
+        // window's full height is the bird's.
+        const float BoxScale = 0.45f;
+        var box = UiParts.Centered(art.Transform, "SilhouetteBox", new Vector2(300f, ProcessSkinZone.SilhouetteHeight), new Vector2(0f, -90f + ProcessSkinZone.SilhouetteHeight * BoxScale * 0.5f));
+        box.Transform.LocalScale = new Vector3(BoxScale, BoxScale, 1f);
+        var window = UiParts.Place(box.Transform, "ViewPortBlack", new Vector2(0.5f, 0.5f), new Vector2(300f / BoxScale, ProcessSkinZone.SilhouetteHeight), new Vector2(0f, ProcessSkinZone.SilhouetteHeight * 0.5f));
         window.Pivot = new Vector2(0.5f, 1f);
-        window.AnchoredPosition = new Vector2(0f, 80f);
+        window.AnchoredPosition = new Vector2(0f, ProcessSkinZone.SilhouetteHeight * 0.5f);
         window.SceneObject.AddComponent<RectMask2D>();
-        ScreenBirds.Create(window.Transform, "BirdBlack", new Vector2(0f, -190f), 170f);
-        var silhouette = window.Transform.GetChild(0).SceneObject.GetComponent<SkeletonAnimation>()!;
+        var silhouette = ScreenBirds.Create(window.Transform, "BirdBlack", new Vector2(0f, -ProcessSkinZone.SilhouetteHeight - 10f / BoxScale), 150f / BoxScale);
 
-        var bar = UiParts.Centered(zone.Transform, "Bar", new Vector2(520f, 60f), new Vector2(0f, -165f));
+        var bar = UiParts.Centered(zone.Transform, "Bar", new Vector2(480f, 56f), new Vector2(0f, -150f));
         UiParts.Paint(UiParts.Fill(bar.Transform, "Frame"), UiParts.Bark, 30f);
         UiParts.Paint(UiParts.Fill(bar.Transform, "Track", 9f), UiParts.CreamShade, 21f);
         var fill = UiParts.Paint(UiParts.Fill(bar.Transform, "Fill", 9f), Color.FromHex(0xFFB52E), 21f);
