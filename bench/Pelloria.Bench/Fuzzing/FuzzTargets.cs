@@ -10,6 +10,7 @@ using Pelloria.Engine.Resources;
 using Pelloria.Engine.Storage;
 using Pelloria.Player;
 using Pelloria.Scenes;
+using Pelloria.Services.RemoteConfig;
 using Pelloria.Tools.Levels;
 using Pelloria.Tubes.Files;
 using Tesmor;
@@ -35,6 +36,7 @@ public static class FuzzTargets
         new FuzzTarget("tube-text", TubeText(), CheckTubeText),
         new FuzzTarget("stored-rows", StoredRows(), CheckStoredRows),
         new FuzzTarget("stored-values", StoredValues(), CheckStoredValues),
+        new FuzzTarget("remote-config", RemoteConfig(), CheckRemoteConfig),
     };
 
     public static FuzzTarget Get(string name) => All.Single(t => t.Name == name);
@@ -257,6 +259,44 @@ public static class FuzzTargets
         }
 
         PlayOn(store);
+    }
+
+    private static Gen<string> RemoteConfig()
+    {
+        var value = Gen.OneOf(FuzzText.Number, FuzzText.Junk.Select(j => "\"" + j.Replace("\\", "", StringComparison.Ordinal).Replace("\"", "", StringComparison.Ordinal) + "\""),
+            Gen.OneOf<string>("\"15\"", "\"-1\"", "\"https://x.example\"", "\"\"", "1e3", "3.0", "9223372036854775808"));
+        var keys = RemoteTunables.All.Select(t => t.Key).Concat(new[] { "unknown_key", "" }).ToArray();
+        return FuzzText.Mangled(Gen.Select(Gen.OneOf(keys), value, (k, v) => $"\"{k}\":{v}").Array[0, 8].Select(pairs => "{" + string.Join(",", pairs) + "}"));
+    }
+
+    /// <summary>A configuration file of any content is fetched, refused or applied; the stored tunables stay readable.</summary>
+    private static void CheckRemoteConfig(string text)
+    {
+        var file = Path.Combine(Path.GetTempPath(), "pelloria-fuzz-config-" + Guid.NewGuid().ToString("N") + ".json");
+        using var quiet = new QuietLog();
+        try
+        {
+            File.WriteAllText(file, text);
+            using var service = new DesktopRemoteConfigService(file);
+            try
+            {
+                service.FetchAsync(TimeSpan.Zero).GetAwaiter().GetResult();
+            }
+            catch (RemoteConfigFetchException e)
+            {
+                // The service's own refusal, with its reason: the game keeps its stored tunables.
+                Require(e.Message.Length > 0 && service.Info.LastFetchStatus == LastFetchStatus.Failure, "a refused configuration without a reason");
+            }
+
+            service.ActivateAsync().GetAwaiter().GetResult();
+            using var host = new HeadlessGameHost();
+            RemoteTunables.Apply(service.AllValues);
+            _ = (DataManagerB.STORE_LINK, DataManagerB.TIME_COUNTDOWN_CLAIM_DAILY_REWARD);
+        }
+        finally
+        {
+            File.Delete(file);
+        }
     }
 
     /// <summary>Starts the game on the store and reads every stored value through the game's own accessors.</summary>

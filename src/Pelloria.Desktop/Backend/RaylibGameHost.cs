@@ -53,7 +53,7 @@ public sealed unsafe class RaylibGameHost : GameHost
     public int FramesDrawn { get; private set; }
 
     /// <summary>Frame rate of a software-rendered window the player has left alone for <see cref="IdleAfterSeconds"/>.</summary>
-    public const int SoftwareIdleFrameRate = 30;
+    public const int SoftwareIdleFrameRate = 20;
 
     public const double IdleAfterSeconds = 2.0;
 

@@ -73,6 +73,9 @@ public static class ScreensScene
         ui.losePanel = BuildLose(layers.Screens);
         ui.eventPsnel = BuildEvent(layers.Screens);
         ui.winPanel = BuildWin(layers.Screens);
+        ui.shopPanel = ShopScene.Build(layers.Screens);
+        ui.dailyPanel = DailyScene.Build(layers.Screens);
+        ui.randomRewardPanel = RandomRewardScene.Build(layers.Screens);
         WinSequenceScene.Build(ui, layers);
         var quit = BuildQuit(layers.Screens);
         ui.escapeFallback = quit.Ask;

@@ -9,16 +9,22 @@ namespace Pelloria.Tools;
 
 /// <summary>
 /// Opens one screen by name as soon as the home screen is up over a level, once, so a run can be
-/// looked at (or photographed) on that screen: "settings", "event", "lose", "win" (the alternative win
-/// screen), "winning" (a meter from 40 %), "chest" (a meter from 90 % that opens the chest), "unlocking" (the
-/// mask rising into the showcase), "bird" and "cards" (the unlocking screen's card steps), "unlock" (the
-/// alternative unlock screen) or "rate". The sequence screens work on the first theme still to earn.
+/// looked at (or photographed) on that screen: "settings", "event", "lose" or "win"; the collection's
+/// "shop" or "owned" zone; "daily-claim" presses the daily calendar's claim button once it is up (the gift
+/// must be due), to see the reward fly; "bird" sends the lucky bird across a level that carries it (8, 13,
+/// 18, …) and "egg" catches it and taps its egg three times. The win sequence's screens work on the first
+/// theme still to earn: "winning" (a meter from 40 %), "chest" (a meter from 90 % that opens the chest),
+/// "unlocking" (the mask rising into the showcase), "unlock-bird" and "unlock-cards" (the unlocking screen's
+/// card steps), "unlock" (the alternative unlock screen) and "rate".
 /// </summary>
 public sealed class ScreenOpener : Component
 {
-    public static readonly string[] Names = ["settings", "event", "lose", "win", "winning", "chest", "unlocking", "bird", "cards", "unlock", "rate"];
+    public static readonly string[] Names = ["settings", "event", "lose", "win", "shop", "owned", "daily-claim", "bird", "egg", "winning", "chest", "unlocking", "unlock-bird", "unlock-cards", "unlock", "rate"];
 
     public string screen = "";
+
+    // Frames since the lucky bird was sent, for the taps of "egg".
+    private int eggFrames = -1;
 
     protected override void Update()
     {
@@ -45,15 +51,40 @@ public sealed class ScreenOpener : Component
             case "win":
                 ui.ShowWinPanel();
                 break;
+            case "shop":
+                ui.ShowShopPanel();
+                break;
+            case "owned":
+                ui.ShowShopPanel();
+                ui.shopPanel?.OpenOwnedZone();
+                break;
+            case "bird":
+                ui.ShowRandomRewardPanel(play.level);
+                break;
+            case "egg":
+                TapEgg(ui, play.level);
+                break;
+            case "daily-claim":
+                // Waits for the claim button to have grown in, as a player would.
+                if (ui.dailyPanel is { IsShown: true } daily && daily.buttonClaim.SceneObject.ActiveSelf && daily.buttonClaim.Transform.LocalScale.X > 0.999f)
+                {
+                    daily.OnClickClaim();
+                }
+                else
+                {
+                    Enabled = true;
+                }
+
+                break;
             case "winning":
             case "chest":
                 SetProgress(screen == "chest" ? 90 : 40);
                 ui.ShowWinningPanel();
                 break;
             case "unlocking":
-            case "bird":
-            case "cards":
-                OpenUnlocking(ui, screen == "bird" ? 1 : screen == "cards" ? 2 : 0);
+            case "unlock-bird":
+            case "unlock-cards":
+                OpenUnlocking(ui, screen == "unlock-bird" ? 1 : screen == "unlock-cards" ? 2 : 0);
                 break;
             case "unlock":
                 PrepareUnlock(ui);
@@ -65,6 +96,28 @@ public sealed class ScreenOpener : Component
             default:
                 Log.Warning($"There is no screen called '{screen}' to open.");
                 break;
+        }
+    }
+
+    private void TapEgg(UIManagerB ui, int level)
+    {
+        Enabled = true;
+        eggFrames++;
+        if (eggFrames == 0)
+        {
+            ui.ShowRandomRewardPanel(level);
+        }
+        else if (ui.randomRewardPanel is { } panel && eggFrames % 20 == 0)
+        {
+            if (eggFrames == 20)
+            {
+                panel.OnClickBird();
+            }
+            else
+            {
+                panel.OnClickEgg();
+                Enabled = eggFrames < 80;
+            }
         }
     }
 

@@ -128,6 +128,21 @@ public sealed class HouseAdFlowTests
     }
 
     [Fact]
+    public void House_cards_follow_a_script_file_for_their_fills()
+    {
+        var path = Path.GetTempFileName();
+        File.WriteAllText(path, "load-seconds 0.5\nrewarded load fail fill\n");
+        var ads = AdNetworks.House(AdScript.Load(path));
+        File.Delete(path);
+        using var scripted = new BoardFixture(Level, ads: ads);
+        Assert.True(scripted.Host.RunUntil(() => scripted.Analytics.Named("Load_Video").Any(), 3f), "the first load did not fail");
+        Assert.False(MediationAds.Instance!.IsRewardedAdReady());
+        Assert.True(scripted.Host.RunUntil(() => MediationAds.Instance!.IsRewardedAdReady(), 6f), "the retry did not fill");
+        AdsManager.Instance!.ShowVideoReward(null, RewardFor.Hack, 1f);
+        Assert.Equal(HouseCardKind.Rewarded, ((HouseAdNetwork)ads.Mediation).Overlay.Card?.Kind);
+    }
+
+    [Fact]
     public void Coming_back_after_more_than_ten_seconds_away_shows_the_welcome_card_and_esc_closes_it()
     {
         var ads = AdNetworks.House(Quick);

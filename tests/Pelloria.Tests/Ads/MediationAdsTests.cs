@@ -39,6 +39,10 @@ public sealed class MediationAdsTests
         Assert.Equal(delays, failedAt.Zip(failedAt.Skip(1), (a, b) => (int)Math.Round(b - a)).Take(delays.Length));
         var name = format == AdFormatKind.Interstitial ? "Load_Inter" : "Load_Video";
         Assert.Equal(Enumerable.Range(1, delays.Length + 1), ads.Analytics.Named(name).Select(e => (int)e["count"]!));
+
+        // A table that stops at a bad piece says so.
+        var warned = ads.Host.Logs.Lines.Any(l => l.Message.Contains("retry delays", StringComparison.Ordinal));
+        Assert.Equal(table?.Contains('x') == true, warned);
     }
 
     [Fact]

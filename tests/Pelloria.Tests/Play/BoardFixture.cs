@@ -11,19 +11,19 @@ using Pelloria.Screens;
 using Pelloria.Services;
 using Pelloria.Services.Ads;
 using Pelloria.Tools.Levels;
-using Tesmor;
 
 namespace Pelloria.Tests.Play;
 
 /// <summary>
 /// The play scene on a headless host, with a level given as text (or a shipped one), and taps and
 /// moves on its branches. By default it waits until the level has finished starting. With
-/// <c>launch</c> it opens as the game does, on the unlocked level, with no level of its own. With
+/// <c>launch</c> it opens as the game does, on the unlocked level, with no level of its own; <c>prepare</c>
+/// runs before the scene is built. The daily calendar is not due unless <c>dailyDue</c> says so. With
 /// <c>store</c> it runs on a store an earlier fixture left, as the game relaunched after being closed.
 /// </summary>
 public sealed class BoardFixture : IDisposable
 {
-    public BoardFixture(string? levelJson = null, int level = 901, int width = 540, int height = 960, bool waitForStart = true, bool launch = false, IKeyValueStore? store = null, AdNetworks? ads = null)
+    public BoardFixture(string? levelJson = null, int level = 901, int width = 540, int height = 960, bool waitForStart = true, bool launch = false, IKeyValueStore? store = null, AdNetworks? ads = null, Action? prepare = null, bool dailyDue = false)
     {
         Host = new HeadlessGameHost(width: width, height: height);
         if (store is not null)
@@ -39,6 +39,15 @@ public sealed class BoardFixture : IDisposable
 
         AnalyticsManager.Instance!.service = Analytics;
         AttributionTracking.Service = Attribution;
+
+        // A player who has just claimed the daily gift, so the calendar stays shut unless a test wants it.
+        if (!dailyDue)
+        {
+            Pelloria.Player.DataManagerB.Instance!.SetTimeDailyPanelReset();
+        }
+
+        // Stored state set before the scene is built, as a returning player's would be.
+        prepare?.Invoke();
         Play = GameScene.Build(launch ? null : level, ads);
         Assert.True(Host.RunUntil(() => Play.levelData is not null, 5f), "the level never loaded");
         if (waitForStart)
@@ -154,7 +163,7 @@ public sealed class BoardFixture : IDisposable
     /// <summary>Solves the board in play and plays the solution by tapping its branches.</summary>
     public void WinByTaps(string what)
     {
-        var solution = ExactSolver.Solve(LevelData.Clone(Play.levelData!));
+        var solution = ExactSolver.Solve(Tesmor.LevelData.Clone(Play.levelData!));
         Assert.True(solution.Solved, $"{what} has no solution");
         foreach (var move in solution.Moves)
         {

@@ -154,7 +154,11 @@ public sealed class PlayFeelTests
         }
 
         Away(true);
-        board.Host.RunFor(30f);
+        board.Host.RunFor(10f);
+
+        // Something that restarts time while the game is away (a video ending) is held as well.
+        board.Host.Runtime.Time.TimeScale = 1f;
+        board.Host.RunFor(20f);
         Assert.Equal(clock, board.Play.timePlayingLevel, 3);
         Assert.True(board.Play.isPlaying);
         Assert.True(Engine.Audio.AudioSystem.For(board.Host.Runtime).Paused);
@@ -194,19 +198,28 @@ public sealed class PlayFeelTests
     }
 
     [Fact]
-    public void M_mutes_every_sound_and_brings_back_the_volume_it_had_each_with_a_toast()
+    public void M_mutes_every_sound_and_brings_it_back_each_with_a_toast_and_a_video_does_not_undo_it()
     {
         using var board = new BoardFixture(TwoMoves);
         var audio = Engine.Audio.AudioSystem.For(board.Host.Runtime);
-        audio.MasterVolume = 0.6f;
+        var master = audio.Mixer.Master;
+        var sound = audio.Mixer.FindGroup(Engine.Audio.AudioMixer.SoundGroupName)!;
         var toast = UIManagerB.Instance!.noticePanel!;
+        var before = sound.Gain;
+        Assert.True(before > 0f);
 
         board.Host.PressKey(Key.M);
-        Assert.Equal(0f, audio.MasterVolume);
+        Assert.Equal(0f, sound.Gain, 3);
+        Assert.Equal(0f, master.Gain, 3);
         Assert.Equal(SoundToggle.MutedNotice, toast.notiText.Value);
 
+        // A video turns the overall volume down and back up; the player's mute stays.
+        audio.MasterVolume = 0f;
+        audio.MasterVolume = 1f;
+        Assert.Equal(0f, sound.Gain, 3);
+
         board.Host.PressKey(Key.M);
-        Assert.Equal(0.6f, audio.MasterVolume);
+        Assert.Equal(before, sound.Gain, 3);
         Assert.Equal(SoundToggle.UnmutedNotice, toast.notiText.Value);
     }
 
