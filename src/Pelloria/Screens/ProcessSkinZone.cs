@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Pelloria.Engine.Animation;
 using Pelloria.Engine.Scene;
@@ -106,7 +105,7 @@ public sealed class ProcessSkinZone : Component
     {
         viewPortBlack.SizeDelta = viewPortBlack.SizeDelta with { Y = (100f - Math.Clamp(value, 0f, 100f)) * 3.9f };
         imageFill.FillAmount = Math.Clamp(value / 100f, 0f, 1f);
-        textPercent.Value = ((int)MathF.Round(value)).ToString(CultureInfo.InvariantCulture) + "%";
+        textPercent.Value = PercentLabel.Of((int)MathF.Round(value));
     }
 
     private void ShowSet(DataManagerB data)

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Pelloria.Engine.Animation;
 using Pelloria.Engine.Hosting;
@@ -215,7 +214,7 @@ public sealed class WinningPanel : ScreenPanel
     private void ShowValue(float value)
     {
         loadingProcessImage.FillAmount = Math.Clamp(value / 100f, 0f, 1f);
-        valuePercentText.Value = ((int)MathF.Round(value)).ToString(CultureInfo.InvariantCulture) + "%";
+        valuePercentText.Value = PercentLabel.Of((int)MathF.Round(value));
     }
 
     private void ShowOwnedBird()
