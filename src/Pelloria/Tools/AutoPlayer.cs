@@ -27,6 +27,13 @@ public sealed class AutoPlayer : Component
             return;
         }
 
+        if (DismissibleScreen() is { } open)
+        {
+            // A reward or settings screen that popped up is closed, as a player watching the demo would.
+            pending = Runtime.Require.Scheduler.After(this, pause, TimeKind.Real, open.Dismiss);
+            return;
+        }
+
         if (ResultScreenButton() is { } next)
         {
             // A won or lost level waits for its screen's button, as it would for a player.
@@ -60,6 +67,10 @@ public sealed class AutoPlayer : Component
             pending = scheduler.After(this, holdSelection, TimeKind.Scaled, () => play.MouseDownTree(trees[move.recipient]));
         });
     }
+
+    /// <summary>The topmost screen Esc would close, if any is up.</summary>
+    public static Screens.ScreenPanel? DismissibleScreen() =>
+        Screens.UIManagerB.HasInstance ? Screens.UIManagerB.Instance!.TopmostDismissible() : null;
 
     /// <summary>The continue button of the winning screen or the retry button of the losing one, once it can be pressed.</summary>
     public static Engine.UI.Button? ResultScreenButton()
