@@ -76,7 +76,7 @@ public sealed class SoakBenchmark : IBenchmark
                 {
                     next.OnClick.Invoke();
                 }
-                else if (Tools.AutoPlayer.DismissibleScreen() is { IsLeaving: false } open)
+                else if (Screens.UIManagerB.HasInstance && Screens.UIManagerB.Instance!.TopmostDismissible() is { IsLeaving: false } open)
                 {
                     open.Dismiss();
                 }

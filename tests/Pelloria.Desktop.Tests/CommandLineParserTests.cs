@@ -29,6 +29,13 @@ public sealed class CommandLineParserTests
         Assert.Equal(30, CommandLineParser.Parse(new[] { "--screenshot", "a.png", "levels" }, Verbs).Options.Frames);
     }
 
+    [Fact]
+    public void The_service_flags_are_read()
+    {
+        var run = CommandLineParser.Parse(new[] { "--no-analytics", "--remote-config", "http://127.0.0.1:9/t.json", "--analytics-upload", "https://e.example/in" }, Verbs);
+        Assert.Equal(new LaunchOptions { NoAnalytics = true, RemoteConfig = "http://127.0.0.1:9/t.json", AnalyticsUpload = "https://e.example/in" }, run.Options);
+    }
+
     [Theory]
     [InlineData("--window 240x320", 240, 320)]
     [InlineData("--window 4096x4096", 4096, 4096)]
@@ -38,6 +45,17 @@ public sealed class CommandLineParserTests
 
         Assert.Equal((width, height), (options.WindowWidth, options.WindowHeight));
         Assert.True(CommandLineParser.Parse(new[] { "--verbose" }, Verbs).Options.Verbose);
+    }
+
+    [Theory]
+    [InlineData("--ads house", "house")]
+    [InlineData("--ads off", "off")]
+    [InlineData("--ads scripted:/tmp/my ads.txt", "scripted:/tmp/my ads.txt")]
+    public void The_ad_network_is_named_on_the_command_line(string line, string mode)
+    {
+        var args = new[] { line[..5], line[6..] };
+        Assert.Equal(mode, CommandLineParser.Parse(args, Verbs).Options.Ads);
+        Assert.Null(CommandLineParser.Parse(Array.Empty<string>(), Verbs).Options.Ads);
     }
 
     [Theory]
@@ -58,6 +76,8 @@ public sealed class CommandLineParserTests
     [InlineData("--level 2x", "at least 1")]
     [InlineData("--level 2147483647", "at most 99999")]
     [InlineData("--frames", "needs a value")]
+    [InlineData("--remote-config", "needs a value")]
+    [InlineData("--analytics-upload --level 3", "needs a value")]
     [InlineData("--data-dir --level 3", "needs a value")]
     [InlineData("--window 10x10", "like 540x960")]
     [InlineData("--window 64x64", "from 240x320 to 4096x4096")]
@@ -65,6 +85,9 @@ public sealed class CommandLineParserTests
     [InlineData("--window 4097x960", "to 4096x4096")]
     [InlineData("--window 16384x16384", "to 4096x4096")]
     [InlineData("--fast", "unknown option '--fast'")]
+    [InlineData("--ads", "needs a value")]
+    [InlineData("--ads always", "house, off or scripted:FILE")]
+    [InlineData("--ads scripted:", "house, off or scripted:FILE")]
     [InlineData("bench", "unknown command 'bench'")]
     public void Bad_arguments_say_what_is_wrong(string line, string message)
     {

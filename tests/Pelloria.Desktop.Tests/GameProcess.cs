@@ -26,6 +26,19 @@ public static class GameProcess
         return Run(xvfb, all);
     }
 
+    /// <summary>
+    /// Runs the game under xvfb-run on a display whose scale factor is <paramref name="dpi"/> / 96: the X
+    /// resource Xft.dpi, which is where the window library reads the desktop's scale on X11 (no
+    /// environment variable sets it there). The server must not reset between xrdb and the game.
+    /// </summary>
+    public static Result RunInScaledWindow(int dpi, params string[] args)
+    {
+        var xvfb = FindOnPath("xvfb-run") ?? throw new InvalidOperationException("xvfb-run is not installed (.ci/run installs it).");
+        var game = string.Join(' ', new[] { "dotnet", Executable }.Concat(args).Select(a => "'" + a.Replace("'", "'\\''", StringComparison.Ordinal) + "'"));
+        var script = $"printf 'Xft.dpi: {dpi}\n' | xrdb -nocpp -merge - && exec {game}";
+        return Run(xvfb, new[] { "-a", "-s", "-screen 0 2400x2000x24 -noreset", "sh", "-c", script });
+    }
+
     /// <summary>Runs the executable directly, for runs that open no window.</summary>
     public static Result RunHeadless(params string[] args) => RunHeadless(new Dictionary<string, string>(), args);
 

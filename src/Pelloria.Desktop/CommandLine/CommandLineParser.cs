@@ -48,6 +48,9 @@ public static class CommandLineParser
                 case "--autoplay":
                     options = options with { AutoPlay = true };
                     break;
+                case "--ads":
+                    options = options with { Ads = AdsOption.Check(Value(args, ref i)) };
+                    break;
                 case "--open":
                     var screen = Value(args, ref i);
                     if (Array.IndexOf(Tools.ScreenOpener.Names, screen) < 0)
@@ -107,8 +110,11 @@ public static class CommandLineParser
         text.AppendLine("  --screenshot FILE    Save a PNG of the window after the frames below, then exit.");
         text.AppendLine($"  --frames N           Draw N frames, then exit ({DefaultScreenshotFrames} with --screenshot).");
         text.AppendLine("  --autoplay           Let the game play itself with the hint search (a demo).");
+        text.AppendLine("  --ads MODE           house (ads about the game, the default), off, or scripted:FILE");
+        text.AppendLine("                       (house ads whose fills and failures follow FILE).");
         text.AppendLine("  --open SCREEN        Open a screen over the home screen once it is up: settings,");
-        text.AppendLine("                       event, lose or win (to look at it, or with --screenshot).");
+        text.AppendLine("                       event, lose, win, shop, owned, daily-claim, bird or egg (to look at it,");
+        text.AppendLine("                       or with --screenshot).");
         text.AppendLine("  --edit N             Open level N in the level editor.");
         text.AppendLine("  --levels-dir DIR     Save edited levels in DIR (default: the checkout's level");
         text.AppendLine("                       files, else \"levels\" in the data folder).");

@@ -18,6 +18,9 @@ public sealed record LaunchOptions
     /// <summary>The game plays itself (a demo, and scripted screenshots).</summary>
     public bool AutoPlay { get; init; }
 
+    /// <summary>The ad network: house, off or scripted:FILE; null for house (off with autoplay).</summary>
+    public string? Ads { get; init; }
+
     /// <summary>A screen to open once the home screen is up (settings, event, lose, win); null for none.</summary>
     public string? OpenScreen { get; init; }
     /// <summary>Keep no analytics this run, whatever the setting.</summary>

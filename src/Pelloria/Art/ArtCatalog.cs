@@ -18,6 +18,7 @@ public static class ArtCatalog
     private static readonly ArtSkeletonData[] Birds = BuildBirds();
     private static readonly Dictionary<string, ArtSkeletonData> Markers = BuildMarkers();
     private static readonly Sprite?[] Themes = new Sprite?[ThemeBackgrounds.Count];
+    private static readonly Sprite?[] WideThemes = new Sprite?[ThemeBackgrounds.Count];
     private static readonly object Gate = new();
 
     /// <summary>"Bird/Bird {type + 1}/bird_SkeletonData".</summary>
@@ -42,6 +43,44 @@ public static class ArtCatalog
         {
             return Themes[id] ??= new Sprite(ThemeBackgrounds.Get(id));
         }
+    }
+
+    /// <summary>The landscape painting of a theme, for wide windows; painted on first use, which may take a moment.</summary>
+    public static Sprite ThemeWide(int id)
+    {
+        id = Math.Clamp(id, 0, WideThemes.Length - 1);
+        var picture = ThemeBackgrounds.GetWide(id);
+        lock (Gate)
+        {
+            return WideThemes[id] ??= new Sprite(picture);
+        }
+    }
+
+    /// <summary>Which theme a background sprite paints, and whether it is the landscape painting; null for any other sprite.</summary>
+    public static (int Id, bool Wide)? ThemeOf(Sprite? sprite)
+    {
+        if (sprite is null)
+        {
+            return null;
+        }
+
+        lock (Gate)
+        {
+            for (var id = 0; id < Themes.Length; id++)
+            {
+                if (ReferenceEquals(Themes[id], sprite))
+                {
+                    return (id, false);
+                }
+
+                if (ReferenceEquals(WideThemes[id], sprite))
+                {
+                    return (id, true);
+                }
+            }
+        }
+
+        return null;
     }
 
     public static AudioClip Sound(SoundId id) => SoundBank.Clip(id);

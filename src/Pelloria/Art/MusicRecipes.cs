@@ -228,12 +228,12 @@ public static class MusicRecipes
         var tunes = new List<(float Beat, float Beats, int Note)>[TuneCount];
         tunes[0] = Tune(random, chords[0], scale, rhythms, low, high);
         tunes[1] = Tune(random, chords[1], scale, rhythms, low - 2, high - 3);
-        tunes[2] = Vary(random, tunes[0], chords[0], scale);
+        tunes[2] = Vary(random, tunes[0], chords[0], scale, 0, low, high);
         tunes[3] = Tune(random, chords[2], scale, rhythms, low, high);
         tunes[4] = Tune(random, chords[3], scale, SparseRhythms, low + 3, high);
         tunes[5] = Tune(random, chords[1], scale, rhythms, low - 2, high - 3);
-        tunes[6] = Vary(random, tunes[0], chords[0], scale);
-        tunes[7] = Vary(random, tunes[3], chords[2], scale);
+        tunes[6] = Vary(random, tunes[0], chords[0], scale, 1, low, high);
+        tunes[7] = Vary(random, tunes[3], chords[2], scale, 0, low, high);
         return tunes;
     }
 
@@ -272,24 +272,42 @@ public static class MusicRecipes
         }
     }
 
-    /// <summary>Eight bars of tune: chord tones on strong beats, scale steps between, within a range.</summary>
+    // The shape of a phrase, in semitones from the middle of the tune's range, bar by bar: two
+    // four-bar phrases, the first rising and settling, the second reaching higher and coming home.
+    private static readonly int[] Arc = { -2, 2, 5, 0, 0, 4, 8, -3 };
+
+    /// <summary>
+    /// Eight bars of tune: chord tones on strong beats, chosen near where the phrase's arc wants to be,
+    /// and scale steps towards the next one between; repeated notes are rare and phrases end on the chord.
+    /// </summary>
     private static List<(float Beat, float Beats, int Note)> Tune(
         Walk random, (int Root, bool Minor)[] chords, int[] scale, (float At, float Beats)[][] rhythms, int low, int high)
     {
         var notes = new List<(float, float, int)>();
-        var previous = (low + high) / 2;
+        var middle = (low + high) / 2;
+        var previous = middle + Arc[0];
         for (var bar = 0; bar < chords.Length; bar++)
         {
-            // The fourth and eighth bars close a phrase with one long note.
-            var rhythm = bar % 4 == 3 ? rhythms.First(r => r.Length <= 2) : rhythms[random.Next(rhythms.Length)];
+            // The fourth and eighth bars close a phrase with one or two long notes.
+            var closing = bar % 4 == 3;
+            var rhythm = closing ? rhythms.First(r => r.Length <= 2) : rhythms[random.Next(rhythms.Length)];
             var (root, minor) = chords[bar];
-            for (var k = 0; k < rhythm.Length; k++)
+            var target = middle + Arc[bar % Arc.Length] + random.Next(3) - 1;
+            foreach (var (at, beats) in rhythm)
             {
-                var (at, beats) = rhythm[k];
-                var strong = at % 2f == 0f || bar % 4 == 3;
-                var note = strong
-                    ? Nearest(previous, root, minor ? new[] { 0, 3, 7 } : new[] { 0, 4, 7 }, low, high, random)
-                    : StepInScale(previous, scale, random.Next(2) == 0 ? -1 : random.Next(3) == 0 ? 2 : 1, low, high);
+                var strong = at % 2f == 0f || closing;
+                int note;
+                if (strong)
+                {
+                    note = ChordTone(previous, target, root, minor, low, high, random);
+                }
+                else
+                {
+                    var towards = Math.Sign(target - previous);
+                    var steps = towards == 0 ? (random.Next(2) == 0 ? -1 : 1) : towards * (random.Next(4) == 0 ? 2 : 1);
+                    note = StepInScale(previous, scale, steps, low, high);
+                }
+
                 notes.Add((bar * 4f + at, beats, note));
                 previous = note;
             }
@@ -298,48 +316,65 @@ public static class MusicRecipes
         return notes;
     }
 
-    /// <summary>The same tune answered: its last two bars redrawn, and a few notes nudged a step within the scale.</summary>
-    private static List<(float Beat, float Beats, int Note)> Vary(Walk random, List<(float Beat, float Beats, int Note)> tune, (int Root, bool Minor)[] chords, int[] scale)
+    /// <summary>
+    /// The tune answered rather than repeated: in the first manner its second phrase climbs a chord
+    /// tone higher; in the second its passing notes turn the other way. Both end on new notes.
+    /// </summary>
+    private static List<(float Beat, float Beats, int Note)> Vary(
+        Walk random, List<(float Beat, float Beats, int Note)> tune, (int Root, bool Minor)[] chords, int[] scale, int manner, int low, int high)
     {
         var varied = new List<(float, float, int)>();
+        var previous = tune[0].Note;
         foreach (var (beat, beats, note) in tune)
         {
             var bar = (int)(beat / 4f);
+            var (root, minor) = chords[bar];
+            var strong = beat % 2f == 0f || bar % 4 == 3;
             var n = note;
-            if (bar >= 6)
+            if (bar >= 6 && strong)
             {
-                var (root, minor) = chords[bar];
-                n = Nearest(note + (bar == 7 ? -3 : 2), root, minor ? new[] { 0, 3, 7 } : new[] { 0, 4, 7 }, 64, 86, random);
+                n = ChordTone(previous, note + (manner == 0 ? 3 : -4), root, minor, low, high, random);
             }
-            else if (beat % 1f != 0f && random.Next(3) == 0)
+            else if (bar >= 6)
             {
-                n = StepInScale(note, scale, 1, 64, 86);
+                n = StepInScale(previous, scale, manner == 0 ? 1 : -1, low, high);
+            }
+            else if (manner == 0 && bar >= 4 && strong)
+            {
+                n = ChordTone(previous, note + 4, root, minor, low, high, random);
+            }
+            else if (manner == 1 && !strong)
+            {
+                n = StepInScale(previous, scale, note >= previous ? -1 : 1, low, high);
             }
 
             varied.Add((beat, beats, n));
+            previous = n;
         }
 
         return varied;
     }
 
-    private static int Nearest(int previous, int root, int[] chord, int low, int high, Walk random)
+    /// <summary>The chord tone nearest <paramref name="target"/>, kept within a leap of the previous note and rarely the same note again.</summary>
+    private static int ChordTone(int previous, int target, int root, bool minor, int low, int high, Walk random)
     {
+        var third = minor ? 3 : 4;
         var best = previous;
-        var bestDistance = int.MaxValue;
+        var bestCost = int.MaxValue;
         for (var note = low; note <= high; note++)
         {
             var pc = ((note - root) % 12 + 12) % 12;
-            if (Array.IndexOf(chord, pc) < 0)
+            if (pc != 0 && pc != third && pc != 7)
             {
                 continue;
             }
 
-            // Staying put is allowed but not favoured, so the tune moves.
-            var distance = Math.Abs(note - previous) + (note == previous ? 2 : 0) + random.Next(2);
-            if (distance < bestDistance)
+            var leap = Math.Abs(note - previous);
+            var cost = Math.Abs(note - target) * 2 + (leap > 7 ? (leap - 7) * 3 : 0) + (note == previous ? 5 : 0) + random.Next(2);
+            if (cost < bestCost)
             {
                 best = note;
-                bestDistance = distance;
+                bestCost = cost;
             }
         }
 

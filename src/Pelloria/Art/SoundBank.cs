@@ -27,6 +27,7 @@ public static class SoundBank
         ["key_fly"] = SoundId.KeyFly,
         ["firework"] = SoundId.Firework,
         ["lose"] = SoundId.Lose,
+        ["reward"] = SoundId.Reward,
         ["click"] = SoundId.Click,
         ["refuse"] = SoundId.Refuse,
         ["fly"] = SoundId.Fly,

@@ -23,4 +23,5 @@ public enum SoundId
     KeyFly,
     Firework,
     Refuse,
+    Reward,
 }

@@ -295,6 +295,22 @@ public static class SoundRecipes
                     return s.Finish(0.4f);
                 }
 
+            case SoundId.Reward:
+                {
+                    // A claimed gift: two bright coin chimes and a rising sparkle.
+                    var s = new SynthTrack(0.75f, 21);
+                    s.Bell(0f, 0.3f, 1975.5f, 0.26f, 2.76f, 1.2f, 9f);
+                    s.Bell(0.08f, 0.4f, 2637f, 0.26f, 2.76f, 1.2f, 8f);
+                    float[] sparkle = { 3136f, 3520f, 3951f, 4186f };
+                    for (var k = 0; k < sparkle.Length; k++)
+                    {
+                        s.Bell(0.2f + k * 0.05f, 0.3f, sparkle[k], 0.1f, 2f, 0.6f, 10f);
+                    }
+
+                    s.Noise(0.18f, 0.3f, 0.08f, 9000f, 9000f, 5000f, 0.05f, 0.2f);
+                    return s.Finish(0.65f);
+                }
+
             default:
                 {
                     // Firework: a rising whistle, a pop and a shower of crackles.

@@ -16,8 +16,13 @@ public static class ThemeBackgrounds
         "Meadow", "Sunset", "Night", "Snow", "Autumn", "Sea", "Desert", "Cherry", "Forest", "Candy",
     };
 
+    /// <summary>Width of the landscape painting (16:9 at the default height), for wide windows.</summary>
+    public const int WideWidth = 1707;
+
     private static readonly Picture?[] Cache = new Picture?[Names.Length];
+    private static readonly Picture?[] WideCache = new Picture?[Names.Length];
     private static readonly object Gate = new();
+    private static readonly object WideGate = new();
 
     public static int Count => Names.Length;
 
@@ -32,6 +37,16 @@ public static class ThemeBackgrounds
         lock (Gate)
         {
             return Cache[id] ??= Generate(id, DefaultWidth, DefaultHeight);
+        }
+    }
+
+    /// <summary>The cached landscape background of theme <paramref name="id"/>, painted on first use (safe off the frame thread).</summary>
+    public static Picture GetWide(int id)
+    {
+        id = Math.Clamp(id, 0, Names.Length - 1);
+        lock (WideGate)
+        {
+            return WideCache[id] ??= Generate(id, WideWidth, DefaultHeight);
         }
     }
 

@@ -23,7 +23,9 @@ internal sealed class ThemeScene
         this.seed = seed * 7919 + 13;
         w = buffer.Width;
         h = buffer.Height;
-        s = buffer.Width / 540f;
+        // Features are sized for a portrait picture 540 wide; a wider painting keeps their size and only
+        // shows more of the scene, so a landscape window does not get giant clouds.
+        s = MathF.Min(buffer.Width, buffer.Height * 0.5625f) / 540f;
     }
 
     private static Color C(uint hex) => Color.FromHex(hex);

@@ -36,6 +36,29 @@ public sealed class FocusPause : Component
 
     private void OnApplicationChanged(bool _) => Apply();
 
+    // Whatever restarts time or sound while the game is away (a video that ends, a level that starts)
+    // is held too; the time scale it set is the one given back on return.
+    protected override void LateUpdate()
+    {
+        if (!holding)
+        {
+            return;
+        }
+
+        var runtime = Runtime.Require;
+        if (runtime.Time.TimeScale != 0f)
+        {
+            heldTimeScale = runtime.Time.TimeScale;
+            runtime.Time.TimeScale = 0f;
+        }
+
+        AudioSystem.For(runtime).Paused = true;
+        if (GamePlayManager.HasInstance)
+        {
+            GamePlayManager.Instance!.pause = true;
+        }
+    }
+
     private void Apply()
     {
         var application = Runtime.Require.Application;

@@ -221,6 +221,7 @@ public sealed partial class GamePlayManager
 
         levelData!.FinishTree(tree.treeData);
         listSteps!.Add(new Step(tree.index, -1, levelData.count));
+        SparkleBranch(tree);
         var birds = tree.listBirds;
         for (var i = birds.Count - 1; i >= 0; i--)
         {

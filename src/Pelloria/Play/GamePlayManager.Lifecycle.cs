@@ -325,6 +325,11 @@ public sealed partial class GamePlayManager
             if (!(entry.time > timePlayingLevel))
             {
                 bird.UpdateMine(0f);
+                if (_isPlaying)
+                {
+                    ExplosionFeedback(bird);
+                }
+
                 CheckGameOver(bird.typeBirdID);
                 return;
             }

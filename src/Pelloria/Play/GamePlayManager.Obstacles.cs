@@ -521,6 +521,11 @@ public sealed partial class GamePlayManager
         var id = levelData!.GameOverBirdId();
         if (id >= 0)
         {
+            if (isPlaying)
+            {
+                ExplosionFeedback(GetBirdControllerById(id));
+            }
+
             CheckGameOver(id / 10);
         }
     }

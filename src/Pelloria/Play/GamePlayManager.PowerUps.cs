@@ -49,10 +49,12 @@ public sealed partial class GamePlayManager
             return;
         }
 
+        var before = RowHeights();
         levelData.trees.Add(new TreeData());
         CreateTree();
         Fill(content.Transform.GetChild(0));
         Fill(content.Transform.GetChild(1));
+        GlideRows(before, listTreeController![^1]);
         AddTreeSuccess(success);
         var buttons = DataManagerB.Instance!.hackButtons;
         if (buttons.Count > 1 && buttons[1] is AddBranchButton addButton)

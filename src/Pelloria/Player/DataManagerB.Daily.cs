@@ -34,7 +34,11 @@ public sealed partial class DataManagerB
     public DateTime GetTimeDailyPanelReset() =>
         TryGetClaimTime(out var claim) ? claim : DateTime.SpecifyKind(DateTime.MinValue, DateTimeKind.Local);
 
-    /// <summary>True when the player never claimed, or the countdown has run out since the last claim (equal is not yet).</summary>
+    /// <summary>
+    /// True when the player never claimed, or the countdown has run out since the last claim (equal is not
+    /// yet). The wait is real time between two moments, so a change of time zone neither shortens nor
+    /// lengthens it; a clock set back before the claim restarts the wait from now.
+    /// </summary>
     public bool CheckCanActiveDailyPanel()
     {
         if (!TryGetClaimTime(out var claim))
@@ -42,9 +46,20 @@ public sealed partial class DataManagerB
             return true;
         }
 
+        // A clock set back before the last claim would keep the next gift away until the wrong date
+        // comes round again, maybe years on: the claim is taken as made now, so the wait is one countdown
+        // from here. Setting the clock back never opens a gift early.
+        var now = Clock.Now;
+        if (now < claim)
+        {
+            Log.Warning($"The clock reads {now:u}, before the last daily claim at {claim:u}; counting the wait from now.");
+            SetTimeDailyPanelReset();
+            return false;
+        }
+
         // A difference in hours rather than claim + hours, so neither a far-future stored moment
         // nor a huge stored countdown can overflow.
-        return (Clock.Now - claim).TotalHours > TIME_COUNTDOWN_CLAIM_DAILY_REWARD;
+        return (now - claim).TotalHours > TIME_COUNTDOWN_CLAIM_DAILY_REWARD;
     }
 
     private static bool TryGetClaimTime(out DateTime claim)

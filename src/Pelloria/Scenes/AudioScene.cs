@@ -16,7 +16,7 @@ namespace Pelloria.Scenes;
 public static class AudioScene
 {
     /// <summary>Screen effects by the names the screens play.</summary>
-    public static readonly string[] UIEffectNames = { "bird_arrival", "egghatch", "unlock", "win", "open_chest", "key_fly", "lose" };
+    public static readonly string[] UIEffectNames = { "bird_arrival", "egghatch", "unlock", "win", "open_chest", "key_fly", "lose", "reward" };
 
     /// <summary>Screen object effects.</summary>
     public static readonly string[] UIObjectEffectNames = { "firework" };

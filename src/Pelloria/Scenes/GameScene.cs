@@ -7,6 +7,8 @@ using Pelloria.Engine.Resources;
 using Pelloria.Engine.Scene;
 using Pelloria.Play;
 using Pelloria.Player;
+using Pelloria.Services;
+using Pelloria.Services.Ads;
 
 namespace Pelloria.Scenes;
 
@@ -17,7 +19,7 @@ namespace Pelloria.Scenes;
 /// </summary>
 public static class GameScene
 {
-    public static GamePlayManager Build(int? startLevel = null)
+    public static GamePlayManager Build(int? startLevel = null, AdNetworks? ads = null)
     {
         Art.ArtCatalog.Register();
         ServicesScene.Build();
@@ -48,6 +50,7 @@ public static class GameScene
         play.maxColumnEdge = BoardLayout.MaxColumnEdge;
 
         ScreensScene.Build(startLevel);
+        BuildAds(ads ?? AdNetworks.Silent());
         return play;
     }
 
@@ -72,6 +75,7 @@ public static class GameScene
         var renderer = obj.AddComponent<SpriteRenderer>();
         renderer.SortingOrder = BoardLayout.BackgroundOrder;
         var scale = obj.AddComponent<SpriteAutoScale>();
+        obj.AddComponent<BackgroundShape>();
         var fit = camera.GetComponent<CameraAutoScale>();
         if (fit is not null)
         {
@@ -100,5 +104,23 @@ public static class GameScene
         table.listAnimationName = Enumerable.Range(0, 10)
             .Select(t => new SkinBirdAnimation { clip = sounds.BirdCalls[t], listAnimationName = BirdSkinAssignments.SkinNames(t) })
             .ToArray();
+    }
+
+    /// <summary>The ad services with their networks; the unit ids are the desktop build's configuration.</summary>
+    private static void BuildAds(AdNetworks ads)
+    {
+        var mediation = MediationAds.HasInstance ? MediationAds.Instance! : new SceneObject("MediationAds").AddComponent<MediationAds>();
+        mediation.sdk = ads.Mediation;
+        mediation.mediationSdkKey = "pelloria-desktop-house-network-key";
+        mediation.AndroidInterstitialAdUnitId = mediation.IOSInterstitialAdUnitId = "pelloria-interstitial";
+        mediation.AndroidRewardedAdUnitId = mediation.IOSRewardedAdUnitId = "pelloria-rewarded";
+        mediation.AndroidBannerAdUnitId = mediation.IOSBannerAdUnitId = "pelloria-banner";
+        if (!AdsManager.HasInstance)
+        {
+            new SceneObject("AdsManager").AddComponent<AdsManager>();
+        }
+
+        var appOpen = new SceneObject("AppOpenAdManager").AddComponent<AppOpenAdManager>();
+        appOpen.sdk = ads.AppOpen;
     }
 }

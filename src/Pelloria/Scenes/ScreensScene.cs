@@ -67,11 +67,15 @@ public static class ScreensScene
         ui.homePanel = BuildHome(layers.Play);
         DataManagerB.Instance!.hackButtons = PowerUpBar.Build(layers.Play);
         ui.showAdsPanel = BuildBannerPlace(layers.Play);
+        ui.showAdsPanel.powerUpBar = DataManagerB.Instance.hackButtons.FirstOrDefault()?.Transform.Parent?.SceneObject.GetComponent<PowerUpBar>();
         ui.tutorialPanel = BuildTutorial(layers.Play);
 
         ui.losePanel = BuildLose(layers.Screens);
         ui.eventPsnel = BuildEvent(layers.Screens);
         ui.winPanel = BuildWin(layers.Screens);
+        ui.shopPanel = ShopScene.Build(layers.Screens);
+        ui.dailyPanel = DailyScene.Build(layers.Screens);
+        ui.randomRewardPanel = RandomRewardScene.Build(layers.Screens);
         var quit = BuildQuit(layers.Screens);
         ui.escapeFallback = quit.Ask;
         ui.loadingPanel = BuildLoading(layers.Screens);
@@ -107,6 +111,11 @@ public static class ScreensScene
         var (shop, _) = UiParts.RoundButton(root.Transform, "ButtonShop", new Vector2(1f, 1f), CornerButton, new Vector2(-CornerInset, CornerTop + CornerStep), Green, GreenRim, ScreenIconKind.Shop);
         var (events, _) = UiParts.RoundButton(root.Transform, "ButtonEvent", new Vector2(1f, 1f), CornerButton, new Vector2(-CornerInset, CornerTop + 2f * CornerStep), Violet, VioletRim, ScreenIconKind.Event);
 
+        foreach (var button in new[] { settings, replay, shop, events })
+        {
+            Clicks(button);
+        }
+
         var home = new HomePanelB
         {
             levelText = text,
@@ -122,14 +131,22 @@ public static class ScreensScene
         return home;
     }
 
-    /// <summary>The level title stays white on the bright skies and warms up on the dusk and night themes.</summary>
+    /// <summary>
+    /// The level title stays white over the bright skies and takes a warm gold over the sunset and the
+    /// night; the autumn and cherry skies give it a faint tint of their own.
+    /// </summary>
     private static ColorLevelTextEachTheme[] ThemeTextColours() =>
     [
         new() { idTheme = 0, textColor = Color.White },
-        new() { idTheme = 1, textColor = Color.White },
-        new() { idTheme = 2, textColor = Color.FromHex(0xFFF3C4) },
-        new() { idTheme = 3, textColor = Color.FromHex(0xFFE08A) },
-        new() { idTheme = 4, textColor = Color.FromHex(0xDDF2FF) },
+        new() { idTheme = 1, textColor = Color.FromHex(0xFFE3A0) },
+        new() { idTheme = 2, textColor = Color.FromHex(0xFFE08A) },
+        new() { idTheme = 3, textColor = Color.White },
+        new() { idTheme = 4, textColor = Color.FromHex(0xFFF0DA) },
+        new() { idTheme = 5, textColor = Color.White },
+        new() { idTheme = 6, textColor = Color.White },
+        new() { idTheme = 7, textColor = Color.FromHex(0xFFF2F7) },
+        new() { idTheme = 8, textColor = Color.White },
+        new() { idTheme = 9, textColor = Color.White },
     ];
 
     private static SettingCorner BuildSettingCorner(Transform home)
@@ -171,7 +188,7 @@ public static class ScreensScene
         var obj = new SceneObject("ShowAdsPanel", layer);
         var rect = RectTransform.Of(obj);
         rect.Stretch();
-        var banner = UiParts.Place(obj.Transform, "PanelAds", new Vector2(0.5f, 0f), new Vector2(1080f, 168f), new Vector2(0f, 84f));
+        var banner = UiParts.Place(obj.Transform, "PanelAds", new Vector2(0.5f, 0f), new Vector2(1080f, ShowAdsPanel.BannerHeight), new Vector2(0f, ShowAdsPanel.BannerHeight * 0.5f));
         var panel = obj.AddComponent<ShowAdsPanel>();
         panel.panelAds = banner;
         return panel;
@@ -202,6 +219,7 @@ public static class ScreensScene
         var bird = ScreenBirds.Create(card.Transform, "Bird", new Vector2(0f, 20f), 230f);
         UiParts.Label(UiParts.Centered(card.Transform, "Message", new Vector2(720f, 80f), new Vector2(0f, -190f)), "This bird could not wait any longer.", 42f, UiParts.Ink);
         var retry = UiParts.TileButton(card.Transform, "ButtonRetry", new Vector2(0.5f, 0f), new Vector2(440f, 150f), new Vector2(0f, 120f), Green, GreenRim, "Try again", 60f);
+        Clicks(retry);
         var panel = new LosePanelB { buttonRetry = retry, skeletonBird = bird, frame = card };
         root.SceneObject.AddComponent(panel);
         return panel;
@@ -236,6 +254,7 @@ public static class ScreensScene
 
         UiParts.Label(UiParts.Centered(card.Transform, "Message", new Vector2(760f, 130f), new Vector2(0f, -240f)), "The flock is dancing to the festival tune!", 44f, UiParts.Ink);
         var (close, _) = UiParts.RoundButton(card.Transform, "ButtonClose", new Vector2(1f, 1f), 110f, new Vector2(-30f, -30f), Rose, RoseRim, ScreenIconKind.Close);
+        Clicks(close);
         var panel = new EventPsnel { buttonClose = close, frame = card };
         root.SceneObject.AddComponent(panel);
         return panel;
@@ -258,6 +277,7 @@ public static class ScreensScene
         // The holder is the button's parent, and the screen its grandparent, as the continue button expects.
         var holder = UiParts.Centered(root.Transform, "ButtonZone", new Vector2(480f, 170f), new Vector2(0f, -245f));
         var next = UiParts.TileButton(holder.Transform, "ButtonNextLevel", new Vector2(0.5f, 0.5f), new Vector2(480f, 160f), Vector2.Zero, Orange, OrangeRim, "Continue", 62f);
+        Clicks(next);
         var continueButton = next.SceneObject.AddComponent<ButtonNextLevel>();
         next.SceneObject.AddComponent(new ScaleLoopButtonUI { originalButtonScale = Vector2.One, scaleTo = new Vector2(1.05f, 1.05f) });
 
@@ -310,6 +330,9 @@ public static class ScreensScene
         rect.SceneObject.SetActive(false);
         return rect.SceneObject;
     }
+
+    /// <summary>Gives a screen button the click sound.</summary>
+    private static void Clicks(Button button) => button.SceneObject.AddComponent<ClickButtonUI>();
 
     /// <summary>A soft round glow behind a card's centrepiece.</summary>
     private static void Glow(Transform parent, Vector2 position, float size, Color color)

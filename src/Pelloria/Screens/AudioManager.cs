@@ -4,6 +4,7 @@ using Pelloria.Engine.Audio;
 using Pelloria.Engine.Hosting;
 using Pelloria.Engine.Platform;
 using Pelloria.Engine.Storage;
+using Pelloria.Engine.Tweening;
 using Pelloria.Util;
 
 namespace Pelloria.Screens;
@@ -34,6 +35,10 @@ public sealed class AudioManager : SingletonDontDestroy<AudioManager>
     public AudioEachUIEffect[] audioEachUIObjectEffects = Array.Empty<AudioEachUIEffect>();
     public AudioVoiceEachBird[] audioVoiceEachBirds = Array.Empty<AudioVoiceEachBird>();
 
+    /// <summary>Seconds the music that gives way fades over, so the change does not click.</summary>
+    public float timeFadeMusic = 0.3f;
+
+    private readonly Dictionary<AudioSource, float> musicVolumes = new();
     private bool eventMusic;
 
     /// <summary>True while the event music is the one meant to play.</summary>
@@ -77,14 +82,14 @@ public sealed class AudioManager : SingletonDontDestroy<AudioManager>
     public void PlayMusicGamePlay()
     {
         eventMusic = false;
-        audioEventGamePlay?.Stop();
+        StopMusic(audioEventGamePlay);
         StartMusic(audioGamePlay);
     }
 
     public void PlayMusicEventGamePlay()
     {
         eventMusic = true;
-        audioGamePlay?.Stop();
+        StopMusic(audioGamePlay);
         StartMusic(audioEventGamePlay);
     }
 
@@ -164,13 +169,55 @@ public sealed class AudioManager : SingletonDontDestroy<AudioManager>
         source.Play();
     }
 
-    private static void StartMusic(AudioSource? source)
+    private void StartMusic(AudioSource? source)
     {
-        // Asking for the music that already plays keeps it going rather than starting it over.
+        if (source is null)
+        {
+            return;
+        }
+
+        // Asking for the music that already plays (or is fading out) keeps it going rather than starting it over.
+        Tween.Kill(source);
+        source.Volume = RestVolume(source);
         if (source is { Clip: not null, IsPlaying: false, IsPaused: false })
         {
             source.Play();
         }
+    }
+
+    private void StopMusic(AudioSource? source)
+    {
+        if (source is null)
+        {
+            return;
+        }
+
+        var rest = RestVolume(source);
+        Tween.Kill(source);
+        if (!source.IsPlaying || timeFadeMusic <= 0f)
+        {
+            source.Stop();
+            source.Volume = rest;
+            return;
+        }
+
+        // In real time, so it also fades while the game is paused under a screen.
+        source.TweenVolume(0f, timeFadeMusic).SetUpdate(true).OnComplete(() =>
+        {
+            source.Stop();
+            source.Volume = rest;
+        });
+    }
+
+    private float RestVolume(AudioSource source)
+    {
+        if (!musicVolumes.TryGetValue(source, out var volume))
+        {
+            volume = source.Volume;
+            musicVolumes[source] = volume;
+        }
+
+        return volume;
     }
 
     private static float Valid(float level) => float.IsNaN(level) ? 1f : Math.Clamp(level, 0f, 1f);

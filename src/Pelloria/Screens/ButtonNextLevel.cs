@@ -1,6 +1,5 @@
 using System.Numerics;
 using Pelloria.Engine.Scene;
-using Pelloria.Engine.Storage;
 using Pelloria.Engine.Tweening;
 using Pelloria.Engine.UI;
 using Pelloria.Play;
@@ -19,10 +18,13 @@ public sealed class ButtonNextLevel : Component
     /// <summary>Seconds the holder takes to shrink away.</summary>
     public const float ShrinkSeconds = 0.5f;
 
-    // The ads module's cool-down setting, read here until that module names it.
-    private const string KEY_TIME_SHOWINTERTITIAL_NOT_SHOWINTERTITIAL = "TIME_SHOWINTERTITIAL_NOT_SHOWINTERTITIAL";
+    /// <summary>Every this many continues in a row asking for an interstitial, one goes by without.</summary>
+    public const int InterBreakEvery = 5;
 
     public Button button = null!;
+
+    /// <summary>Continues that asked for an interstitial since the last one that gave the player a break.</summary>
+    public int countInter;
 
     private bool running;
 
@@ -51,8 +53,24 @@ public sealed class ButtonNextLevel : Component
             holder.LocalScale = Vector3.One;
             GoToNextLevel();
             UIManagerB.Instance?.ShowInvisiblePanel(false);
-            AdsManager.Instance?.ShowFullBannerLimitTime(Prefs.GetInt(KEY_TIME_SHOWINTERTITIAL_NOT_SHOWINTERTITIAL, 15));
+            RequestInterstitial();
         });
+    }
+
+    /// <summary>
+    /// Asks for an interstitial with the usual cool-down, except that after every fifth request in a row
+    /// (a count of 5, 10, ...) one continue goes by without and the count starts again.
+    /// </summary>
+    public void RequestInterstitial()
+    {
+        if (countInter > 0 && countInter % InterBreakEvery == 0)
+        {
+            countInter = 0;
+            return;
+        }
+
+        countInter++;
+        AdsManager.Instance?.ShowFullBannerLimitTime(AdsManager.TIME_SHOWINTERTITIAL_NOT_SHOWINTERTITIAL);
     }
 
     /// <summary>Starts the level after the one just played and brings the home screen up to date.</summary>

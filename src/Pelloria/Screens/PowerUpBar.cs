@@ -68,6 +68,18 @@ public sealed class PowerUpBar : Component
     /// <summary>True when the buttons stand in two pairs beside the board (a wide window) rather than in a row below it.</summary>
     public bool BesideBoard { get; private set; }
 
+    /// <summary>Canvas units the row stands above the bottom edge (on the banner strip); the fit leaves them free.</summary>
+    public float StandsAbove
+    {
+        get => RectTransform.Of(SceneObject).AnchoredPosition.Y;
+        set
+        {
+            RectTransform.Of(SceneObject).AnchoredPosition = new Vector2(0f, value);
+            fittedCanvas = default;
+            Fit();
+        }
+    }
+
     /// <summary>
     /// Scales and places the buttons for the window, never above their authored size. A row under the
     /// board stays below the lowest row of a full board; in a wide window with room beside the compact
@@ -100,7 +112,7 @@ public sealed class PowerUpBar : Component
             var unitsPerWorld = size.Y / (2f * camera.OrthographicSize);
             var viewBottom = camera.Transform.Position.Y - camera.OrthographicSize;
             var below = (BoardLayout.LowestHitY - viewBottom) * unitsPerWorld;
-            scale = MathF.Min(scale, MathF.Max(0.3f, below / (CentreY + TopReach)));
+            scale = MathF.Min(scale, MathF.Max(0.3f, (below - StandsAbove) / (CentreY + TopReach)));
 
             // Between the facing branch tips, and beside the board's outer ends.
             var edge = MathF.Min(view * 0.5f, BoardLayout.MaxColumnEdge);

@@ -10,9 +10,22 @@ namespace Pelloria.Screens;
 /// </summary>
 public sealed class ShowAdsPanel : Component
 {
+    /// <summary>Height of the banner strip in canvas units: slim enough that the power-up row stands on it clear of every branch.</summary>
+    public const float BannerHeight = 64f;
+
     public RectTransform? panelAds;
+
+    /// <summary>The power-up row, which stands on the banner strip while the banner is granted.</summary>
+    public PowerUpBar? powerUpBar;
 
     protected override void Start() => ShowAds();
 
-    public void ShowAds() => AdsManager.Instance?.ShowBanner(null, null, panelAds);
+    public void ShowAds()
+    {
+        var shown = AdsManager.Instance?.ShowBannerBottom(null, null, panelAds) ?? false;
+        if (powerUpBar is { IsDestroyed: false } bar && bar.StandsAbove != (shown ? BannerHeight : 0f))
+        {
+            bar.StandsAbove = shown ? BannerHeight : 0f;
+        }
+    }
 }

@@ -8,14 +8,16 @@ namespace Pelloria.Screens;
 
 /// <summary>
 /// M mutes every sound, the music included, and a second M brings it back, each with a brief toast.
-/// The mute sits over the settings' own volumes, which stay as the player set them.
+/// The mute is the mixer's master group, over the settings' music and sound volumes, which stay as
+/// the player set them, and apart from the overall volume that a video turns down and up again.
 /// </summary>
 public sealed class SoundToggle : Component
 {
     public const string MutedNotice = "Sound off";
     public const string UnmutedNotice = "Sound on";
 
-    private float volumeBeforeMute = 1f;
+    /// <summary>The master group's volume while muted, in dB: silent.</summary>
+    public const float MutedDecibels = -80f;
 
     public bool Muted { get; private set; }
 
@@ -25,16 +27,15 @@ public sealed class SoundToggle : Component
 
     public void Toggle()
     {
-        var audio = AudioSystem.For(Runtime.Require);
+        var mixer = AudioSystem.For(Runtime.Require).Mixer;
         Muted = !Muted;
         if (Muted)
         {
-            volumeBeforeMute = audio.MasterVolume;
-            audio.MasterVolume = 0f;
+            mixer.SetFloat(AudioMixer.MasterGroupName, MutedDecibels);
         }
         else
         {
-            audio.MasterVolume = volumeBeforeMute;
+            mixer.ClearFloat(AudioMixer.MasterGroupName);
         }
 
         UIManagerB.Instance?.ShowNotificationPanel(Muted ? MutedNotice : UnmutedNotice);

@@ -34,6 +34,9 @@ public sealed class UIManagerB : SingletonDontDestroy<UIManagerB>
     public EventPsnel? eventPsnel;
     public TutorialPanelB? tutorialPanel;
     public LoadingPanel? loadingPanel;
+    public Rewards.DailyPanel? dailyPanel;
+    public Collection.ShopPanelB? shopPanel;
+    public Rewards.RandomRewardPanel? randomRewardPanel;
 
     /// <summary>The touch blocker: a clear full-screen object that swallows every touch while active.</summary>
     public SceneObject? invisiblePanel;
@@ -154,9 +157,12 @@ public sealed class UIManagerB : SingletonDontDestroy<UIManagerB>
         Hide(losePanel);
 
         // Shop, unlocking and rate prompt, then event.
+        Hide(shopPanel);
         Hide(eventPsnel);
 
         // Daily and random reward, then the touch blocker and the toast.
+        Hide(dailyPanel);
+        Hide(randomRewardPanel);
         ShowInvisiblePanel(false);
         if (noticePanel is { IsDestroyed: false })
         {
@@ -208,11 +214,10 @@ public sealed class UIManagerB : SingletonDontDestroy<UIManagerB>
         }
     }
 
-    /// <summary>Seam until the collection screen lands.</summary>
     public void ShowShopPanel()
     {
         DeactiveAllPanel();
-        Log.Info("ShowShopPanel");
+        Show(shopPanel);
     }
 
     /// <summary>Seam until the unlock screen lands.</summary>
@@ -245,19 +250,23 @@ public sealed class UIManagerB : SingletonDontDestroy<UIManagerB>
         Show(eventPsnel);
     }
 
-    /// <summary>Seam until the daily reward lands.</summary>
     public void ShowDailyPanel()
     {
         DeactiveAllPanel();
         Log.Info("ShowDailyPanel");
+        Show(dailyPanel);
     }
 
-    /// <summary>At the first finished branch of levels 8, 13, 18, …: the random reward over the board. Seam past the rule until that screen lands.</summary>
+    /// <summary>At the first finished branch of levels 8, 13, 18, …: the random reward bird over the board.</summary>
     public void ShowRandomRewardPanel(int currentLevel)
     {
         if (IsRandomRewardLevel(currentLevel))
         {
             Log.Info("ShowRandomRewardPanel " + currentLevel);
+            if (randomRewardPanel is { IsDestroyed: false } panel)
+            {
+                panel.ShowOver();
+            }
         }
     }
 

@@ -36,6 +36,7 @@ public sealed partial class AnalyticsManager
         else if (fetch.IsFaulted)
         {
             Log.Debug("Fetch encountered an error.");
+            Log.Debug("Remote config: " + (fetch.Exception?.InnerException?.Message ?? "no reason given"));
         }
         else if (fetch.IsCompleted)
         {

@@ -1,14 +1,18 @@
 using Pelloria.Engine.Hosting;
 using Pelloria.Engine.Scene;
 using Pelloria.Engine.Scheduling;
+using Pelloria.Engine.UI;
 using Pelloria.Play;
+using Pelloria.Screens;
 using Tesmor;
 
 namespace Pelloria.Tools;
 
 /// <summary>
 /// Plays the board by itself, the way a player would: it picks a branch, waits, and sends the birds
-/// to the branch the hint search chose. For demonstrations and scripted screenshots.
+/// to the branch the hint search chose. Between levels it goes on as a player would: it closes a
+/// screen that can be closed, presses Continue after a win and Try again after a loss. For
+/// demonstrations, soak runs and scripted screenshots.
 /// </summary>
 public sealed class AutoPlayer : Component
 {
@@ -27,22 +31,14 @@ public sealed class AutoPlayer : Component
             return;
         }
 
-        if (DismissibleScreen() is { } open)
-        {
-            // A reward or settings screen that popped up is closed, as a player watching the demo would.
-            pending = Runtime.Require.Scheduler.After(this, pause, TimeKind.Real, open.Dismiss);
-            return;
-        }
-
-        if (ResultScreenButton() is { } next)
-        {
-            // A won or lost level waits for its screen's button, as it would for a player.
-            pending = Runtime.Require.Scheduler.After(this, pause, TimeKind.Real, () => next.OnClick.Invoke());
-            return;
-        }
-
         var play = GamePlayManager.Instance!;
-        if (!play.isPlaying || play.isStarting || play.levelData is null || play.IsFinal() || !AllAtRest(play))
+        if (!play.isPlaying && !play.isStarting)
+        {
+            PressOn();
+            return;
+        }
+
+        if (play.isStarting || play.levelData is null || play.IsFinal() || !AllAtRest(play))
         {
             return;
         }
@@ -68,20 +64,59 @@ public sealed class AutoPlayer : Component
         });
     }
 
-    /// <summary>The topmost screen Esc would close, if any is up.</summary>
-    public static Screens.ScreenPanel? DismissibleScreen() =>
-        Screens.UIManagerB.HasInstance ? Screens.UIManagerB.Instance!.TopmostDismissible() : null;
-
-    /// <summary>The continue button of the winning screen or the retry button of the losing one, once it can be pressed.</summary>
-    public static Engine.UI.Button? ResultScreenButton()
+    /// <summary>The button a player would press to leave the screen shown after a level, after a pause.</summary>
+    private void PressOn()
     {
-        var ui = Screens.UIManagerB.HasInstance ? Screens.UIManagerB.Instance : null;
-        if (ui?.winPanel is { IsShown: true } win && win.nextLevelButton?.button is { } next && next.IsActiveAndEnabled && next.Interactable)
+        var forward = ForwardButton();
+        if (forward is null)
         {
-            return next;
+            return;
         }
 
-        return ui?.losePanel is { IsShown: true } lose && lose.buttonRetry is { } retry && retry.IsActiveAndEnabled && retry.Interactable ? retry : null;
+        pending = Runtime.Require.Scheduler.After(this, pause, TimeKind.Real, () =>
+        {
+            if (forward.IsInteractable())
+            {
+                forward.OnClick.Invoke();
+            }
+        });
+    }
+
+    private Button? ForwardButton()
+    {
+        var ui = UIManagerB.Instance;
+        if (ui is null)
+        {
+            return null;
+        }
+
+        if (ui.TopmostDismissible() is { } closable)
+        {
+            closable.Dismiss();
+            return null;
+        }
+
+        return ResultScreenButton();
+    }
+
+    /// <summary>The continue button of a screen shown after a win, or the retry button after a loss, once it can be pressed.</summary>
+    public static Button? ResultScreenButton()
+    {
+        var ui = UIManagerB.HasInstance ? UIManagerB.Instance : null;
+        if (ui is null || Engine.Scene.World.Current is not { } world)
+        {
+            return null;
+        }
+
+        foreach (var next in world.FindObjectsOfType<ButtonNextLevel>())
+        {
+            if (next.SceneObject.ActiveInHierarchy && next.button.IsInteractable())
+            {
+                return next.button;
+            }
+        }
+
+        return ui.losePanel is { IsShown: true } lose && lose.buttonRetry.IsInteractable() ? lose.buttonRetry : null;
     }
 
     private static bool AllAtRest(GamePlayManager play) => play.listTreeController!.TrueForAll(t => t.IsNormal());

@@ -7,15 +7,16 @@ namespace Pelloria.Util;
 /// <summary>
 /// Short damped shakes for feedback: a part jitters around where it rests and comes back to it. Each
 /// shake is its own tween keyed on the part, so the part's other motion is left alone and a new shake
-/// of the same part replaces the old one.
+/// of the same part first puts it back at rest, then starts over.
 /// </summary>
 public static class Shake
 {
-    /// <summary>Sideways (and with <paramref name="vertical"/>, up and down) around <paramref name="rest"/>.</summary>
-    public static Sequence Position(Transform part, Vector3 rest, float amplitude, float seconds, float vertical = 0f)
+    /// <summary>Sideways (and with <paramref name="vertical"/>, up and down) around where the part rests.</summary>
+    public static Sequence Position(Transform part, float amplitude, float seconds, float vertical = 0f)
     {
         var key = Key(part);
         Tween.Kill(key, true);
+        var rest = part.LocalPosition;
         var tween = Tween.Value(0f, 1f, seconds, t =>
         {
             var fade = 1f - t;
@@ -26,16 +27,17 @@ public static class Shake
         return Tween.Sequence().Append(tween).AppendCallback(() => part.LocalPosition = rest).SetTarget(key);
     }
 
-    /// <summary>A quick wiggle of the z rotation around <paramref name="restDegrees"/>.</summary>
-    public static Sequence Rotation(Transform part, float restDegrees, float degrees, float seconds)
+    /// <summary>A quick wiggle of the z rotation around where the part rests.</summary>
+    public static Sequence Rotation(Transform part, float degrees, float seconds)
     {
         var key = Key(part);
         Tween.Kill(key, true);
+        var rest = part.LocalRotationZ;
         var tween = Tween.Value(0f, 1f, seconds, t =>
-            part.LocalRotationZ = restDegrees + MathF.Sin(t * MathF.PI * 6f) * degrees * (1f - t));
-        return Tween.Sequence().Append(tween).AppendCallback(() => part.LocalRotationZ = restDegrees).SetTarget(key);
+            part.LocalRotationZ = rest + MathF.Sin(t * MathF.PI * 6f) * degrees * (1f - t));
+        return Tween.Sequence().Append(tween).AppendCallback(() => part.LocalRotationZ = rest).SetTarget(key);
     }
 
-    // One key object per part, kept with the part so shakes can be found and replaced.
+    // One key object per part, so its shakes can be found and replaced.
     private static object Key(Transform part) => part.SceneObject;
 }

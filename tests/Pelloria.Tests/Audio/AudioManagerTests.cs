@@ -99,16 +99,26 @@ public sealed class AudioManagerTests
         Assert.True(gameplay.IsPlaying && !events.IsPlaying);
         Assert.Same(host.Runtime.Audio.Mixer.FindGroup("Music"), gameplay.OutputAudioMixerGroup);
 
+        // The gameplay music fades out under the event music, in real time even while the game is paused, then stops.
+        host.Runtime.Time.TimeScale = 0f;
+        audio.PlayMusicEventGamePlay();
+        host.RunFor(0.15f);
+        Assert.True(events.IsPlaying && gameplay.IsPlaying && audio.IsEventMusic);
+        Assert.InRange(gameplay.Volume, 0.1f, 0.7f);
+        host.RunFor(0.3f);
+        Assert.True(events.IsPlaying && !gameplay.IsPlaying);
+        Assert.Equal(0.8f, gameplay.Volume);
+
+        // Asking again for music that plays, even while it fades, keeps it going at its own volume.
+        audio.PlayMusicGamePlay();
+        host.RunFor(0.1f);
+        audio.PlayMusicEventGamePlay();
+        var voices = host.Runtime.Audio.VoiceCount;
         audio.PlayMusicEventGamePlay();
         host.RunFor(3f);
-        Assert.True(events.IsPlaying && !gameplay.IsPlaying && audio.IsEventMusic);
-
-        audio.PlayMusicGamePlay();
-        var voices = host.Runtime.Audio.VoiceCount;
-        audio.PlayMusicGamePlay();
-        host.RunFor(3f);
-        Assert.True(gameplay.IsPlaying && !events.IsPlaying);
-        Assert.Equal(voices, host.Runtime.Audio.VoiceCount);
+        Assert.True(events.IsPlaying && !gameplay.IsPlaying);
+        Assert.Equal(0.8f, events.Volume);
+        Assert.Equal(voices - 1, host.Runtime.Audio.VoiceCount);
     }
 
     [Fact]

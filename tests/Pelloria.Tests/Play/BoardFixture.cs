@@ -3,31 +3,50 @@ using Pelloria.Board;
 using Pelloria.Engine.Hosting;
 using Pelloria.Engine.Rendering;
 using Pelloria.Engine.Resources;
+using Pelloria.Engine.Storage;
 using Pelloria.Play;
 using Pelloria.Engine.UI;
 using Pelloria.Scenes;
 using Pelloria.Screens;
 using Pelloria.Services;
+using Pelloria.Services.Ads;
 
 namespace Pelloria.Tests.Play;
 
 /// <summary>
 /// The play scene on a headless host, with a level given as text (or a shipped one), and taps and
 /// moves on its branches. By default it waits until the level has finished starting. With
-/// <c>launch</c> it opens as the game does, on the unlocked level, with no level of its own.
+/// <c>launch</c> it opens as the game does, on the unlocked level, with no level of its own; <c>prepare</c>
+/// runs before the scene is built. The daily calendar is not due unless <c>dailyDue</c> says so.
 /// </summary>
 public sealed class BoardFixture : IDisposable
 {
-    public BoardFixture(string? levelJson = null, int level = 901, int width = 540, int height = 960, bool waitForStart = true, bool launch = false)
+    public BoardFixture(string? levelJson = null, int level = 901, int width = 540, int height = 960, bool waitForStart = true, bool launch = false, IKeyValueStore? store = null, AdNetworks? ads = null, Action? prepare = null, bool dailyDue = false)
     {
         Host = new HeadlessGameHost(width: width, height: height);
+        if (store is not null)
+        {
+            // The same player's data again, as after a restart of the game.
+            Prefs.Store = store;
+        }
+
         if (levelJson is not null)
         {
             Resources.Register("Level/" + level, levelJson);
         }
 
         AnalyticsManager.Instance!.service = Analytics;
-        Play = GameScene.Build(launch ? null : level);
+        AttributionTracking.Service = Attribution;
+
+        // A player who has just claimed the daily gift, so the calendar stays shut unless a test wants it.
+        if (!dailyDue)
+        {
+            Pelloria.Player.DataManagerB.Instance!.SetTimeDailyPanelReset();
+        }
+
+        // Stored state set before the scene is built, as a returning player's would be.
+        prepare?.Invoke();
+        Play = GameScene.Build(launch ? null : level, ads);
         Assert.True(Host.RunUntil(() => Play.levelData is not null, 5f), "the level never loaded");
         if (waitForStart)
         {
@@ -41,6 +60,9 @@ public sealed class BoardFixture : IDisposable
 
     /// <summary>Every analytics event the game sent, in order.</summary>
     public RecordingAnalyticsService Analytics { get; } = new();
+
+    /// <summary>Every attribution event the game sent, in order.</summary>
+    public RecordingAttributionService Attribution { get; } = new();
 
     /// <summary>The "TypeHackButton" texts of the power-up events, each with its four-digit level.</summary>
     public IEnumerable<string> PowerUpEvents =>

@@ -154,7 +154,11 @@ public sealed class PlayFeelTests
         }
 
         Away(true);
-        board.Host.RunFor(30f);
+        board.Host.RunFor(10f);
+
+        // Something that restarts time while the game is away (a video ending) is held as well.
+        board.Host.Runtime.Time.TimeScale = 1f;
+        board.Host.RunFor(20f);
         Assert.Equal(clock, board.Play.timePlayingLevel, 3);
         Assert.True(board.Play.isPlaying);
         Assert.True(Engine.Audio.AudioSystem.For(board.Host.Runtime).Paused);
@@ -194,19 +198,28 @@ public sealed class PlayFeelTests
     }
 
     [Fact]
-    public void M_mutes_every_sound_and_brings_back_the_volume_it_had_each_with_a_toast()
+    public void M_mutes_every_sound_and_brings_it_back_each_with_a_toast_and_a_video_does_not_undo_it()
     {
         using var board = new BoardFixture(TwoMoves);
         var audio = Engine.Audio.AudioSystem.For(board.Host.Runtime);
-        audio.MasterVolume = 0.6f;
+        var master = audio.Mixer.Master;
+        var sound = audio.Mixer.FindGroup(Engine.Audio.AudioMixer.SoundGroupName)!;
         var toast = UIManagerB.Instance!.noticePanel!;
+        var before = sound.Gain;
+        Assert.True(before > 0f);
 
         board.Host.PressKey(Key.M);
-        Assert.Equal(0f, audio.MasterVolume);
+        Assert.Equal(0f, sound.Gain, 3);
+        Assert.Equal(0f, master.Gain, 3);
         Assert.Equal(SoundToggle.MutedNotice, toast.notiText.Value);
 
+        // A video turns the overall volume down and back up; the player's mute stays.
+        audio.MasterVolume = 0f;
+        audio.MasterVolume = 1f;
+        Assert.Equal(0f, sound.Gain, 3);
+
         board.Host.PressKey(Key.M);
-        Assert.Equal(0.6f, audio.MasterVolume);
+        Assert.Equal(before, sound.Gain, 3);
         Assert.Equal(SoundToggle.UnmutedNotice, toast.notiText.Value);
     }
 
@@ -318,5 +331,108 @@ public sealed class PlayFeelTests
         board.Host.PressKey(Key.Enter);
         Assert.Equal(1, quits);
         Assert.Equal(901, board.Play.level);
+    }
+
+    [Fact]
+    public void A_bomb_going_off_jolts_the_board_and_scares_the_birds_near_it_before_the_lose_screen()
+    {
+        // Any move spends the bomb's last step.
+        using var board = new BoardFixture("""{"count":4,"trees":[{"birds":[30,31,32]},{"birds":[33]},{"birds":[0,1]},{"birds":[2]}],"steps":[{"birdId":31,"step":1}]}""");
+        var content = board.Play.content.Transform;
+        var rest = content.LocalPosition;
+        board.Move(3, 2);
+        Assert.False(board.Play.isPlaying);
+
+        var jolted = false;
+        for (var i = 0; i < 10; i++)
+        {
+            board.Host.RunFrames(1);
+            jolted |= content.LocalPosition != rest;
+        }
+
+        Assert.True(jolted, "the board did not move");
+        Assert.Equal("scared", board.Bird(30).skeleton.AnimationState.GetCurrent(0)!.AnimationName);
+        Assert.Equal("scared", board.Bird(32).skeleton.AnimationState.GetCurrent(0)!.AnimationName);
+        board.Host.RunFor(0.5f);
+        Assert.Equal(rest, content.LocalPosition);
+    }
+
+    [Fact]
+    public void A_completed_branch_sparkles_briefly_and_an_added_branch_glides_the_rows_into_their_new_places()
+    {
+        using var board = new BoardFixture(TwoMoves);
+        board.Move(0, 2);
+        Assert.True(board.Host.RunUntil(() => board.Play.listBirdFinish.Count == 4, 5f));
+        var world = board.Host.Runtime.World;
+        Assert.Single(world.FindObjectsOfType<Sparkle>());
+        board.Host.RunFor(Sparkle.Seconds + 0.1f);
+        Assert.Empty(world.FindObjectsOfType<Sparkle>());
+        board.Settle();
+
+        DataManagerB.TIMES_ADD_BRANCH = 2;
+        var add = DataManagerB.Instance!.hackButtons.Single(b => b.type == TypeHackButton.Add);
+        add.SetStatusByTimesHack();
+        var before = board.Trees.Select(t => t.renderTransform.Position.Y).ToArray();
+        add.OnClickButton();
+        Assert.Equal(4, board.Play.treeNumber);
+
+        // The branches are at their new places at once (taps go there); their drawings start where they were.
+        Assert.All(board.Trees.Take(3), t => Assert.Equal(before[t.index], t.renderTransform.Position.Y, 3));
+        Assert.NotEqual(0f, board.Trees[3].renderTransform.LocalPosition.X);
+        board.Host.RunFor(0.2f);
+        Assert.Contains(board.Trees.Take(3), t => t.renderTransform.LocalPosition.Y != 0f);
+        board.Host.RunFor(0.3f);
+        Assert.All(board.Trees, t => Assert.Equal(Vector3.Zero, t.renderTransform.LocalPosition));
+    }
+
+    [Fact]
+    public void A_wide_window_gets_the_landscape_painting_covering_the_view_and_a_tall_one_the_portrait()
+    {
+        using var board = new BoardFixture(TwoMoves, width: 1280, height: 720);
+        var background = board.Play.spriteAutoScaleBG!;
+        var renderer = background.GetComponent<SpriteRenderer>()!;
+        Assert.True(board.Host.RunUntil(() => Pelloria.Art.ArtCatalog.ThemeOf(renderer.Sprite) is { Wide: true }, 20f), "the wide painting never came");
+
+        // It covers the whole view, and at about its own scale (not blown up several times).
+        var view = Camera.Main!.ViewRect;
+        var size = renderer.Sprite!.Size * background.Transform.LocalScale.X;
+        Assert.True(size.X >= view.Width && size.Y >= view.Height, $"{size} does not cover {view.Size}");
+        Assert.True(size.X < view.Width * 1.3f, $"{size} is blown up over {view.Size}");
+
+        var screen = board.Host.Runtime.Screen;
+        screen.Width = 540;
+        screen.Height = 960;
+        board.Host.RunFrames(3);
+        Assert.Equal(false, Pelloria.Art.ArtCatalog.ThemeOf(renderer.Sprite)?.Wide);
+    }
+
+    // At the default window a two-digit count stands at least 18 px tall with a rim, draws over every
+    // bird (resting or flying), and leaves the bird's body, its colour, in sight.
+    [Theory]
+    [InlineData("steps")]
+    [InlineData("times")]
+    public void A_countdown_reads_at_a_glance_over_any_neighbour_and_leaves_its_bird_in_sight(string kind)
+    {
+        var entry = kind == "steps" ? "\"steps\":[{\"birdId\":12,\"step\":48}]" : "\"times\":[{\"birdId\":12,\"time\":48}]";
+        using var board = new BoardFixture("{\"count\":5,\"trees\":[{\"birds\":[10,11,12,13,14]},{\"birds\":[15,16,17,18]},{\"birds\":[0]}]," + entry + "}");
+        var bird = board.Bird(12);
+        var marker = kind == "steps" ? bird.boom! : bird.mine!;
+        var label = marker.GetComponentInChildren<WorldTextRenderer>()!;
+        Assert.Equal("48", label.Text);
+
+        // DejaVu Sans Bold's digits are 0.63 of its line height.
+        var digits = label.Size * MathF.Abs(label.Transform.LossyScale.Y) * Camera.Main!.PixelsPerUnit * 0.63f;
+        Assert.True(digits >= 18f, $"digits are {digits:0.0} px tall");
+        Assert.True(label.OutlineWidth > 0f && label.OutlineColor.A > 0.9f, "the digits have no rim");
+
+        var highest = board.Trees.SelectMany(t => t.listBirds).Max(b => b.layer) + 1000;
+        Assert.True(label.SortingOrder > highest, $"the count draws at {label.SortingOrder}, under a bird at {highest}");
+
+        var art = marker.GetComponentInChildren<Engine.Animation.SkeletonAnimation>()!;
+        var canvas = new Art.RecordingCanvas();
+        Pelloria.Art.ArtCatalogPieces.Marker(kind == "steps" ? "bomb" : "mine")!.Draw(canvas, 0, "idle", 0f, Engine.Mathematics.Color.White);
+        var markerBottom = art.Transform.Position.Y + canvas.Min.Y * MathF.Abs(art.Transform.LossyScale.Y);
+        var bodyCentre = bird.Transform.Position.Y + Pelloria.Art.BirdPainter.BodyCenter.Y * Scenes.BoardLayout.BirdScale;
+        Assert.True(markerBottom > bodyCentre, $"the marker reaches down to {markerBottom}, over the body at {bodyCentre}");
     }
 }

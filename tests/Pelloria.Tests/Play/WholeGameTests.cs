@@ -22,8 +22,10 @@ public sealed class WholeGameTests
             Assert.True(solution.Solved, $"level {level} has no solution");
             foreach (var move in solution.Moves)
             {
-                // Releases (a key on its way, an egg cracking) must end before the freed bird can move.
-                Assert.True(board.Host.RunUntil(() => board.Trees.TrueForAll(t => t.IsNormal()) && play.levelData!.progress.Count == 0, 10f), $"level {level}: the board never settled");
+                // Releases (a key on its way, an egg cracking) must end before the freed bird can move; the
+                // lucky bird of levels 8, 13, … is let fly past rather than caught by a tap on a branch under it.
+                var lucky = Pelloria.Screens.UIManagerB.Instance!.randomRewardPanel!;
+                Assert.True(board.Host.RunUntil(() => board.Trees.TrueForAll(t => t.IsNormal()) && play.levelData!.progress.Count == 0 && !lucky.SceneObject.ActiveSelf, 10f), $"level {level}: the board never settled");
                 var steps = play.countListSteps;
                 board.Tap(move.From);
                 board.Tap(move.To);

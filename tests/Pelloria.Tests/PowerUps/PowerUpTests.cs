@@ -5,6 +5,7 @@ using Pelloria.Play;
 using Pelloria.Player;
 using Pelloria.Screens;
 using Pelloria.Services;
+using Pelloria.Services.Ads;
 using Pelloria.Tests.Play;
 using Tesmor;
 
@@ -191,7 +192,10 @@ public sealed class PowerUpTests
     [InlineData(TypeHackButton.Skip, Key.S, 1)]
     public void With_no_uses_left_the_button_offers_a_video_and_only_a_watched_one_grants_uses(TypeHackButton kind, Key key, int reward)
     {
-        using var board = new BoardFixture(TwoMoves);
+        // The first rewarded load fails, so the first press finds no video; the retry fills.
+        var script = new AdScript();
+        script.Loads(AdFormatKind.Rewarded).Set(AdLoadOutcome.Fail(), AdLoadOutcome.Fill);
+        using var board = new BoardFixture(TwoMoves, ads: AdNetworks.Scripted(script));
         Move(board, 0, 2);
         board.Settle();
         SetUses(kind, 0);
@@ -212,7 +216,7 @@ public sealed class PowerUpTests
         Assert.True(UIManagerB.Instance.noticePanel.SceneObject.ActiveSelf);
         Assert.Equal(0, button.currentTimes);
 
-        AdsManager.Instance!.rewardedVideoReady = true;
+        Assert.True(board.Host.RunUntil(() => MediationAds.Instance!.IsRewardedAdReady(), 5f), "the retried video never loaded");
         Press();
         Assert.Equal(reward, button.currentTimes);
         Assert.Equal(reward.ToString(System.Globalization.CultureInfo.InvariantCulture), button.numberText!.Value);

@@ -31,6 +31,7 @@ public sealed class LevelFlowScreenTests
     {
         using var host = new HeadlessGameHost();
         DataManagerB.Instance!.levelUnlock = 7;
+        DataManagerB.Instance.SetTimeDailyPanelReset();
         var play = Scenes.GameScene.Build();
         var ui = UIManagerB.Instance!;
         var loading = ui.loadingPanel!;
@@ -58,12 +59,15 @@ public sealed class LevelFlowScreenTests
     [InlineData(5, true)]
     public void The_home_screen_opens_the_daily_reward_only_past_level_4_and_again_at_each_showing(int level, bool opens)
     {
-        using var board = new BoardFixture(TwoMoves, level: level);
+        using var board = new BoardFixture(TwoMoves, level: level, dailyDue: true);
         Assert.True(DataManagerB.Instance!.CheckCanActiveDailyPanel());
-        Assert.Equal(opens ? 1 : 0, board.Logged("ShowDailyPanel").Count());
+        var daily = UIManagerB.Instance!.dailyPanel!;
+        Assert.Equal(opens, daily.IsShown);
+        var stamp = daily.ShownStamp;
 
         UIManagerB.Instance!.ShowHomePanel();
-        Assert.Equal(opens ? 2 : 0, board.Logged("ShowDailyPanel").Count());
+        Assert.Equal(opens, daily.IsShown);
+        Assert.Equal(opens, daily.ShownStamp > stamp);
         Assert.Equal("Level " + level, UIManagerB.Instance.homePanel!.levelText.Value);
     }
 
@@ -159,6 +163,11 @@ public sealed class LevelFlowScreenTests
 
         board.TapControl(home.buttonShop);
         Assert.Single(board.Analytics.Named("Click Shop"));
+        var shop = UIManagerB.Instance.shopPanel!;
+        Assert.True(shop.IsShown);
+        board.Host.RunFor(0.5f);
+        board.Host.PressKey(Engine.Input.Key.Escape);
+        Assert.True(board.Host.RunUntil(() => !shop.SceneObject.ActiveSelf, 1f));
 
         board.TapControl(home.buttonEvent);
         Assert.True(UIManagerB.Instance.eventPsnel!.SceneObject.ActiveSelf);

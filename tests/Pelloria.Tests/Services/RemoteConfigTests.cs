@@ -193,7 +193,15 @@ public sealed class RemoteConfigTests
     /// <summary>Starts the services, waits for the start-up fetch to end, and lets its results reach the frame thread.</summary>
     private static void RunFetch(AnalyticsFixture f)
     {
-        f.Host.RunFrames(1);
+        // Setting the defaults may end on another thread, so the fetch can start a frame or two later.
+        var deadline = DateTime.UtcNow.AddSeconds(5);
+        do
+        {
+            f.Host.RunFrames(1);
+            Thread.Yield();
+        }
+        while (f.Manager.remoteConfigFetch is null && DateTime.UtcNow < deadline);
+
         var fetch = f.Manager.remoteConfigFetch;
         Assert.NotNull(fetch);
 

@@ -58,9 +58,9 @@ public sealed class DesktopNotificationsManager : IGameNotificationsManager
 
     public void DismissAllNotifications() => sender.CloseAll();
 
-    public void Update(DateTime localNow, bool inBackground)
+    public void DeliverDue(DateTime localNow)
     {
-        if (!inBackground || !Initialized || Schedule.Count == 0)
+        if (!Initialized || Schedule.Count == 0)
         {
             return;
         }

@@ -21,8 +21,8 @@ public interface IGameNotificationsManager
     /// <summary>Takes down every reminder already shown.</summary>
     void DismissAllNotifications();
 
-    /// <summary>Called once a frame with the local time and whether the game is out of the player's sight.</summary>
-    void Update(DateTime localNow, bool inBackground)
+    /// <summary>Called once a frame, with the local time, while the game is out of the player's sight.</summary>
+    void DeliverDue(DateTime localNow)
     {
     }
 }

@@ -55,7 +55,7 @@ public sealed class MobileNotificationManager : SingletonDontDestroy<MobileNotif
         // Reminders only fall due while the player is elsewhere.
         if (_manager is { } manager && Runtime.Current is { Application: { } app } runtime && (app.IsPaused || !app.HasFocus))
         {
-            manager.Update(runtime.Platform.Clock.Now, true);
+            manager.DeliverDue(runtime.Platform.Clock.Now);
         }
     }
 

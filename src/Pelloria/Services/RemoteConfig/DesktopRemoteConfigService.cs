@@ -154,7 +154,7 @@ public sealed class DesktopRemoteConfigService : IRemoteConfigService, IDisposab
                 Info = new RemoteConfigInfo(LastFetchStatus.Success, FetchFailureReason.Invalid, throttledUntilUtc, lastFetchUtc);
             }
         }
-        catch (ThrottledException e)
+        catch (RemoteConfigThrottledException e)
         {
             lock (gate)
             {
@@ -208,7 +208,7 @@ public sealed class DesktopRemoteConfigService : IRemoteConfigService, IDisposab
             using var response = await http!.GetAsync(address, HttpCompletionOption.ResponseContentRead, deadline.Token).ConfigureAwait(false);
             if (ThrottledUntil(response) is { } until)
             {
-                throw new ThrottledException(until, $"{address} answered {(int)response.StatusCode}; throttled until {until:u}");
+                throw new RemoteConfigThrottledException(until, $"{address} answered {(int)response.StatusCode}; throttled until {until:u}");
             }
 
             if (!response.IsSuccessStatusCode)
@@ -275,10 +275,5 @@ public sealed class DesktopRemoteConfigService : IRemoteConfigService, IDisposab
 
             return values;
         }
-    }
-
-    private sealed class ThrottledException(DateTime until, string message) : Exception(message)
-    {
-        public DateTime Until { get; } = until;
     }
 }

@@ -15,15 +15,15 @@ public static class RemoteTunables
     public static IReadOnlyList<RemoteTunable> All { get; } = new[]
     {
         RemoteTunable.Text("DEVICE_CHEAT", v => CheatGame.DEVICE_CHEAT = v),
-        RemoteTunable.Integer("MIN_LEVEL_NOT_BANNER", v => StoreInt("MIN_LEVEL_NOT_BANNER", v)),
-        RemoteTunable.Integer("MIN_LEVEL_NOT_SHOWINTERTITIAL", v => StoreInt("MIN_LEVEL_NOT_SHOWINTERTITIAL", v)),
-        RemoteTunable.Integer("TIME_SHOWREWARD_NOT_SHOWINTERTITIAL", v => StoreInt("TIME_SHOWREWARD_NOT_SHOWINTERTITIAL", v)),
-        RemoteTunable.Integer("TIME_SHOWINTERTITIAL_NOT_SHOWINTERTITIAL", v => StoreInt("TIME_SHOWINTERTITIAL_NOT_SHOWINTERTITIAL", v)),
-        RemoteTunable.Integer("TIME_NOT_SHOWINTERTITIAL_RESTARTGAME", v => StoreInt("TIME_NOT_SHOWINTERTITIAL_RESTARTGAME", v)),
-        RemoteTunable.Integer("SHOW_INTER_CLICK_NEXT", v => StoreInt("SHOW_INTER_CLICK_NEXT", v)),
-        RemoteTunable.Integer("OPEN_ADS_ENABLE", v => StoreInt("OPEN_ADS_ENABLE", v)),
-        RemoteTunable.Integer("COUNT_OPEN_SHOW_ADS", v => StoreInt("COUNT_OPEN_SHOW_ADS", v)),
-        RemoteTunable.Integer("TIME_PAUSE_SHOW_ADS", v => StoreInt("TIME_PAUSE_SHOW_ADS", v)),
+        RemoteTunable.Integer("MIN_LEVEL_NOT_BANNER", v => AdsManager.MIN_LEVEL_NOT_BANNER = v),
+        RemoteTunable.Integer("MIN_LEVEL_NOT_SHOWINTERTITIAL", v => AdsManager.MIN_LEVEL_NOT_SHOWINTERTITIAL = v),
+        RemoteTunable.Integer("TIME_SHOWREWARD_NOT_SHOWINTERTITIAL", v => AdsManager.TIME_SHOWREWARD_NOT_SHOWINTERTITIAL = v),
+        RemoteTunable.Integer("TIME_SHOWINTERTITIAL_NOT_SHOWINTERTITIAL", v => AdsManager.TIME_SHOWINTERTITIAL_NOT_SHOWINTERTITIAL = v),
+        RemoteTunable.Integer("TIME_NOT_SHOWINTERTITIAL_RESTARTGAME", v => AdsManager.TIME_NOT_SHOWINTERTITIAL_RESTARTGAME = v),
+        RemoteTunable.Integer("SHOW_INTER_CLICK_NEXT", v => AdsManager.SHOW_INTER_CLICK_NEXT = v),
+        RemoteTunable.Integer("OPEN_ADS_ENABLE", v => AppOpenAdManager.OPEN_ADS_ENABLE = v),
+        RemoteTunable.Integer("COUNT_OPEN_SHOW_ADS", v => AppOpenAdManager.COUNT_OPEN_SHOW_ADS = v),
+        RemoteTunable.Integer("TIME_PAUSE_SHOW_ADS", v => AppOpenAdManager.TIME_PAUSE_SHOW_ADS = v),
         RemoteTunable.Integer("SHOW_UNLOCK_GAME_PLAY", v => UIManagerB.SHOW_UNLOCK_GAME_PLAY = v),
     };
 
@@ -77,7 +77,4 @@ public static class RemoteTunables
         Prefs.Save();
         return written;
     }
-
-    // Until the owning property exists, the tunable goes straight to its store key, as the property would write it.
-    private static void StoreInt(string key, int value) => Prefs.SetInt(key, value);
 }

@@ -1,0 +1,72 @@
+using Pelloria.Art;
+using Pelloria.Desktop.CommandLine;
+using Pelloria.Engine.Rendering;
+
+namespace Pelloria.Desktop.Verbs;
+
+/// <summary>
+/// Puts the game in the desktop's application menu: writes <c>pelloria.desktop</c> into the user's
+/// applications folder and, beside the player data, the icon the game paints of itself. The entry
+/// starts this executable where it is now.
+/// </summary>
+public sealed class InstallDesktopEntryVerb : IToolVerb
+{
+    public const int IconSize = 256;
+
+    public string Name => "install-desktop-entry";
+
+    public string Summary => "Add Pelloria to the desktop's application menu (--applications DIR, default ~/.local/share/applications).";
+
+    public int Run(ToolContext context, IReadOnlyList<string> args)
+    {
+        string? applications = null;
+        for (var i = 0; i < args.Count; i++)
+        {
+            if (args[i] == "--applications" && i + 1 < args.Count)
+            {
+                applications = Path.GetFullPath(args[++i]);
+            }
+            else
+            {
+                throw new UsageException($"unknown argument '{args[i]}'; only --applications DIR is taken.");
+            }
+        }
+
+        if (applications is null && (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()))
+        {
+            context.Error.WriteLine("Desktop entries are a Linux desktop's menu; on this system pin the executable instead.");
+            return 1;
+        }
+
+        // The XDG data home holds both the player data folder and the applications folder.
+        applications ??= Path.Combine(Path.GetDirectoryName(Path.GetFullPath(Engine.Storage.DataFolders.PlayerData()))!, "applications");
+        var iconFolder = context.DataDir;
+        try
+        {
+            Directory.CreateDirectory(applications);
+            Directory.CreateDirectory(iconFolder);
+            var iconPath = Path.Combine(iconFolder, DesktopEntry.IconFileName);
+            File.WriteAllBytes(iconPath, PngEncoder.Encode(DesktopIcon.Paint(IconSize)));
+            var entryPath = Path.Combine(applications, DesktopEntry.FileName);
+            File.WriteAllText(entryPath, DesktopEntry.Text(Command(), iconPath));
+            context.Out.WriteLine($"Installed {entryPath} with the icon {iconPath}.");
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            context.Error.WriteLine($"Could not install the desktop entry: {e.Message}");
+            return 1;
+        }
+    }
+
+    /// <summary>How to start this executable again: its own launcher, or the runtime with its assembly.</summary>
+    private static IReadOnlyList<string> Command()
+    {
+        var process = Environment.ProcessPath ?? "pelloria";
+        var assembly = typeof(InstallDesktopEntryVerb).Assembly.Location;
+        var host = Path.GetFileNameWithoutExtension(process);
+        return host.Equals("dotnet", StringComparison.OrdinalIgnoreCase) && assembly.Length > 0
+            ? new[] { process, assembly }
+            : new[] { process };
+    }
+}

@@ -1,0 +1,28 @@
+using Pelloria.Engine.UI;
+using Pelloria.Player;
+
+namespace Pelloria.Screens.Collection;
+
+public sealed class OwnedThemeCard : OwnedCard
+{
+    public Image imageTheme = null!;
+    public DataThemeBird? dataTheme;
+
+    public OwnedThemeCard() => typeCard = TypeSkin.Theme;
+
+    public override void UpdateImageOwnedInCard()
+    {
+        dataTheme = CollectionRecords.Theme(currentIdCard);
+        imageTheme.Sprite = DataManagerB.Instance!.ChangeThemeByID(currentIdCard);
+    }
+
+    protected override bool IsEquipped() => dataTheme is { } r && DataManagerB.Instance!.GetCurrentThemeEquip() == r.id;
+
+    protected override void Equip()
+    {
+        if (dataTheme is { } r)
+        {
+            DataManagerB.Instance!.SetCurrentThemeEquip(r.id);
+        }
+    }
+}
