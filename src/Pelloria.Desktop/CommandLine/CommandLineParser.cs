@@ -113,8 +113,9 @@ public static class CommandLineParser
         text.AppendLine("  --ads MODE           house (ads about the game, the default), off, or scripted:FILE");
         text.AppendLine("                       (house ads whose fills and failures follow FILE).");
         text.AppendLine("  --open SCREEN        Open a screen over the home screen once it is up: settings,");
-        text.AppendLine("                       event, lose, win, shop, owned, daily-claim, bird or egg (to look at it,");
-        text.AppendLine("                       or with --screenshot).");
+        text.AppendLine("                       event, lose, win, shop, owned, daily-claim, bird or egg, or one");
+        text.AppendLine("                       of the win sequence: winning, chest, unlocking, unlock-bird,");
+        text.AppendLine("                       unlock-cards, unlock or rate (to look at it, or with --screenshot).");
         text.AppendLine("  --edit N             Open level N in the level editor.");
         text.AppendLine("  --levels-dir DIR     Save edited levels in DIR (default: the checkout's level");
         text.AppendLine("                       files, else \"levels\" in the data folder).");

@@ -21,7 +21,7 @@ public sealed record LaunchOptions
     /// <summary>The ad network: house, off or scripted:FILE; null for house (off with autoplay).</summary>
     public string? Ads { get; init; }
 
-    /// <summary>A screen to open once the home screen is up (settings, event, lose, win); null for none.</summary>
+    /// <summary>A screen to open once the home screen is up (one of <see cref="Tools.ScreenOpener.Names"/>); null for none.</summary>
     public string? OpenScreen { get; init; }
     /// <summary>Keep no analytics this run, whatever the setting.</summary>
     public bool NoAnalytics { get; init; }

@@ -24,6 +24,10 @@ public static class ArtCatalogPieces
         new ThermometerPiece(),
         new MedicinePiece(),
         new ExplosionPiece(),
+        new ChestPiece(),
+        new FlagPiece(),
+        new TrumpetPiece(),
+        new StarsPiece(),
     };
 
     private static readonly Dictionary<string, ArtPiece> MarkersByName = BuildMarkerIndex();
@@ -33,7 +37,7 @@ public static class ArtCatalogPieces
     /// <summary>Every marker and UI piece, in a stable order.</summary>
     public static IReadOnlyList<ArtPiece> Markers => MarkerList;
 
-    /// <summary>Marker names: tick, cross, hand, cage, lock, key, bomb, mine, egg, hammer_egg, ice, hammer_ice, clock, sleep, thermometer, medicine, explosion.</summary>
+    /// <summary>Marker names: tick, cross, hand, cage, lock, key, bomb, mine, egg, hammer_egg, ice, hammer_ice, clock, sleep, thermometer, medicine, explosion, and the celebration pieces chest, flag, trumpet, stars.</summary>
     public static IEnumerable<string> MarkerNames => MarkersByName.Keys;
 
     public static BirdPiece Bird(int type) => Birds[((type % Birds.Length) + Birds.Length) % Birds.Length];

@@ -379,7 +379,9 @@ public sealed partial class GamePlayManager
         }
         else if (_isPlaying && _isPlayingUnlock)
         {
+            // Over as a level too: the finished showcase takes no more moves or power-ups.
             _isPlayingUnlock = false;
+            _isPlaying = false;
             pendingResult = TovrinCouroutine.Instance!.DelayByRealTime(1.5f, SceneObject, WinUnlockGame);
         }
     }

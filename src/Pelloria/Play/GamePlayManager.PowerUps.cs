@@ -35,7 +35,7 @@ public sealed partial class GamePlayManager
     {
         // Once the level is over its board may already be gone; a branch would be added to nothing.
         // While the level starts, birds are still flying in and the columns are still being laid out.
-        if (!isPlaying || isStarting || levelData is null || treeNumber != levelData.trees.Count)
+        if (!isPlaying || isStarting || isPlayingUnlock || levelData is null || treeNumber != levelData.trees.Count)
         {
             fail?.Invoke();
             return;
@@ -146,7 +146,8 @@ public sealed partial class GamePlayManager
     public void SkipGamePlay(System.Action? success, System.Action? fail)
     {
         // A level still starting has not begun: skipping it would win a board nobody has seen.
-        if (isPlaying && !isStarting)
+        // The showcase is not a level: skipping it would count one.
+        if (isPlaying && !isStarting && !isPlayingUnlock)
         {
             _isPlaying = false;
             Wingame();
@@ -163,7 +164,7 @@ public sealed partial class GamePlayManager
     /// <summary>A level is in play, started, and no bird is flying anywhere on the board.</summary>
     public bool CanUsePowerUp()
     {
-        if (isStarting || !isPlaying || listTreeController is null)
+        if (isStarting || !isPlaying || isPlayingUnlock || listTreeController is null)
         {
             return false;
         }

@@ -1,7 +1,11 @@
 using System.Numerics;
+using Pelloria.Engine.Platform;
 using Pelloria.Engine.Rendering;
+using Pelloria.Engine.Tweening;
+using Pelloria.Player;
 using Pelloria.Screens;
 using Tesmor;
+using Tovrin.Couroutine;
 
 namespace Pelloria.Play;
 
@@ -69,6 +73,66 @@ public sealed partial class GamePlayManager
         spriteMaskBG.Transform.LocalScale = new Vector3(5f, 2.5f, 0f);
     }
 
+    /// <summary>World height the mask rises to, with its height shrinking to nothing on the way.</summary>
+    public const float MaskRiseY = 12.75f;
+
+    public const float MaskRiseSeconds = 1.5f;
+
+    /// <summary>
+    /// The unlocking screen has opened on a new set: its theme goes behind the mask, which rises a second
+    /// later. The player's own equipment is not touched; only the showcase board wears the new skins.
+    /// </summary>
+    public void ShowEquipSkinInUnlockingPanel(DataAllSkinInWinPanel dataAllSkin)
+    {
+        if (dataAllSkin.dataTheme is { } theme)
+        {
+            EquipUnlockThemeId(theme.id);
+        }
+
+        Log.Debug("dataAllSkin.dataBranch.id= " + (dataAllSkin.dataBranch?.id.ToString(System.Globalization.CultureInfo.InvariantCulture) ?? "none"));
+        PullDownMaskSprite();
+        this.Wait(1f, () => PullUpMaskSprite(dataAllSkin));
+    }
+
+    /// <summary>Raises the mask over the new theme, the board taking no taps meanwhile, then plays the showcase when switched on.</summary>
+    public void PullUpMaskSprite(DataAllSkinInWinPanel dataAllSkin)
+    {
+        AudioManager.Instance?.PlaySoundUIEffect("bird_arrival");
+        var ui = UIManagerB.Instance;
+        ui?.ShowInvisiblePanel(true);
+        if (spriteMaskBG is null)
+        {
+            MaskRisen(dataAllSkin);
+            return;
+        }
+
+        var mask = spriteMaskBG.Transform;
+        mask.TweenMoveY(MaskRiseY, MaskRiseSeconds).SetEase(Ease.Linear).SetUpdate(true).SetTarget(this);
+        mask.TweenScaleY(0f, MaskRiseSeconds).SetEase(Ease.Linear).SetUpdate(true).SetTarget(this).OnComplete(() => MaskRisen(dataAllSkin));
+    }
+
+    private void MaskRisen(DataAllSkinInWinPanel dataAllSkin)
+    {
+        UIManagerB.Instance?.ShowInvisiblePanel(false);
+        if (UIManagerB.SHOW_UNLOCK_GAME_PLAY != 1)
+        {
+            return;
+        }
+
+        // Showcase files are numbered from 0 for the first theme earned by level (id 1).
+        var chest = UIManagerB.Instance?.winningPanel?.currentIdChest ?? dataAllSkin.dataTheme?.id ?? 0;
+        PlayUnlockGame(chest - 1);
+        if (dataAllSkin.dataBird is { } bird)
+        {
+            EquipBirdId(bird.idTypeBird, bird.idTypeSkin);
+        }
+
+        if (dataAllSkin.dataBranch is { } branch)
+        {
+            EquipBranchId(branch.id);
+        }
+    }
+
     public void PlayUnlockGame(int level)
     {
         CancelPendingResult();
@@ -86,6 +150,8 @@ public sealed partial class GamePlayManager
             var showcase = LevelLoader.LoadShowcase(level);
             if (showcase is null)
             {
+                // No board to play: nothing may act on the previous level's records as if it were here.
+                ShowcaseOver();
                 return;
             }
 
@@ -102,9 +168,22 @@ public sealed partial class GamePlayManager
 
     public void WinUnlockGame()
     {
+        ShowcaseOver();
         ActiveContent(false);
         Despawwn();
         UIManagerB.Instance?.ShowUnlockStep(1);
+    }
+
+    // The showcase counts for nothing: once it is won, or never built, power-ups and skips are refused
+    // until the next level starts.
+    private void ShowcaseOver()
+    {
+        _isPlaying = false;
+        _isPlayingUnlock = false;
+        _isStarting = false;
+        treeSelect = null;
+        listSteps?.Clear();
+        hints.Clear();
     }
 
     private static Sprite? ThemeSprite(int id) => Player.DataManagerB.Instance!.ChangeThemeByID(id);

@@ -1,3 +1,4 @@
+using Pelloria.Engine.Platform;
 using Pelloria.Engine.Storage;
 
 namespace Pelloria.Player;
@@ -12,6 +13,7 @@ public sealed partial class DataManagerB
 {
     public const string KEY_DATA_CURRENT_PERCENT_EACH_SKIN_PROCESS = "KEY_DATA_CURRENT_PERCENT_EACH_SKIN_PROCESS";
     public const string KEY_ID_DATA_ALL_SKIN_IN_UNLOCK_PANEL = "KEY_ID_DATA_ALL_SKIN_IN_UNLOCK_PANEL";
+    public const string KEY_PENDING_UNLOCK_THEME = "KEY_PENDING_UNLOCK_THEME";
 
     /// <summary>Themes still to earn by level, in table order; the first is the one being worked towards.</summary>
     public List<int> listIdThemesNotOwned = new();
@@ -39,16 +41,57 @@ public sealed partial class DataManagerB
     /// <summary>The theme being worked towards; callers check that the list is not empty.</summary>
     public int GetIdSkinShowInWinPanel() => listIdThemesNotOwned[0];
 
-    public int GetCurrentPercentEachSkin(int themeId) => Prefs.GetInt(KEY_DATA_CURRENT_PERCENT_EACH_SKIN_PROCESS + themeId, 0);
+    /// <summary>A theme's stored progress; a damaged value (negative, or not a whole number) reads as 0 and is logged.</summary>
+    public int GetCurrentPercentEachSkin(int themeId)
+    {
+        var key = KEY_DATA_CURRENT_PERCENT_EACH_SKIN_PROCESS + themeId;
+        if (!Prefs.HasKey(key))
+        {
+            return 0;
+        }
+
+        // A kind other than a whole number reads as the default; a sentinel tells it apart from a real value.
+        var value = Prefs.GetInt(key, int.MinValue);
+        if (value == int.MinValue || value < 0)
+        {
+            Log.Error($"Stored {key} is not a progress value ({(value == int.MinValue ? "not a whole number" : value.ToString(System.Globalization.CultureInfo.InvariantCulture))}); reading it as 0.");
+            return 0;
+        }
+
+        return value;
+    }
 
     /// <summary>Adds to a theme's progress; it may pass 100, but a huge stored value does not wrap round to negative.</summary>
     public void SetCurrentPercentEachSkin(int themeId, int increase)
     {
-        var sum = (long)GetCurrentPercentEachSkin(themeId) + increase;
+        var sum = Math.Max(0L, (long)GetCurrentPercentEachSkin(themeId) + increase);
         SetAndSave(KEY_DATA_CURRENT_PERCENT_EACH_SKIN_PROCESS + themeId, (int)Math.Clamp(sum, int.MinValue, int.MaxValue));
     }
 
     public int GetIdDataInUnlockPanel() => Prefs.GetInt(KEY_ID_DATA_ALL_SKIN_IN_UNLOCK_PANEL, 0);
 
     public void SetIdDataInUnlockPanel(int id) => SetAndSave(KEY_ID_DATA_ALL_SKIN_IN_UNLOCK_PANEL, id);
+
+    /// <summary>
+    /// The theme whose meter is full but whose unlocking screen the player has not yet left through its
+    /// continue button, or -1. Written with the progress that completed the meter and cleared only by that
+    /// button, so a game closed anywhere in between reopens the unlock at the next launch. The theme itself
+    /// is only granted by claiming its card, and owning is idempotent, so nothing is granted twice.
+    /// </summary>
+    public int GetPendingUnlockTheme()
+    {
+        var id = Prefs.GetInt(KEY_PENDING_UNLOCK_THEME, -1);
+        return id >= 0 && FindTheme(id) is not null ? id : -1;
+    }
+
+    public void SetPendingUnlockTheme(int id) => SetAndSave(KEY_PENDING_UNLOCK_THEME, id);
+
+    public void ClearPendingUnlockTheme()
+    {
+        if (Prefs.HasKey(KEY_PENDING_UNLOCK_THEME))
+        {
+            Prefs.DeleteKey(KEY_PENDING_UNLOCK_THEME);
+            Prefs.Save();
+        }
+    }
 }

@@ -41,6 +41,7 @@ public static class GameScene
         managerObject.AddComponent<ObstacleTips>();
         play.content = content;
         play.spriteAutoScaleBG = background;
+        (play.spriteAutoScaleUnlockBG, play.spriteMaskBG) = BuildUnlockBackground(camera);
         play.hand = BuildHand();
         play.dataBeakerCountConfig = new DataBeakerCountConfig { deltaBeaker = BoardLayout.DeltaBeaker.ToList() };
         play.audioSelect = BoardSounds.Source(managerObject, null, 0.9f);
@@ -83,6 +84,30 @@ public static class GameScene
         }
 
         return scale;
+    }
+
+    /// <summary>
+    /// The new theme's background, over the equipped one, shown only below the bottom edge of the mask: the
+    /// mask stands over the whole screen at every level start and rises to reveal a newly earned theme.
+    /// </summary>
+    private static (SpriteAutoScale Background, SceneObject Mask) BuildUnlockBackground(Camera camera)
+    {
+        var mask = new SceneObject("SpriteMaskBG");
+        mask.Transform.LocalScale = new Vector3(5f, 2.5f, 0f);
+        var obj = new SceneObject("UnlockBackground");
+        var sprite = obj.AddComponent<SpriteRenderer>();
+        sprite.Enabled = false;
+        var reveal = obj.AddComponent<BackgroundReveal>();
+        reveal.SortingOrder = BoardLayout.BackgroundOrder + 1;
+        reveal.mask = mask;
+        var scale = obj.AddComponent<SpriteAutoScale>();
+        var fit = camera.GetComponent<CameraAutoScale>();
+        if (fit is not null)
+        {
+            fit.BackgroundRescale += scale.Scale;
+        }
+
+        return (scale, mask);
     }
 
     private static SceneObject BuildHand()

@@ -73,11 +73,16 @@ public sealed class ButtonNextLevel : Component
         AdsManager.Instance?.ShowFullBannerLimitTime(AdsManager.TIME_SHOWINTERTITIAL_NOT_SHOWINTERTITIAL);
     }
 
-    /// <summary>Starts the level after the one just played and brings the home screen up to date.</summary>
-    public static void GoToNextLevel()
+    /// <summary>Starts the level after the one just played and brings the home screen up to date (showing it first when asked).</summary>
+    public static void GoToNextLevel(bool showHome = false, int? level = null)
     {
         var data = DataManagerB.Instance!;
-        GamePlayManager.Instance!.LevelStart(data.levelPlay + 1);
+        GamePlayManager.Instance!.LevelStart(level ?? data.levelPlay + 1);
+        if (showHome)
+        {
+            UIManagerB.Instance?.ShowHomePanel();
+        }
+
         UIManagerB.Instance?.homePanel?.UpdateCurrentLevel(data.levelPlay);
         data.GetHackButtonAppear(TypeHackButton.Hint, 6);
         data.GetHackButtonAppear(TypeHackButton.Add, 5);

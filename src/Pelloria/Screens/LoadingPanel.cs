@@ -70,5 +70,6 @@ public sealed class LoadingPanel : ScreenPanel
         GamePlayManager.Instance!.LevelStart(ui.LevelToOpen);
         Hide();
         ui.ShowHomePanel();
+        ui.ResumePendingUnlock();
     }
 }

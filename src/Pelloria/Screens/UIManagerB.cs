@@ -20,9 +20,8 @@ namespace Pelloria.Screens;
 /// <item>Every screen call works without its screen: a manager created outside the game scene, or a
 /// screen not built yet, shows nothing and the game goes on.</item>
 /// </list>
-/// The winning, collection, unlock, rate, daily and random reward screens are built by their own
-/// features; until each lands its <c>Show…</c> here is a seam that logs (a win goes to the alternative win
-/// screen and its continue button meanwhile).
+/// The collection, daily and random reward screens are built by their own features; until each lands its
+/// <c>Show…</c> here is a seam that logs.
 /// </summary>
 public sealed class UIManagerB : SingletonDontDestroy<UIManagerB>
 {
@@ -30,6 +29,10 @@ public sealed class UIManagerB : SingletonDontDestroy<UIManagerB>
 
     public HomePanelB? homePanel;
     public WinPanelB? winPanel;
+    public WinningPanel? winningPanel;
+    public UnlockingPanel? unlockingPanel;
+    public UnlockPanelB? unlockPanel;
+    public RatePanelB? ratePanel;
     public LosePanelB? losePanel;
     public EventPsnel? eventPsnel;
     public TutorialPanelB? tutorialPanel;
@@ -154,10 +157,14 @@ public sealed class UIManagerB : SingletonDontDestroy<UIManagerB>
     public void DeactiveAllPanel()
     {
         // The winning screen, then lose.
+        Hide(winningPanel);
         Hide(losePanel);
 
         // Shop, unlocking and rate prompt, then event.
         Hide(shopPanel);
+        Hide(unlockingPanel);
+        Hide(ratePanel);
+        Hide(unlockPanel);
         Hide(eventPsnel);
 
         // Daily and random reward, then the touch blocker and the toast.
@@ -197,11 +204,19 @@ public sealed class UIManagerB : SingletonDontDestroy<UIManagerB>
         Show(winPanel);
     }
 
-    /// <summary>Seam until the winning screen lands: the alternative win screen and its continue button stand in.</summary>
+    /// <summary>The winning screen after a won level (the alternative win screen where it is not built).</summary>
     public void ShowWinningPanel()
     {
         Log.Info("ShowWinningPanel");
-        ShowWinPanel();
+        if (winningPanel is null || winningPanel.IsDestroyed)
+        {
+            ShowWinPanel();
+            return;
+        }
+
+        DeactiveAllPanel();
+        winningPanel.HideNow();
+        winningPanel.Show();
     }
 
     public void ShowLosePanel(int birdType)
@@ -220,28 +235,69 @@ public sealed class UIManagerB : SingletonDontDestroy<UIManagerB>
         Show(shopPanel);
     }
 
-    /// <summary>Seam until the unlock screen lands.</summary>
+    /// <summary>The unlock screen of the alternative win screen.</summary>
     public void ShowUnlockPanel()
     {
         DeactiveAllPanel();
         Log.Info("ShowUnlockPanel");
+        Show(unlockPanel);
     }
 
-    /// <summary>Seam until the unlocking screen lands.</summary>
+    /// <summary>The unlocking screen, over the board with the home screen out of the way.</summary>
     public void ShowUnlockingPanel()
     {
         DeactiveAllPanel();
         homePanel?.HideNow();
         Log.Info("ShowUnlockingPanel");
+        if (unlockingPanel is { IsDestroyed: false })
+        {
+            unlockingPanel.HideNow();
+        }
+
+        Show(unlockingPanel);
     }
 
-    /// <summary>Seam until the rate prompt lands; it will be shown over whatever is shown (<see cref="ScreenPanel.ShowOver"/>).</summary>
+    /// <summary>After levels 11, 21, 31, …: the rate prompt over whatever is shown.</summary>
     public void ShowRatePanel()
     {
-        if (DataManagerB.Instance!.CheckCanShowRatePanel())
+        if (!DataManagerB.Instance!.CheckCanShowRatePanel())
         {
-            Log.Info("ShowRatePanel");
+            return;
         }
+
+        Log.Info("ShowRatePanel");
+        if (ratePanel is null || ratePanel.IsDestroyed)
+        {
+            WarnNoScreens();
+            return;
+        }
+
+        ratePanel.ShowOver();
+    }
+
+    /// <summary>
+    /// At launch: a meter completed in an earlier run whose unlocking screen was never left through its continue
+    /// button opens that screen again, over the level just started (which its continue then plays).
+    /// </summary>
+    public void ResumePendingUnlock()
+    {
+        var data = DataManagerB.Instance!;
+        var pending = data.GetPendingUnlockTheme();
+        if (pending < 0 || unlockingPanel is null || unlockingPanel.IsDestroyed)
+        {
+            return;
+        }
+
+        Log.Info("Resuming the unlock of theme " + pending.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        data.RemoveIdTheme(pending);
+        data.SetIdDataInUnlockPanel(pending);
+        if (winningPanel is not null)
+        {
+            winningPanel.currentIdChest = pending;
+        }
+
+        unlockingPanel.replayLevel = data.levelPlay;
+        ShowUnlockingPanel();
     }
 
     public void ShowEventPanel()
@@ -304,8 +360,12 @@ public sealed class UIManagerB : SingletonDontDestroy<UIManagerB>
         }
     }
 
-    /// <summary>A step of the skin showcase's ending; the unlocking screen takes it over when it lands.</summary>
-    public void ShowUnlockStep(int step) => Log.Info("ShowUnlockStep " + step);
+    /// <summary>A step of the unlocking screen (the showcase's win shows step 1).</summary>
+    public void ShowUnlockStep(int step)
+    {
+        Log.Info("ShowUnlockStep " + step);
+        unlockingPanel?.ShowUnlockStep(step);
+    }
 
     private static string RandomRewardKey(int level) =>
         "KEY_CHECK_HAS_SHOWN_RANDOM_REWARD" + level.ToString(System.Globalization.CultureInfo.InvariantCulture);

@@ -9,9 +9,9 @@ namespace Pelloria.Screens;
 
 /// <summary>
 /// The alternative win screen: a wobbling gift box, confetti, one of the player's birds and the continue
-/// button. Until the winning screen lands it is the screen every win goes to. While themes are left to earn
-/// the skin progress zone belongs here; that zone comes with the winning screen, so for now the no-skin
-/// zone is always the one shown.
+/// button. While themes are left to earn its progress zone fills towards the next set; otherwise one of the
+/// player's birds is shown. The winning screen is the one the game shows after a win; this one stands in
+/// where that is not built.
 /// </summary>
 public sealed class WinPanelB : ScreenPanel
 {
@@ -27,6 +27,7 @@ public sealed class WinPanelB : ScreenPanel
     public ButtonNextLevel nextLevelButton = null!;
     public SceneObject noSkinZone = null!;
     public SkeletonAnimation skeletonInNoSkin = null!;
+    public ProcessSkinZone? processSkinZone;
 
     private Sequence? wobble;
     private Component? spawnedEffect;
@@ -37,7 +38,18 @@ public sealed class WinPanelB : ScreenPanel
     protected override void OnShown()
     {
         spawnedEffect = effect(effectTrans.Transform);
-        ShowNoSkinZone();
+        if (processSkinZone is not null && DataManagerB.Instance!.GetListIdThemesNotOwned().Count > 0)
+        {
+            noSkinZone.SetActive(false);
+            processSkinZone.SceneObject.SetActive(true);
+            processSkinZone.UpdateSkinZone();
+        }
+        else
+        {
+            processSkinZone?.SceneObject.SetActive(false);
+            ShowNoSkinZone();
+        }
+
         if (wobble is null)
         {
             giftBox.Transform.LocalRotationZ = -30f;

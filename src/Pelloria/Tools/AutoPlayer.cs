@@ -11,7 +11,8 @@ namespace Pelloria.Tools;
 /// <summary>
 /// Plays the board by itself, the way a player would: it picks a branch, waits, and sends the birds
 /// to the branch the hint search chose. Between levels it goes on as a player would: it closes a
-/// screen that can be closed, presses Continue after a win and Try again after a loss. For
+/// screen that can be closed, presses Continue after a win (and through the unlocking screen: No thanks,
+/// then Continue) and Try again after a loss. For
 /// demonstrations, soak runs and scripted screenshots.
 /// </summary>
 public sealed class AutoPlayer : Component
@@ -114,6 +115,14 @@ public sealed class AutoPlayer : Component
             {
                 return next.button;
             }
+        }
+
+        // The unlocking screen's cards: decline the bird, then go on from the theme offer.
+        if (ui.unlockingPanel is { IsShown: true } unlocking && ui.invisiblePanel is not { ActiveSelf: true })
+        {
+            var step = unlocking.ActiveStep;
+            var button = step == 1 ? unlocking.loseBirdButton : step == 2 ? unlocking.loseThemeButton : null;
+            return button is not null && button.IsInteractable() ? button : null;
         }
 
         return ui.losePanel is { IsShown: true } lose && lose.buttonRetry.IsInteractable() ? lose.buttonRetry : null;

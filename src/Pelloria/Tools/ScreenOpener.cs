@@ -1,6 +1,8 @@
 using Pelloria.Engine.Platform;
 using Pelloria.Engine.Scene;
+using Pelloria.Engine.Storage;
 using Pelloria.Play;
+using Pelloria.Player;
 using Pelloria.Screens;
 
 namespace Pelloria.Tools;
@@ -10,11 +12,14 @@ namespace Pelloria.Tools;
 /// looked at (or photographed) on that screen: "settings", "event", "lose" or "win"; the collection's
 /// "shop" or "owned" zone; "daily-claim" presses the daily calendar's claim button once it is up (the gift
 /// must be due), to see the reward fly; "bird" sends the lucky bird across a level that carries it (8, 13,
-/// 18, …) and "egg" catches it and taps its egg three times.
+/// 18, …) and "egg" catches it and taps its egg three times. The win sequence's screens work on the first
+/// theme still to earn: "winning" (a meter from 40 %), "chest" (a meter from 90 % that opens the chest),
+/// "unlocking" (the mask rising into the showcase), "unlock-bird" and "unlock-cards" (the unlocking screen's
+/// card steps), "unlock" (the alternative unlock screen) and "rate".
 /// </summary>
 public sealed class ScreenOpener : Component
 {
-    public static readonly string[] Names = ["settings", "event", "lose", "win", "shop", "owned", "daily-claim", "bird", "egg"];
+    public static readonly string[] Names = ["settings", "event", "lose", "win", "shop", "owned", "daily-claim", "bird", "egg", "winning", "chest", "unlocking", "unlock-bird", "unlock-cards", "unlock", "rate"];
 
     public string screen = "";
 
@@ -71,6 +76,23 @@ public sealed class ScreenOpener : Component
                 }
 
                 break;
+            case "winning":
+            case "chest":
+                SetProgress(screen == "chest" ? 90 : 40);
+                ui.ShowWinningPanel();
+                break;
+            case "unlocking":
+            case "unlock-bird":
+            case "unlock-cards":
+                OpenUnlocking(ui, screen == "unlock-bird" ? 1 : screen == "unlock-cards" ? 2 : 0);
+                break;
+            case "unlock":
+                PrepareUnlock(ui);
+                ui.ShowUnlockPanel();
+                break;
+            case "rate":
+                ui.ratePanel?.ShowOver();
+                break;
             default:
                 Log.Warning($"There is no screen called '{screen}' to open.");
                 break;
@@ -96,6 +118,41 @@ public sealed class ScreenOpener : Component
                 panel.OnClickEgg();
                 Enabled = eggFrames < 80;
             }
+        }
+    }
+
+    private static void SetProgress(int percent)
+    {
+        var data = DataManagerB.Instance!;
+        if (data.GetListIdThemesNotOwned() is { Count: > 0 } list)
+        {
+            Prefs.SetInt(DataManagerB.KEY_DATA_CURRENT_PERCENT_EACH_SKIN_PROCESS + list[0], percent);
+        }
+    }
+
+    // As if the chest of the first theme still to earn had just opened.
+    private static int PrepareUnlock(UIManagerB ui)
+    {
+        var data = DataManagerB.Instance!;
+        var list = data.GetListIdThemesNotOwned();
+        var theme = list.Count > 0 ? list[0] : 1;
+        data.SetIdDataInUnlockPanel(theme);
+        if (ui.winningPanel is not null)
+        {
+            ui.winningPanel.currentIdChest = theme;
+        }
+
+        return theme;
+    }
+
+    private static void OpenUnlocking(UIManagerB ui, int step)
+    {
+        var theme = PrepareUnlock(ui);
+        ui.ShowUnlockingPanel();
+        DataManagerB.Instance!.RemoveIdTheme(theme);
+        if (step > 0)
+        {
+            ui.ShowUnlockStep(step);
         }
     }
 }

@@ -181,7 +181,7 @@ public sealed class HouseAdFlowTests
         Resources.Register("Level/902", Level);
         DataManagerB.Instance!.levelUnlock = 901;
         AdsManager.Instance!.realtimeSinceStartup = () => 1000f;
-        var button = UIManagerB.Instance!.winPanel!.nextLevelButton;
+        var button = UIManagerB.Instance!.winningPanel!.nextLevelButton;
         button.countInter = count;
 
         WinAndContinue(board);

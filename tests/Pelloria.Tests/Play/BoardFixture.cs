@@ -10,6 +10,7 @@ using Pelloria.Scenes;
 using Pelloria.Screens;
 using Pelloria.Services;
 using Pelloria.Services.Ads;
+using Pelloria.Tools.Levels;
 
 namespace Pelloria.Tests.Play;
 
@@ -17,7 +18,8 @@ namespace Pelloria.Tests.Play;
 /// The play scene on a headless host, with a level given as text (or a shipped one), and taps and
 /// moves on its branches. By default it waits until the level has finished starting. With
 /// <c>launch</c> it opens as the game does, on the unlocked level, with no level of its own; <c>prepare</c>
-/// runs before the scene is built. The daily calendar is not due unless <c>dailyDue</c> says so.
+/// runs before the scene is built. The daily calendar is not due unless <c>dailyDue</c> says so. With
+/// <c>store</c> it runs on a store an earlier fixture left, as the game relaunched after being closed.
 /// </summary>
 public sealed class BoardFixture : IDisposable
 {
@@ -101,12 +103,78 @@ public sealed class BoardFixture : IDisposable
     public void Settle(float maxSeconds = 10f) =>
         Assert.True(Host.RunUntil(() => AllAtRest && Play.levelData!.progress.Count == 0, maxSeconds), "the board never came to rest");
 
-    /// <summary>Waits for the win screen to settle and taps its continue button.</summary>
+    /// <summary>
+    /// Waits for the winning screen to offer its continue button and taps it; when the win opened a chest
+    /// instead, goes through the unlocking screen (<see cref="PassUnlocking"/>).
+    /// </summary>
     public void ContinueAfterWin()
     {
-        var win = UIManagerB.Instance!.winPanel!;
-        Assert.True(Host.RunUntil(() => win.IsShown && win.nextLevelButton.button.IsInteractable(), 5f), "the win screen never came up");
+        var ui = UIManagerB.Instance!;
+        var win = ui.winningPanel!;
+        var unlocking = ui.unlockingPanel!;
+        Assert.True(Host.RunUntil(() => unlocking.IsShown || (win.IsShown && win.nextLevelButton.SceneObject.ActiveInHierarchy && win.nextLevelButton.button.IsInteractable()), 12f), "the winning screen never offered to continue");
+        if (unlocking.IsShown)
+        {
+            PassUnlocking();
+            return;
+        }
+
+        CloseRatePrompt();
         TapControl(win.nextLevelButton.button);
+    }
+
+    /// <summary>Closes the rate prompt by its close button when it is up.</summary>
+    public void CloseRatePrompt()
+    {
+        var rate = UIManagerB.Instance!.ratePanel!;
+        if (!rate.SceneObject.ActiveSelf)
+        {
+            return;
+        }
+
+        Assert.True(Host.RunUntil(() => rate.buttonX.IsInteractable(), 2f));
+        TapControl(rate.buttonX);
+        Assert.True(Host.RunUntil(() => !rate.SceneObject.ActiveSelf, 2f), "the rate prompt did not close");
+    }
+
+    /// <summary>Plays the showcase when there is one, declines the bird and continues from the theme offer.</summary>
+    public void PassUnlocking()
+    {
+        var unlocking = UIManagerB.Instance!.unlockingPanel!;
+        if (unlocking.IsStepActive(0))
+        {
+            WinShowcaseByTaps();
+        }
+
+        Assert.True(Host.RunUntil(() => unlocking.IsStepActive(1) && unlocking.loseBirdButton.IsInteractable() && !UIManagerB.Instance!.invisiblePanel!.ActiveSelf, 10f), "the bird offer never came");
+        TapControl(unlocking.loseBirdButton);
+        Assert.True(Host.RunUntil(() => unlocking.IsStepActive(2), 2f), "the theme offer never came");
+        TapControl(unlocking.loseThemeButton);
+    }
+
+    /// <summary>Waits for the mask to rise over the new theme, then wins the showcase level by taps.</summary>
+    public void WinShowcaseByTaps()
+    {
+        Assert.True(Host.RunUntil(() => Play.isPlayingUnlock && Play.treeNumber > 0 && !UIManagerB.BoardInputRefused, 5f), "the showcase never started");
+        Started();
+        WinByTaps("the showcase");
+    }
+
+    /// <summary>Solves the board in play and plays the solution by tapping its branches.</summary>
+    public void WinByTaps(string what)
+    {
+        var solution = ExactSolver.Solve(Tesmor.LevelData.Clone(Play.levelData!));
+        Assert.True(solution.Solved, $"{what} has no solution");
+        foreach (var move in solution.Moves)
+        {
+            Settle();
+            var steps = Play.countListSteps;
+            Tap(move.From);
+            Tap(move.To);
+            Assert.True(Play.countListSteps > steps, $"{what}: the move {move} was refused");
+        }
+
+        Assert.True(Host.RunUntil(() => !Play.isPlaying, 10f), $"{what} was not won");
     }
 
     /// <summary>Taps the middle of a control as the player would.</summary>

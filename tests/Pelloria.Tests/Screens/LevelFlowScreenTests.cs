@@ -110,7 +110,7 @@ public sealed class LevelFlowScreenTests
         board.Move(0, 2);
         board.Settle();
         board.Move(1, 0);
-        Assert.True(board.Host.RunUntil(() => ui.winPanel!.IsShown, 5f));
+        Assert.True(board.Host.RunUntil(() => ui.winningPanel!.IsShown, 5f));
         Assert.True(UIManagerB.BoardInputRefused);
 
         // The continue button shrinks on real time, with the game's time stopped too.
@@ -120,9 +120,9 @@ public sealed class LevelFlowScreenTests
         board.Host.RunFor(ButtonNextLevel.ShrinkSeconds + 0.05f);
         board.Host.Runtime.Time.TimeScale = 1f;
 
-        Assert.False(ui.winPanel!.SceneObject.ActiveSelf);
+        Assert.False(ui.winningPanel!.SceneObject.ActiveSelf);
         Assert.False(ui.invisiblePanel.ActiveSelf);
-        Assert.Equal(Vector3.One, ui.winPanel.nextLevelButton.Transform.Parent!.LocalScale);
+        Assert.Equal(Vector3.One, ui.winningPanel.nextLevelButton.Transform.Parent!.LocalScale);
         Assert.Equal(902, board.Play.level);
         Assert.Equal(902, DataManagerB.Instance!.levelPlay);
         Assert.Equal("Level 902", ui.homePanel!.levelText.Value);

@@ -93,7 +93,7 @@ public sealed class ScreenRulesTests
         Assert.Equal(playing, board.Play.isPlaying);
         Assert.Equal(events, board.Analytics.Events.Count);
         Assert.Equal(shown == "lose", ui.losePanel!.IsShown);
-        Assert.Equal(shown == "win", ui.winPanel!.IsShown);
+        Assert.Equal(shown == "win", ui.winningPanel!.IsShown);
 
         // With nothing a player could close, Esc is handed on (a quit prompt, say).
         Assert.Equal(3, fallbacks);
@@ -134,7 +134,7 @@ public sealed class ScreenRulesTests
                 ui.ShowEventPanel();
                 break;
             case "win":
-                ui.ShowWinPanel();
+                ui.ShowWinningPanel();
                 break;
             case "blocker":
                 ui.ShowInvisiblePanel(true);

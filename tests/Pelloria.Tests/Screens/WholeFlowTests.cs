@@ -33,7 +33,7 @@ public sealed class WholeFlowTests
             WinByTaps(board, level);
             board.ContinueAfterWin();
             Assert.True(board.Host.RunUntil(() => play.level == level + 1 && play.isPlaying, 5f), $"level {level + 1} did not start");
-            Assert.False(ui.winPanel!.SceneObject.ActiveSelf);
+            Assert.False(ui.winningPanel!.SceneObject.ActiveSelf);
         }
 
         // The bomb goes off; the lose screen shows its bird and retry plays level 11 again.
