@@ -25,8 +25,12 @@ public static class DailyScene
     {
         var root = ScreensScene.ScreenRoot(layer, "DailyPanel");
         UiParts.Dim(root.Transform, 0.6f);
-        var rope = BuildRope(root.Transform);
-        var board = UiParts.Card(root.Transform, new Vector2(980f, 1160f), new Vector2(0f, 20f), "Daily Gifts", ScreensScene.Violet, ScreensScene.VioletRim);
+
+        // Everything but the dim shrinks to fit a short (landscape) canvas.
+        var content = UiParts.Fill(root.Transform, "Content");
+        content.SceneObject.AddComponent<FitToHeight>().designHeight = 1700f;
+        var rope = BuildRope(content.Transform);
+        var board = UiParts.Card(content.Transform, new Vector2(980f, 1160f), new Vector2(0f, 20f), "Daily Gifts", ScreensScene.Violet, ScreensScene.VioletRim);
         UiParts.Label(UiParts.Centered(board.Transform, "Subtitle", new Vector2(800f, 60f), new Vector2(0f, 470f)), "A gift every day you come back", 40f, UiParts.Ink);
 
         var cards = new DailyReward[7];
@@ -39,12 +43,12 @@ public static class DailyScene
         cards[6] = DayCard(board.Transform, DayNumber.Seven, new Vector2(0f, -400f), new Vector2(880f, 260f));
         var day7 = BuildDay7(cards[6].Transform);
 
-        var claim = UiParts.TileButton(root.Transform, "ButtonClaim", new Vector2(0.5f, 0.5f), new Vector2(400f, 150f), new Vector2(0f, -700f), ScreensScene.Green, ScreensScene.GreenRim, "Claim", 60f);
-        var x2 = UiParts.TileButton(root.Transform, "ButtonX2", new Vector2(0.5f, 0.5f), new Vector2(400f, 150f), new Vector2(230f, -700f), ScreensScene.Orange, ScreensScene.OrangeRim);
+        var claim = UiParts.TileButton(content.Transform, "ButtonClaim", new Vector2(0.5f, 0.5f), new Vector2(400f, 150f), new Vector2(0f, -700f), ScreensScene.Green, ScreensScene.GreenRim, "Claim", 60f);
+        var x2 = UiParts.TileButton(content.Transform, "ButtonX2", new Vector2(0.5f, 0.5f), new Vector2(400f, 150f), new Vector2(230f, -700f), ScreensScene.Orange, ScreensScene.OrangeRim);
         RewardParts.Glyph(x2.Transform, "Video", RewardGlyphKind.Video, 86f, new Vector2(-105f, 2f));
         UiParts.ShadowedLabel(x2.Transform, "Caption", new Vector2(220f, 120f), new Vector2(45f, 0f), "x2", 70f, Color.White);
 
-        var (reward, pictures, amount, branch, theme, bird) = BuildFlyingReward(root.Transform);
+        var (reward, pictures, amount, branch, theme, bird) = BuildFlyingReward(content.Transform);
         var panel = new DailyPanel
         {
             dailyRewards = cards,

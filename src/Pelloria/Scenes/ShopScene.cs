@@ -31,7 +31,11 @@ public static class ShopScene
     {
         var root = ScreensScene.ScreenRoot(layer, "ShopPanelB");
         UiParts.Dim(root.Transform, 0.45f);
-        var frame = UiParts.Card(root.Transform, new Vector2(1020f, 1580f), new Vector2(0f, -20f), "Collection", ScreensScene.Green, ScreensScene.GreenRim);
+
+        // The card shrinks to fit a short (landscape) canvas.
+        var content = UiParts.Fill(root.Transform, "Content");
+        content.SceneObject.AddComponent<FitToHeight>().designHeight = 1700f;
+        var frame = UiParts.Card(content.Transform, new Vector2(1020f, 1580f), new Vector2(0f, -20f), "Collection", ScreensScene.Green, ScreensScene.GreenRim);
         var (close, _) = UiParts.RoundButton(frame.Transform, "ButtonClose", new Vector2(1f, 1f), 110f, new Vector2(-30f, -30f), ScreensScene.Rose, ScreensScene.RoseRim, ScreenIconKind.Close);
 
         // The zone tabs: in each zone the other one's tab is a button and its own is the open marker.
