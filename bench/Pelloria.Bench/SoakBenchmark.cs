@@ -76,6 +76,10 @@ public sealed class SoakBenchmark : IBenchmark
                 {
                     next.OnClick.Invoke();
                 }
+                else if (Screens.UIManagerB.HasInstance && Screens.UIManagerB.Instance!.TopmostDismissible() is { IsLeaving: false } open)
+                {
+                    open.Dismiss();
+                }
 
                 host.RunFrames(1);
                 frames++;

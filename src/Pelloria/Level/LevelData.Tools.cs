@@ -9,42 +9,14 @@ public partial class LevelData
     /// <summary>Moves <paramref name="birdStart"/> to the place <paramref name="birdEnd"/> holds; the target branch must have room.</summary>
     public bool InsertBird(int birdStart, int birdEnd)
     {
-        if (birdStart == birdEnd)
+        if (!FindPair(birdStart, birdEnd, endNeedsRoom: true, out var from, out var to))
         {
             return false;
         }
 
-        (int Tree, int Slot)? start = null;
-        (int Tree, int Slot)? end = null;
-        for (var t = 0; t < trees.Count; t++)
-        {
-            var birds = trees[t].birds;
-            for (var s = 0; s < birds.Count; s++)
-            {
-                if (birds[s] == birdStart)
-                {
-                    start = (t, s);
-                }
-                else if (birds[s] == birdEnd)
-                {
-                    if (birds.Count >= count)
-                    {
-                        return false;
-                    }
-
-                    end = (t, s);
-                }
-
-                if (start is { } from && end is { } to)
-                {
-                    trees[from.Tree].birds.RemoveAt(from.Slot);
-                    trees[to.Tree].birds.Insert(to.Slot, birdStart);
-                    return true;
-                }
-            }
-        }
-
-        return false;
+        trees[from.Tree].birds.RemoveAt(from.Slot);
+        trees[to.Tree].birds.Insert(to.Slot, birdStart);
+        return true;
     }
 
     /// <summary>Moves <paramref name="birdStart"/> to the open end of branch <paramref name="index"/>, when it has room.</summary>
@@ -72,13 +44,28 @@ public partial class LevelData
     /// <summary>Exchanges the places of two birds, wherever they sit.</summary>
     public bool SwapBird(int birdStart, int birdEnd)
     {
+        if (!FindPair(birdStart, birdEnd, endNeedsRoom: false, out var from, out var to))
+        {
+            return false;
+        }
+
+        trees[from.Tree].birds[from.Slot] = birdEnd;
+        trees[to.Tree].birds[to.Slot] = birdStart;
+        return true;
+    }
+
+    /// <summary>
+    /// Scans the branches in order for two different birds. With <paramref name="endNeedsRoom"/>, a full
+    /// branch holding <paramref name="birdEnd"/> ends the scan with no pair, even if both birds are on it.
+    /// </summary>
+    private bool FindPair(int birdStart, int birdEnd, bool endNeedsRoom, out (int Tree, int Slot) start, out (int Tree, int Slot) end)
+    {
+        start = end = (-1, -1);
         if (birdStart == birdEnd)
         {
             return false;
         }
 
-        (int Tree, int Slot)? start = null;
-        (int Tree, int Slot)? end = null;
         for (var t = 0; t < trees.Count; t++)
         {
             var birds = trees[t].birds;
@@ -90,13 +77,16 @@ public partial class LevelData
                 }
                 else if (birds[s] == birdEnd)
                 {
+                    if (endNeedsRoom && birds.Count >= count)
+                    {
+                        return false;
+                    }
+
                     end = (t, s);
                 }
 
-                if (start is { } from && end is { } to)
+                if (start.Tree >= 0 && end.Tree >= 0)
                 {
-                    trees[from.Tree].birds[from.Slot] = birdEnd;
-                    trees[to.Tree].birds[to.Slot] = birdStart;
                     return true;
                 }
             }

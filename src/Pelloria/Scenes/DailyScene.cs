@@ -119,7 +119,7 @@ public static class DailyScene
             var record = Player.DataManagerB.Instance!.GetDataAllSkinDaily().dataTheme;
             if (record is not null)
             {
-                theme.Sprite = Player.DataManagerB.Instance.ChangeThemeByID(record.id);
+                theme.Show(record.id);
             }
 
             UiParts.Label(UiParts.Centered(card.Transform, "Caption", new Vector2(240f, 50f), new Vector2(0f, -140f)), "New theme", 36f, UiParts.Ink);
@@ -151,7 +151,7 @@ public static class DailyScene
         return prize;
     }
 
-    private static (RectTransform Reward, RewardPerDay[] Pictures, Text Amount, SkeletonAnimation Branch, Image Theme, SkeletonAnimation Bird) BuildFlyingReward(Transform root)
+    private static (RectTransform Reward, RewardPerDay[] Pictures, Text Amount, SkeletonAnimation Branch, ThemeThumbnail Theme, SkeletonAnimation Bird) BuildFlyingReward(Transform root)
     {
         var reward = UiParts.Centered(root, "Reward", new Vector2(200f, 200f), new Vector2(0f, 40f));
         UiParts.Paint(UiParts.Centered(reward.Transform, "Shine", new Vector2(220f, 220f), Vector2.Zero), Gold.WithAlpha(0.5f), 110f);

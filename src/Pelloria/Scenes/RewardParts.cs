@@ -27,15 +27,17 @@ public static class RewardParts
         return skeleton;
     }
 
-    /// <summary>A theme picture in a portrait frame with a bark rim.</summary>
-    public static Image ThemeFrame(Transform parent, string name, Vector2 position, float height, out RectTransform frame)
+    /// <summary>A theme picture in a portrait frame with a bark rim, painted off the frame thread when first shown.</summary>
+    public static ThemeThumbnail ThemeFrame(Transform parent, string name, Vector2 position, float height, out RectTransform frame)
     {
         var size = new Vector2(height * 0.5625f, height);
         frame = UiParts.Centered(parent, name, size + new Vector2(14f, 14f), position);
         UiParts.Paint(UiParts.Fill(frame.Transform, "Rim"), UiParts.Bark, 14f);
         var image = UiParts.Paint(UiParts.Fill(frame.Transform, "Picture", 7f), Color.White);
         UiParts.Paint(UiParts.Place(frame.Transform, "Gloss", new Vector2(0.5f, 1f), new Vector2(size.X - 20f, 16f), new Vector2(0f, -20f)), new Color(1f, 1f, 1f, 0.25f), 8f);
-        return image;
+        var thumbnail = new ThemeThumbnail { image = image };
+        image.SceneObject.AddComponent(thumbnail);
+        return thumbnail;
     }
 
     public static RewardGlyph Glyph(Transform parent, string name, RewardGlyphKind kind, float size, Vector2 position)

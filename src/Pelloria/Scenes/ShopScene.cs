@@ -213,7 +213,7 @@ public static class ShopScene
     {
         var card = CardBase(row, "ShopBranchCard", position);
         var ads = AdsBackdrop(card);
-        var branch = RewardParts.Branch(card.Transform, "Branch", new Vector2(-10f, 40f), 200f);
+        var branch = RewardParts.Branch(card.Transform, "Branch", new Vector2(4f, 40f), 186f);
         var (lockCover, lv, claim, kind) = ShopCovers(card);
         return card.SceneObject.AddComponent(new ShopBranchCard { skeletonBranch = branch, adsBG = ads, blackLock = lockCover, lvText = lv, buttonClaimByAds = claim, kindText = kind });
     }
@@ -267,7 +267,7 @@ public static class ShopScene
     private static Component OwnedBranch(Transform row, Vector2 position)
     {
         var card = CardBase(row, "OwnedBranchCard", position);
-        var branch = RewardParts.Branch(card.Transform, "Branch", new Vector2(-10f, 50f), 200f);
+        var branch = RewardParts.Branch(card.Transform, "Branch", new Vector2(4f, 50f), 186f);
         var (select, tick) = OwnedCovers(card);
         return card.SceneObject.AddComponent(new OwnedBranchCard { skeletonBranch = branch, buttonSelect = select, tickUsed = tick });
     }

@@ -198,6 +198,17 @@ public sealed class CollectionTests
     }
 
     [Fact]
+    public void Theme_cards_show_the_sky_at_once_and_their_own_picture_once_it_is_painted()
+    {
+        using var f = Open(13);
+        f.Board.TapControl(f.Shop.buttonTheme);
+        var cards = f.Shop.listShopCards[0].ShownCards<ShopThemeCard>().ToList();
+        Assert.NotEmpty(cards);
+        Assert.True(f.Board.Host.RunUntil(() => cards.TrueForAll(c => c.imageTheme.image.Sprite is not null), 10f), "a theme picture never came");
+        Assert.All(cards, c => Assert.Same(Engine.Resources.Resources.Load<Engine.Rendering.Sprite>("Theme Bird/bg" + c.currentIdCard), c.imageTheme.image.Sprite));
+    }
+
+    [Fact]
     public void Esc_closes_the_pop_up_first_then_the_collection()
     {
         using var f = Open(13);

@@ -119,6 +119,28 @@ public sealed class RandomRewardTests
         Assert.True(f.Board.Host.RunUntil(() => !f.Panel.SceneObject.ActiveSelf, 1f));
     }
 
+    [Theory]
+    [InlineData(99, "open")]
+    [InlineData(5, "open")]
+    [InlineData(-4, "tap 1")]
+    [InlineData(0, "tap 1")]
+    public void An_odd_stored_tap_count_is_taken_at_its_nearest_tap_and_the_egg_still_opens(int stored, string next)
+    {
+        using var f = new LuckyFixture(next == "open" ? new ScriptedRandom(45, 3) : new ScriptedRandom());
+        f.Catch();
+        Prefs.SetInt(RandomRewardPanel.KEY_NUMBER_PRESS_EGG, stored);
+        f.TapEgg();
+        if (next == "open")
+        {
+            Assert.Equal("tap 6", f.Egg(f.Panel.skeletonEgg));
+            Assert.True(f.Board.Host.RunUntil(() => f.Panel.openReward.ActiveSelf, 1f));
+            return;
+        }
+
+        Assert.Equal(next, f.Egg(f.Panel.skeletonEgg));
+        Assert.Equal(2, Prefs.GetInt(RandomRewardPanel.KEY_NUMBER_PRESS_EGG));
+    }
+
     [Fact]
     public void A_missed_bird_flies_across_the_playable_board_and_leaves_without_a_grant()
     {

@@ -12,7 +12,7 @@ public sealed class ClaimNewSkin : Component
 {
     public SkeletonAnimation skeletonBird = null!;
     public SkeletonAnimation skeletonBranch = null!;
-    public Image imageTheme = null!;
+    public ThemeThumbnail imageTheme = null!;
     public SceneObject frameTheme = null!;
     public Button buttonOK = null!;
 
@@ -35,7 +35,7 @@ public sealed class ClaimNewSkin : Component
         {
             case TypeSkin.Theme when record.dataTheme is { } theme:
                 frameTheme.SetActive(true);
-                imageTheme.Sprite = data.ChangeThemeByID(theme.id);
+                imageTheme.Show(theme.id);
                 break;
             case TypeSkin.Branch when record.dataBranch is { } branch:
                 skeletonBranch.SceneObject.SetActive(true);

@@ -5,7 +5,7 @@ namespace Pelloria.Screens.Collection;
 
 public sealed class OwnedThemeCard : OwnedCard
 {
-    public Image imageTheme = null!;
+    public ThemeThumbnail imageTheme = null!;
     public DataThemeBird? dataTheme;
 
     public OwnedThemeCard() => typeCard = TypeSkin.Theme;
@@ -13,7 +13,7 @@ public sealed class OwnedThemeCard : OwnedCard
     public override void UpdateImageOwnedInCard()
     {
         dataTheme = CollectionRecords.Theme(currentIdCard);
-        imageTheme.Sprite = DataManagerB.Instance!.ChangeThemeByID(currentIdCard);
+        imageTheme.Show(currentIdCard);
     }
 
     protected override bool IsEquipped() => dataTheme is { } r && DataManagerB.Instance!.GetCurrentThemeEquip() == r.id;

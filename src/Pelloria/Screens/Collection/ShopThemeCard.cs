@@ -5,7 +5,7 @@ namespace Pelloria.Screens.Collection;
 
 public sealed class ShopThemeCard : ShopCard
 {
-    public Image imageTheme = null!;
+    public ThemeThumbnail imageTheme = null!;
     public DataThemeBird? dataTheme;
 
     public ShopThemeCard() => typeTopicCard = TypeSkin.Theme;
@@ -19,7 +19,7 @@ public sealed class ShopThemeCard : ShopCard
     protected override int LevelToUnlock => dataTheme?.levelToUnlock ?? 0;
 
     // The theme's picture is looked up by the card's row position, which is the theme's id.
-    protected override void ShowPicture() => imageTheme.Sprite = DataManagerB.Instance!.ChangeThemeByID(currentIdCard);
+    protected override void ShowPicture() => imageTheme.Show(currentIdCard);
 
     protected override DataAllSkinInWinPanel? OwnAndEquip(int id)
     {

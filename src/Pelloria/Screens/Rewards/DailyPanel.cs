@@ -47,7 +47,7 @@ public sealed class DailyPanel : ScreenPanel
 
     /// <summary>The skin pictures in the flying reward of steps 5–7.</summary>
     public SkeletonAnimation? rewardBranchSkeleton;
-    public Image? rewardThemeImage;
+    public ThemeThumbnail? rewardThemeImage;
     public SkeletonAnimation? rewardBirdSkeleton;
 
     /// <summary>Where the claim and double buttons stand when both are shown; the claim button is centred alone.</summary>
@@ -330,7 +330,7 @@ public sealed class DailyPanel : ScreenPanel
             case DayNumber.Six when dataAllSkin.dataTheme is { } theme:
                 if (rewardThemeImage is not null)
                 {
-                    rewardThemeImage.Sprite = data.ChangeThemeByID(theme.id);
+                    rewardThemeImage.Show(theme.id);
                 }
 
                 return () => data.OwnedTheme(theme.id);
