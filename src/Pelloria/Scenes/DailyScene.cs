@@ -58,6 +58,7 @@ public static class DailyScene
             rewardBranchSkeleton = branch,
             rewardThemeImage = theme,
             rewardBirdSkeleton = bird,
+            dayThemePicture = cards[5].SceneObject.GetComponentInChildren<ThemeThumbnail>(true),
         };
         root.SceneObject.AddComponent(panel);
         return panel;
@@ -115,12 +116,7 @@ public static class DailyScene
         }
         else if (day == DayNumber.Six)
         {
-            var theme = RewardParts.ThemeFrame(card.Transform, "Picture", body + new Vector2(0f, 10f), 180f, out _);
-            var record = Player.DataManagerB.Instance!.GetDataAllSkinDaily().dataTheme;
-            if (record is not null)
-            {
-                theme.Show(record.id);
-            }
+            RewardParts.ThemeFrame(card.Transform, "Picture", body + new Vector2(0f, 10f), 180f, out _);
 
             UiParts.Label(UiParts.Centered(card.Transform, "Caption", new Vector2(240f, 50f), new Vector2(0f, -140f)), "New theme", 36f, UiParts.Ink);
         }

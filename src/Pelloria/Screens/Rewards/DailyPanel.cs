@@ -50,6 +50,9 @@ public sealed class DailyPanel : ScreenPanel
     public ThemeThumbnail? rewardThemeImage;
     public SkeletonAnimation? rewardBirdSkeleton;
 
+    /// <summary>The daily theme on the day-6 card, painted the first time the calendar opens.</summary>
+    public ThemeThumbnail? dayThemePicture;
+
     /// <summary>Where the claim and double buttons stand when both are shown; the claim button is centred alone.</summary>
     public float buttonSpread = 230f;
 
@@ -158,6 +161,11 @@ public sealed class DailyPanel : ScreenPanel
             // The calendar is finished for good.
             SceneObject.SetActive(false);
             return;
+        }
+
+        if (dayThemePicture is { Theme: < 0 } picture && DataManagerB.Instance!.GetDataAllSkinDaily().dataTheme is { } theme)
+        {
+            picture.Show(theme.id);
         }
 
         SetCardStates(counter);
