@@ -122,6 +122,7 @@ public sealed partial class GamePlayManager
 
         UIManagerB.Instance?.showAdsPanel?.ShowAds();
         CancelPendingResult();
+        CancelUnlockReveal();
         PullDownMaskSprite();
         timePlayingLevel = 0f;
         timeStart = (float)Runtime.Require.Time.RealtimeSinceStartup;

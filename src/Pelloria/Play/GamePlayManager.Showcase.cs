@@ -69,6 +69,7 @@ public sealed partial class GamePlayManager
             return;
         }
 
+        Tween.Kill(spriteMaskBG.Transform);
         spriteMaskBG.Transform.Position = Vector3.Zero;
         spriteMaskBG.Transform.LocalScale = new Vector3(5f, 2.5f, 0f);
     }
@@ -77,6 +78,9 @@ public sealed partial class GamePlayManager
     public const float MaskRiseY = 12.75f;
 
     public const float MaskRiseSeconds = 1.5f;
+
+    // The reveal waiting for its second; a level started meanwhile calls it off.
+    private Engine.Scheduling.ScheduledCall? pullUpMask;
 
     /// <summary>
     /// The unlocking screen has opened on a new set: its theme goes behind the mask, which rises a second
@@ -91,7 +95,15 @@ public sealed partial class GamePlayManager
 
         Log.Debug("dataAllSkin.dataBranch.id= " + (dataAllSkin.dataBranch?.id.ToString(System.Globalization.CultureInfo.InvariantCulture) ?? "none"));
         PullDownMaskSprite();
-        this.Wait(1f, () => PullUpMaskSprite(dataAllSkin));
+        pullUpMask?.Cancel();
+        pullUpMask = this.Wait(1f, () => PullUpMaskSprite(dataAllSkin));
+    }
+
+    /// <summary>Calls off a reveal still to come, so a level started before it keeps its own background.</summary>
+    public void CancelUnlockReveal()
+    {
+        pullUpMask?.Cancel();
+        pullUpMask = null;
     }
 
     /// <summary>Raises the mask over the new theme, the board taking no taps meanwhile, then plays the showcase when switched on.</summary>
@@ -107,8 +119,8 @@ public sealed partial class GamePlayManager
         }
 
         var mask = spriteMaskBG.Transform;
-        mask.TweenMoveY(MaskRiseY, MaskRiseSeconds).SetEase(Ease.Linear).SetUpdate(true).SetTarget(this);
-        mask.TweenScaleY(0f, MaskRiseSeconds).SetEase(Ease.Linear).SetUpdate(true).SetTarget(this).OnComplete(() => MaskRisen(dataAllSkin));
+        mask.TweenMoveY(MaskRiseY, MaskRiseSeconds).SetEase(Ease.Linear).SetUpdate(true).SetTarget(mask);
+        mask.TweenScaleY(0f, MaskRiseSeconds).SetEase(Ease.Linear).SetUpdate(true).SetTarget(mask).OnComplete(() => MaskRisen(dataAllSkin));
     }
 
     private void MaskRisen(DataAllSkinInWinPanel dataAllSkin)

@@ -147,7 +147,7 @@ public static class WinSequenceScene
         var themeImage = UiParts.Paint(UiParts.Centered(themeRect.Transform, "Theme", new Vector2(276f, 446f), new Vector2(0f, 60f)), Color.White, 22f);
         themeImage.PreserveAspect = false;
         var (themeClaim, themeTick) = ClaimParts(themeRect.Transform, new Vector2(0f, -245f));
-        var themeZone = new UnlockThemeZone { buttonClaimNow = themeClaim, tick = themeTick, effectTrans = themeRect.Transform, imageTheme = themeImage };
+        var themeZone = new UnlockThemeZone { buttonClaimNow = themeClaim, tick = themeTick, effectTrans = themeRect.Transform, imageTheme = themeImage, thumbnail = Thumbnail(themeImage) };
         themeRect.SceneObject.AddComponent(themeZone);
 
         var holder = UiParts.Place(themeCard.Transform, "ButtonZone", new Vector2(0.5f, 0f), new Vector2(420f, 140f), new Vector2(0f, 110f));
@@ -188,7 +188,7 @@ public static class WinSequenceScene
             {
                 0 => new UnlockBirdZone { skeletonBird = ScreenBirds.Create(rect.Transform, "Bird", new Vector2(0f, -20f), 140f) },
                 1 => new UnlockBranchZone { skeletonBranch = Skeleton(rect.Transform, "Branch", Art.ArtCatalog.BranchPath, new Vector2(-85f, 40f), 40f, "idle") },
-                _ => new UnlockThemeZone { imageTheme = UiParts.Paint(UiParts.Centered(rect.Transform, "Theme", new Vector2(170f, 240f), new Vector2(0f, 50f)), Color.White, 18f) },
+                _ => CardThemeZone(rect.Transform),
             };
             cards[i].buttonClaimNow = claim;
             cards[i].tick = tick;
@@ -252,6 +252,7 @@ public static class WinSequenceScene
             skeletonBirdBlack = silhouette,
             skeletonBranch = branch,
             imageTheme = theme,
+            thumbnail = Thumbnail(theme),
             viewPortBlack = window,
             imageFill = fill,
             textPercent = text,
@@ -318,6 +319,19 @@ public static class WinSequenceScene
         Skeleton(tickRect.Transform, "TickArt", Art.ArtCatalog.MarkerPath("tick"), Vector2.Zero, 150f, "show", loop: false);
         tickRect.SceneObject.SetActive(false);
         return (claim, tickRect.SceneObject);
+    }
+
+    private static UnlockThemeZone CardThemeZone(Transform card)
+    {
+        var image = UiParts.Paint(UiParts.Centered(card, "Theme", new Vector2(170f, 240f), new Vector2(0f, 50f)), Color.White, 18f);
+        return new UnlockThemeZone { imageTheme = image, thumbnail = Thumbnail(image) };
+    }
+
+    private static ThemeThumbnail Thumbnail(Image image)
+    {
+        var thumbnail = new ThemeThumbnail { image = image };
+        image.SceneObject.AddComponent(thumbnail);
+        return thumbnail;
     }
 
     private static RectTransform Star(Transform parent, string name, Vector2 position, float size, float tilt)

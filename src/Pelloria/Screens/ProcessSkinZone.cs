@@ -22,6 +22,7 @@ public sealed class ProcessSkinZone : Component
     public SkeletonAnimation skeletonBirdBlack = null!;
     public SkeletonAnimation skeletonBranch = null!;
     public Image imageTheme = null!;
+    public ThemeThumbnail? thumbnail;
     public RectTransform viewPortBlack = null!;
     public Image imageFill = null!;
     public Text textPercent = null!;
@@ -124,7 +125,14 @@ public sealed class ProcessSkinZone : Component
 
         if (dataAllSkin?.dataTheme is { } theme)
         {
-            imageTheme.Sprite = data.ChangeThemeByID(theme.id);
+            if (thumbnail is not null)
+            {
+                thumbnail.Show(theme.id);
+            }
+            else
+            {
+                imageTheme.Sprite = data.ChangeThemeByID(theme.id);
+            }
         }
     }
 }

@@ -7,6 +7,10 @@ namespace Pelloria.Screens;
 public sealed class UnlockThemeZone : UnlockSkinZone
 {
     public Image imageTheme = null!;
+
+    /// <summary>Paints the picture off the frame thread when it is not painted yet; the picture is set at once without one.</summary>
+    public ThemeThumbnail? thumbnail;
+
     public DataThemeBird? dataTheme;
 
     public UnlockThemeZone()
@@ -18,7 +22,16 @@ public sealed class UnlockThemeZone : UnlockSkinZone
     {
         var data = DataManagerB.Instance!;
         dataTheme = data.FindTheme(idZone);
-        if (dataTheme is not null)
+        if (dataTheme is null)
+        {
+            return;
+        }
+
+        if (thumbnail is not null)
+        {
+            thumbnail.Show(idZone);
+        }
+        else
         {
             imageTheme.Sprite = data.ChangeThemeByID(idZone);
         }

@@ -25,8 +25,11 @@ public sealed class UnlockingPanel : ScreenPanel
 
     private bool continuing;
 
-    /// <summary>The showcase is played under step 0, so only the card steps cover the board.</summary>
-    public override bool CoversBoard => !IsStepActive(0);
+    /// <summary>
+    /// The showcase is played under step 0, so the board takes taps then, and only then: not while the
+    /// board underneath is still the level before it (an unlock reopened at launch opens over one).
+    /// </summary>
+    public override bool CoversBoard => !(IsStepActive(0) && GamePlayManager.HasInstance && GamePlayManager.Instance!.isPlayingUnlock);
 
     /// <summary>The step shown, or -1.</summary>
     public int ActiveStep

@@ -160,8 +160,8 @@ public sealed class BoardFixture : IDisposable
         WinByTaps("the showcase");
     }
 
-    /// <summary>Solves the board in play and plays the solution by tapping its branches.</summary>
-    public void WinByTaps(string what)
+    /// <summary>Solves the board in play and plays the solution by tapping its branches; <paramref name="won"/> tells when it is over (play stopped, by default).</summary>
+    public void WinByTaps(string what, Func<bool>? won = null)
     {
         var solution = ExactSolver.Solve(Tesmor.LevelData.Clone(Play.levelData!));
         Assert.True(solution.Solved, $"{what} has no solution");
@@ -174,7 +174,7 @@ public sealed class BoardFixture : IDisposable
             Assert.True(Play.countListSteps > steps, $"{what}: the move {move} was refused");
         }
 
-        Assert.True(Host.RunUntil(() => !Play.isPlaying, 10f), $"{what} was not won");
+        Assert.True(Host.RunUntil(won ?? (() => !Play.isPlaying), 10f), $"{what} was not won");
     }
 
     /// <summary>Taps the middle of a control as the player would.</summary>

@@ -77,6 +77,9 @@ public sealed class UnlockInterruptionTests
             }
 
             Assert.True(board.Host.RunUntil(() => unlocking.IsShown, 3f), "the owed unlock did not open at launch");
+
+            // The level started at launch lies under the unlock and takes no taps.
+            Assert.True(UIManagerB.BoardInputRefused);
             Assert.Equal(theme, unlocking.dataAllSkin!.dataTheme!.id);
             Assert.DoesNotContain(theme, data.GetListIdThemesNotOwned());
             var claimed = when == "after claiming the theme";

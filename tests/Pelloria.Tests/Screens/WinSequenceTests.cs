@@ -204,6 +204,23 @@ public sealed class WinSequenceTests
     }
 
     [Fact]
+    public void Leaving_the_cards_before_the_mask_rises_keeps_the_next_level_on_its_own_background()
+    {
+        using var board = new BoardFixture(TwoMoves);
+        var ui = UIManagerB.Instance!;
+        UIManagerB.SHOW_UNLOCK_GAME_PLAY = 0;
+        OpenChest(board);
+        var unlocking = ui.unlockingPanel!;
+        unlocking.ShowUnlockStep(2);
+        unlocking.Continue();
+        Assert.True(board.Host.RunUntil(() => board.Play.level == 902 && board.Play.isPlaying, 2f));
+        board.Host.RunFor(3f);
+        var mask = board.Play.spriteMaskBG!.Transform;
+        Assert.Equal((0f, 2.5f), (mask.Position.Y, mask.LocalScale.Y));
+        Assert.False(ui.invisiblePanel!.ActiveSelf);
+    }
+
+    [Fact]
     public void Claiming_the_bird_owns_and_equips_it_and_moves_on_a_second_later()
     {
         using var board = new BoardFixture(TwoMoves, ads: AdNetworks.Scripted(new AdScript()));
@@ -238,8 +255,7 @@ public sealed class WinSequenceTests
         {
             play.PlayUnlockGame(0);
             board.Started();
-            board.WinByTaps("the showcase");
-            board.Host.RunFor(1.6f);
+            board.WinByTaps("the showcase", () => board.Logged("ShowUnlockStep 1").Any());
         }
         else
         {
