@@ -21,6 +21,9 @@ public sealed class ThemeThumbnail : Component
 
     public int Theme => theme;
 
+    /// <summary>The picture being painted off the frame thread, until a frame has picked it up.</summary>
+    internal Task? Painting => painting;
+
     public void Show(int id)
     {
         var data = DataManagerB.Instance!;

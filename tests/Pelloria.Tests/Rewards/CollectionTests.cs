@@ -204,7 +204,11 @@ public sealed class CollectionTests
         f.Board.TapControl(f.Shop.buttonTheme);
         var cards = f.Shop.listShopCards[0].ShownCards<ShopThemeCard>().ToList();
         Assert.NotEmpty(cards);
-        Assert.True(f.Board.Host.RunUntil(() => cards.TrueForAll(c => c.imageTheme.image.Sprite is not null), 10f), "a theme picture never came");
+        // The pictures are painted on worker threads, which take real time whatever the frame clock says.
+        var painting = cards.Select(c => c.imageTheme.Painting).OfType<Task>().ToArray();
+        Assert.True(SpinWait.SpinUntil(() => painting.All(t => t.IsCompleted), TimeSpan.FromSeconds(30)), "a theme picture was never painted");
+        f.Board.Host.RunFrames(1);
+        Assert.True(cards.TrueForAll(c => c.imageTheme.image.Sprite is not null), "a theme picture never came");
         Assert.All(cards, c => Assert.Same(Engine.Resources.Resources.Load<Engine.Rendering.Sprite>("Theme Bird/bg" + c.currentIdCard), c.imageTheme.image.Sprite));
     }
 
