@@ -10,7 +10,8 @@ namespace Pelloria.Bench;
 /// repeating delayed calls. The target is zero.
 /// Each frame phase is measured on its own too, so a non-zero figure points at its source.
 /// A second case plays the real scene: a shipped level under the home screen, updated and drawn onto a
-/// counting canvas, with its settings drop-down opened and closed once before the measure.
+/// counting canvas, with its settings drop-down opened and closed once before the measure; then the
+/// win screen over it.
 /// </summary>
 public sealed class FrameAllocationBenchmark : IBenchmark
 {
@@ -50,6 +51,14 @@ public sealed class FrameAllocationBenchmark : IBenchmark
         host.RunFrames(MeasuredFrames);
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Console.WriteLine($"home screen over level 5, update + draw: {MeasuredFrames} frames, {allocated} bytes allocated, {(double)allocated / MeasuredFrames:F1} bytes/frame");
+
+        // The win screen with its confetti and wobbling gift, once it has come in.
+        ui.ShowWinPanel();
+        host.RunFrames(WarmupFrames);
+        before = GC.GetAllocatedBytesForCurrentThread();
+        host.RunFrames(MeasuredFrames);
+        allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Console.WriteLine($"win screen over the home screen, update + draw: {MeasuredFrames} frames, {allocated} bytes allocated, {(double)allocated / MeasuredFrames:F1} bytes/frame");
     }
 
     private static void RunSteadyPlay()

@@ -25,6 +25,17 @@ public sealed class TubesBenchmark : IBenchmark
         var seeds = BenchOptions.Int(args, "--seeds", 5);
         var runs = BenchOptions.Int(args, "--runs", 20);
         var limit = TimeSpan.FromSeconds(BenchOptions.Int(args, "--limit", 20));
+        // Warm both searches up first, so the small boards are not timed before the JIT has settled.
+        var warmUp = TubePuzzles.Random(0, 12, 2, 4);
+        for (var i = 0; i < 60; i++)
+        {
+            new TubeSearch(warmUp, 4).Run();
+            if (i % 10 == 0)
+            {
+                Reference(warmUp, limit);
+            }
+        }
+
         Console.WriteLine("tubes colours  seed  moves  states | fast ms (median)  search MB | reference ms  ratio");
         foreach (var colours in new[] { 3, 4, 6, 8, 10, 12 })
         {
@@ -42,7 +53,7 @@ public sealed class TubesBenchmark : IBenchmark
             }
         }
 
-        Hardest14(runs);
+        Hardest14(runs, limit);
         EditorFrames();
     }
 
@@ -138,7 +149,7 @@ public sealed class TubesBenchmark : IBenchmark
     }
 
     // The worst 14-tube, 12-colour board among 200 seeds: time to the answer and the process's peak memory.
-    private static void Hardest14(int runs)
+    private static void Hardest14(int runs, TimeSpan limit)
     {
         var worst = (Seed: 0, States: 0);
         for (var seed = 0; seed < 200; seed++)
@@ -160,6 +171,10 @@ public sealed class TubesBenchmark : IBenchmark
             $"Hardest of 200 boards of 14 tubes/12 colours (seed {worst.Seed}): {last.Outcome}, {last.Solution.Count} moves, {last.Processed} states, "
             + $"median {times[times.Count / 2]:F2} ms, worst {times[^1]:F2} ms; search arrays {last.MemoryBytes / 1048576.0:F1} MB, "
             + $"managed heap +{(GC.GetTotalMemory(false) - before) / 1048576.0:F1} MB, process peak {Process.GetCurrentProcess().PeakWorkingSet64 / 1048576.0:F0} MB");
+        var (referenceMs, reference) = Reference(puzzle, limit);
+        var agrees = reference.Outcome == TubeSearchOutcome.Running ? "stopped at the limit"
+            : reference.Solution.Select(a => a.ToString()).SequenceEqual(last.Solution.Select(a => a.ToString())) ? "same answer" : "ANSWERS DIFFER";
+        Console.WriteLine($"  reference on the same board: {referenceMs:F0} ms ({agrees}), {referenceMs / times[times.Count / 2]:F0}x the fast search");
     }
 
     private static (double Ms, LiteralTubeSearch Search) Reference(IReadOnlyList<IReadOnlyList<int>> puzzle, TimeSpan limit)

@@ -76,7 +76,9 @@ public static class GameLauncher
     {
         // The sounds are synthesised while the window and its device open.
         _ = Task.Run(Art.SoundBank.WarmUp);
-        var window = new WindowOptions { Width = options.WindowWidth, Height = options.WindowHeight };
+        // A size asked for on the command line, or a scripted screenshot, opens exactly as asked.
+        var remember = !options.WindowGiven && options.ScreenshotPath is null;
+        var window = new WindowOptions { Width = options.WindowWidth, Height = options.WindowHeight, PlacementStore = remember ? store : null };
         using var host = new RaylibGameHost(window, Platform(dataDir));
         Prefs.Store = store;
         var quit = host.Runtime.Platform.QuitRequested;

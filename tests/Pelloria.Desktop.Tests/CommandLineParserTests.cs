@@ -23,7 +23,7 @@ public sealed class CommandLineParserTests
 
         Assert.Null(run.Verb);
         Assert.False(run.Help);
-        Assert.Equal(new LaunchOptions { DataDir = "/tmp/p", Level = 7, ScreenshotPath = "a.png", Frames = 30, WindowWidth = 800, WindowHeight = 600 }, run.Options);
+        Assert.Equal(new LaunchOptions { DataDir = "/tmp/p", Level = 7, ScreenshotPath = "a.png", Frames = 30, WindowWidth = 800, WindowHeight = 600, WindowGiven = true }, run.Options);
         Assert.Equal(5, CommandLineParser.Parse(new[] { "--screenshot", "a.png", "--frames", "5" }, Verbs).Options.Frames);
         Assert.Equal(0, CommandLineParser.Parse(Array.Empty<string>(), Verbs).Options.Frames);
         Assert.Equal(30, CommandLineParser.Parse(new[] { "--screenshot", "a.png", "levels" }, Verbs).Options.Frames);

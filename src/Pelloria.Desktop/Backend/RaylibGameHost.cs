@@ -21,6 +21,7 @@ public sealed unsafe class RaylibGameHost : GameHost
     private TextureAtlas? atlas;
     private IAudioBackend? audio;
     private bool windowOpen;
+    private WindowMemory? windowMemory;
     private volatile bool quit;
     private int appliedFrameRate = int.MinValue;
     private long drawStarted;
@@ -80,6 +81,9 @@ public sealed unsafe class RaylibGameHost : GameHost
             Raylib.SetWindowMaxSize(WindowLimits.MaxWidth, WindowLimits.MaxHeight);
         }
 
+        windowMemory = new WindowMemory(options.PlacementStore, options.Width, options.Height);
+        windowMemory.Restore();
+
         atlas = new TextureAtlas();
         Canvas = new RaylibCanvas(LoadFonts(atlas), atlas);
         audio = RaylibAudioBackend.Open();
@@ -108,6 +112,7 @@ public sealed unsafe class RaylibGameHost : GameHost
             ApplyFrameRate();
             var allocated = GC.GetAllocatedBytesForCurrentThread();
             input.Read(Runtime.Input);
+            windowMemory?.Update();
             UpdateScreen();
             ReportApplicationState();
             drawStarted = drawEnded = 0;
@@ -153,6 +158,7 @@ public sealed unsafe class RaylibGameHost : GameHost
         atlas?.Dispose();
         if (windowOpen)
         {
+            windowMemory?.Save();
             Raylib.CloseWindow();
             windowOpen = false;
         }

@@ -18,6 +18,9 @@ public sealed record WindowOptions
 
     public bool HighDpi { get; init; } = true;
 
+    /// <summary>Where the window's size, place and fullscreen state are kept between runs; null to open as asked and keep nothing.</summary>
+    public Engine.Storage.IKeyValueStore? PlacementStore { get; init; }
+
     /// <summary>Ignore the game's target frame rate and draw as fast as possible (benchmarks).</summary>
     public bool Unthrottled { get; init; }
 

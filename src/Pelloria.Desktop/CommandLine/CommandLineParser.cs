@@ -71,7 +71,7 @@ public static class CommandLineParser
                     break;
                 case "--window":
                     var (w, h) = Size(args, ref i);
-                    options = options with { WindowWidth = w, WindowHeight = h };
+                    options = options with { WindowWidth = w, WindowHeight = h, WindowGiven = true };
                     break;
                 default:
                     if (arg.StartsWith('-'))

@@ -37,6 +37,9 @@ public sealed record LaunchOptions
     /// <summary>Debug lines on the console too (they always go to the log file).</summary>
     public bool Verbose { get; init; }
 
+    /// <summary>The size came from <c>--window</c>: it wins over the remembered one, and is not remembered.</summary>
+    public bool WindowGiven { get; init; }
+
     public int WindowWidth { get; init; } = 540;
 
     public int WindowHeight { get; init; } = 960;

@@ -316,7 +316,8 @@ public static class TubeEditorScene
 
         var save = EditorUi.Fill("SaveElements", panel.Transform);
         var inputRect = EditorUi.Box("Name", save.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 120f), new Vector2(580f, 60f));
-        EditorUi.Panel(inputRect, Color.White, 12f);
+        EditorUi.Panel(inputRect, EditorStyle.GlassEdge, 12f).RaycastTarget = false;
+        EditorUi.Panel(EditorUi.Fill("Face", inputRect.Transform, 2f), Color.White, 10f);
         var inputText = EditorUi.Label(EditorUi.Fill("Text", inputRect.Transform, 14f), "", EditorStyle.LabelSize, EditorStyle.Ink, TextAnchor.MiddleLeft);
         var placeholder = EditorUi.Label(EditorUi.Fill("Placeholder", inputRect.Transform, 14f), "Type a name, or pick a file above", EditorStyle.LabelSize - 2f, EditorStyle.Grey, TextAnchor.MiddleLeft);
         var input = inputRect.SceneObject.AddComponent<InputField>();

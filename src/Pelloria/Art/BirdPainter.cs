@@ -289,21 +289,23 @@ public static class BirdPainter
         b.Pop(saved);
     }
 
+    // The tail stays below the beak's height: the bird behind on a branch sits close, facing this
+    // bird's back, and its face must stay in sight.
     private static void DrawTail(ArtBrush b, BirdLook look, float wag)
     {
         var pivot = new Vector2(-0.25f, 0.33f);
         var saved = b.PushAbout(pivot, wag, Vector2.One);
         if (look.Cue == BirdCue.LongTail)
         {
-            Feather(b, look, new Vector2(-0.22f, 0.36f), new Vector2(-0.5f, 0.56f), 0.12f, look.Wing);
+            Feather(b, look, new Vector2(-0.22f, 0.34f), new Vector2(-0.5f, 0.42f), 0.12f, look.Wing);
             Streamer(b, look, new Vector2(-0.2f, 0.32f), new Vector2(-0.98f, 0.3f), 0.075f);
             Streamer(b, look, new Vector2(-0.2f, 0.28f), new Vector2(-0.9f, 0.1f), 0.07f);
         }
         else
         {
-            Feather(b, look, new Vector2(-0.2f, 0.36f), new Vector2(-0.55f, 0.55f), 0.13f, look.Wing);
-            Feather(b, look, new Vector2(-0.2f, 0.32f), new Vector2(-0.6f, 0.4f), 0.14f, look.Shade);
-            Feather(b, look, new Vector2(-0.2f, 0.28f), new Vector2(-0.52f, 0.25f), 0.12f, look.Wing);
+            Feather(b, look, new Vector2(-0.2f, 0.34f), new Vector2(-0.55f, 0.43f), 0.13f, look.Wing);
+            Feather(b, look, new Vector2(-0.2f, 0.3f), new Vector2(-0.6f, 0.31f), 0.14f, look.Shade);
+            Feather(b, look, new Vector2(-0.2f, 0.26f), new Vector2(-0.52f, 0.18f), 0.12f, look.Wing);
         }
 
         b.Pop(saved);

@@ -31,8 +31,8 @@ public static class BirdPoser
 
     private static readonly Color IceWash = new(0.86f, 0.96f, 1f);
     private static readonly Color IceMultiply = new(0.74f, 0.9f, 1.05f);
-    private static readonly Color SickWash = new(0.62f, 0.82f, 0.3f);
-    private static readonly Color SickMultiply = new(0.88f, 1f, 0.72f);
+    private static readonly Color SickWash = new(0.8f, 0.92f, 0.74f);
+    private static readonly Color SickMultiply = new(0.97f, 1f, 0.96f);
 
     /// <summary>The bird animations with their durations; "idle" first.</summary>
     public static IReadOnlyList<ArtAnimation> Animations => Table;
@@ -165,14 +165,14 @@ public static class BirdPoser
     {
         var sway = MathF.Sin(t * MathF.Tau / 2f);
         pose.Wash = SickWash;
-        pose.WashAmount = 0.22f;
+        pose.WashAmount = 0.1f;
         pose.Multiply = SickMultiply;
         pose.Sick = 1f;
         pose.Eyes = BirdEyes.Woozy;
         pose.Eyelid = 0.5f;
-        pose.Tilt = -0.1f + 0.05f * sway;
+        pose.Tilt = -0.06f + 0.04f * sway;
         pose.Offset = new Vector2(0.01f * sway, 0f);
-        pose.Squash = new Vector2(1.03f, 0.94f);
+        pose.Squash = new Vector2(1.02f, 0.95f);
         pose.PupilShift = new Vector2(0.015f * MathF.Cos(t * MathF.Tau), 0.01f * MathF.Sin(t * MathF.Tau));
         pose.Sweat = 0.8f;
         pose.TailWag = -0.15f;

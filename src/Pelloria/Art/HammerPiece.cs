@@ -16,6 +16,15 @@ public sealed class HammerPiece : ArtPiece
     private static readonly Color Wood = Color.FromHex(0xC98D52);
     private static readonly Color WoodDark = Color.FromHex(0x8A5A2E);
 
+    /// <summary>
+    /// The light token under a hammer, rimmed in ink: it keeps a gold hammer apart from an orange or
+    /// yellow bird, and every hammer apart from every bird colour.
+    /// </summary>
+    public static readonly Color Token = Color.FromHex(0xF4F7FF);
+
+    private static readonly Vector2 TokenCenter = new(0.2f, -0.22f);
+    private const float TokenRadius = 0.44f;
+
     private readonly bool forIce;
 
     public HammerPiece(bool forIce)
@@ -44,6 +53,8 @@ public sealed class HammerPiece : ArtPiece
         }
 
         var saved = b.PushAbout(Grip, angle, Vector2.One);
+        b.Circle(TokenCenter, TokenRadius + 0.035f, MarkerInk.Ink);
+        b.Circle(TokenCenter, TokenRadius, Token);
         if (forIce)
         {
             DrawPick(b, look);

@@ -28,6 +28,7 @@ public static class SoundBank
         ["firework"] = SoundId.Firework,
         ["lose"] = SoundId.Lose,
         ["click"] = SoundId.Click,
+        ["refuse"] = SoundId.Refuse,
         ["fly"] = SoundId.Fly,
         ["flapping"] = SoundId.Flapping,
         ["land"] = SoundId.Land,

@@ -22,4 +22,5 @@ public enum SoundId
     OpenChest,
     KeyFly,
     Firework,
+    Refuse,
 }

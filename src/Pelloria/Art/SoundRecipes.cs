@@ -286,6 +286,15 @@ public static class SoundRecipes
                     return s.Finish(0.55f);
                 }
 
+            case SoundId.Refuse:
+                {
+                    // A soft, low "uh-uh": two falling hums, a refused tap that does not scold.
+                    var s = new SynthTrack(0.36f, 20);
+                    s.Tone(0f, 0.11f, 330f, 294f, 0.5f, 0.012f, 0.05f, h2: 0.2f);
+                    s.Tone(0.15f, 0.16f, 277f, 233f, 0.5f, 0.012f, 0.08f, h2: 0.2f);
+                    return s.Finish(0.4f);
+                }
+
             default:
                 {
                     // Firework: a rising whistle, a pop and a shower of crackles.

@@ -130,6 +130,42 @@ public sealed class TreeController : Component
         listBirds.Add(bird);
     }
 
+    /// <summary>Widest reach of the hit area from the trunk (x) and its lowest and highest points; set by the template.</summary>
+    public Vector3 hitReach = new(4.7f, -0.35f, 1.55f);
+
+    /// <summary>The part of a tight gap between rows given to the birds below it; the rest goes to the leaves above.</summary>
+    public float hitShareAbove = 0.6f;
+
+    /// <summary>
+    /// Fits the hit area between the neighbouring rows <paramref name="rowSpacing"/> apart: as far as the
+    /// art reaches, but never into the next row's area (the gap is shared, most of it going to the birds).
+    /// </summary>
+    public void FitHitArea(float rowSpacing)
+    {
+        if (colliderComponent is null)
+        {
+            return;
+        }
+
+        var (bottom, top) = HitSpan(hitReach.Y, hitReach.Z, hitShareAbove, rowSpacing);
+        var side = colliderComponent.Offset.X < 0f ? -1f : 1f;
+        colliderComponent.Size = new Vector2(hitReach.X, top - bottom);
+        colliderComponent.Offset = new Vector2(side * hitReach.X * 0.5f, (top + bottom) * 0.5f);
+    }
+
+    /// <summary>The lowest and highest point of a hit area reaching from <paramref name="bottom"/> to <paramref name="top"/>, fitted to rows <paramref name="rowSpacing"/> apart.</summary>
+    public static (float Bottom, float Top) HitSpan(float bottom, float top, float shareAbove, float rowSpacing)
+    {
+        if (rowSpacing > 0f && top - bottom > rowSpacing)
+        {
+            // A hair short of the spacing, so that neighbouring areas never touch.
+            top = MathF.Min(top, rowSpacing * shareAbove);
+            bottom = MathF.Max(bottom, top - rowSpacing + 0.02f);
+        }
+
+        return (bottom, top);
+    }
+
     public void LoadSkin(int id)
     {
         id = DataManagerB.Instance!.ValidBranchSkin(id);

@@ -93,6 +93,11 @@ public sealed partial class GamePlayManager
         {
             PlaySelectSound(click.treeData.LastBirdType);
         }
+        else
+        {
+            // Its top bird is held (caged, frozen, asleep...): selected, but nothing lifts.
+            RefuseTree(click);
+        }
 
         if (level == 1 && listTreeController!.Count > 1 && hand is not null)
         {
@@ -165,6 +170,11 @@ public sealed partial class GamePlayManager
         {
             start.NotSelect();
             audioSelect?.Play();
+            if (start != end)
+            {
+                RefuseTree(end);
+            }
+
             return 0;
         }
 

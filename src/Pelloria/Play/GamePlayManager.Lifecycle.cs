@@ -59,7 +59,11 @@ public sealed partial class GamePlayManager
         PlaceColumnsAtScreenEdges();
     }
 
-    /// <summary>Column 0 at the left screen edge, column 1 at the right one.</summary>
+    /// <summary>
+    /// Column 0 at the left screen edge, column 1 at the right one. In a window wider than the board
+    /// needs, the columns stop at <see cref="maxColumnEdge"/> from the middle, so the board stays
+    /// compact and centred instead of pinned to far edges with an empty middle.
+    /// </summary>
     public void PlaceColumnsAtScreenEdges()
     {
         var camera = Camera.Main;
@@ -68,8 +72,7 @@ public sealed partial class GamePlayManager
             return;
         }
 
-        // The screen's width-to-height ratio times the camera's half-height.
-        var edge = camera.OrthographicHalfWidth;
+        var edge = ColumnEdge(camera);
         var left = content.Transform.GetChild(0);
         var right = content.Transform.GetChild(1);
         left.LocalPosition = left.LocalPosition with { X = -edge };
@@ -86,11 +89,14 @@ public sealed partial class GamePlayManager
         }
 
         var camera = Camera.Main;
-        if (camera is not null && MathF.Abs(camera.OrthographicHalfWidth - placedEdge) > 0.001f)
+        if (camera is not null && MathF.Abs(ColumnEdge(camera) - placedEdge) > 0.001f)
         {
             PlaceColumnsAtScreenEdges();
         }
     }
+
+    // The screen's width-to-height ratio times the camera's half-height, up to the authored cap.
+    private float ColumnEdge(Camera camera) => MathF.Min(camera.OrthographicHalfWidth, maxColumnEdge);
 
     public void LevelStart(int level)
     {
@@ -216,6 +222,7 @@ public sealed partial class GamePlayManager
 
         var local = view.Transform.LocalPosition;
         view.Transform.LocalPosition = local with { Y = y };
+        view.FitHitArea(d);
     }
 
     /// <summary>Re-spaces one column around its own centre after a branch was added.</summary>
@@ -232,6 +239,7 @@ public sealed partial class GamePlayManager
         {
             var child = column.GetChild(i);
             child.LocalPosition = child.LocalPosition with { Y = d * (n - 1) * 0.5f - d * i };
+            child.SceneObject.GetComponent<TreeController>()?.FitHitArea(d);
         }
     }
 

@@ -34,7 +34,8 @@ public sealed partial class GamePlayManager
     public void AddTree(System.Action? success, System.Action? fail)
     {
         // Once the level is over its board may already be gone; a branch would be added to nothing.
-        if (!isPlaying || levelData is null || treeNumber != levelData.trees.Count)
+        // While the level starts, birds are still flying in and the columns are still being laid out.
+        if (!isPlaying || isStarting || levelData is null || treeNumber != levelData.trees.Count)
         {
             fail?.Invoke();
             return;
@@ -142,7 +143,8 @@ public sealed partial class GamePlayManager
     /// <summary>Counts the level as won at once and shows the winning screen.</summary>
     public void SkipGamePlay(System.Action? success, System.Action? fail)
     {
-        if (isPlaying)
+        // A level still starting has not begun: skipping it would win a board nobody has seen.
+        if (isPlaying && !isStarting)
         {
             _isPlaying = false;
             Wingame();
@@ -197,33 +199,21 @@ public sealed partial class GamePlayManager
         return true;
     }
 
-    // Desktop keys press the power-up buttons: Ctrl+Z undo, H hint, A add a branch, S skip.
+    // Desktop keys press the power-up buttons (see PowerUpKey for which, and why).
     private void UpdatePowerUpKeys()
     {
         var input = Runtime.Require.Input;
-        if (pause || !DataManagerB.HasInstance)
+        if (pause || !DataManagerB.HasInstance || SoundToggle.IsTyping)
         {
             return;
         }
 
-        var control = input.ControlHeld;
-        if (control && input.GetKeyDown(Key.Z))
+        foreach (var key in PowerUpKey.All)
         {
-            PressHackButton(TypeHackButton.Back);
-        }
-        else if (!control && !input.GetKey(Key.LeftAlt) && !input.GetKey(Key.RightAlt))
-        {
-            if (input.GetKeyDown(Key.H))
+            if (key.IsPressed(input))
             {
-                PressHackButton(TypeHackButton.Hint);
-            }
-            else if (input.GetKeyDown(Key.A))
-            {
-                PressHackButton(TypeHackButton.Add);
-            }
-            else if (input.GetKeyDown(Key.S))
-            {
-                PressHackButton(TypeHackButton.Skip);
+                PressHackButton(key.Type);
+                return;
             }
         }
     }

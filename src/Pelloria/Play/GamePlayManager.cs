@@ -29,6 +29,9 @@ public sealed partial class GamePlayManager : SingletonDontDestroy<GamePlayManag
     public AudioSource? audioTime;
     public Template treeTemplate = null!;
 
+    /// <summary>Farthest a column stands from the middle of the board, in world units; a wide window leaves the rest to the background.</summary>
+    public float maxColumnEdge = float.PositiveInfinity;
+
     public List<TreeController>? listTreeController;
     public List<BirdController> listBirdFinish = new();
     public List<Step>? listSteps;

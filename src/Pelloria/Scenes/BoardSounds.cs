@@ -32,6 +32,8 @@ public sealed class BoardSounds
 
     public AudioClip? Heal { get; init; }
 
+    public AudioClip? Refuse { get; init; }
+
     /// <summary>The mixer group every board sound plays through (the settings' sound volume).</summary>
     public static AudioMixerGroup? SoundGroup => Runtime.Current?.Audio.Mixer.FindGroup(AudioMixer.SoundGroupName);
 
@@ -58,6 +60,7 @@ public sealed class BoardSounds
         IceBreak = ArtCatalog.Sound(SoundId.IceBreak),
         ClockRing = ArtCatalog.Sound(SoundId.ClockRing),
         Heal = ArtCatalog.Sound(SoundId.Heal),
+        Refuse = ArtCatalog.Sound(SoundId.Refuse),
         BirdCalls = Enumerable.Range(0, 10).Select(t => (AudioClip?)ArtCatalog.BirdCall(t)).ToArray(),
     };
 }

@@ -35,13 +35,17 @@ public static class GameScene
 
         var managerObject = new SceneObject("GamePlayManager");
         var play = managerObject.AddComponent<GamePlayManager>();
+        managerObject.AddComponent<FocusPause>();
+        managerObject.AddComponent<ObstacleTips>();
         play.content = content;
         play.spriteAutoScaleBG = background;
         play.hand = BuildHand();
         play.dataBeakerCountConfig = new DataBeakerCountConfig { deltaBeaker = BoardLayout.DeltaBeaker.ToList() };
         play.audioSelect = BoardSounds.Source(managerObject, null, 0.9f);
         play.audioTime = BoardSounds.Source(managerObject, sounds.Tick, 0.7f);
+        play.audioRefuse = BoardSounds.Source(managerObject, sounds.Refuse, 0.45f);
         play.treeTemplate = TreeTemplate.Create(BirdTemplate.Create(sounds), sounds);
+        play.maxColumnEdge = BoardLayout.MaxColumnEdge;
 
         ScreensScene.Build(startLevel);
         return play;

@@ -3,6 +3,7 @@ using Pelloria.Art;
 using Pelloria.Board;
 using Pelloria.Engine.Animation;
 using Pelloria.Engine.Audio;
+using Pelloria.Engine.Mathematics;
 using Pelloria.Engine.Rendering;
 using Pelloria.Engine.Resources;
 using Pelloria.Engine.Scene;
@@ -34,8 +35,8 @@ public static class MarkerTemplates
     {
         var explosion = new Template(ExplosionPath, () => Explosion(sounds.Explosion));
         Resources.Register(ExplosionPath, explosion);
-        Add(BirdController.BoomPath, () => Countdown<ObjectBoom>("Boom", "bomb", BombPiece.NumberSpot, BombPiece.NumberSize, explosion));
-        Add(BirdController.MinePath, () => Countdown<ObjectMine>("Mine", "mine", MinePiece.NumberSpot, MinePiece.NumberSize, explosion));
+        Add(BirdController.BoomPath, () => Countdown<ObjectBoom>("Boom", "bomb", BombPiece.NumberSpot, explosion));
+        Add(BirdController.MinePath, () => Countdown<ObjectMine>("Mine", "mine", MinePiece.NumberSpot, explosion));
         Add(BirdController.CagePath, () => Cage(sounds.Unlock));
         Add(BirdController.KeyPath, () => Key(sounds.KeyFly));
         Add(BirdController.ClockPath, () => Clock(sounds.ClockRing));
@@ -48,23 +49,41 @@ public static class MarkerTemplates
         Add(BirdController.HammerIcePath, () => Hammer("HammerIce", "hammer_ice", sounds.KeyFly));
     }
 
-    private const float CountdownScale = 1.5f;
+    /// <summary>
+    /// The bomb or mine sits on the bird's head rather than over its body, so the bird's colour stays
+    /// in sight; it is drawn large enough to be seen at once.
+    /// </summary>
+    private const float CountdownScale = 1.15f;
+
+    /// <summary>Height of the countdown over the body point: resting on the head.</summary>
+    public const float CountdownLift = 0.62f;
+
+    /// <summary>
+    /// Line height of the countdown's digits in world units. At the default window (about 51 pixels per
+    /// unit) that is a 31 px font, whose digits stand about 20 px tall: "12" and "48" read at a glance.
+    /// </summary>
+    public const float CountdownTextSize = 0.62f;
+
+    /// <summary>The countdown's digits draw above every bird, resting or flying, so a neighbour never hides them.</summary>
+    public const int CountdownTextLayer = 4000;
 
     private static void Add(string path, Func<SceneObject> build) => Resources.Register(path, new Template(path, build));
 
-    private static SceneObject Countdown<T>(string name, string piece, Vector2 numberSpot, float numberSize, Template explosion)
+    private static SceneObject Countdown<T>(string name, string piece, Vector2 numberSpot, Template explosion)
         where T : Component, new()
     {
         var root = new SceneObject(name);
-        var art = Piece(root, piece, new Vector3(0f, -0.05f, 0f));
-
-        // Drawn larger than the other markers: the number on it must be readable at a glance.
+        var art = Piece(root, piece, new Vector3(0f, CountdownLift, 0f));
         art.Transform.LocalScale = new Vector3(CountdownScale, CountdownScale, 1f);
-        var text = new SceneObject("textTime", art.Transform);
-        text.Transform.LocalPosition = new Vector3(numberSpot, 0f);
+
+        // White digits with a dark rim read on the marker, the sky and any bird alike.
+        var text = new SceneObject("textTime", root.Transform);
+        text.Transform.LocalPosition = new Vector3(numberSpot.X * CountdownScale, CountdownLift + numberSpot.Y * CountdownScale, 0f);
         var label = text.AddComponent<WorldTextRenderer>();
-        label.Size = numberSize * 1.15f;
-        label.Color = MarkerInk.Ink;
+        label.Size = CountdownTextSize;
+        label.Color = Color.White;
+        label.OutlineColor = MarkerInk.Ink;
+        label.OutlineWidth = CountdownTextSize * 0.09f;
         label.Alignment = TextAnchor.MiddleCenter;
 
         var marker = root.AddComponent<T>();
@@ -80,7 +99,7 @@ public static class MarkerTemplates
                 break;
         }
 
-        Layers(root, new[] { (art, 2) }, new[] { ((Renderer)label, 3) });
+        Layers(root, new[] { (art, 2) }, new[] { ((Renderer)label, CountdownTextLayer) });
         return root;
     }
 

@@ -52,9 +52,11 @@ public static class ScreensScene
         canvasObject.AddComponent<Canvas>();
         var scaler = canvasObject.AddComponent<CanvasScaler>();
 
-        // Set before the component wakes: it fits the scaler once, when created. Wide windows match the
-        // screen's height and tall ones its width, so the screens neither balloon nor overflow.
-        canvasObject.AddComponent(new CanvasScaleMatch { canvasScaler = scaler, match = new Vector2(1f, 0f), size = new Vector2(1.5f, 2.2f) });
+        // Set before the component wakes: it fits the scaler once, when created. Tall windows match the
+        // screen's width, so the screens never overflow it; the match is chosen so that the UI follows
+        // the window's shorter side, and a landscape window gets screens and buttons about as large as
+        // a portrait one of the same height would, not smaller.
+        canvasObject.AddComponent(new CanvasScaleMatch { canvasScaler = scaler, match = new Vector2(0.79f, 0f), size = new Vector2(0.5625f, 2.2f) });
         var layers = new ScreenLayers(
             UiParts.Fill(canvasObject.Transform, "PlayLayer").Transform,
             UiParts.Fill(canvasObject.Transform, "ScreenLayer").Transform,
@@ -70,9 +72,12 @@ public static class ScreensScene
         ui.losePanel = BuildLose(layers.Screens);
         ui.eventPsnel = BuildEvent(layers.Screens);
         ui.winPanel = BuildWin(layers.Screens);
+        var quit = BuildQuit(layers.Screens);
+        ui.escapeFallback = quit.Ask;
         ui.loadingPanel = BuildLoading(layers.Screens);
 
         ui.noticePanel = Notification.Build(layers.Overlay);
+        ui.SceneObject.AddComponent<SoundToggle>();
         Tools.Cheats.DeveloperTools.Build(layers.Overlay);
         ui.invisiblePanel = BuildTouchBlocker(layers.Overlay);
         return ui;
@@ -101,6 +106,11 @@ public static class ScreensScene
         var (replay, _) = UiParts.RoundButton(root.Transform, "ButtonReplay", new Vector2(1f, 1f), CornerButton, new Vector2(-CornerInset, CornerTop), Orange, OrangeRim, ScreenIconKind.Replay);
         var (shop, _) = UiParts.RoundButton(root.Transform, "ButtonShop", new Vector2(1f, 1f), CornerButton, new Vector2(-CornerInset, CornerTop + CornerStep), Green, GreenRim, ScreenIconKind.Shop);
         var (events, _) = UiParts.RoundButton(root.Transform, "ButtonEvent", new Vector2(1f, 1f), CornerButton, new Vector2(-CornerInset, CornerTop + 2f * CornerStep), Violet, VioletRim, ScreenIconKind.Event);
+
+        foreach (var button in new[] { settings, replay, shop, events })
+        {
+            Clicks(button);
+        }
 
         var home = new HomePanelB
         {
@@ -197,7 +207,22 @@ public static class ScreensScene
         var bird = ScreenBirds.Create(card.Transform, "Bird", new Vector2(0f, 20f), 230f);
         UiParts.Label(UiParts.Centered(card.Transform, "Message", new Vector2(720f, 80f), new Vector2(0f, -190f)), "This bird could not wait any longer.", 42f, UiParts.Ink);
         var retry = UiParts.TileButton(card.Transform, "ButtonRetry", new Vector2(0.5f, 0f), new Vector2(440f, 150f), new Vector2(0f, 120f), Green, GreenRim, "Try again", 60f);
+        Clicks(retry);
         var panel = new LosePanelB { buttonRetry = retry, skeletonBird = bird, frame = card };
+        root.SceneObject.AddComponent(panel);
+        return panel;
+    }
+
+    private static QuitPanel BuildQuit(Transform layer)
+    {
+        var root = ScreenRoot(layer, "QuitPanel");
+        UiParts.Dim(root.Transform);
+        var card = UiParts.Card(root.Transform, new Vector2(820f, 620f), new Vector2(0f, 40f), "Leave?", Slate, SlateRim);
+        UiParts.Label(UiParts.Centered(card.Transform, "Message", new Vector2(700f, 160f), new Vector2(0f, 60f)), "Leave the flock for now? Your progress is saved.", 46f, UiParts.Ink);
+        var stay = UiParts.TileButton(card.Transform, "ButtonStay", new Vector2(0.5f, 0f), new Vector2(320f, 140f), new Vector2(-180f, 130f), Green, GreenRim, "Stay", 56f);
+        var leave = UiParts.TileButton(card.Transform, "ButtonQuit", new Vector2(0.5f, 0f), new Vector2(320f, 140f), new Vector2(180f, 130f), Rose, RoseRim, "Quit", 56f);
+        UiParts.Label(UiParts.Centered(card.Transform, "Keys", new Vector2(700f, 50f), new Vector2(0f, -50f)), "Enter quits, Esc stays", 34f, UiParts.Ink.WithAlpha(0.7f));
+        var panel = new QuitPanel { buttonQuit = leave, buttonStay = stay, frame = card };
         root.SceneObject.AddComponent(panel);
         return panel;
     }
@@ -217,6 +242,7 @@ public static class ScreensScene
 
         UiParts.Label(UiParts.Centered(card.Transform, "Message", new Vector2(760f, 130f), new Vector2(0f, -240f)), "The flock is dancing to the festival tune!", 44f, UiParts.Ink);
         var (close, _) = UiParts.RoundButton(card.Transform, "ButtonClose", new Vector2(1f, 1f), 110f, new Vector2(-30f, -30f), Rose, RoseRim, ScreenIconKind.Close);
+        Clicks(close);
         var panel = new EventPsnel { buttonClose = close, frame = card };
         root.SceneObject.AddComponent(panel);
         return panel;
@@ -239,6 +265,7 @@ public static class ScreensScene
         // The holder is the button's parent, and the screen its grandparent, as the continue button expects.
         var holder = UiParts.Centered(root.Transform, "ButtonZone", new Vector2(480f, 170f), new Vector2(0f, -245f));
         var next = UiParts.TileButton(holder.Transform, "ButtonNextLevel", new Vector2(0.5f, 0.5f), new Vector2(480f, 160f), Vector2.Zero, Orange, OrangeRim, "Continue", 62f);
+        Clicks(next);
         var continueButton = next.SceneObject.AddComponent<ButtonNextLevel>();
         next.SceneObject.AddComponent(new ScaleLoopButtonUI { originalButtonScale = Vector2.One, scaleTo = new Vector2(1.05f, 1.05f) });
 
@@ -291,6 +318,9 @@ public static class ScreensScene
         rect.SceneObject.SetActive(false);
         return rect.SceneObject;
     }
+
+    /// <summary>Gives a screen button the click sound.</summary>
+    private static void Clicks(Button button) => button.SceneObject.AddComponent<ClickButtonUI>();
 
     /// <summary>A soft round glow behind a card's centrepiece.</summary>
     private static void Glow(Transform parent, Vector2 position, float size, Color color)

@@ -44,13 +44,17 @@ public static class TreeTemplate
         var posTut = new SceneObject("posTut", render.Transform);
         posTut.Transform.LocalPosition = new Vector3(2.4f, -0.35f, 0f);
 
+        // The hit area covers the branch with its hanging and tip leaves and the birds above it; the
+        // play controller narrows it to the row spacing so that a tap never lands on two branches.
         var collider = root.AddComponent<BoxCollider2D>();
-        collider.Size = new Vector2(BoardLayout.BranchLength, 1.9f);
-        collider.Offset = new Vector2(BoardLayout.BranchLength * 0.5f, 0.6f);
+        collider.Size = new Vector2(BoardLayout.HitWidth, BoardLayout.HitTop - BoardLayout.HitBottom);
+        collider.Offset = new Vector2(BoardLayout.HitWidth * 0.5f, (BoardLayout.HitTop + BoardLayout.HitBottom) * 0.5f);
 
         var tree = root.AddComponent<TreeController>();
         tree.skeleton = skeleton;
         tree.colliderComponent = collider;
+        tree.hitReach = new Vector3(BoardLayout.HitWidth, BoardLayout.HitBottom, BoardLayout.HitTop);
+        tree.hitShareAbove = BoardLayout.HitShareAbove;
         tree.content = content;
         tree.birdTemplate = birdTemplate;
         tree.renderTransform = render.Transform;

@@ -14,11 +14,13 @@ public sealed class EventPsnel : ScreenPanel
 
     protected override void Awake() => buttonClose.OnClick.AddListener(Hide);
 
-    protected override void OnShown()
-    {
-    }
+    protected override void OnShown() => AudioManager.Instance?.PlayMusicEventGamePlay();
 
     protected override void OnHidden()
     {
+        if (!GameIsClosing)
+        {
+            AudioManager.Instance?.PlayMusicGamePlay();
+        }
     }
 }

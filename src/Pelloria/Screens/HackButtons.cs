@@ -86,11 +86,19 @@ public abstract class HackButtons : Component
             return;
         }
 
+        var spent = false;
         Perform(() =>
         {
+            spent = true;
             StoredTimes -= 1;
             SetStatusByTimesHack();
         });
+
+        // Every power-up answers before it returns; one that did not go through gets the refusal cue.
+        if (!spent)
+        {
+            GamePlayManager.Instance?.RefuseButton(Transform);
+        }
     }
 
     /// <summary>Blocks or unblocks taps; blocking a button with no uses left leaves it as it is (it still offers a video).</summary>

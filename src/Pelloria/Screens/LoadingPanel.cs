@@ -1,5 +1,4 @@
 using System.Numerics;
-using Pelloria.Engine.Hosting;
 using Pelloria.Engine.Tweening;
 using Pelloria.Engine.UI;
 using Pelloria.Play;
@@ -23,7 +22,6 @@ public sealed class LoadingPanel : ScreenPanel
 
     private Tweener? barTween;
     private bool finished;
-    private bool quitting;
 
     public LoadingPanel()
     {
@@ -35,14 +33,6 @@ public sealed class LoadingPanel : ScreenPanel
 
     /// <summary>The marker's anchored position for a fill of 0..1.</summary>
     public static Vector2 MarkerPosition(float fill) => new(fill * BarTravel - BarTravel * 0.5f, MarkerY);
-
-    protected override void Awake()
-    {
-        if (Runtime.Current is { } runtime)
-        {
-            runtime.Application.Quitting += () => quitting = true;
-        }
-    }
 
     protected override void OnShown()
     {
@@ -69,7 +59,7 @@ public sealed class LoadingPanel : ScreenPanel
     private void Finish()
     {
         // Torn down with the game at quit, there is no level to start any more.
-        if (finished || quitting)
+        if (finished || GameIsClosing)
         {
             return;
         }

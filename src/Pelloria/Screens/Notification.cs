@@ -14,8 +14,15 @@ namespace Pelloria.Screens;
 /// </summary>
 public sealed class Notification : Component
 {
-    /// <summary>Anchored y of the board while hidden above the top edge, and (negated) while shown.</summary>
+    /// <summary>Anchored y of the board while hidden above the top edge.</summary>
     public const float HiddenY = 210f;
+
+    /// <summary>
+    /// Anchored y of the board while shown: below the level title (which ends 210 units under the top
+    /// edge) with a gap, so the two never overlap. Both hang from the top edge in canvas units, so this
+    /// holds at every window shape.
+    /// </summary>
+    public const float ShownY = -310f;
 
     /// <summary>Seconds the board stays down between its two moves.</summary>
     public const float ShowSeconds = 1f;
@@ -84,7 +91,7 @@ public sealed class Notification : Component
         var rect = boardImage.RectTransform;
         rect.AnchoredPosition = new Vector2(0f, HiddenY);
         mySequence = Tween.Sequence()
-            .Append(rect.TweenAnchorPosY(-HiddenY, timeAnim).SetEase(Ease.OutBack))
+            .Append(rect.TweenAnchorPosY(ShownY, timeAnim).SetEase(Ease.OutBack))
             .AppendInterval(ShowSeconds)
             .Append(rect.TweenAnchorPosY(HiddenY, timeAnim).SetEase(Ease.InBack))
             .AppendCallback(() => SceneObject.SetActive(false));

@@ -47,7 +47,7 @@ public sealed class PowerUpBar : Component
         bar.Pivot = new Vector2(0.5f, 0f);
         bar.SizeDelta = new Vector2(0f, 400f);
         bar.AnchoredPosition = Vector2.Zero;
-        bar.SceneObject.AddComponent<PowerUpBar>().Fit();
+        var fit = bar.SceneObject.AddComponent<PowerUpBar>();
         var buttons = new List<HackButtons>
         {
             Make<BackButton>(bar.Transform, 0, PowerUpIconKind.Undo, "Undo", Color.FromHex(0xFF9F2E), Color.FromHex(0xC4650F)),
@@ -55,10 +55,24 @@ public sealed class PowerUpBar : Component
             Make<HintButton>(bar.Transform, 2, PowerUpIconKind.Hint, "Hint", Color.FromHex(0x9B66EA), Color.FromHex(0x6238A8)),
             Make<SkipButton>(bar.Transform, 3, PowerUpIconKind.Skip, "Skip", Color.FromHex(0xF2557A), Color.FromHex(0xB02B4F)),
         };
+        fit.Fit();
         return buttons;
     }
 
-    /// <summary>Scales the row to the window, never above its authored size.</summary>
+    /// <summary>Reach of a button above its centre, its count badge included.</summary>
+    public const float TopReach = ButtonSize * 0.5f + 22f;
+
+    /// <summary>Width a pair of buttons needs beside the board, badges and a margin included.</summary>
+    public const float PairWidth = Spacing + ButtonSize + 100f;
+
+    /// <summary>True when the buttons stand in two pairs beside the board (a wide window) rather than in a row below it.</summary>
+    public bool BesideBoard { get; private set; }
+
+    /// <summary>
+    /// Scales and places the buttons for the window, never above their authored size. A row under the
+    /// board stays below the lowest row of a full board; in a wide window with room beside the compact
+    /// board, the buttons stand in two pairs in the bottom corners instead, where they can stay large.
+    /// </summary>
     public void Fit()
     {
         canvas ??= RectTransform.Of(SceneObject).Canvas;
@@ -79,14 +93,44 @@ public sealed class PowerUpBar : Component
         }
 
         var scale = MathF.Min(1f, size.Y / ReferenceHeight);
-        if (view > 0f)
+        var beside = 0f;
+        var boardHalf = 0f;
+        if (view > 0f && camera is not null)
         {
-            // The columns sit on the screen edges, so the branch tips leave this much of the width free.
-            var gap = (view - 2f * BoardLayout.BranchLength) / view * size.X;
+            var unitsPerWorld = size.Y / (2f * camera.OrthographicSize);
+            var viewBottom = camera.Transform.Position.Y - camera.OrthographicSize;
+            var below = (BoardLayout.LowestHitY - viewBottom) * unitsPerWorld;
+            scale = MathF.Min(scale, MathF.Max(0.3f, below / (CentreY + TopReach)));
+
+            // Between the facing branch tips, and beside the board's outer ends.
+            var edge = MathF.Min(view * 0.5f, BoardLayout.MaxColumnEdge);
+            var gap = 2f * (edge - BoardLayout.HitWidth) * unitsPerWorld;
             scale = MathF.Max(scale, MathF.Min(1f, gap / RowWidth));
+            boardHalf = (edge + BoardLayout.TrunkOverhang) * unitsPerWorld;
+            var side = size.X * 0.5f - boardHalf;
+            beside = MathF.Min(1f, side / PairWidth);
+        }
+
+        BesideBoard = beside > scale && beside >= 0.5f;
+        if (BesideBoard)
+        {
+            scale = beside;
         }
 
         Transform.LocalScale = new Vector3(scale, scale, 1f);
+        for (var slot = 0; slot < Transform.ChildCount; slot++)
+        {
+            var button = RectTransform.Of(Transform.GetChild(slot).SceneObject);
+            var x = (slot - 1.5f) * Spacing;
+            if (BesideBoard)
+            {
+                // Undo and add-branch on the left, hint and skip on the right, each pair centred in its free side.
+                var pairCentre = (boardHalf + (size.X * 0.5f - boardHalf) * 0.5f) / scale;
+                x = (slot < 2 ? -pairCentre : pairCentre) + ((slot % 2) - 0.5f) * Spacing;
+            }
+
+            button.AnchoredPosition = new Vector2(x, CentreY);
+        }
     }
 
     protected override void Update() => Fit();
@@ -141,6 +185,11 @@ public sealed class PowerUpBar : Component
             disabledVeil = veil,
         };
         root.SceneObject.AddComponent(hack);
+        if (Play.PowerUpKey.For(hack.type) is { } key)
+        {
+            KeyTooltip.Attach(root, caption + "  " + key.Label, ButtonSize * 0.5f + 26f);
+        }
+
         return hack;
     }
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Pelloria.Board;
 using Pelloria.Engine.Animation;
 using Pelloria.Engine.Scene;
 using Pelloria.Player;
@@ -25,17 +24,18 @@ public static class ScreenBirds
     /// <summary>Puts colour <paramref name="birdType"/> in its equipped skin on the skeleton, playing <paramref name="animation"/> in a loop.</summary>
     public static void Dress(SkeletonAnimation skeleton, int birdType, string animation)
     {
-        var data = DataManagerB.Instance!;
-        Dress(skeleton, birdType, data.GetCurrentBirdsSkinEquip(birdType), animation);
+        var type = Math.Clamp(birdType, 0, 9);
+        Dress(skeleton, type, DataManagerB.Instance!.GetCurrentBirdsSkinEquip(type), animation);
     }
 
     public static void Dress(SkeletonAnimation skeleton, int birdType, int skinId, string animation)
     {
-        var type = Math.Clamp(birdType, 0, 9);
-        skeleton.SkeletonData = DataManagerB.Instance!.GetSourcesByTypeBird(type);
-        skeleton.InitialSkinName = DataSkinBirdAnimation.Instance?.GetNameSkinBird(type, skinId) ?? "default";
         skeleton.StartingAnimation = animation;
         skeleton.StartingLoop = true;
-        skeleton.Initialize(true);
+        DataManagerB.Instance!.ChangeBirdSkinGraphic(Math.Clamp(birdType, 0, 9), skinId, skeleton);
     }
+
+    /// <summary>Puts a skin record on the skeleton, playing <paramref name="animation"/> in a loop.</summary>
+    public static void Dress(SkeletonAnimation skeleton, DataBirdSkin record, string animation) =>
+        Dress(skeleton, record.idTypeBird, record.idTypeSkin, animation);
 }

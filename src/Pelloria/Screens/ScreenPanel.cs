@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using Pelloria.Engine.Hosting;
 using Pelloria.Engine.Scene;
 using Pelloria.Engine.Tweening;
 using Pelloria.Engine.UI;
@@ -40,6 +41,7 @@ public abstract class ScreenPanel : Component
     public float motionSeconds = 0.3f;
 
     private CanvasGroup? group;
+    private bool listeningForQuit;
     private Tweener? motion;
     private Vector2 frameHome;
     private bool frameHomeKnown;
@@ -54,6 +56,9 @@ public abstract class ScreenPanel : Component
     public bool IsShown => SceneObject.ActiveInHierarchy && !IsLeaving;
 
     public bool IsLeaving { get; private set; }
+
+    /// <summary>True once the game is shutting down: a screen torn down then starts nothing new.</summary>
+    protected bool GameIsClosing { get; private set; }
 
     /// <summary>Grows each time a screen is shown: the larger, the later (and the higher) it is.</summary>
     public long ShownStamp { get; private set; }
@@ -139,6 +144,12 @@ public abstract class ScreenPanel : Component
         if (!list.Contains(this))
         {
             list.Add(this);
+        }
+
+        if (!listeningForQuit && Runtime.Current is { } runtime)
+        {
+            listeningForQuit = true;
+            runtime.Application.Quitting += () => GameIsClosing = true;
         }
 
         ShownStamp = ++lastStamp;

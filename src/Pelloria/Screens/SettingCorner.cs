@@ -106,22 +106,30 @@ public sealed class SettingCorner : ScreenPanel
         UIManagerB.Instance?.ShowInvisiblePanel(false);
     }
 
+    // Only a level of exactly 1 counts as on; the switches write 1 or 0.
     private void ReadLevels()
     {
-        musicOn = true;
-        soundOn = true;
+        var audio = AudioManager.Instance;
+        musicOn = audio is not null && audio.GetMusicVolumn() == 1f;
+        soundOn = audio is not null && audio.GetSoundVolumn() == 1f;
     }
 
     private void ClickMusic()
     {
+        var audio = AudioManager.Instance;
+        audio?.SetMusicVolumn(musicOn ? 0f : 1f);
         musicOn = !musicOn;
         UpdateIcons();
+        audio?.PlayAudioClick();
     }
 
     private void ClickSound()
     {
+        var audio = AudioManager.Instance;
+        audio?.SetSoundVolumn(soundOn ? 0f : 1f);
         soundOn = !soundOn;
         UpdateIcons();
+        audio?.PlayAudioClick();
     }
 
     private void UpdateIcons()

@@ -46,6 +46,8 @@ public sealed class WinPanelB : ScreenPanel
                 .PrependInterval(timeDelayAnim);
             wobble = swing.SetLoops(-1, LoopType.Yoyo).SetUpdate(true).SetTarget(this);
         }
+
+        AudioManager.Instance?.PlaySoundUIEffect("win");
     }
 
     protected override void OnHidden()
@@ -62,10 +64,14 @@ public sealed class WinPanelB : ScreenPanel
 
     private void ShowNoSkinZone()
     {
-        // One of the birds the player owns, drawn uniformly; each colour's equipped skin is one it owns.
+        // One of the bird skins the player owns, drawn uniformly (every colour's first skin is owned).
+        var owned = DataManagerB.Instance!.GetListBirdSkinsOwned();
         var random = Runtime.Current?.Platform.Random;
-        var type = random is null ? 0 : random.Range(0, 10);
-        ScreenBirds.Dress(skeletonInNoSkin, type, DataManagerB.Instance!.GetCurrentBirdsSkinEquip(type), "nhun");
+        if (owned.Count > 0)
+        {
+            ScreenBirds.Dress(skeletonInNoSkin, owned[random?.Range(0, owned.Count) ?? 0], "nhun");
+        }
+
         noSkinZone.SetActive(true);
         if (!nextLevelButton.SceneObject.ActiveSelf)
         {

@@ -40,19 +40,25 @@ public sealed class LayoutAndFlightTests
         Assert.Equal(100 + bird.index * 10, bird.layer);
     }
 
-    [Fact]
-    public void The_columns_stay_on_the_screen_edges_when_the_window_is_resized()
+    // A narrow window keeps the columns on its edges; a wide one stops them at the board's cap, centred.
+    [Theory]
+    [InlineData(600, 900, false)]
+    [InlineData(900, 900, true)]
+    [InlineData(1600, 900, true)]
+    public void The_columns_follow_the_screen_edges_up_to_the_cap_when_the_window_is_resized(int width, int height, bool capped)
     {
         using var board = new BoardFixture("""{"count":4,"trees":[{"birds":[0,1]},{"birds":[2,3]}]}""");
         var screen = board.Host.Runtime.Screen;
-        screen.Width = 900;
-        screen.Height = 900;
+        screen.Width = width;
+        screen.Height = height;
         board.Host.RunFor(1f);
         var camera = Engine.Rendering.Camera.Main!;
-        var halfWidth = camera.OrthographicSize * 900f / 900f;
-        Assert.Equal(-halfWidth, board.Play.content.Transform.GetChild(0).Position.X, 3);
-        Assert.Equal(halfWidth, board.Play.content.Transform.GetChild(1).Position.X, 3);
-        Assert.Equal(halfWidth, camera.ScreenToWorldPoint(new Vector2(900f, 450f)).X, 3);
+        var halfWidth = camera.OrthographicSize * width / height;
+        Assert.Equal(halfWidth, camera.ScreenToWorldPoint(new Vector2(width, height * 0.5f)).X, 3);
+        var edge = capped ? Scenes.BoardLayout.MaxColumnEdge : halfWidth;
+        Assert.Equal(capped, halfWidth > Scenes.BoardLayout.MaxColumnEdge);
+        Assert.Equal(-edge, board.Play.content.Transform.GetChild(0).Position.X, 3);
+        Assert.Equal(edge, board.Play.content.Transform.GetChild(1).Position.X, 3);
     }
 
     [Fact]

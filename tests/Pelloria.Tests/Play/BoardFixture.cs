@@ -3,6 +3,7 @@ using Pelloria.Board;
 using Pelloria.Engine.Hosting;
 using Pelloria.Engine.Rendering;
 using Pelloria.Engine.Resources;
+using Pelloria.Engine.Storage;
 using Pelloria.Play;
 using Pelloria.Engine.UI;
 using Pelloria.Scenes;
@@ -18,9 +19,15 @@ namespace Pelloria.Tests.Play;
 /// </summary>
 public sealed class BoardFixture : IDisposable
 {
-    public BoardFixture(string? levelJson = null, int level = 901, int width = 540, int height = 960, bool waitForStart = true, bool launch = false)
+    public BoardFixture(string? levelJson = null, int level = 901, int width = 540, int height = 960, bool waitForStart = true, bool launch = false, IKeyValueStore? store = null)
     {
         Host = new HeadlessGameHost(width: width, height: height);
+        if (store is not null)
+        {
+            // The same player's data again, as after a restart of the game.
+            Prefs.Store = store;
+        }
+
         if (levelJson is not null)
         {
             Resources.Register("Level/" + level, levelJson);

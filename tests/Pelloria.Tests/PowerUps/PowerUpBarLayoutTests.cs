@@ -14,6 +14,9 @@ public sealed class PowerUpBarLayoutTests
     [InlineData(800, 800)]
     [InlineData(960, 640)]
     [InlineData(1600, 900)]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(400, 1500)]
     public void On_any_window_the_buttons_leave_every_branch_of_a_full_board_free_to_tap(int width, int height)
     {
         var empties = string.Concat(Enumerable.Repeat(""",{"birds":[]}""", 8));

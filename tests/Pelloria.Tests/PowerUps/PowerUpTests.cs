@@ -134,8 +134,8 @@ public sealed class PowerUpTests
         SetUses(TypeHackButton.Add, 5);
         var add = (AddBranchButton)Button(TypeHackButton.Add);
 
-        board.Host.PressKey(Key.A);
-        board.Host.PressKey(Key.A);
+        board.Host.PressKey(Key.A, Key.LeftShift);
+        board.Host.PressKey(Key.A, Key.LeftShift);
         Assert.Equal(12, board.Play.treeNumber);
         Assert.Equal(12, board.Play.levelData!.trees.Count);
         Assert.All(board.Trees.Skip(10), t => Assert.Empty(t.treeData.birds));
@@ -151,7 +151,7 @@ public sealed class PowerUpTests
         Assert.Equal(expected, Enumerable.Range(0, 6).Select(i => right.GetChild(i).LocalPosition.Y));
         Assert.Same(board.Trees[10].Transform.Parent, left);
 
-        board.Host.PressKey(Key.A);
+        board.Host.PressKey(Key.A, Key.LeftShift);
         add.OnClickButton();
         Assert.Equal(12, board.Play.treeNumber);
         Assert.Equal(3, DataManagerB.TIMES_ADD_BRANCH);
@@ -202,7 +202,9 @@ public sealed class PowerUpTests
 
         var steps = board.Play.listSteps!.Count;
         var trees = board.Play.treeNumber;
-        void Press() => board.Host.PressKey(key, kind == TypeHackButton.Back ? new[] { Key.LeftControl } : Array.Empty<Key>());
+        var bound = PowerUpKey.For(kind)!;
+        Assert.Equal(key, bound.Key);
+        void Press() => board.Host.PressKey(key, (bound.Control ? new[] { Key.LeftControl } : Array.Empty<Key>()).Concat(bound.Shift ? new[] { Key.LeftShift } : Array.Empty<Key>()).ToArray());
 
         Press();
         Assert.Equal(new[] { "Ads_Reward RewardFor=Hack Level=0901", "Ads_Reward_Fail RewardFor=Hack Level=0901" }, board.Analytics.Events.Where(e => e.Name.StartsWith("Ads_Reward", StringComparison.Ordinal)).Select(e => e.ToString()));
@@ -247,7 +249,7 @@ public sealed class PowerUpTests
         UIManagerB.Instance.ShowNotificationPanel("First");
         Assert.Equal(Notification.HiddenY, rect.AnchoredPosition.Y);
         board.Host.RunFor(toast.timeAnim + 0.05f);
-        Assert.Equal(-Notification.HiddenY, rect.AnchoredPosition.Y, 1f);
+        Assert.Equal(Notification.ShownY, rect.AnchoredPosition.Y, 1f);
 
         // Shown over the board without taking its taps.
         Assert.Null(EventSystem.Raycast(rect.GetScreenRect().Center));
@@ -257,7 +259,7 @@ public sealed class PowerUpTests
         Assert.Equal(Notification.HiddenY, rect.AnchoredPosition.Y);
         Assert.Equal("Second", toast.notiText.Value);
         board.Host.RunFor(toast.timeAnim + Notification.ShowSeconds - 0.05f);
-        Assert.Equal(-Notification.HiddenY, rect.AnchoredPosition.Y, 1f);
+        Assert.Equal(Notification.ShownY, rect.AnchoredPosition.Y, 1f);
         Assert.True(toast.SceneObject.ActiveSelf);
         board.Host.RunFor(toast.timeAnim + 0.1f);
         Assert.Equal(Notification.HiddenY, rect.AnchoredPosition.Y, 1f);

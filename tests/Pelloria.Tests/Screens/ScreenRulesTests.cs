@@ -121,6 +121,8 @@ public sealed class ScreenRulesTests
         switch (shown)
         {
             case "settings":
+                // Once the loading screen has faded away and the home screen has come in.
+                Assert.True(board.Host.RunUntil(() => !UIManagerB.BoardInputRefused && ui.homePanel!.buttonSetting.IsInteractable(), 2f));
                 board.TapControl(ui.homePanel!.buttonSetting);
                 Assert.True(board.Host.RunUntil(() => !ui.invisiblePanel!.ActiveSelf, 2f));
                 Assert.True(ui.homePanel.settingCorner.IsShown);

@@ -59,6 +59,19 @@ public sealed class EndlessScrollTests
         Assert.Equal(builtViews, list.Scroll.views);
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-50f)]
+    [InlineData(float.NaN)]
+    public void A_row_height_that_is_not_above_0_leaves_the_list_empty_with_one_error(float space)
+    {
+        using var list = new ListFixture();
+        list.Scroll.InitData(list.Item, space, 20, 0);
+        list.Wheel(-1f, 10);
+        Assert.Empty(list.Scroll.views);
+        Assert.Single(list.Host.Logs.Lines, l => l.Level == Engine.Platform.LogLevel.Error);
+    }
+
     [Fact]
     public void A_new_template_replaces_the_views_and_the_same_one_reuses_them()
     {

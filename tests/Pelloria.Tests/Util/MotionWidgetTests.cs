@@ -124,4 +124,28 @@ public sealed class MotionWidgetTests
         host.RunFor(0.1f);
         Assert.Equal(restored, ui.canClick);
     }
+
+    [Fact]
+    public void The_tutorial_hand_breathes_in_place_glides_to_its_target_and_breathes_there_again()
+    {
+        using var host = new HeadlessGameHost();
+        Scenes.GameScene.Build(5);
+        var tutorial = UIManagerB.Instance!.tutorialPanel!;
+        tutorial.Show();
+        host.RunFor(tutorial.timeAnimLooping);
+        Assert.Equal(0.9f, tutorial.hand.Transform.LocalScale.X, 3);
+        host.RunFor(tutorial.timeAnimLooping);
+        Assert.Equal(1f, tutorial.hand.Transform.LocalScale.X, 3);
+
+        var target = UIManagerB.Instance.homePanel!.buttonReplay.RectTransform;
+        tutorial.MoveHand(target);
+        host.RunFor(tutorial.timeAnimMove + 0.02f);
+        Assert.Equal(target.Transform.Position.X, tutorial.handZone.Transform.Position.X, 2);
+        Assert.Equal(target.Transform.Position.Y, tutorial.handZone.Transform.Position.Y, 2);
+        host.RunFor(tutorial.timeAnimLooping);
+        Assert.Equal(0.9f, tutorial.hand.Transform.LocalScale.X, 2);
+
+        tutorial.ResetHand();
+        Assert.Equal(tutorial.FirstPosition, tutorial.handZone.AnchoredPosition);
+    }
 }

@@ -66,7 +66,7 @@ public sealed class LogViewer : Component
         textRect.AnchorMax = Vector2.One;
         textRect.SizeDelta = new Vector2(-32f, -32f);
         var body = textRect.SceneObject.AddComponent<Text>();
-        body.FontSize = 24f;
+        body.FontSize = 28f;
         body.Alignment = TextAnchor.LowerLeft;
         body.Color = new Color(0.85f, 0.95f, 0.85f);
         body.RaycastTarget = false;

@@ -1,0 +1,322 @@
+using System.Numerics;
+using Pelloria.Board;
+using Pelloria.Engine.Input;
+using Pelloria.Engine.Rendering;
+using Pelloria.Engine.Scene;
+using Pelloria.Play;
+using Pelloria.Player;
+using Pelloria.Screens;
+
+namespace Pelloria.Tests.Play;
+
+public sealed class PlayFeelTests
+{
+    // Six branches in three rows; the last move fills branch 4, on the lowest row of the left column.
+    private const string LowCompletion = """{"count":4,"trees":[{"birds":[10,11]},{"birds":[20,21]},{"birds":[30,31]},{"birds":[40,41]},{"birds":[0,1,2]},{"birds":[3]}]}""";
+
+    // The tallest window the desktop allows has five times the sky to cross; its birds get longer.
+    [Theory]
+    [InlineData(540, 960, 2f)]
+    [InlineData(1280, 720, 2f)]
+    [InlineData(400, 1500, 2f)]
+    [InlineData(240, 4096, 4f)]
+    public void Birds_of_a_finished_branch_are_out_of_view_soon_after_it_completes(int width, int height, float seconds)
+    {
+        using var board = new BoardFixture(LowCompletion, width: width, height: height);
+        board.Host.RunFor(0.5f);
+        board.Move(5, 4);
+        Assert.True(board.Host.RunUntil(() => board.Play.listBirdFinish.Count == 4, 5f), "the branch never completed");
+
+        board.Host.RunFor(seconds);
+        var view = Camera.Main!.ViewRect;
+        Assert.All(board.Play.listBirdFinish, bird =>
+        {
+            // Feet above the top edge: nothing of the bird is left on screen.
+            var p = bird.Transform.Position;
+            Assert.True(p.Y > view.YMax, $"bird {bird.birdID} still at {p} in a view up to y {view.YMax} at {width}x{height}");
+        });
+    }
+
+    // Branch 0's three reds complete branch 2; then the last blue completes branch 1.
+    private const string TwoMoves = """{"count":4,"trees":[{"birds":[10,0,1,2]},{"birds":[11,12,13]},{"birds":[3]}]}""";
+
+    [Theory]
+    [InlineData(TypeHackButton.Back)]
+    [InlineData(TypeHackButton.Add)]
+    [InlineData(TypeHackButton.Hint)]
+    [InlineData(TypeHackButton.Skip)]
+    public void Every_power_up_is_refused_while_the_level_starts_and_costs_nothing(TypeHackButton kind)
+    {
+        using var board = new BoardFixture(TwoMoves, waitForStart: false);
+        board.Host.RunFrames(2);
+        Assert.True(board.Play.isStarting);
+        DataManagerB.TIMES_BACK = DataManagerB.TIMES_ADD_BRANCH = DataManagerB.TIMES_HINT = DataManagerB.TIMES_SKIP = 3;
+        var button = DataManagerB.Instance!.hackButtons.Single(b => b.type == kind);
+        button.SetStatusByTimesHack();
+
+        button.OnClickButton();
+
+        Assert.Equal(3, button.currentTimes);
+        Assert.Equal((3, 901, true), (board.Play.treeNumber, board.Play.level, board.Play.isPlaying));
+        Assert.Empty(board.Play.listSteps!);
+        Assert.Empty(board.Logged("ShowWinningPanel"));
+
+        // Once started, the same press goes through.
+        board.Started();
+        if (kind == TypeHackButton.Back)
+        {
+            board.Move(0, 2);
+            board.Settle();
+        }
+
+        button.OnClickButton();
+        Assert.Equal(2, button.currentTimes);
+    }
+
+    // Keys that spend something for good need a modifier; a stray letter, or a desktop shortcut on the
+    // same letter, must do nothing.
+    [Theory]
+    [InlineData(Key.S, new Key[0], "nothing")]
+    [InlineData(Key.A, new Key[0], "nothing")]
+    [InlineData(Key.S, new[] { Key.LeftControl }, "nothing")]
+    [InlineData(Key.A, new[] { Key.LeftControl }, "nothing")]
+    [InlineData(Key.S, new[] { Key.LeftAlt, Key.LeftShift }, "nothing")]
+    [InlineData(Key.Z, new Key[0], "nothing")]
+    [InlineData(Key.S, new[] { Key.LeftShift }, "skip")]
+    [InlineData(Key.A, new[] { Key.RightShift }, "add")]
+    [InlineData(Key.Z, new[] { Key.LeftControl }, "undo")]
+    [InlineData(Key.H, new Key[0], "hint")]
+    public void Power_up_keys_need_their_modifiers(Key key, Key[] modifiers, string expected)
+    {
+        using var board = new BoardFixture(TwoMoves);
+        DataManagerB.TIMES_BACK = DataManagerB.TIMES_ADD_BRANCH = DataManagerB.TIMES_HINT = DataManagerB.TIMES_SKIP = 3;
+        foreach (var button in DataManagerB.Instance!.hackButtons)
+        {
+            button.SetStatusByTimesHack();
+        }
+
+        board.Move(0, 2);
+        board.Settle();
+        var before = (steps: board.Play.listSteps!.Count, trees: board.Play.treeNumber, level: board.Play.level);
+
+        board.Host.PressKey(key, modifiers);
+
+        var after = (steps: board.Play.listSteps!.Count, trees: board.Play.treeNumber, level: board.Play.level);
+        var seen = after.level != before.level ? "skip"
+            : after.trees > before.trees ? "add"
+            : after.steps < before.steps ? "undo"
+            : after.steps > before.steps ? "hint"
+            : "nothing";
+        Assert.Equal(expected, seen);
+    }
+
+    [Theory]
+    [InlineData(TypeHackButton.Back, "Undo  Ctrl+Z")]
+    [InlineData(TypeHackButton.Add, "Branch  Shift+A")]
+    [InlineData(TypeHackButton.Hint, "Hint  H")]
+    [InlineData(TypeHackButton.Skip, "Skip  Shift+S")]
+    public void Resting_the_pointer_on_a_button_shows_its_key(TypeHackButton kind, string text)
+    {
+        using var board = new BoardFixture(TwoMoves);
+        var button = DataManagerB.Instance!.hackButtons.Single(b => b.type == kind);
+        var tooltip = button.GetComponent<KeyTooltip>()!;
+        board.Host.RunFrames(1);
+        Assert.False(tooltip.IsShown);
+
+        board.Host.PointerMove(button.thisButton.RectTransform.GetScreenRect().Center);
+        board.Host.RunFrames(1);
+        Assert.True(tooltip.IsShown);
+        Assert.Equal(text, tooltip.label.Value);
+
+        board.Host.PointerMove(new Vector2(270f, 480f));
+        board.Host.RunFrames(1);
+        Assert.False(tooltip.IsShown);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_game_holds_while_the_window_is_away_and_goes_on_when_it_is_back(bool minimised)
+    {
+        using var board = new BoardFixture("""{"count":4,"trees":[{"birds":[0,1,2]},{"birds":[3,10]},{"birds":[11,12,13]}],"times":[{"birdId":10,"time":6}]}""");
+        board.Host.RunFor(2f);
+        var clock = board.Play.timePlayingLevel;
+        void Away(bool away)
+        {
+            if (minimised)
+            {
+                board.Host.SetPaused(away);
+            }
+            else
+            {
+                board.Host.SetFocus(!away);
+            }
+        }
+
+        Away(true);
+        board.Host.RunFor(30f);
+        Assert.Equal(clock, board.Play.timePlayingLevel, 3);
+        Assert.True(board.Play.isPlaying);
+        Assert.True(Engine.Audio.AudioSystem.For(board.Host.Runtime).Paused);
+        Assert.Empty(board.Logged("GameOver"));
+
+        // Taps are held too: nothing gets picked up behind the player's back.
+        board.Tap(0);
+        Assert.Null(board.Play.treeSelect);
+
+        Away(false);
+        Assert.False(Engine.Audio.AudioSystem.For(board.Host.Runtime).Paused);
+        Assert.Equal(1f, board.Host.Runtime.Time.TimeScale);
+        board.Host.RunFor(2f);
+        Assert.True(board.Play.timePlayingLevel > clock + 1.5f);
+        Assert.True(board.Host.RunUntil(() => board.Logged("GameOver").Any(), 8f), "the mine never went off after the return");
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    [InlineData(400, 1500)]
+    [InlineData(1920, 1080)]
+    [InlineData(300, 330)]
+    public void The_toast_never_covers_the_level_title(int width, int height)
+    {
+        using var board = new BoardFixture(TwoMoves, width: width, height: height);
+        var title = UIManagerB.Instance!.homePanel!.levelText.RectTransform;
+        Assert.True(title.SceneObject.ActiveInHierarchy, "the level title is not on screen");
+        var toast = UIManagerB.Instance!.noticePanel!;
+        UIManagerB.Instance.ShowNotificationPanel("Finish the key bird's branch to open the cage");
+        board.Host.RunFor(toast.timeAnim + 0.3f);
+
+        var a = title.GetScreenRect();
+        var b = toast.boardImage.RectTransform.GetScreenRect();
+        Assert.True(b.Y >= a.YMax || a.Y >= b.YMax, $"toast {b} meets the title {a} at {width}x{height}");
+        Assert.True(b.YMax <= height, "the toast hangs below the window");
+    }
+
+    [Fact]
+    public void M_mutes_every_sound_and_brings_back_the_volume_it_had_each_with_a_toast()
+    {
+        using var board = new BoardFixture(TwoMoves);
+        var audio = Engine.Audio.AudioSystem.For(board.Host.Runtime);
+        audio.MasterVolume = 0.6f;
+        var toast = UIManagerB.Instance!.noticePanel!;
+
+        board.Host.PressKey(Key.M);
+        Assert.Equal(0f, audio.MasterVolume);
+        Assert.Equal(SoundToggle.MutedNotice, toast.notiText.Value);
+
+        board.Host.PressKey(Key.M);
+        Assert.Equal(0.6f, audio.MasterVolume);
+        Assert.Equal(SoundToggle.UnmutedNotice, toast.notiText.Value);
+    }
+
+    // An illegal target, a held top bird and a power-up that cannot be used now: each gets a short
+    // shake and the soft "no", and the board stays exactly as the rules left it.
+    [Theory]
+    [InlineData("illegal target")]
+    [InlineData("frozen top bird")]
+    [InlineData("power-up while a bird flies")]
+    public void A_refused_tap_shakes_what_was_tapped_and_says_no(string refusal)
+    {
+        using var board = new BoardFixture("""{"count":4,"trees":[{"birds":[0,1,2,10]},{"birds":[21,22,23]},{"birds":[20]},{"birds":[11,12,13]},{"birds":[3]},{"birds":[]}],"ice":[{"lockId":10,"keyId":20}]}""");
+        var play = board.Play;
+        Transform shaken;
+        switch (refusal)
+        {
+            case "illegal target":
+                // Blue 23 cannot land on red 3.
+                board.Move(1, 4);
+                shaken = board.Trees[4].renderTransform;
+                Assert.Equal(new[] { 3 }, board.Trees[4].treeData.birds);
+                break;
+            case "frozen top bird":
+                play.MouseDownTree(board.Trees[0]);
+                shaken = board.Trees[0].renderTransform;
+                Assert.All(board.Trees[0].listBirds, b => Assert.Equal(StateBird.Normal, b.stateBird));
+                break;
+            default:
+                DataManagerB.TIMES_HINT = 2;
+                var hint = DataManagerB.Instance!.hackButtons.Single(b => b.type == TypeHackButton.Hint);
+                hint.SetStatusByTimesHack();
+                board.Move(2, 1);
+                hint.OnClickButton();
+                Assert.Equal(2, hint.currentTimes);
+                shaken = hint.Transform;
+                break;
+        }
+
+        Assert.True(play.audioRefuse!.IsPlaying, "no refusal sound");
+        var rest = (shaken.LocalPosition.X, 0f);
+        var moved = false;
+        for (var i = 0; i < 12; i++)
+        {
+            board.Host.RunFrames(1);
+            moved |= (shaken.LocalPosition.X, shaken.LocalRotationZ) != rest;
+        }
+
+        Assert.True(moved, "nothing shook");
+        board.Host.RunFor(0.5f);
+        Assert.Equal(rest, (shaken.LocalPosition.X, shaken.LocalRotationZ));
+    }
+
+    [Fact]
+    public void Each_new_obstacle_is_explained_once_after_the_level_has_started_and_never_again()
+    {
+        using var board = new BoardFixture("""{"count":4,"trees":[{"birds":[0,1,2]},{"birds":[3,10]},{"birds":[11,12,13]},{"birds":[]}],"steps":[{"birdId":10,"step":30}],"times":[{"birdId":3,"time":90}]}""", waitForStart: false);
+        var toast = UIManagerB.Instance!.noticePanel!;
+        board.Host.RunFrames(3);
+        Assert.False(toast.SceneObject.ActiveSelf);
+
+        board.Started();
+        board.Host.RunFrames(2);
+        Assert.True(toast.SceneObject.ActiveSelf);
+        Assert.Equal("Send the bomb bird home before its moves run out", toast.notiText.Value);
+        Assert.True(ObstacleTips.WasShown("KEY_TIP_BOMB") && ObstacleTips.WasShown("KEY_TIP_MINE"));
+        Assert.False(ObstacleTips.WasShown("KEY_TIP_CAGE"));
+
+        // The second new kind follows once the first toast has gone.
+        board.Host.RunFor(toast.TotalSeconds + 0.4f);
+        Assert.Equal("Send the mine bird home before its seconds run out", toast.notiText.Value);
+        board.Host.RunFor(toast.TotalSeconds + 0.2f);
+        Assert.False(toast.SceneObject.ActiveSelf);
+
+        board.Play.Restart();
+        board.Started();
+        board.Host.RunFor(1f);
+        Assert.False(toast.SceneObject.ActiveSelf);
+        Assert.Single(board.Logged("Notification Send the bomb"));
+    }
+
+    [Fact]
+    public void Esc_with_nothing_to_close_asks_whether_to_quit_and_Enter_confirms()
+    {
+        using var board = new BoardFixture(TwoMoves);
+        var quits = 0;
+        board.Host.Runtime.Platform.QuitRequested = () => quits++;
+        var ui = UIManagerB.Instance!;
+        var prompt = board.Host.Runtime.World.FindObjectOfType<QuitPanel>(includeInactive: true)!;
+        Assert.False(prompt.IsShown);
+
+        // Esc again closes the prompt and the game goes on.
+        board.Host.PressKey(Key.Escape);
+        Assert.True(prompt.IsShown);
+        board.Host.PressKey(Key.Escape);
+        board.Host.RunFor(0.5f);
+        Assert.False(prompt.SceneObject.ActiveSelf);
+        Assert.Equal(0, quits);
+
+        // With a dismissible screen up, Esc closes that screen and asks nothing.
+        ui.eventPsnel!.ShowOver();
+        board.Host.RunFor(0.5f);
+        board.Host.PressKey(Key.Escape);
+        Assert.False(prompt.IsShown);
+        board.Host.RunFor(0.5f);
+
+        board.Host.PressKey(Key.Escape);
+        Assert.True(prompt.IsShown);
+        board.Host.RunFor(0.5f);
+        board.Host.PressKey(Key.Enter);
+        Assert.Equal(1, quits);
+        Assert.Equal(901, board.Play.level);
+    }
+}
