@@ -45,4 +45,23 @@ public sealed class AudioDeviceTests : IDisposable
         Assert.DoesNotContain("ALSA lib", run.Error);
         Assert.DoesNotContain("[Error]", run.Output + run.Error);
     }
+
+    [WindowFact]
+    public void The_game_in_its_window_starts_the_gameplay_music_on_the_sound_device()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+
+        File.WriteAllText(Path.Combine(home, ".asoundrc"), "pcm.!default { type null }\n");
+        var data = Path.Combine(home, "data");
+
+        var run = GameProcess.RunInWindow(new Dictionary<string, string> { ["HOME"] = home }, "--data-dir", data, "--frames", "20");
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var log = File.ReadAllText(Path.Combine(data, "logs", "pelloria.log"));
+        Assert.DoesNotContain("No audio device", log);
+        Assert.Contains("Music: gameplay music", log);
+    }
 }

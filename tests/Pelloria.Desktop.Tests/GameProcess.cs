@@ -15,7 +15,9 @@ public static class GameProcess
     }
 
     /// <summary>Runs the game under xvfb-run; fails clearly when xvfb-run is not installed.</summary>
-    public static Result RunInWindow(params string[] args)
+    public static Result RunInWindow(params string[] args) => RunInWindow(new Dictionary<string, string>(), args);
+
+    public static Result RunInWindow(IReadOnlyDictionary<string, string> environment, params string[] args)
     {
         var xvfb = FindOnPath("xvfb-run")
             ?? throw new InvalidOperationException(
@@ -23,7 +25,7 @@ public static class GameProcess
                 "(.ci/run does), or set PELLORIA_SKIP_WINDOW_TESTS=1 to skip the window tests.");
         var all = new List<string> { "-a", "-s", "-screen 0 1280x1024x24", "dotnet", Executable };
         all.AddRange(args);
-        return Run(xvfb, all);
+        return Run(xvfb, all, environment);
     }
 
     /// <summary>

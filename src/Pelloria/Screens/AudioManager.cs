@@ -182,6 +182,7 @@ public sealed class AudioManager : SingletonDontDestroy<AudioManager>
         if (source is { Clip: not null, IsPlaying: false, IsPaused: false })
         {
             source.Play();
+            Log.Debug("Music: " + source.Clip.Name);
         }
     }
 
