@@ -86,7 +86,7 @@ public sealed class SoakBenchmark : IBenchmark
                 if (host.Runtime.Time.Time - started > LevelPatience)
                 {
                     skipped++;
-                    Console.WriteLine($"level {level} did not finish in {LevelPatience} s of play (playing {play.isPlaying}, starting {play.isStarting}, " +
+                    Console.WriteLine($"level {level} did not finish in {LevelPatience} s of play (time scale {host.Runtime.Time.TimeScale}, pause {play.pause}, playing {play.isPlaying}, starting {play.isStarting}, " +
                         $"sorted {play.IsFinal()}, power-ups {play.CanUsePowerUp()}, birds {Unsettled(play)}); skipped. Last lines: {string.Join(" | ", lines.Recent)}");
                     play.SkipGamePlay(null, null);
                     host.RunFor(3f);
@@ -126,7 +126,7 @@ public sealed class SoakBenchmark : IBenchmark
 
     private static string Unsettled(GamePlayManager play) => string.Join(", ", play.listTreeController!.SelectMany(
         (t, i) => t.listBirds.Where(b => b.stateBird is not (Board.StateBird.Normal or Board.StateBird.Select or Board.StateBird.Finish))
-            .Select(b => $"{b.Name} {b.stateBird} on branch {i}")));
+            .Select(b => $"{b.Name} {b.stateBird} on branch {i} (mover {(b.MoveToTarget.Enabled ? "on" : "off")}, at {b.Transform.Position}, to {b.MoveToTarget.targetPos}, parent {b.Transform.Parent?.SceneObject.Name ?? "none"})")));
 
     private static int Count(Engine.Scene.Transform t)
     {
