@@ -126,7 +126,7 @@ public sealed class SoakBenchmark : IBenchmark
 
     private static string Unsettled(GamePlayManager play) => string.Join(", ", play.listTreeController!.SelectMany(
         (t, i) => t.listBirds.Where(b => b.stateBird is not (Board.StateBird.Normal or Board.StateBird.Select or Board.StateBird.Finish))
-            .Select(b => $"{b.Name} {b.stateBird} on branch {i} (mover {(b.MoveToTarget.Enabled ? "on" : "off")}, at {b.Transform.Position}, to {b.MoveToTarget.targetPos}, parent {b.Transform.Parent?.SceneObject.Name ?? "none"})")));
+            .Select(b => $"{b.Name} {b.stateBird} on branch {i} (mover {(b.MoveToTarget.Enabled ? "on" : "off")}{(b.SceneObject.ActiveInHierarchy ? "" : ", inactive")}, at {b.Transform.Position}, to {b.MoveToTarget.targetPos}, parent {b.Transform.Parent?.SceneObject.Name ?? "none"})")));
 
     private static int Count(Engine.Scene.Transform t)
     {
