@@ -198,11 +198,7 @@ public sealed class MediationAds : SingletonDontDestroy<MediationAds>
     /// <summary>Sets up the medium rectangle at the bottom centre; the start-up does not.</summary>
     public void InitializeMRecAds()
     {
-        var events = sdk.MRec;
-        events.Loaded += (_, _) => Log.Debug("MRec ad loaded");
-        events.LoadFailed += (_, error) => Log.Debug("MRec ad failed to load with error code: " + error.Code);
-        events.Clicked += (_, _) => Log.Debug("MRec ad clicked");
-        events.RevenuePaid += (_, _) => Log.Debug("MRec ad revenue paid");
+        LogViewAd(sdk.MRec, "MRec");
         sdk.CreateMediumRectangle(MRecAdUnitId, BannerPosition.BottomCenter);
     }
 
@@ -269,15 +265,21 @@ public sealed class MediationAds : SingletonDontDestroy<MediationAds>
     private void InitializeBannerAds()
     {
         var events = sdk.Banner;
-        events.Loaded += (_, _) => Log.Debug("Banner ad loaded");
-        events.LoadFailed += (_, error) => Log.Debug("Banner ad failed to load with error code: " + error.Code);
-        events.Clicked += (_, _) => Log.Debug("Banner ad clicked");
-        events.RevenuePaid += (_, _) => Log.Debug("Banner ad revenue paid");
+        LogViewAd(events, "Banner");
         events.RevenuePaid += SharedRevenuePaid;
         events.Expanded += (_, _) => showBanner?.Invoke();
         events.Collapsed += (_, _) => hideBanner?.Invoke();
         sdk.CreateBanner(BannerAdUnitId, BannerPosition.BottomCenter);
         sdk.SetBannerBackground(BannerAdUnitId, new Color(0f, 0f, 0f, 0f));
+    }
+
+    // The banner and the medium rectangle only log what they go through.
+    private static void LogViewAd(MediationAdEvents events, string name)
+    {
+        events.Loaded += (_, _) => Log.Debug(name + " ad loaded");
+        events.LoadFailed += (_, error) => Log.Debug(name + " ad failed to load with error code: " + error.Code);
+        events.Clicked += (_, _) => Log.Debug(name + " ad clicked");
+        events.RevenuePaid += (_, _) => Log.Debug(name + " ad revenue paid");
     }
 
     private void LoadInterstitial() => sdk.LoadInterstitial(InterstitialAdUnitId);
@@ -419,9 +421,7 @@ public sealed class MediationAds : SingletonDontDestroy<MediationAds>
         }
 
         rewardedShow = null;
-        SetMasterVolume(1f);
-        SetTimeScale(lastTimeScale);
-        SetAudioPaused(false);
+        RestoreAfterRewarded();
     }
 
     private void RewardedRewardReceived(string unit, AdReward reward, AdInfo info)
