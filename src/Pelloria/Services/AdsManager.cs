@@ -150,23 +150,18 @@ public sealed class AdsManager : SingletonDontDestroy<AdsManager>
     /// <summary>Shows the banner from the level the rules allow; <paramref name="panelAds"/> is the area kept for it.</summary>
     public bool ShowBanner(Action? onExpand = null, Action? onCollapse = null, RectTransform? panelAds = null)
     {
-        if (LevelUnlock > MIN_LEVEL_NOT_BANNER)
-        {
-            if (panelAds is not null)
-            {
-                RectTransform.ForceUpdateCanvases();
-            }
-
-            MediationAds.Instance?.ShowBanner(onExpand, onCollapse);
-            return true;
-        }
-
         if (panelAds is not null)
         {
             RectTransform.ForceUpdateCanvases();
         }
 
-        return false;
+        if (LevelUnlock <= MIN_LEVEL_NOT_BANNER)
+        {
+            return false;
+        }
+
+        MediationAds.Instance?.ShowBanner(onExpand, onCollapse);
+        return true;
     }
 
     public bool ShowBannerTop(Action? onExpand = null, Action? onCollapse = null, RectTransform? panelAds = null)

@@ -79,8 +79,7 @@ public sealed class MobileNotificationManager : SingletonDontDestroy<MobileNotif
         }
 
         _manager.Initialize(new[] { new GameNotificationChannel(nameof(NotificationChannel.DefaultChannel), ChannelName, ChannelDescription) });
-        _manager.CancelAllNotifications();
-        _manager.DismissAllNotifications();
+        CancelAll();
     }
 
     public void RegisterNotification()
