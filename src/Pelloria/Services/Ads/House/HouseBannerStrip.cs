@@ -22,16 +22,11 @@ public sealed class HouseBannerStrip : Component
 
     public static HouseBannerStrip Build(Transform parent)
     {
-        var root = RectTransform.Create("HouseBanner", parent);
-        root.Stretch();
+        var root = UiParts.Fill(parent, "HouseBanner");
         var holder = root.SceneObject.AddComponent<HouseBannerStrip>();
 
-        var back = RectTransform.Create("Strip", root.Transform);
-        back.Stretch(6f);
-        var image = back.SceneObject.AddComponent<Image>();
-        image.Color = new Color(1f, 0.96f, 0.88f, 0.96f);
-        image.CornerRadius = 24f;
-        image.RaycastTarget = false;
+        var back = UiParts.Fill(root.Transform, "Strip", 6f);
+        UiParts.Paint(back, new Color(1f, 0.96f, 0.88f, 0.96f), 24f);
 
         var badge = RectTransform.Create("Badge", back.Transform);
         badge.AnchorMin = new Vector2(0f, 0.5f);
@@ -47,10 +42,7 @@ public sealed class HouseBannerStrip : Component
         tag.Pivot = new Vector2(1f, 0.5f);
         tag.SizeDelta = new Vector2(64f, 34f);
         tag.AnchoredPosition = new Vector2(-14f, 0f);
-        var tagImage = tag.SceneObject.AddComponent<Image>();
-        tagImage.Color = Color.FromHex(0xFFC83D);
-        tagImage.CornerRadius = 17f;
-        tagImage.RaycastTarget = false;
+        UiParts.Paint(tag, Color.FromHex(0xFFC83D), 17f);
         UiParts.Label(UiParts.Fill(tag.Transform, "Text"), "AD", 24f, UiParts.Plum).Wrap = false;
 
         var label = RectTransform.Create("Label", back.Transform);
