@@ -2,7 +2,6 @@ using System.Numerics;
 using Pelloria.Art;
 using Pelloria.Engine.Hosting;
 using Pelloria.Engine.Mathematics;
-using Pelloria.Engine.UI;
 
 namespace Pelloria.Screens;
 
@@ -11,7 +10,7 @@ namespace Pelloria.Screens;
 /// again every <see cref="Period"/> seconds for as long as it is shown. It starts from the top each time it is
 /// shown, and runs on real time.
 /// </summary>
-public sealed class FireworkBurst : Graphic
+public sealed class FireworkBurst : BrushGraphic
 {
     public const float Period = 1.7f;
     private const int Sparks = 22;
@@ -20,11 +19,6 @@ public sealed class FireworkBurst : Graphic
     public Color secondColor = Color.FromHex(0xF2557A);
 
     private float age;
-
-    public FireworkBurst()
-    {
-        RaycastTarget = false;
-    }
 
     /// <summary>Seconds since it was shown.</summary>
     public float Age => age;
@@ -37,17 +31,8 @@ public sealed class FireworkBurst : Graphic
 
     protected override void Update() => age += Runtime.Current?.Time.UnscaledDeltaTime ?? 0f;
 
-    protected override void Draw(UiDrawContext context, Rect rect)
+    protected override void Paint(ArtBrush b)
     {
-        var tint = DrawColor(context);
-        if (tint.A <= 0f)
-        {
-            return;
-        }
-
-        var b = new ArtBrush(context.Canvas, tint);
-        var half = MathF.Min(rect.Width, rect.Height) * 0.5f;
-        var saved = b.Push(rect.Center, 0f, new Vector2(half, half));
         var t = age % Period;
         var round = (int)(age / Period);
         const float Climb = 0.35f;
@@ -78,7 +63,5 @@ public sealed class FireworkBurst : Graphic
                 b.Circle(tip, 0.06f, Color.White.WithAlpha(fade));
             }
         }
-
-        b.Pop(saved);
     }
 }

@@ -1,12 +1,11 @@
 using System.Numerics;
 using Pelloria.Art;
 using Pelloria.Engine.Mathematics;
-using Pelloria.Engine.UI;
 
 namespace Pelloria.Screens;
 
 /// <summary>A wrapped gift box with a ribbon and a bow, drawn in shapes inside its rectangle (y up, -1..1).</summary>
-public sealed class GiftBoxGraphic : Graphic
+public sealed class GiftBoxGraphic : BrushGraphic
 {
     private static readonly Color Wrap = Color.FromHex(0xF2557A);
     private static readonly Color WrapDark = Color.FromHex(0xC73A5E);
@@ -16,22 +15,8 @@ public sealed class GiftBoxGraphic : Graphic
     private static readonly Color Dots = new(1f, 1f, 1f, 0.35f);
     private static readonly Color Shadow = new(0.1f, 0.05f, 0.15f, 0.25f);
 
-    public GiftBoxGraphic()
+    protected override void Paint(ArtBrush b)
     {
-        RaycastTarget = false;
-    }
-
-    protected override void Draw(UiDrawContext context, Rect rect)
-    {
-        var tint = DrawColor(context);
-        if (tint.A <= 0f)
-        {
-            return;
-        }
-
-        var b = new ArtBrush(context.Canvas, tint);
-        var half = MathF.Min(rect.Width, rect.Height) * 0.5f;
-        var saved = b.Push(rect.Center, 0f, new Vector2(half, half));
         b.Ellipse(new Vector2(0f, -0.9f), new Vector2(0.72f, 0.1f), Shadow);
 
         // The box, its lid and the ribbon crossing both.
@@ -59,6 +44,5 @@ public sealed class GiftBoxGraphic : Graphic
         b.Circle(new Vector2(0f, 0.44f), 0.13f, RibbonDark);
         b.Circle(new Vector2(0f, 0.46f), 0.1f, Ribbon);
         b.Ellipse(new Vector2(-0.4f, 0.3f), new Vector2(0.16f, 0.05f), new Color(1f, 1f, 1f, 0.3f));
-        b.Pop(saved);
     }
 }

@@ -1,33 +1,21 @@
 using System.Numerics;
 using Pelloria.Art;
 using Pelloria.Engine.Mathematics;
-using Pelloria.Engine.UI;
 
 namespace Pelloria.Screens;
 
 /// <summary>The golden key at the end of the winning screen's meter, lying along its rectangle, bow to the left.</summary>
-public sealed class KeyGraphic : Graphic
+public sealed class KeyGraphic : BrushGraphic
 {
     private static readonly Color Ink = Color.FromHex(0x6B3A10);
     private static readonly Color Gold = Color.FromHex(0xFFC83A);
     private static readonly Color GoldLight = Color.FromHex(0xFFF0A8);
 
-    public KeyGraphic()
-    {
-        RaycastTarget = false;
-    }
+    // The key lies along its rectangle, so its length, not its height, sets the size.
+    protected override float HalfSize(Rect rect) => rect.Width * 0.5f;
 
-    protected override void Draw(UiDrawContext context, Rect rect)
+    protected override void Paint(ArtBrush b)
     {
-        var tint = DrawColor(context);
-        if (tint.A <= 0f)
-        {
-            return;
-        }
-
-        var b = new ArtBrush(context.Canvas, tint);
-        var half = rect.Width * 0.5f;
-        var saved = b.Push(rect.Center, 0f, new Vector2(half, half));
         for (var pass = 0; pass < 2; pass++)
         {
             var grow = pass == 0 ? 0.07f : 0f;
@@ -41,6 +29,5 @@ public sealed class KeyGraphic : Graphic
         b.Circle(new Vector2(-0.55f, 0f), 0.18f, Ink);
         b.Ring(new Vector2(-0.55f, 0f), 0.32f, 0.07f, GoldLight, 1.6f, 2.9f);
         b.Capsule(new Vector2(-0.1f, 0.04f), new Vector2(0.82f, 0.04f), 0.03f, GoldLight);
-        b.Pop(saved);
     }
 }

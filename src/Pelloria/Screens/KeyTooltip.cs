@@ -1,6 +1,5 @@
 using System.Numerics;
 using Pelloria.Engine.Mathematics;
-using Pelloria.Engine.Rendering;
 using Pelloria.Engine.Scene;
 using Pelloria.Engine.UI;
 
@@ -25,19 +24,8 @@ public sealed class KeyTooltip : Component, IPointerEnterHandler, IPointerExitHa
         rect.Pivot = new Vector2(0.5f, 0f);
         rect.SizeDelta = new Vector2(MathF.Max(200f, 26f * text.Length + 40f), 64f);
         rect.AnchoredPosition = new Vector2(0f, above);
-        var back = rect.SceneObject.AddComponent<Image>();
-        back.Color = Color.FromHex(0x2A2035).WithAlpha(0.92f);
-        back.CornerRadius = 32f;
-        back.RaycastTarget = false;
-
-        var textRect = RectTransform.Create("Text", rect.Transform);
-        textRect.Stretch(8f);
-        var label = textRect.SceneObject.AddComponent<Text>();
-        label.Value = text;
-        label.FontSize = 34f;
-        label.Alignment = TextAnchor.MiddleCenter;
-        label.Color = Color.White;
-        label.RaycastTarget = false;
+        UiParts.Paint(rect, Color.FromHex(0x2A2035).WithAlpha(0.92f), 32f);
+        var label = UiParts.Label(UiParts.Fill(rect.Transform, "Text", 8f), text, 34f, Color.White);
         rect.SceneObject.SetActive(false);
 
         var tooltip = button.SceneObject.AddComponent<KeyTooltip>();

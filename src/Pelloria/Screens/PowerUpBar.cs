@@ -150,7 +150,7 @@ public sealed class PowerUpBar : Component
     private static T Make<T>(Transform parent, int slot, PowerUpIconKind kind, string caption, Color face, Color rim)
         where T : HackButtons, new()
     {
-        var root = Place(RectTransform.Create(typeof(T).Name, parent), new Vector2(0.5f, 0f), new Vector2(ButtonSize, ButtonSize),
+        var root = UiParts.Place(parent, typeof(T).Name, new Vector2(0.5f, 0f), new Vector2(ButtonSize, ButtonSize),
             new Vector2((slot - 1.5f) * Spacing, CentreY));
 
         var rimImage = Child(root, "Rim", new Vector2(ButtonSize, ButtonSize), new Vector2(0f, -10f)).SceneObject.AddComponent<Image>();
@@ -280,15 +280,5 @@ public sealed class PowerUpBar : Component
     }
 
     private static RectTransform Child(RectTransform parent, string name, Vector2 size, Vector2 position) =>
-        Place(RectTransform.Create(name, parent.Transform), new Vector2(0.5f, 0.5f), size, position);
-
-    private static RectTransform Place(RectTransform rect, Vector2 anchor, Vector2 size, Vector2 position)
-    {
-        rect.AnchorMin = anchor;
-        rect.AnchorMax = anchor;
-        rect.Pivot = new Vector2(0.5f, 0.5f);
-        rect.SizeDelta = size;
-        rect.AnchoredPosition = position;
-        return rect;
-    }
+        UiParts.Centered(parent.Transform, name, size, position);
 }

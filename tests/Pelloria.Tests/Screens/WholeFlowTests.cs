@@ -5,8 +5,6 @@ using Pelloria.Engine.Storage;
 using Pelloria.Player;
 using Pelloria.Screens;
 using Pelloria.Tests.Play;
-using Pelloria.Tools.Levels;
-using Tesmor;
 
 namespace Pelloria.Tests.Screens;
 
@@ -30,7 +28,7 @@ public sealed class WholeFlowTests
         {
             board.Started();
             Assert.Equal("Level " + level, ui.homePanel.levelText.Value);
-            WinByTaps(board, level);
+            board.WinByTaps($"level {level}");
             board.ContinueAfterWin();
             Assert.True(board.Host.RunUntil(() => play.level == level + 1 && play.isPlaying, 5f), $"level {level + 1} did not start");
             Assert.False(ui.winningPanel!.SceneObject.ActiveSelf);
@@ -82,22 +80,5 @@ public sealed class WholeFlowTests
         Assert.True(ui.homePanel.settingCorner.musicOffIcon.ActiveSelf);
         Assert.True(ui.homePanel.settingCorner.soundOn);
         Assert.Equal(data.GetBirdSkinName(1, skin.idTypeSkin), again.Trees.SelectMany(t => t.listBirds).First(b => b.typeBirdID == 1).meshRenderer.Skeleton.SkinName);
-    }
-
-    private static void WinByTaps(BoardFixture board, int level)
-    {
-        var play = board.Play;
-        var solution = ExactSolver.Solve(LevelData.Clone(play.levelData!));
-        Assert.True(solution.Solved, $"level {level} has no solution");
-        foreach (var move in solution.Moves)
-        {
-            board.Settle();
-            var steps = play.countListSteps;
-            board.Tap(move.From);
-            board.Tap(move.To);
-            Assert.True(play.countListSteps > steps, $"level {level}: the move {move} was refused");
-        }
-
-        Assert.True(board.Host.RunUntil(() => !play.isPlaying, 10f), $"level {level} was not won");
     }
 }
