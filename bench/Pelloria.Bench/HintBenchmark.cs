@@ -27,7 +27,7 @@ public sealed class HintBenchmark : IBenchmark
 
     public void Run(string[] args)
     {
-        var runs = Option(args, "--runs", 15);
+        var runs = BenchOptions.Int(args, "--runs", 15);
         var shipped = ShippedLevels();
         if (shipped.Count == 0)
         {
@@ -185,11 +185,5 @@ public sealed class HintBenchmark : IBenchmark
             .OrderBy(x => x.Number)
             .Select(x => (x.Number, File.ReadAllText(x.File)))
             .ToList();
-    }
-
-    private static int Option(string[] args, string name, int fallback)
-    {
-        var at = Array.IndexOf(args, name);
-        return at >= 0 && at + 1 < args.Length && int.TryParse(args[at + 1], out var value) ? value : fallback;
     }
 }

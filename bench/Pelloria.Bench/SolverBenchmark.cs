@@ -19,8 +19,8 @@ public sealed class SolverBenchmark : IBenchmark
 
     public void Run(string[] args)
     {
-        var runs = Option(args, "--runs", 20);
-        var levels = Option(args, "--levels", 40);
+        var runs = BenchOptions.Int(args, "--runs", 20);
+        var levels = BenchOptions.Int(args, "--levels", 40);
 
         Console.WriteLine("At the bound (12 branches, capacity 4, 10 colours, obstacles):");
         var bound = FindBoundBoard();
@@ -44,7 +44,7 @@ public sealed class SolverBenchmark : IBenchmark
         Console.WriteLine($"  answers that differ from the reference: {differences}");
 
         Console.WriteLine();
-        HardBoards(Option(args, "--hard", 200));
+        HardBoards(BenchOptions.Int(args, "--hard", 200));
     }
 
     /// <summary>Each hard board's hint timed cold (as a player presses it once), with its answer checked against the reference.</summary>
@@ -193,11 +193,5 @@ public sealed class SolverBenchmark : IBenchmark
         {
             Pelloria.Engine.Platform.Log.Sink = previous;
         }
-    }
-
-    private static int Option(string[] args, string name, int fallback)
-    {
-        var at = Array.IndexOf(args, name);
-        return at >= 0 && at + 1 < args.Length && int.TryParse(args[at + 1], out var value) ? value : fallback;
     }
 }

@@ -27,14 +27,14 @@ public sealed class Xvfb : IDisposable
         var server = Process.Start(info) ?? throw new InvalidOperationException("Xvfb did not start (is it installed?).");
         server.ErrorDataReceived += (_, _) => { };
         server.BeginErrorReadLine();
-        var number = server.StandardOutput.ReadLine();
-        if (string.IsNullOrWhiteSpace(number))
+        var number = server.StandardOutput.ReadLineAsync();
+        if (!number.Wait(TimeSpan.FromSeconds(20)) || string.IsNullOrWhiteSpace(number.Result))
         {
             server.Kill();
             throw new InvalidOperationException("Xvfb reported no display number.");
         }
 
-        var display = new Xvfb(server, ":" + number.Trim());
+        var display = new Xvfb(server, ":" + number.Result.Trim());
 
         // A benchmark stopped with SIGTERM or Ctrl+C takes its server along.
         AppDomain.CurrentDomain.ProcessExit += (_, _) => display.Dispose();
@@ -51,8 +51,15 @@ public sealed class Xvfb : IDisposable
             }
 
             disposed = true;
-            server.Kill();
-            server.WaitForExit(5000);
+            try
+            {
+                server.Kill();
+                server.WaitForExit(5000);
+            }
+            catch (InvalidOperationException)
+            {
+            }
+
             server.Dispose();
         }
     }

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Xvfb = Pelloria.Bench.Xvfb;
 
 namespace Pelloria.Desktop.Tests;
 
@@ -8,37 +9,17 @@ namespace Pelloria.Desktop.Tests;
 /// </summary>
 public sealed class VirtualDisplay : IDisposable
 {
-    private readonly Process server;
+    private readonly Xvfb server;
 
-    private VirtualDisplay(Process server, string name)
+    private VirtualDisplay(Xvfb server)
     {
         this.server = server;
-        Name = name;
     }
 
     /// <summary>The DISPLAY value, like ":12".</summary>
-    public string Name { get; }
+    public string Name => server.Name;
 
-    public static VirtualDisplay Start()
-    {
-        var info = new ProcessStartInfo("Xvfb") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" })
-        {
-            info.ArgumentList.Add(a);
-        }
-
-        var server = Process.Start(info) ?? throw new InvalidOperationException("Xvfb did not start.");
-        server.ErrorDataReceived += (_, _) => { };
-        server.BeginErrorReadLine();
-        var number = server.StandardOutput.ReadLineAsync();
-        if (!number.Wait(TimeSpan.FromSeconds(20)) || string.IsNullOrWhiteSpace(number.Result))
-        {
-            server.Kill();
-            throw new InvalidOperationException("Xvfb reported no display number.");
-        }
-
-        return new VirtualDisplay(server, ":" + number.Result.Trim());
-    }
+    public static VirtualDisplay Start() => new(Xvfb.Start("1280x1024x24"));
 
     /// <summary>Starts the game on this display with its output collected.</summary>
     public GameRun StartGame(params string[] args)
@@ -55,17 +36,5 @@ public sealed class VirtualDisplay : IDisposable
         return new GameRun(Process.Start(info)!);
     }
 
-    public void Dispose()
-    {
-        try
-        {
-            server.Kill();
-            server.WaitForExit(5000);
-        }
-        catch (InvalidOperationException)
-        {
-        }
-
-        server.Dispose();
-    }
+    public void Dispose() => server.Dispose();
 }

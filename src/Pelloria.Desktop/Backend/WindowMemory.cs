@@ -45,7 +45,7 @@ public sealed class WindowMemory
         }
     }
 
-    /// <summary>Once a frame: F11, and the windowed placement to come back to.</summary>
+    /// <summary>Once a frame: F11, and the windowed placement to come back to (when it is kept).</summary>
     public void Update()
     {
         if (Raylib.IsKeyPressed(KeyboardKey.F11))
@@ -53,7 +53,8 @@ public sealed class WindowMemory
             Toggle();
         }
 
-        if (!fullscreen && !Raylib.IsWindowMinimized() && !Raylib.IsWindowMaximized())
+        // With nowhere to keep it, the placement is not followed.
+        if (store is not null && !fullscreen && !Raylib.IsWindowMinimized() && !Raylib.IsWindowMaximized())
         {
             var position = Raylib.GetWindowPosition();
             windowed = new WindowPlacement((int)position.X, (int)position.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), false);

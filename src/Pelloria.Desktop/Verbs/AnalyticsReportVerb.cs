@@ -16,24 +16,8 @@ public sealed class AnalyticsReportVerb : IToolVerb
 
     public int Run(ToolContext context, IReadOnlyList<string> args)
     {
-        string? dir = null;
-        string? output = null;
-        for (var i = 0; i < args.Count; i++)
-        {
-            switch (args[i])
-            {
-                case "--dir" when i + 1 < args.Count:
-                    dir = args[++i];
-                    break;
-                case "--out" when i + 1 < args.Count:
-                    output = args[++i];
-                    break;
-                default:
-                    throw new UsageException($"unknown argument '{args[i]}' (use --dir DIR and --out FILE.png).");
-            }
-        }
-
-        dir = Path.GetFullPath(dir ?? Path.Combine(context.DataDir, "analytics"));
+        var given = new TubeVerbArgs(args, new[] { "dir", "out" });
+        var dir = Path.GetFullPath(given["dir"] ?? Path.Combine(context.DataDir, "analytics"));
         if (!Directory.Exists(dir))
         {
             context.Error.WriteLine($"No event folder at {dir}.");
@@ -48,7 +32,7 @@ public sealed class AnalyticsReportVerb : IToolVerb
             return 1;
         }
 
-        output = Path.GetFullPath(output ?? Path.Combine(dir, "report.png"));
+        var output = Path.GetFullPath(given["out"] ?? Path.Combine(dir, "report.png"));
         Plot(report, output);
         context.Out.WriteLine("Plot: " + output);
         return 0;

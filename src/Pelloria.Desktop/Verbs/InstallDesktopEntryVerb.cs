@@ -19,18 +19,7 @@ public sealed class InstallDesktopEntryVerb : IToolVerb
 
     public int Run(ToolContext context, IReadOnlyList<string> args)
     {
-        string? applications = null;
-        for (var i = 0; i < args.Count; i++)
-        {
-            if (args[i] == "--applications" && i + 1 < args.Count)
-            {
-                applications = Path.GetFullPath(args[++i]);
-            }
-            else
-            {
-                throw new UsageException($"unknown argument '{args[i]}'; only --applications DIR is taken.");
-            }
-        }
+        var applications = new TubeVerbArgs(args, new[] { "applications" })["applications"] is { } dir ? Path.GetFullPath(dir) : null;
 
         if (applications is null && (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()))
         {

@@ -65,10 +65,13 @@ public sealed class AnimationSystem
                 catch (Exception e)
                 {
                     // An animation event handler threw: that skeleton stops animating.
-                    faults.Report(item, "An animation", e);
                     if (item is Scene.Component component)
                     {
-                        component.Enabled = false;
+                        faults.Stop(component, "An animation", e);
+                    }
+                    else
+                    {
+                        faults.Report(item, "An animation", e);
                     }
 
                     Remove(item);

@@ -27,6 +27,20 @@ public sealed class FrameFaults
         Raised?.Invoke(fault);
     }
 
+    /// <summary>Reports the fault and switches the offending component off, so the frame goes on without it.</summary>
+    public void Stop(Component component, string phase, Exception exception)
+    {
+        Report(component, phase, exception);
+        try
+        {
+            component.Enabled = false;
+        }
+        catch (Exception again)
+        {
+            Report(component, "OnDisable", again);
+        }
+    }
+
     /// <summary>"Root/Child/Leaf (Type)" for a component, the path alone for an object, the type for anything else.</summary>
     public static string PathOf(object? offender) => offender switch
     {

@@ -58,7 +58,7 @@ public sealed class World
                 }
                 catch (Exception e)
                 {
-                    Contain(c, "Update", e);
+                    faults.Stop(c, "Update", e);
                 }
             }
         }
@@ -78,7 +78,7 @@ public sealed class World
                 }
                 catch (Exception e)
                 {
-                    Contain(c, "LateUpdate", e);
+                    faults.Stop(c, "LateUpdate", e);
                 }
             }
         }
@@ -273,20 +273,6 @@ public sealed class World
         }
     }
 
-    /// <summary>Logs the fault and disables the component that threw, so the frame goes on without it.</summary>
-    private void Contain(Component component, string phase, Exception e)
-    {
-        faults.Report(component, phase, e);
-        try
-        {
-            component.Enabled = false;
-        }
-        catch (Exception again)
-        {
-            faults.Report(component, "OnDisable", again);
-        }
-    }
-
     private static (bool Update, bool LateUpdate) HooksOf(Type type)
     {
         lock (HookCache)
@@ -334,7 +320,7 @@ public sealed class World
                 }
                 catch (Exception e)
                 {
-                    Contain(c, "Start", e);
+                    faults.Stop(c, "Start", e);
                 }
             }
             else

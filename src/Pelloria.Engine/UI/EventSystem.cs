@@ -338,9 +338,7 @@ public sealed class EventSystem : Component
                         throw;
                     }
 
-                    var faulty = components[i];
-                    faults.Report(faulty, "A pointer handler", e);
-                    faulty.Enabled = false;
+                    faults.Stop(components[i], "A pointer handler", e);
                 }
             }
         }
