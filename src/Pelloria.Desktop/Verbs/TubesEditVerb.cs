@@ -43,13 +43,7 @@ public sealed class TubesEditVerb : IToolVerb
         }
 
         var options = context.Options;
-        var portraitDefault = options is { WindowWidth: 540, WindowHeight: 960 };
-        var window = new WindowOptions
-        {
-            Title = "Pelloria tube editor",
-            Width = portraitDefault ? 1280 : options.WindowWidth,
-            Height = portraitDefault ? 800 : options.WindowHeight,
-        };
+        var window = TubeToolWindow.For(options, "Pelloria tube editor", 1280, 800);
         using var host = new RaylibGameHost(window, GameLauncher.Platform(context.DataDir));
         if (!host.Open())
         {

@@ -35,13 +35,7 @@ public sealed class TubesSampleVerb : IToolVerb
         var view = new SamplingView(tool, image);
 
         var launch = context.Options;
-        var portraitDefault = launch is { WindowWidth: 540, WindowHeight: 960 };
-        var window = new WindowOptions
-        {
-            Title = $"Pelloria tube sampler: {image.FileName}",
-            Width = portraitDefault ? 1100 : launch.WindowWidth,
-            Height = portraitDefault ? 800 : launch.WindowHeight,
-        };
+        var window = TubeToolWindow.For(launch, $"Pelloria tube sampler: {image.FileName}", 1100, 800);
         using var host = new RaylibGameHost(window, GameLauncher.Platform(context.DataDir));
         if (!host.Open())
         {

@@ -211,14 +211,7 @@ public static class TubeEditorScene
         var rect = RectTransform.Create("Beaker");
         rect.SizeDelta = new Vector2(TubeWidth, TubeHeight);
         var tube = rect.SceneObject.AddComponent<BeakerUI>();
-        tube.label = EditorUi.Label(EditorUi.Box("Number", rect.Transform, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(TubeWidth, 34f)), "", EditorStyle.LabelSize, EditorStyle.Ink);
-        var glass = EditorUi.Box("Glass", rect.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -42f), new Vector2(GlassWidth, GlassHeight));
-        glass.SceneObject.AddComponent<TubeGlass>();
-        var contents = EditorUi.Fill("Contents", glass.Transform, 0f);
-        contents.SizeDelta = new Vector2(-16f, -22f);
-        contents.AnchoredPosition = new Vector2(0f, -3f);
-        var layout = contents.SceneObject.AddComponent<LayoutGroup>();
-        layout.AlignToEnd = true;
+        (tube.label, var contents) = NumberedGlass(rect);
         tube.t_contents = contents;
         var add = EditorUi.Button("AddUnit", contents.Transform, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(GlassWidth - 24f, 40f), "+", EditorStyle.Grey, tube.AddColor);
         tube.t_addButton = add.Transform;
@@ -245,13 +238,7 @@ public static class TubeEditorScene
         var rect = RectTransform.Create("ViewonlyBeaker");
         rect.SizeDelta = new Vector2(TubeWidth - 10f, GlassHeight + 50f);
         var view = rect.SceneObject.AddComponent<ViewonlyBeaker>();
-        view.txt_id = EditorUi.Label(EditorUi.Box("Number", rect.Transform, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(TubeWidth, 34f)), "", EditorStyle.LabelSize, EditorStyle.Ink);
-        var glass = EditorUi.Box("Glass", rect.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -42f), new Vector2(GlassWidth, GlassHeight));
-        glass.SceneObject.AddComponent<TubeGlass>();
-        var contents = EditorUi.Fill("Contents", glass.Transform, 0f);
-        contents.SizeDelta = new Vector2(-16f, -22f);
-        contents.AnchoredPosition = new Vector2(0f, -3f);
-        contents.SceneObject.AddComponent<LayoutGroup>().AlignToEnd = true;
+        (view.txt_id, var contents) = NumberedGlass(rect);
         view.t_contents = contents.Transform;
         view.go_contentSample = new Template("ViewOnlyBeakerContent", () =>
         {
@@ -264,6 +251,19 @@ public static class TubeEditorScene
         });
         return rect.SceneObject;
     });
+
+    // The number over a tube and its glass, with the column its units stack in from the bottom.
+    private static (Text Number, RectTransform Contents) NumberedGlass(RectTransform rect)
+    {
+        var number = EditorUi.Label(EditorUi.Box("Number", rect.Transform, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(TubeWidth, 34f)), "", EditorStyle.LabelSize, EditorStyle.Ink);
+        var glass = EditorUi.Box("Glass", rect.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -42f), new Vector2(GlassWidth, GlassHeight));
+        glass.SceneObject.AddComponent<TubeGlass>();
+        var contents = EditorUi.Fill("Contents", glass.Transform, 0f);
+        contents.SizeDelta = new Vector2(-16f, -22f);
+        contents.AnchoredPosition = new Vector2(0f, -3f);
+        contents.SceneObject.AddComponent<LayoutGroup>().AlignToEnd = true;
+        return (number, contents);
+    }
 
     private static SolutionDisplayer BuildSolution(RectTransform root, ColorContainer palette, Dictionary<string, Button> buttons)
     {

@@ -3,6 +3,7 @@ using System.Text.Json;
 using System.Text.Json.Serialization;
 using Pelloria.Engine.Mathematics;
 using Pelloria.Engine.Platform;
+using Pelloria.Tubes.Files;
 
 namespace Pelloria.Tubes.Extraction;
 
@@ -127,7 +128,7 @@ public sealed partial class Texture2DPixelTool
     public void Save(string? path = null)
     {
         var target = path ?? ConfigPath ?? throw new InvalidOperationException("The configuration has no file.");
-        ExtractionFiles.WriteReplacing(target, ToJson() + "\n");
+        WholeFile.Write(target, ToJson() + "\n");
         ConfigPath = Path.GetFullPath(target);
     }
 

@@ -153,25 +153,14 @@ public sealed class TubeLevelFolder
         }
 
         var path = PathOf(name);
-        var temporary = Path.Combine(Root, $".{name}.{Guid.NewGuid():N}.tmp");
         try
         {
-            Directory.CreateDirectory(Root);
-            using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write))
-            using (var writer = new StreamWriter(stream))
-            {
-                writer.Write(text);
-                writer.Flush();
-                stream.Flush(flushToDisk: true);
-            }
-
-            File.Move(temporary, path, overwrite: true);
+            WholeFile.Write(path, text);
             error = "";
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            TryDeleteFile(temporary);
             error = $"Couldn't save \"{name}\": {e.Message}";
             return false;
         }
@@ -253,17 +242,5 @@ public sealed class TubeLevelFolder
         }
 
         return null;
-    }
-
-    private static void TryDeleteFile(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Pelloria.Engine.Platform.Log.Warning($"Couldn't remove the temporary file {path}: {e.Message}");
-        }
     }
 }
