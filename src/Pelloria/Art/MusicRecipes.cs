@@ -110,58 +110,67 @@ public static class MusicRecipes
     };
 
     /// <summary>The gameplay loop: 90 beats a minute in F major, 64 bars (about 171 s), harp and celesta over a soft pad.</summary>
-    public static float[] GamePlay()
-    {
-        var track = new MusicTrack(90, GamePlayForm.Length * 32, 71);
-        var tunes = Tunes(new Walk(4242), GamePlayChords, FMajor, CalmRhythms, 69, 84);
-        for (var s = 0; s < GamePlayForm.Length; s++)
+    public static float[] GamePlay() => Write(new Song(
+        90, 71, 4242, GamePlayForm, GamePlayChords, FMajor, CalmRhythms, 69, 84, ChordLevel: 0.075f,
+        Bass: (track, at, root, bar, level) =>
         {
-            var section = GamePlayForm[s];
-            var chords = GamePlayChords[section.Chords];
-            for (var bar = 0; bar < 8; bar++)
-            {
-                var at = (s * 8 + bar) * 4f;
-                var (root, minor) = chords[bar];
-                Chord(track, at, 4f, root, minor, 0.075f * section.Level);
-                track.Bass(at, 1.8f, MusicTrack.Note(root), 0.16f * section.Level);
-                track.Bass(at + 2f, 1.8f, MusicTrack.Note(root + (bar % 2 == 0 ? 7 : 0)), 0.12f * section.Level);
-                Accompany(track, section, at, root, minor, offbeatsOnly: true);
-            }
-
-            Play(track, section, s * 32f, tunes[section.Tune], 0.17f, 0.11f);
-        }
-
-        track.Echo(0.75f, 0.32f, 0.22f);
-        return track.Finish(0.5f);
-    }
+            track.Bass(at, 1.8f, MusicTrack.Note(root), 0.16f * level);
+            track.Bass(at + 2f, 1.8f, MusicTrack.Note(root + (bar % 2 == 0 ? 7 : 0)), 0.12f * level);
+        },
+        OffbeatsOnly: true, Pluck: 0.17f, Bell: 0.11f, Echo: (0.75f, 0.32f, 0.22f)));
 
     /// <summary>The event loop: 105 beats a minute in G major, 64 bars (about 146 s), brighter and busier, bells over plucked arpeggios.</summary>
-    public static float[] Event()
-    {
-        var track = new MusicTrack(105, EventForm.Length * 32, 97);
-        var tunes = Tunes(new Walk(9001), EventChords, GMajor, LivelyRhythms, 71, 86);
-        for (var s = 0; s < EventForm.Length; s++)
+    public static float[] Event() => Write(new Song(
+        105, 97, 9001, EventForm, EventChords, GMajor, LivelyRhythms, 71, 86, ChordLevel: 0.055f,
+        Bass: (track, at, root, bar, level) =>
         {
-            var section = EventForm[s];
-            var chords = EventChords[section.Chords];
+            for (var b = 0; b < 4; b += 2)
+            {
+                track.Bass(at + b, 0.9f, MusicTrack.Note(root), 0.15f * level);
+                track.Bass(at + b + 1.5f, 0.45f, MusicTrack.Note(root + 7), 0.09f * level);
+            }
+        },
+        OffbeatsOnly: false, Pluck: 0.12f, Bell: 0.12f, Echo: (0.5f, 0.3f, 0.2f)));
+
+    // What sets one loop apart from the other; the bass gets the bar's root, its index and the section's level.
+    private sealed record Song(
+        int Bpm,
+        int Seed,
+        uint TuneSeed,
+        Section[] Form,
+        (int Root, bool Minor)[][] Chords,
+        int[] Scale,
+        (float At, float Beats)[][] Rhythms,
+        int Low,
+        int High,
+        float ChordLevel,
+        Action<MusicTrack, float, int, int, float> Bass,
+        bool OffbeatsOnly,
+        float Pluck,
+        float Bell,
+        (float Beats, float Feedback, float Wet) Echo);
+
+    private static float[] Write(Song song)
+    {
+        var track = new MusicTrack(song.Bpm, song.Form.Length * 32, song.Seed);
+        var tunes = Tunes(new Walk(song.TuneSeed), song.Chords, song.Scale, song.Rhythms, song.Low, song.High);
+        for (var s = 0; s < song.Form.Length; s++)
+        {
+            var section = song.Form[s];
+            var chords = song.Chords[section.Chords];
             for (var bar = 0; bar < 8; bar++)
             {
                 var at = (s * 8 + bar) * 4f;
                 var (root, minor) = chords[bar];
-                Chord(track, at, 4f, root, minor, 0.055f * section.Level);
-                for (var b = 0; b < 4; b += 2)
-                {
-                    track.Bass(at + b, 0.9f, MusicTrack.Note(root), 0.15f * section.Level);
-                    track.Bass(at + b + 1.5f, 0.45f, MusicTrack.Note(root + 7), 0.09f * section.Level);
-                }
-
-                Accompany(track, section, at, root, minor, offbeatsOnly: false);
+                Chord(track, at, 4f, root, minor, song.ChordLevel * section.Level);
+                song.Bass(track, at, root, bar, section.Level);
+                Accompany(track, section, at, root, minor, song.OffbeatsOnly);
             }
 
-            Play(track, section, s * 32f, tunes[section.Tune], 0.12f, 0.12f);
+            Play(track, section, s * 32f, tunes[section.Tune], song.Pluck, song.Bell);
         }
 
-        track.Echo(0.5f, 0.3f, 0.2f);
+        track.Echo(song.Echo.Beats, song.Echo.Feedback, song.Echo.Wet);
         return track.Finish(0.5f);
     }
 

@@ -21,4 +21,25 @@ public static class MarkerSkin
         skeleton.Initialize(true);
         skeleton.AnimationState.SetAnimation(0, restingAnimation, true);
     }
+
+    /// <summary>Plays <paramref name="animation"/> once and runs <paramref name="done"/> when it ends (at once without art); only the first completion counts.</summary>
+    public static void PlayOnce(SkeletonAnimation? skeleton, string animation, Action? done)
+    {
+        if (skeleton is null)
+        {
+            done?.Invoke();
+            return;
+        }
+
+        var fired = false;
+        var entry = skeleton.AnimationState.SetAnimation(0, animation, false);
+        entry.Complete += _ =>
+        {
+            if (!fired)
+            {
+                fired = true;
+                done?.Invoke();
+            }
+        };
+    }
 }

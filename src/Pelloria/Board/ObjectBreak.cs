@@ -18,21 +18,6 @@ public sealed class ObjectBreak : Component
     public void Break(Action? callback)
     {
         audioSource?.Play();
-        if (skeleton is null)
-        {
-            callback?.Invoke();
-            return;
-        }
-
-        var fired = false;
-        var entry = skeleton.AnimationState.SetAnimation(0, animationBreak, false);
-        entry.Complete += _ =>
-        {
-            if (!fired)
-            {
-                fired = true;
-                callback?.Invoke();
-            }
-        };
+        MarkerSkin.PlayOnce(skeleton, animationBreak, callback);
     }
 }

@@ -75,16 +75,8 @@ public sealed class ObjectCage : Component
         }
 
         audioSource?.Play();
-        var done = false;
-        var entry = lockSkeleton.AnimationState.SetAnimation(0, "unlock1", false);
-        entry.Complete += _ =>
+        MarkerSkin.PlayOnce(lockSkeleton, "unlock1", () =>
         {
-            if (done)
-            {
-                return;
-            }
-
-            done = true;
             objectLock[id].SceneObject.SetActive(false);
             finishKey?.Invoke();
             finish = finishAll;
@@ -92,7 +84,7 @@ public sealed class ObjectCage : Component
             {
                 Open();
             }
-        };
+        });
     }
 
     // A cage back in its pool keeps no lock for the next bird it is put on.
@@ -117,25 +109,6 @@ public sealed class ObjectCage : Component
         return false;
     }
 
-    private void Open()
-    {
-        if (skeleton is null)
-        {
-            finish?.Invoke();
-            return;
-        }
-
-        var fired = false;
-        var entry = skeleton.AnimationState.SetAnimation(0, "unlock1", false);
-        entry.Complete += _ =>
-        {
-            if (fired)
-            {
-                return;
-            }
-
-            fired = true;
-            finish?.Invoke();
-        };
-    }
+    // The cage's own finish is read when it has lifted away, not when it starts to.
+    private void Open() => MarkerSkin.PlayOnce(skeleton, "unlock1", () => finish?.Invoke());
 }

@@ -23,22 +23,7 @@ public sealed class ObjectClock : Component
         MarkerFlight.Fly(SceneObject, ref mover, target, smooth, maxSpeed, () =>
         {
             audioClock?.Play();
-            if (skeleton is null)
-            {
-                callback?.Invoke();
-                return;
-            }
-
-            var fired = false;
-            var entry = skeleton.AnimationState.SetAnimation(0, "animation", false);
-            entry.Complete += _ =>
-            {
-                if (!fired)
-                {
-                    fired = true;
-                    callback?.Invoke();
-                }
-            };
+            MarkerSkin.PlayOnce(skeleton, "animation", callback);
         });
     }
 }

@@ -22,24 +22,6 @@ public sealed class ObjectHammer : Component
     public void MoveTarget(Transform? target, Action? callback)
     {
         audioSource?.Play();
-        MarkerFlight.Fly(SceneObject, ref mover, target, smooth, maxSpeed, () =>
-        {
-            if (skeleton is null)
-            {
-                callback?.Invoke();
-                return;
-            }
-
-            var fired = false;
-            var entry = skeleton.AnimationState.SetAnimation(0, "break", false);
-            entry.Complete += _ =>
-            {
-                if (!fired)
-                {
-                    fired = true;
-                    callback?.Invoke();
-                }
-            };
-        });
+        MarkerFlight.Fly(SceneObject, ref mover, target, smooth, maxSpeed, () => MarkerSkin.PlayOnce(skeleton, "break", callback));
     }
 }

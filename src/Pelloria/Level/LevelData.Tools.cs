@@ -95,6 +95,22 @@ public partial class LevelData
         return false;
     }
 
+    /// <summary>Adds a full branch of the first colour not yet on the branches; false when every colour is there.</summary>
+    public bool AddFullTree()
+    {
+        var onBoard = trees.SelectMany(t => t.birds).ToHashSet();
+        for (var type = 0; type < 10; type++)
+        {
+            if (!onBoard.Contains(type * 10))
+            {
+                trees.Add(new TreeData(Enumerable.Range(type * 10, count).ToList()));
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     /// <summary>Exchanges two colours everywhere in the level: the branches, the finished list and every obstacle entry.</summary>
     public void SwapBirdType(int idStart, int idEnd)
     {

@@ -326,12 +326,7 @@ public sealed partial class GamePlayManager
             if (!(entry.time > timePlayingLevel))
             {
                 bird.UpdateMine(0f);
-                if (_isPlaying)
-                {
-                    ExplosionFeedback(bird);
-                }
-
-                CheckGameOver(bird.typeBirdID);
+                Explode(bird, bird.typeBirdID);
                 return;
             }
 
@@ -405,6 +400,17 @@ public sealed partial class GamePlayManager
             data.levelUnlock = level;
             AnalyticsManager.Instance?.SetUserPropertyLevel(level);
         }
+    }
+
+    // A bomb or mine went off: the board shakes while the level is still on, then the level is lost.
+    private void Explode(BirdController? bird, int type)
+    {
+        if (_isPlaying)
+        {
+            ExplosionFeedback(bird);
+        }
+
+        CheckGameOver(type);
     }
 
     public void CheckGameOver(int type)

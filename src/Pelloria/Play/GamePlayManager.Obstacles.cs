@@ -521,12 +521,7 @@ public sealed partial class GamePlayManager
         var id = levelData!.GameOverBirdId();
         if (id >= 0)
         {
-            if (isPlaying)
-            {
-                ExplosionFeedback(GetBirdControllerById(id));
-            }
-
-            CheckGameOver(id / 10);
+            Explode(GetBirdControllerById(id), id / 10);
         }
     }
 }

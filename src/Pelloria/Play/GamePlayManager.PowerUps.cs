@@ -35,7 +35,7 @@ public sealed partial class GamePlayManager
     {
         // Once the level is over its board may already be gone; a branch would be added to nothing.
         // While the level starts, birds are still flying in and the columns are still being laid out.
-        if (!isPlaying || isStarting || isPlayingUnlock || levelData is null || treeNumber != levelData.trees.Count)
+        if (!LevelUnderway || levelData is null || treeNumber != levelData.trees.Count)
         {
             fail?.Invoke();
             return;
@@ -142,12 +142,15 @@ public sealed partial class GamePlayManager
         AnalyticsManager.Instance?.LogUsePowerUp(TypeHackButton.Hint, level);
     }
 
+    // A level in play that has finished starting and is not the showcase: the only time power-ups act.
+    private bool LevelUnderway => isPlaying && !isStarting && !isPlayingUnlock;
+
     /// <summary>Counts the level as won at once and shows the winning screen.</summary>
     public void SkipGamePlay(System.Action? success, System.Action? fail)
     {
         // A level still starting has not begun: skipping it would win a board nobody has seen.
         // The showcase is not a level: skipping it would count one.
-        if (isPlaying && !isStarting && !isPlayingUnlock)
+        if (LevelUnderway)
         {
             _isPlaying = false;
             Wingame();
@@ -164,7 +167,7 @@ public sealed partial class GamePlayManager
     /// <summary>A level is in play, started, and no bird is flying anywhere on the board.</summary>
     public bool CanUsePowerUp()
     {
-        if (isStarting || !isPlaying || isPlayingUnlock || listTreeController is null)
+        if (!LevelUnderway || listTreeController is null)
         {
             return false;
         }

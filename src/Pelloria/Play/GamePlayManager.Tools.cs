@@ -46,18 +46,7 @@ public sealed partial class GamePlayManager
             return;
         }
 
-        var onBoard = GetListBird();
-        for (var type = 0; type < 10; type++)
-        {
-            if (onBoard.Contains(type * 10))
-            {
-                continue;
-            }
-
-            levelData.trees.Add(new TreeData(Enumerable.Range(type * 10, levelData.count).ToList()));
-            break;
-        }
-
+        levelData.AddFullTree();
         RefreshView();
     }
 
@@ -96,8 +85,6 @@ public sealed partial class GamePlayManager
         pause = true;
         timePlayingLevel = 0f;
     }
-
-    private List<int> GetListBird() => levelData?.trees.SelectMany(t => t.birds).ToList() ?? new List<int>();
 
     /// <summary>Rebuilds every branch view from the model and re-spaces both columns.</summary>
     internal void RefreshView()

@@ -77,8 +77,13 @@ public static class GameScene
         renderer.SortingOrder = BoardLayout.BackgroundOrder;
         var scale = obj.AddComponent<SpriteAutoScale>();
         obj.AddComponent<BackgroundShape>();
-        var fit = camera.GetComponent<CameraAutoScale>();
-        if (fit is not null)
+        return RescaledWith(camera, scale);
+    }
+
+    // A background refits whenever the camera does, so it covers the window at every shape.
+    private static SpriteAutoScale RescaledWith(Camera camera, SpriteAutoScale scale)
+    {
+        if (camera.GetComponent<CameraAutoScale>() is { } fit)
         {
             fit.BackgroundRescale += scale.Scale;
         }
@@ -100,14 +105,7 @@ public static class GameScene
         var reveal = obj.AddComponent<BackgroundReveal>();
         reveal.SortingOrder = BoardLayout.BackgroundOrder + 1;
         reveal.mask = mask;
-        var scale = obj.AddComponent<SpriteAutoScale>();
-        var fit = camera.GetComponent<CameraAutoScale>();
-        if (fit is not null)
-        {
-            fit.BackgroundRescale += scale.Scale;
-        }
-
-        return (scale, mask);
+        return (RescaledWith(camera, obj.AddComponent<SpriteAutoScale>()), mask);
     }
 
     private static SceneObject BuildHand()

@@ -7,6 +7,7 @@ using Pelloria.Engine.Platform;
 using Pelloria.Engine.Rendering;
 using Pelloria.Engine.Scene;
 using Pelloria.Engine.UI;
+using Pelloria.Screens;
 
 namespace Pelloria.Tools.Cheats;
 
@@ -45,10 +46,7 @@ public sealed class LogViewer : Component
         var history = new LogHistorySink(Log.Sink);
         Log.Sink = history;
 
-        var canvasObject = new SceneObject("Reporter");
-        var canvas = canvasObject.AddComponent<Canvas>();
-        canvas.SortOrder = 1000;
-        canvasObject.AddComponent<CanvasScaler>();
+        var canvasObject = ToolCanvas.Create("Reporter", 1000);
         var viewer = canvasObject.AddComponent<LogViewer>();
         viewer.history = history;
 
@@ -56,20 +54,8 @@ public sealed class LogViewer : Component
         back.AnchorMin = new Vector2(0f, 0f);
         back.AnchorMax = new Vector2(1f, 0.6f);
         back.SizeDelta = new Vector2(-24f, -24f);
-        var image = back.SceneObject.AddComponent<Image>();
-        image.Color = new Color(0.02f, 0.03f, 0.06f, 0.86f);
-        image.CornerRadius = 18f;
-        image.RaycastTarget = false;
-
-        var textRect = RectTransform.Create("LogText", back.Transform);
-        textRect.AnchorMin = Vector2.Zero;
-        textRect.AnchorMax = Vector2.One;
-        textRect.SizeDelta = new Vector2(-32f, -32f);
-        var body = textRect.SceneObject.AddComponent<Text>();
-        body.FontSize = 28f;
-        body.Alignment = TextAnchor.LowerLeft;
-        body.Color = new Color(0.85f, 0.95f, 0.85f);
-        body.RaycastTarget = false;
+        UiParts.Paint(back, new Color(0.02f, 0.03f, 0.06f, 0.86f), 18f);
+        var body = UiParts.Label(UiParts.Fill(back.Transform, "LogText", 16f), string.Empty, 28f, new Color(0.85f, 0.95f, 0.85f), TextAnchor.LowerLeft);
 
         viewer.overlay = back.SceneObject;
         viewer.body = body;

@@ -5,6 +5,7 @@ using Pelloria.Engine.Mathematics;
 using Pelloria.Engine.Rendering;
 using Pelloria.Engine.Scene;
 using Pelloria.Engine.UI;
+using Pelloria.Screens;
 
 namespace Pelloria.Tools.Editing;
 
@@ -33,10 +34,7 @@ public sealed class EditorPanel : Component
 
     public static EditorPanel Build()
     {
-        var canvasObject = new SceneObject("EditorCanvas");
-        var canvas = canvasObject.AddComponent<Canvas>();
-        canvas.SortOrder = 900;
-        canvasObject.AddComponent<CanvasScaler>();
+        var canvasObject = ToolCanvas.Create("EditorCanvas", 900);
 
         // A strip over the sky above the top branches, so the board stays in view.
         var back = RectTransform.Create("EditorPanel", canvasObject.Transform);
@@ -45,20 +43,8 @@ public sealed class EditorPanel : Component
         back.Pivot = new Vector2(0.5f, 1f);
         back.SizeDelta = new Vector2(-24f, 300f);
         back.AnchoredPosition = new Vector2(0f, -12f);
-        var image = back.SceneObject.AddComponent<Image>();
-        image.Color = new Color(0.05f, 0.08f, 0.14f, 0.78f);
-        image.CornerRadius = 24f;
-        image.RaycastTarget = false;
-
-        var textRect = RectTransform.Create("EditorText", back.Transform);
-        textRect.AnchorMin = Vector2.Zero;
-        textRect.AnchorMax = Vector2.One;
-        textRect.SizeDelta = new Vector2(-40f, -40f);
-        var text = textRect.SceneObject.AddComponent<Text>();
-        text.FontSize = 30f;
-        text.Alignment = TextAnchor.UpperLeft;
-        text.Color = Color.White;
-        text.RaycastTarget = false;
+        UiParts.Paint(back, new Color(0.05f, 0.08f, 0.14f, 0.78f), 24f);
+        var text = UiParts.Label(UiParts.Fill(back.Transform, "EditorText", 20f), string.Empty, 30f, Color.White, TextAnchor.UpperLeft);
 
         var panel = canvasObject.AddComponent<EditorPanel>();
         panel.body = text;

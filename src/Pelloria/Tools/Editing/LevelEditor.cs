@@ -283,20 +283,8 @@ public sealed class LevelEditor : Component
     private static int NextType(int type, bool back) => ((type + (back ? 9 : 1)) % 10 + 10) % 10;
 
     /// <summary>Adds a full branch of the first colour missing from the board, as the authoring tool does.</summary>
-    private static string? AddFullBranch(LevelData level)
-    {
-        var onBoard = level.trees.SelectMany(t => t.birds).ToHashSet();
-        for (var type = 0; type < 10; type++)
-        {
-            if (!onBoard.Contains(type * 10))
-            {
-                level.trees.Add(new TreeData(Enumerable.Range(type * 10, level.count).ToList()));
-                return null;
-            }
-        }
-
-        return "Every colour is on the board already.";
-    }
+    private static string? AddFullBranch(LevelData level) =>
+        level.AddFullTree() ? null : "Every colour is on the board already.";
 
     private void ToggleOnSelected(EditorObstacle kind)
     {
