@@ -3,6 +3,12 @@ using Pelloria.Engine.Scene;
 
 namespace Pelloria.Board;
 
+/// <summary>A marker that leaves its bird and flies onto a target (a key, hammer, clock or medicine); the callback runs once it has done its work there.</summary>
+public interface IFlyingMarker
+{
+    void MoveTarget(Transform? target, Action? callback);
+}
+
 /// <summary>The flight shared by every marker that leaves its bird: off the bird, then onto its target.</summary>
 public static class MarkerFlight
 {

@@ -5,7 +5,7 @@ using Pelloria.Engine.Scene;
 namespace Pelloria.Board;
 
 /// <summary>The alarm clock of the bird that wakes the sleepers: it flies off and rings.</summary>
-public sealed class ObjectClock : Component
+public sealed class ObjectClock : Component, IFlyingMarker
 {
     public SkeletonAnimation? skeleton;
     public float smooth = 1f;

@@ -5,7 +5,7 @@ using Pelloria.Engine.Scene;
 namespace Pelloria.Board;
 
 /// <summary>The hammer that breaks one egg or one ice block, in its look; it strikes once it has arrived.</summary>
-public sealed class ObjectHammer : Component
+public sealed class ObjectHammer : Component, IFlyingMarker
 {
     public SkeletonAnimation? skeleton;
     public float smooth = 1f;

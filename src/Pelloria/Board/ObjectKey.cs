@@ -7,7 +7,7 @@ using Pelloria.Engine.Tweening;
 namespace Pelloria.Board;
 
 /// <summary>A key carried by a bird, in the look of the lock it opens.</summary>
-public sealed class ObjectKey : Component
+public sealed class ObjectKey : Component, IFlyingMarker
 {
     /// <summary>Seconds the key takes to shrink to the size of its lock; it stays large for most of the way.</summary>
     public const float FitTime = 0.45f;

@@ -4,7 +4,7 @@ using Pelloria.Engine.Scene;
 namespace Pelloria.Board;
 
 /// <summary>The medicine bottle that flies to the sick bird and heals it on arrival.</summary>
-public sealed class ObjectMedicine : Component
+public sealed class ObjectMedicine : Component, IFlyingMarker
 {
     public float smooth = 1f;
     public float maxSpeed = 0.5f;

@@ -415,23 +415,13 @@ public sealed partial class GamePlayManager
 
     private static void Fly(Component? marker, Engine.Scene.Transform target, System.Action arrived)
     {
-        switch (marker)
+        if (marker is IFlyingMarker flying)
         {
-            case ObjectKey key:
-                key.MoveTarget(target, arrived);
-                break;
-            case ObjectHammer hammer:
-                hammer.MoveTarget(target, arrived);
-                break;
-            case ObjectClock clock:
-                clock.MoveTarget(target, arrived);
-                break;
-            case ObjectMedicine medicine:
-                medicine.MoveTarget(target, arrived);
-                break;
-            default:
-                arrived();
-                break;
+            flying.MoveTarget(target, arrived);
+        }
+        else
+        {
+            arrived();
         }
     }
 

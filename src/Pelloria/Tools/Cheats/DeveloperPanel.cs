@@ -3,6 +3,7 @@ using Pelloria.Engine.Mathematics;
 using Pelloria.Engine.Rendering;
 using Pelloria.Engine.Scene;
 using Pelloria.Engine.UI;
+using Pelloria.Screens;
 
 namespace Pelloria.Tools.Cheats;
 
@@ -26,9 +27,7 @@ public static class DeveloperPanel
         panel.Pivot = new Vector2(0.5f, 1f);
         panel.SizeDelta = new Vector2(460f, 230f);
         panel.AnchoredPosition = new Vector2(0f, -215f);
-        var back = panel.SceneObject.AddComponent<Image>();
-        back.Color = new Color(0.05f, 0.08f, 0.14f, 0.85f);
-        back.CornerRadius = 26f;
+        UiParts.Paint(panel, new Color(0.05f, 0.08f, 0.14f, 0.85f), 26f, catchesPointer: true);
 
         Label(panel, "Title", "Developer", new Vector2(0f, 80f), 32f, Color.White, 420f);
         var input = Field(panel, new Vector2(-100f, 10f));
@@ -49,12 +48,7 @@ public static class DeveloperPanel
         var rect = RectTransform.Create(name, parent.Transform);
         rect.SizeDelta = new Vector2(width, size * 1.5f);
         rect.AnchoredPosition = at;
-        var text = rect.SceneObject.AddComponent<Text>();
-        text.Value = value;
-        text.FontSize = size;
-        text.Color = color;
-        text.RaycastTarget = false;
-        return text;
+        return UiParts.Label(rect, value, size, color);
     }
 
     private static InputField Field(RectTransform parent, Vector2 at)
@@ -62,9 +56,7 @@ public static class DeveloperPanel
         var rect = RectTransform.Create("LevelInput", parent.Transform);
         rect.SizeDelta = new Vector2(220f, 66f);
         rect.AnchoredPosition = at;
-        var image = rect.SceneObject.AddComponent<Image>();
-        image.Color = Paper;
-        image.CornerRadius = 16f;
+        var image = UiParts.Paint(rect, Paper, 16f, catchesPointer: true);
         var field = rect.SceneObject.AddComponent<InputField>();
         field.TargetGraphic = image;
         field.ContentType = InputContentType.IntegerNumber;
@@ -80,9 +72,7 @@ public static class DeveloperPanel
         var rect = RectTransform.Create(name, parent.Transform);
         rect.SizeDelta = new Vector2(width, 66f);
         rect.AnchoredPosition = at;
-        var image = rect.SceneObject.AddComponent<Image>();
-        image.Color = color;
-        image.CornerRadius = 33f;
+        var image = UiParts.Paint(rect, color, 33f, catchesPointer: true);
         Label(rect, "Caption", caption, Vector2.Zero, 32f, Color.White, width);
         var button = rect.SceneObject.AddComponent<Button>();
         button.TargetGraphic = image;
