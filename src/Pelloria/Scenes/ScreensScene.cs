@@ -83,7 +83,8 @@ public static class ScreensScene
 
         ui.noticePanel = Notification.Build(layers.Overlay);
         ui.SceneObject.AddComponent<SoundToggle>();
-        Tools.Cheats.DeveloperTools.Build(layers.Overlay);
+        // On the play layer, so a screen that covers the board covers the testers' panel too.
+        Tools.Cheats.DeveloperTools.Build(layers.Play);
         ui.invisiblePanel = BuildTouchBlocker(layers.Overlay);
         return ui;
     }
