@@ -85,22 +85,8 @@ public sealed class KillBenchmark : IBenchmark
         Environment.ExitCode = survived == kills ? 0 : 1;
     }
 
-    private static Process StartGame(string game, string data, string display)
-    {
-        var info = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in new[] { game, "--data-dir", data, "--autoplay" })
-        {
-            info.ArgumentList.Add(a);
-        }
-
-        info.Environment["DISPLAY"] = display;
-        var process = Process.Start(info)!;
-        process.OutputDataReceived += (_, _) => { };
-        process.ErrorDataReceived += (_, _) => { };
-        process.BeginOutputReadLine();
-        process.BeginErrorReadLine();
-        return process;
-    }
+    private static Process StartGame(string game, string data, string display) =>
+        GameRun.Start(game, display, ["--data-dir", data, "--autoplay"]);
 
     /// <summary>What the next start would find: the integrity check's verdict and every row.</summary>
     private static (string Check, Dictionary<string, object?> Rows) Inspect(string data)

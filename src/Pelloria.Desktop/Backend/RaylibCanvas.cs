@@ -12,22 +12,23 @@ namespace Pelloria.Desktop.Backend;
 /// shape (circles become transformed polygons, line thickness scales with them). Text is placed in
 /// the same local box as it would be without mirroring but its glyphs are always upright and readable.
 /// Coordinates are framebuffer pixels: <see cref="BeginFrame"/> sets a pixel projection.
-/// Shapes, pictures and glyphs all draw as triangles from the shared texture atlas (shapes from its
-/// white texel), so consecutive draws join one batch whatever they are.
+/// Shapes, pictures and glyphs all draw as quads from the shared texture atlas (shapes from its
+/// white texel), so consecutive draws join one batch whatever they are. A frame is collected in
+/// <see cref="Frame"/> and reaches the driver only when the host replays it.
 /// </summary>
 public sealed unsafe class RaylibCanvas : ICanvas2D
 {
-    private const int MaxTrianglesPerBatch = 1000;
-
     private readonly FontSet fonts;
     private readonly TextureAtlas atlas;
     private readonly Stack<Rect> clips = new();
     private Vector2[] scratch = new Vector2[256];
     private Matrix3x2 transform = Matrix3x2.Identity;
 
+    private DrawList frame = new();
     private uint texture;
     private float whiteU;
     private float whiteV;
+    private uint shapeColor;
 
     public RaylibCanvas(FontSet fonts, TextureAtlas atlas)
     {
@@ -35,14 +36,22 @@ public sealed unsafe class RaylibCanvas : ICanvas2D
         this.atlas = atlas;
     }
 
+    /// <summary>What the frame drawn since <see cref="BeginFrame"/> paints.</summary>
+    public DrawList Frame => frame;
+
     public int Width { get; private set; }
 
     public int Height { get; private set; }
 
+    /// <summary>Every change starts a new segment of the frame: what one component draws is matched against its own next time.</summary>
     public Matrix3x2 Transform
     {
         get => transform;
-        set => transform = value;
+        set
+        {
+            transform = value;
+            frame.Mark();
+        }
     }
 
     /// <summary>Starts a frame on a framebuffer of the given pixel size: pixel projection, no clip, identity transform.</summary>
@@ -53,32 +62,28 @@ public sealed unsafe class RaylibCanvas : ICanvas2D
         transform = Matrix3x2.Identity;
         clips.Clear();
         texture = 0;
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableScissorTest();
-        Rlgl.DisableBackfaceCulling();
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.LoadIdentity();
-        Rlgl.Ortho(0, Width, Height, 0, 0, 1);
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.LoadIdentity();
+        frame.Reset(Width, Height);
     }
 
-    /// <summary>Flushes what was drawn and drops any clip left open.</summary>
+    /// <summary>Drops any clip left open.</summary>
     public void EndFrame()
     {
-        Rlgl.DrawRenderBatchActive();
         if (clips.Count > 0)
         {
             clips.Clear();
-            Rlgl.DisableScissorTest();
+            frame.NoScissor();
         }
     }
 
-    public void Clear(EngineColor color)
+    /// <summary>Collects the next frame into <paramref name="next"/> and returns the list that held this one.</summary>
+    public DrawList SwapFrame(DrawList next)
     {
-        Rlgl.DrawRenderBatchActive();
-        Raylib.ClearBackground(ToRaylib(color));
+        var done = frame;
+        frame = next;
+        return done;
     }
+
+    public void Clear(EngineColor color) => frame.Clear(ToRaylib(color));
 
     public void FillTriangles(ReadOnlySpan<Vector2> vertices, EngineColor color)
     {
@@ -88,23 +93,12 @@ public sealed unsafe class RaylibCanvas : ICanvas2D
             return;
         }
 
-        var c = ToRaylib(color);
-        for (var start = 0; start < count; start += MaxTrianglesPerBatch * 3)
+        BeginShape(color);
+        for (var i = 0; i < count; i += 3)
         {
-            var end = Math.Min(count, start + MaxTrianglesPerBatch * 3);
-            BeginShape((end - start) / 3 * 4);
-            Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-            for (var i = start; i < end; i += 3)
-            {
-                // rlgl batches quads; a triangle is a quad whose last two corners coincide.
-                Vertex(vertices[i]);
-                Vertex(vertices[i + 1]);
-                var last = Vector2.Transform(vertices[i + 2], transform);
-                Rlgl.Vertex2f(last.X, last.Y);
-                Rlgl.Vertex2f(last.X, last.Y);
-            }
-
-            Rlgl.End();
+            // rlgl batches quads; a triangle is a quad whose last two corners coincide.
+            var last = Vector2.Transform(vertices[i + 2], transform);
+            Shape(Vector2.Transform(vertices[i], transform), Vector2.Transform(vertices[i + 1], transform), last, last);
         }
     }
 
@@ -116,24 +110,12 @@ public sealed unsafe class RaylibCanvas : ICanvas2D
         }
 
         // A fan from the first point, two triangles per quad: (p0, pi, pi+1, pi+2).
-        var c = ToRaylib(color);
+        BeginShape(color);
         var first = Vector2.Transform(points[0], transform);
-        var i = 1;
-        while (i < points.Length - 1)
+        for (var i = 1; i < points.Length - 1; i += 2)
         {
-            var quads = Math.Min(MaxTrianglesPerBatch, (points.Length - i) / 2);
-            quads = Math.Max(quads, 1);
-            BeginShape(quads * 4);
-            Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-            for (var q = 0; q < quads && i < points.Length - 1; q++, i += 2)
-            {
-                Rlgl.Vertex2f(first.X, first.Y);
-                Vertex(points[i]);
-                Vertex(points[i + 1]);
-                Vertex(points[Math.Min(i + 2, points.Length - 1)]);
-            }
-
-            Rlgl.End();
+            Shape(first, Vector2.Transform(points[i], transform), Vector2.Transform(points[i + 1], transform),
+                Vector2.Transform(points[Math.Min(i + 2, points.Length - 1)], transform));
         }
     }
 
@@ -152,6 +134,7 @@ public sealed unsafe class RaylibCanvas : ICanvas2D
 
     public void FillRect(Rect rect, EngineColor color)
     {
+        Occlude(rect, 0f, color);
         Span<Vector2> points = stackalloc Vector2[4];
         Corners(rect, points);
         FillConvexPolygon(points, color);
@@ -166,6 +149,7 @@ public sealed unsafe class RaylibCanvas : ICanvas2D
             return;
         }
 
+        Occlude(rect, r, color);
         var perCorner = Math.Max(3, SegmentsFor(r * PixelsPerUnit()) / 4);
         var points = Scratch(perCorner * 4 + 4);
         var n = 0;
@@ -188,17 +172,11 @@ public sealed unsafe class RaylibCanvas : ICanvas2D
 
     public void FillGradientRect(Rect rect, EngineColor top, EngineColor bottom)
     {
-        var a = ToRaylib(top);
-        var b = ToRaylib(bottom);
-        BeginShape(4);
-        Rlgl.Color4ub(a.R, a.G, a.B, a.A);
-        Vertex(new Vector2(rect.X, rect.Y));
-        Rlgl.Color4ub(b.R, b.G, b.B, b.A);
-        Vertex(new Vector2(rect.X, rect.YMax));
-        Vertex(new Vector2(rect.XMax, rect.YMax));
-        Rlgl.Color4ub(a.R, a.G, a.B, a.A);
-        Vertex(new Vector2(rect.XMax, rect.Y));
-        Rlgl.End();
+        BeginShape(top);
+        var a = shapeColor;
+        var b = DrawList.Pack(ToRaylib(bottom));
+        frame.Quad(texture, At(new Vector2(rect.X, rect.Y), a), At(new Vector2(rect.X, rect.YMax), b),
+            At(new Vector2(rect.XMax, rect.YMax), b), At(new Vector2(rect.XMax, rect.Y), a));
     }
 
     public void StrokePolyline(ReadOnlySpan<Vector2> points, float thickness, EngineColor color, bool closed)
@@ -258,18 +236,13 @@ public sealed unsafe class RaylibCanvas : ICanvas2D
         }
 
         var segments = closed ? n : n - 1;
-        var c = ToRaylib(color);
+        BeginShape(color);
         for (var s = 0; s < segments; s++)
         {
             var i = s;
             var j = (s + 1) % n;
-            BeginShape(4);
-            Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-            Vertex(edges[i * 2]);
-            Vertex(edges[i * 2 + 1]);
-            Vertex(edges[j * 2 + 1]);
-            Vertex(edges[j * 2]);
-            Rlgl.End();
+            Shape(Vector2.Transform(edges[i * 2], transform), Vector2.Transform(edges[i * 2 + 1], transform),
+                Vector2.Transform(edges[j * 2 + 1], transform), Vector2.Transform(edges[j * 2], transform));
         }
     }
 
@@ -281,7 +254,7 @@ public sealed unsafe class RaylibCanvas : ICanvas2D
         }
 
         var region = atlas.Get(picture);
-        var c = ToRaylib(tint);
+        var c = DrawList.Pack(ToRaylib(tint));
         Quad(region, Vector2.Transform(new Vector2(destination.X, destination.Y), transform),
             Vector2.Transform(new Vector2(destination.XMax, destination.Y), transform),
             Vector2.Transform(new Vector2(destination.XMax, destination.YMax), transform),
@@ -308,7 +281,7 @@ public sealed unsafe class RaylibCanvas : ICanvas2D
 
         var m = TextFrame.Compute(t, position, box);
 
-        var tint = ToRaylib(color);
+        var tint = DrawList.Pack(ToRaylib(color));
         var scale = size / Math.Max(1, font.BaseSize);
         var x = 0f;
         var y = 0f;
@@ -374,8 +347,7 @@ public sealed unsafe class RaylibCanvas : ICanvas2D
         }
         else
         {
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.DisableScissorTest();
+            frame.NoScissor();
         }
     }
 
@@ -415,13 +387,11 @@ public sealed unsafe class RaylibCanvas : ICanvas2D
 
     private void ApplyClip(Rect clip)
     {
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableScissorTest();
         var x = (int)MathF.Floor(clip.X);
         var y = (int)MathF.Floor(clip.Y);
         var w = Math.Max(0, (int)MathF.Ceiling(clip.XMax) - x);
         var h = Math.Max(0, (int)MathF.Ceiling(clip.YMax) - y);
-        Rlgl.Scissor(x, Height - (y + h), w, h);
+        frame.Scissor(x, Height - (y + h), w, h);
     }
 
     /// <summary>Enough segments for a round edge of this many pixels to look smooth.</summary>
@@ -430,8 +400,28 @@ public sealed unsafe class RaylibCanvas : ICanvas2D
     private float PixelsPerUnit() =>
         Math.Max(new Vector2(transform.M11, transform.M12).Length(), new Vector2(transform.M21, transform.M22).Length());
 
-    /// <summary>Starts quads drawn from the atlas's white texel, staying on the current page when it has one.</summary>
-    private void BeginShape(int vertices)
+    // An opaque, unrotated rectangle hides what lies under it: its straight-edged middle, across and down.
+    private void Occlude(Rect rect, float radius, EngineColor color)
+    {
+        if (ToRaylib(color).A != 255 || MathF.Abs(transform.M12) > 1e-5f || MathF.Abs(transform.M21) > 1e-5f)
+        {
+            return;
+        }
+
+        var a = Vector2.Transform(new Vector2(rect.X, rect.Y), transform);
+        var b = Vector2.Transform(new Vector2(rect.XMax, rect.YMax), transform);
+        var (x0, x1, y0, y1) = (MathF.Min(a.X, b.X), MathF.Max(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Max(a.Y, b.Y));
+        var rx = radius * MathF.Abs(transform.M11);
+        var ry = radius * MathF.Abs(transform.M22);
+        frame.Occlude(PixelBox.Inside(x0 + rx, y0, x1 - rx, y1));
+        if (radius > 0f)
+        {
+            frame.Occlude(PixelBox.Inside(x0, y0 + ry, x1, y1 - ry));
+        }
+    }
+
+    /// <summary>Starts shapes of one colour drawn from the atlas's white texel, staying on the current page when it has one.</summary>
+    private void BeginShape(EngineColor color)
     {
         if (texture == 0 || atlas.White(texture).Texture != texture)
         {
@@ -441,20 +431,17 @@ public sealed unsafe class RaylibCanvas : ICanvas2D
             whiteV = white.V0;
         }
 
-        Begin(vertices);
-        Rlgl.TexCoord2f(whiteU, whiteV);
+        shapeColor = DrawList.Pack(ToRaylib(color));
     }
 
-    // Texture before mode, as raylib's own drawing does: a mode change would reset the batch's texture.
-    private void Begin(int vertices)
-    {
-        Rlgl.CheckRenderBatchLimit(vertices);
-        Rlgl.SetTexture(texture);
-        Rlgl.Begin((int)DrawMode.Quads);
-    }
+    /// <summary>A quad of the current shape colour given by its four framebuffer corners.</summary>
+    private void Shape(Vector2 a, Vector2 b, Vector2 c, Vector2 d) =>
+        frame.Quad(texture, At(a, shapeColor), At(b, shapeColor), At(c, shapeColor), At(d, shapeColor));
+
+    private DrawVertex At(Vector2 p, uint rgba) => new(p.X, p.Y, whiteU, whiteV, rgba);
 
     /// <summary>A textured quad given by its four framebuffer corners (top left, top right, bottom right, bottom left of the image).</summary>
-    private void Quad(AtlasRegion region, Vector2 a, Vector2 b, Vector2 c, Vector2 d, Raylib_cs.Color tint)
+    private void Quad(AtlasRegion region, Vector2 a, Vector2 b, Vector2 c, Vector2 d, uint tint)
     {
         if (region.Texture != texture)
         {
@@ -463,23 +450,8 @@ public sealed unsafe class RaylibCanvas : ICanvas2D
             (whiteU, whiteV) = (white.U0, white.V0);
         }
 
-        Begin(4);
-        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
-        Rlgl.TexCoord2f(region.U0, region.V0);
-        Rlgl.Vertex2f(a.X, a.Y);
-        Rlgl.TexCoord2f(region.U0, region.V1);
-        Rlgl.Vertex2f(d.X, d.Y);
-        Rlgl.TexCoord2f(region.U1, region.V1);
-        Rlgl.Vertex2f(c.X, c.Y);
-        Rlgl.TexCoord2f(region.U1, region.V0);
-        Rlgl.Vertex2f(b.X, b.Y);
-        Rlgl.End();
-    }
-
-    private void Vertex(Vector2 local)
-    {
-        var p = Vector2.Transform(local, transform);
-        Rlgl.Vertex2f(p.X, p.Y);
+        frame.Quad(texture, new DrawVertex(a.X, a.Y, region.U0, region.V0, tint), new DrawVertex(d.X, d.Y, region.U0, region.V1, tint),
+            new DrawVertex(c.X, c.Y, region.U1, region.V1, tint), new DrawVertex(b.X, b.Y, region.U1, region.V0, tint));
     }
 
     private static Vector2 Direction(Vector2 from, Vector2 to)

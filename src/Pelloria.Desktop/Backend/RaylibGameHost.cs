@@ -12,7 +12,8 @@ namespace Pelloria.Desktop.Backend;
 /// <summary>
 /// The game in a native window: owns the raylib window, audio device, fonts and textures, and runs
 /// the engine's frame loop. Each frame it reads input, reports the screen size, steps the runtime
-/// (whose draw hook renders through <see cref="Canvas"/>) and presents.
+/// (whose draw hook builds the frame through <see cref="Canvas"/>) and presents it, unless
+/// <see cref="FramePacing"/> finds that a software renderer would only paint the same pixels again.
 /// </summary>
 public sealed unsafe class RaylibGameHost : GameHost
 {
@@ -26,8 +27,16 @@ public sealed unsafe class RaylibGameHost : GameHost
     private int appliedFrameRate = int.MinValue;
     private long drawStarted;
     private long drawEnded;
-    private long lastActivity = -1;
-    private long lastActiveAt;
+    private long frameStart;
+    private bool presentThisFrame;
+    private FramePacing pacing = new(false, false);
+
+    // On a software renderer: what the window shows, the atlas's upload count when it was drawn, the picture
+    // of the window it was painted into, and what the coming frame changes.
+    private readonly DamageRegion damage = new();
+    private DrawList shown = new();
+    private int shownUploads = -1;
+    private RenderTexture2D target;
 
     public RaylibGameHost(WindowOptions options, PlatformServices platform)
         : base(platform)
@@ -50,12 +59,11 @@ public sealed unsafe class RaylibGameHost : GameHost
     /// <summary>Wall time from process start to the end of the first presented frame.</summary>
     public TimeSpan? FirstFrameAfterStart { get; private set; }
 
+    /// <summary>Frames run, presented or not.</summary>
     public int FramesDrawn { get; private set; }
 
-    /// <summary>Frame rate of a software-rendered window the player has left alone for <see cref="IdleAfterSeconds"/>.</summary>
-    public const int SoftwareIdleFrameRate = 20;
-
-    public const double IdleAfterSeconds = 2.0;
+    /// <summary>Frames handed to the driver; the rest painted what the window already showed.</summary>
+    public int FramesPresented { get; private set; }
 
     /// <summary>True when the window's OpenGL runs on the CPU (llvmpipe and the like).</summary>
     public bool SoftwareRenderer { get; private set; }
@@ -88,9 +96,10 @@ public sealed unsafe class RaylibGameHost : GameHost
         windowOpen = true;
         var renderer = GlRenderer.Name();
         SoftwareRenderer = GlRenderer.IsSoftware(renderer);
+        pacing = new FramePacing(SoftwareRenderer, options.Unthrottled);
         if (SoftwareRenderer)
         {
-            Log.Info($"Software renderer {renderer}: {(options.Msaa && !softwareExpected ? "multisampling" : "no multisampling")}, {SoftwareIdleFrameRate} fps when idle.");
+            Log.Info($"Software renderer {renderer}: {(options.Msaa && !softwareExpected ? "multisampling" : "no multisampling")}, {FramePacing.SoftwareIdleFrameRate} fps when idle, unchanged frames not drawn again.");
         }
 
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -125,7 +134,8 @@ public sealed unsafe class RaylibGameHost : GameHost
             throw new InvalidOperationException("Open the window first.");
         }
 
-        var frameStart = Stopwatch.GetTimestamp();
+        frameStart = Stopwatch.GetTimestamp();
+        var lastFrame = 0.0;
         while (!quit && !Raylib.WindowShouldClose())
         {
             ApplyFrameRate();
@@ -135,7 +145,10 @@ public sealed unsafe class RaylibGameHost : GameHost
             UpdateScreen();
             ReportApplicationState();
             drawStarted = drawEnded = 0;
-            Step(Raylib.GetFrameTime());
+
+            // A screenshot is read from the window, so the frame it shows is always drawn.
+            presentThisFrame = screenshotPath is not null && frames > 0 && FramesDrawn + 1 >= frames;
+            Step((float)lastFrame);
             var now = Stopwatch.GetTimestamp();
             FramesDrawn++;
             if (FramesDrawn == 1)
@@ -154,6 +167,7 @@ public sealed unsafe class RaylibGameHost : GameHost
                     GC.GetAllocatedBytesForCurrentThread() - allocated));
             }
 
+            lastFrame = Stopwatch.GetElapsedTime(frameStart, now).TotalSeconds;
             frameStart = now;
             if (frames > 0 && FramesDrawn >= frames)
             {
@@ -161,6 +175,7 @@ public sealed unsafe class RaylibGameHost : GameHost
             }
         }
 
+        Log.Debug($"Drew {FramesPresented} of {FramesDrawn} frames; the rest would have painted what the window showed.");
         if (screenshotPath is not null)
         {
             return Screenshot.Save(screenshotPath) ? 0 : 1;
@@ -177,6 +192,11 @@ public sealed unsafe class RaylibGameHost : GameHost
         atlas?.Dispose();
         if (windowOpen)
         {
+            if (target.Id != 0)
+            {
+                Raylib.UnloadRenderTexture(target);
+            }
+
             windowMemory?.Save();
             Raylib.CloseWindow();
             windowOpen = false;
@@ -199,29 +219,109 @@ public sealed unsafe class RaylibGameHost : GameHost
     private void DrawFrame()
     {
         drawStarted = Stopwatch.GetTimestamp();
-        Raylib.BeginDrawing();
         Canvas.BeginFrame(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         Canvas.Clear(ClearColor);
         DrawScene(Runtime, Canvas);
-
-        // What follows is the driver's: the last batch goes to the GPU and the frame is presented.
-        drawEnded = Stopwatch.GetTimestamp();
         Canvas.EndFrame();
-        Raylib.EndDrawing();
-    }
 
-    private bool IsIdle()
-    {
-        var activity = Runtime.Input.Activity;
-        var now = Stopwatch.GetTimestamp();
-        if (activity != lastActivity)
+        // What follows is the driver's: the frame goes to the GPU in batches and is presented.
+        drawEnded = Stopwatch.GetTimestamp();
+        if (!pacing.SkipsUnchangedFrames)
         {
-            lastActivity = activity;
-            lastActiveAt = now;
+            Raylib.BeginDrawing();
+            Canvas.Frame.Replay();
+            Raylib.EndDrawing();
+            FramesPresented++;
+            return;
         }
 
-        return Stopwatch.GetElapsedTime(lastActiveAt, now).TotalSeconds > IdleAfterSeconds;
+        var frame = Canvas.Frame;
+        var fresh = EnsureTarget(frame.Width, frame.Height);
+        damage.Reset(frame.Width, frame.Height);
+        if (fresh || shownUploads != atlas!.Uploads)
+        {
+            damage.MarkFull();
+        }
+        else
+        {
+            frame.FindDamage(shown, damage);
+        }
+
+        if (!pacing.ShouldPresent(damage.IsEmpty && !presentThisFrame, Seconds(drawEnded)))
+        {
+            WaitWithoutDrawing();
+            return;
+        }
+
+        Raylib.BeginDrawing();
+        PaintDamage(frame);
+        Raylib.EndDrawing();
+        shown = Canvas.SwapFrame(shown);
+        shownUploads = atlas!.Uploads;
+        FramesPresented++;
     }
+
+    // A software renderer paints into a picture of the window that outlives the frame, only where the frame
+    // differs from the one before (exactly as a full repaint would there), and copies it to the window.
+    private void PaintDamage(DrawList frame)
+    {
+        if (!damage.IsEmpty)
+        {
+            Raylib.BeginTextureMode(target);
+            if (damage.Full)
+            {
+                frame.Replay();
+            }
+            else
+            {
+                foreach (var box in damage.Boxes)
+                {
+                    frame.Replay(box);
+                }
+            }
+
+            Raylib.EndTextureMode();
+        }
+
+        FramebufferCopy.ToWindow(target, frame.Width, frame.Height);
+    }
+
+    /// <summary>A window picture of the frame's size; true when it was just made and holds nothing yet.</summary>
+    private bool EnsureTarget(int width, int height)
+    {
+        if (target.Id != 0 && target.Texture.Width == width && target.Texture.Height == height)
+        {
+            return false;
+        }
+
+        if (target.Id != 0)
+        {
+            Raylib.UnloadRenderTexture(target);
+        }
+
+        target = Raylib.LoadRenderTexture(width, height);
+        return true;
+    }
+
+    // The window keeps showing the last frame drawn. This frame takes its turn as EndDrawing would have: wait for
+    // the frame rate, then read input. BeginDrawing only restarts raylib's frame clock (it draws nothing), so the
+    // next drawn frame waits from here rather than from the last one drawn.
+    private void WaitWithoutDrawing()
+    {
+        if (appliedFrameRate > 0)
+        {
+            var left = 1.0 / appliedFrameRate - Stopwatch.GetElapsedTime(frameStart).TotalSeconds;
+            if (left > 0)
+            {
+                Thread.Sleep(TimeSpan.FromSeconds(left));
+            }
+        }
+
+        Raylib.BeginDrawing();
+        Raylib.PollInputEvents();
+    }
+
+    private static double Seconds(long timestamp) => timestamp / (double)Stopwatch.Frequency;
 
     private void UpdateScreen()
     {
@@ -241,13 +341,7 @@ public sealed unsafe class RaylibGameHost : GameHost
 
     private void ApplyFrameRate()
     {
-        var wanted = options.Unthrottled ? 0 : Math.Max(0, Runtime.Time.TargetFrameRate);
-        if (SoftwareRenderer && !options.Unthrottled && IsIdle())
-        {
-            // Every frame is drawn on the CPU; an untouched window can do with fewer.
-            wanted = wanted == 0 ? SoftwareIdleFrameRate : Math.Min(wanted, SoftwareIdleFrameRate);
-        }
-
+        var wanted = pacing.FrameRate(Runtime.Time.TargetFrameRate, Runtime.Input.Activity, Seconds(Stopwatch.GetTimestamp()));
         if (wanted != appliedFrameRate)
         {
             appliedFrameRate = wanted;

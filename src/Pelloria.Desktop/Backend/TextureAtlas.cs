@@ -22,6 +22,9 @@ public sealed unsafe class TextureAtlas : IDisposable
 
     public int PictureCount => pictures.Count;
 
+    /// <summary>Counts every upload; a frame drawn after one may look different with the same vertices.</summary>
+    public int Uploads { get; private set; }
+
     /// <summary>A white texel to draw shapes with, on the page of <paramref name="preferred"/> when it has one.</summary>
     public AtlasRegion White(uint preferred)
     {
@@ -89,6 +92,7 @@ public sealed unsafe class TextureAtlas : IDisposable
 
     private (AtlasRegion, AtlasPage) Add(byte[] rgba, int width, int height)
     {
+        Uploads++;
         foreach (var page in pages)
         {
             if (page.TryAdd(rgba, width, height) is { } region)
@@ -114,6 +118,7 @@ public sealed unsafe class TextureAtlas : IDisposable
 
     private void Update(Picture picture, Entry entry)
     {
+        Uploads++;
         entry.Version = picture.Version;
         if (entry.Page is { } page)
         {
@@ -133,6 +138,7 @@ public sealed unsafe class TextureAtlas : IDisposable
 
     private AtlasRegion OwnTexture(Picture picture, out Texture2D texture)
     {
+        Uploads++;
         fixed (byte* pixels = picture.Rgba)
         {
             // The image only borrows the managed pixels for the upload; it is never unloaded.

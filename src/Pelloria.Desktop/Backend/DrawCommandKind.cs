@@ -1,0 +1,9 @@
+namespace Pelloria.Desktop.Backend;
+
+public enum DrawCommandKind
+{
+    Quads,
+    Clear,
+    Scissor,
+    NoScissor,
+}
