@@ -78,7 +78,7 @@ public sealed class DamageTests
         damage.Add(new PixelBox(21, 10, 30, 20));
         Assert.Equal([new PixelBox(9, 9, 31, 21)], damage.Boxes);
 
-        var added = Enumerable.Range(0, DamageRegion.MaxBoxes + 4).Select(i => new PixelBox(10 + i * 40, 100 + i * 60, 20 + i * 40, 110 + i * 60)).ToList();
+        var added = Enumerable.Range(0, DamageRegion.MaxBoxes + 4).Select(i => new PixelBox(10 + i % 8 * 60, 100 + i / 8 * 60, 20 + i % 8 * 60, 110 + i / 8 * 60)).ToList();
         added.ForEach(damage.Add);
 
         Assert.Equal(DamageRegion.MaxBoxes, damage.Boxes.Count);

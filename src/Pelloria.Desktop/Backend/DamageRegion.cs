@@ -8,7 +8,7 @@ namespace Pelloria.Desktop.Backend;
 /// </summary>
 public sealed class DamageRegion
 {
-    public const int MaxBoxes = 8;
+    public const int MaxBoxes = 32;
 
     /// <summary>Past this share of the window one full pass is cheaper than a pass per box.</summary>
     public const double FullShare = 0.6;
