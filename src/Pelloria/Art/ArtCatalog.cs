@@ -17,9 +17,16 @@ public static class ArtCatalog
 
     private static readonly ArtSkeletonData[] Birds = BuildBirds();
     private static readonly Dictionary<string, ArtSkeletonData> Markers = BuildMarkers();
-    // A theme's sprite stays one sprite while it is shown, so a renderer's sprite tells which theme it paints.
-    private static readonly RecentCache<Sprite> Themes = new(ThemeBackgrounds.Count, ThemeBackgrounds.KeptPortraits, id => new Sprite(ThemeBackgrounds.Get(id)));
-    private static readonly RecentCache<Sprite> WideThemes = new(ThemeBackgrounds.Count, ThemeBackgrounds.KeptLandscapes, id => new Sprite(ThemeBackgrounds.GetWide(id)));
+    /// <summary>Theme backgrounds held once painted: the board's, a new theme's on the unlocking screen, and one more.</summary>
+    public const int KeptThemes = 3;
+
+    /// <summary>Landscape theme paintings held once painted: the board's.</summary>
+    public const int KeptWideThemes = 1;
+
+    // Only the few shown last are held (the others are let go once nothing shows them), and a theme's
+    // sprite stays one sprite while it is shown, so a renderer's sprite tells which theme it paints.
+    private static readonly RecentCache<Sprite> Themes = new(ThemeBackgrounds.Count, KeptThemes, id => new Sprite(ThemeBackgrounds.Get(id)));
+    private static readonly RecentCache<Sprite> WideThemes = new(ThemeBackgrounds.Count, KeptWideThemes, id => new Sprite(ThemeBackgrounds.GetWide(id)));
 
     /// <summary>"Bird/Bird {type + 1}/bird_SkeletonData".</summary>
     public static string BirdPath(int type) => "Bird/Bird " + (type + 1).ToString(System.Globalization.CultureInfo.InvariantCulture) + "/bird_SkeletonData";
@@ -37,6 +44,9 @@ public static class ArtCatalog
 
     /// <summary>The sprite of a theme background ("Theme Bird/bg{id}"), painted when it is not shown already.</summary>
     public static Sprite Theme(int id) => Themes.Get(Math.Clamp(id, 0, Themes.Count - 1));
+
+    /// <summary>The theme backgrounds held, the one used last at the end.</summary>
+    public static IReadOnlyList<int> HeldThemes => Themes.Held;
 
     /// <summary>The landscape painting of a theme, for wide windows; painting it may take a moment.</summary>
     public static Sprite ThemeWide(int id) => WideThemes.Get(Math.Clamp(id, 0, WideThemes.Count - 1));

@@ -20,18 +20,14 @@ public static class ThemeBackgrounds
     /// <summary>Width of the landscape painting (16:9 at the default height), for wide windows.</summary>
     public const int WideWidth = 1707;
 
-    // A background is 2 MB (the landscape one 6.5 MB) and a player meets every theme in the first chests:
-    // hold the few shown last, not all of them for the whole run.
-    private static readonly RecentCache<Picture> Cache = new(Names.Length, KeptPortraits, id => Generate(id, DefaultWidth, DefaultHeight));
-    private static readonly RecentCache<Picture> WideCache = new(Names.Length, KeptLandscapes, id => Generate(id, WideWidth, DefaultHeight));
-
-    /// <summary>Portrait backgrounds held once painted: the board's, a new theme's on the unlocking screen, and one more.</summary>
-    public const int KeptPortraits = 3;
-
-    /// <summary>Landscape backgrounds held once painted: the board's.</summary>
-    public const int KeptLandscapes = 1;
+    // A background is 2 MB (the landscape one 6.5 MB) and a player meets every theme in the first chests.
+    // The sprites made of them are held by ArtCatalog; here only the picture painted last is, so that a
+    // painting made off the frame thread is still there when its sprite is made.
+    private static readonly RecentCache<Picture> Cache = new(Names.Length, 1, id => Generate(id, DefaultWidth, DefaultHeight));
+    private static readonly RecentCache<Picture> WideCache = new(Names.Length, 1, id => Generate(id, WideWidth, DefaultHeight));
 
     public static int Count => Names.Length;
+
 
     public static string Name(int id) => Names[Math.Clamp(id, 0, Names.Length - 1)];
 

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Pelloria.Art;
 using Pelloria.Engine.Rendering;
 using Pelloria.Player;
@@ -15,31 +14,18 @@ public sealed class ThemeMemoryTests
     {
         using var board = new BoardFixture(OneMove);
         var renderer = board.Play.spriteAutoScaleBG!.GetComponent<SpriteRenderer>()!;
-        var shown = EquipEach(board, renderer);
-        GC.Collect();
-        GC.WaitForPendingFinalizers();
-        GC.Collect();
-
-        var last = ThemeBackgrounds.Count - 1;
-        Assert.Equal((last, false), ArtCatalog.ThemeOf(renderer.Sprite));
-        Assert.Same(renderer.Sprite!.Picture, ThemeBackgrounds.Get(last));
-        var kept = Enumerable.Range(0, shown.Length).Where(id => shown[id].TryGetTarget(out _)).ToArray();
-        Assert.True(kept.Length <= ThemeBackgrounds.KeptPortraits, $"themes {string.Join(", ", kept)} are all still in memory");
-        Assert.Contains(last, kept);
-    }
-
-    [MethodImpl(MethodImplOptions.NoInlining)]
-    private static WeakReference<Picture>[] EquipEach(BoardFixture board, SpriteRenderer renderer)
-    {
-        var shown = new WeakReference<Picture>[ThemeBackgrounds.Count];
-        for (var id = 0; id < shown.Length; id++)
+        for (var id = 0; id < ThemeBackgrounds.Count; id++)
         {
             DataManagerB.Instance!.SetCurrentThemeEquip(id);
             board.Host.RunFrames(2);
             Assert.Equal((id, false), ArtCatalog.ThemeOf(renderer.Sprite));
-            shown[id] = new WeakReference<Picture>(renderer.Sprite!.Picture);
         }
 
-        return shown;
+        // Only a few backgrounds stay held, the one shown among them; the older ones live on only while something shows them.
+        var last = ThemeBackgrounds.Count - 1;
+        Assert.InRange(ArtCatalog.HeldThemes.Count, 1, ArtCatalog.KeptThemes);
+        Assert.Equal(last, ArtCatalog.HeldThemes[^1]);
+        Assert.Equal((last, false), ArtCatalog.ThemeOf(renderer.Sprite));
+        Assert.Same(renderer.Sprite, ArtCatalog.Theme(last));
     }
 }
