@@ -1,3 +1,6 @@
+using System.Text.RegularExpressions;
+using Pelloria.Desktop.Backend;
+
 namespace Pelloria.Desktop.Tests;
 
 public sealed class WindowScreenshotTests : IDisposable
@@ -61,6 +64,25 @@ public sealed class WindowScreenshotTests : IDisposable
         Assert.True(card is { R: > 235, G: > 225, B: > 205 }, $"no card face at the centre left: {card}");
         var dimmed = image.Pixel(20, 900);
         Assert.True(dimmed.R + dimmed.G + dimmed.B < 3 * 170, $"the board is not dimmed: {dimmed}");
+    }
+
+    [WindowTheory]
+    [InlineData("--level", "30")]
+    [InlineData("--level", "4", "--open", "shop")]
+    public void A_software_window_repaints_only_what_changed_and_paints_exactly_what_a_whole_repaint_would(params string[] screen)
+    {
+        var data = Path.Combine(folder, "data");
+        var environment = new Dictionary<string, string> { [RepaintCheck.Variable] = "1", ["LIBGL_ALWAYS_SOFTWARE"] = "1" };
+
+        // The screen's entering motion, then its birds idling: whole repaints, partial ones and frames left undrawn.
+        var run = GameProcess.RunInWindow(environment, ["--data-dir", data, "--frames", "90", .. screen]);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var log = File.ReadAllText(Path.Combine(data, "logs", "pelloria.log"));
+        var checkedLine = Regex.Match(log, @"Checked (\d+) partial repaints against whole ones: (\d+) differed");
+        Assert.True(checkedLine.Success, log);
+        Assert.True(int.Parse(checkedLine.Groups[1].Value) > 10, checkedLine.Value);
+        Assert.Equal("0", checkedLine.Groups[2].Value);
     }
 
     [WindowFact]

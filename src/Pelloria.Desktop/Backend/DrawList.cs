@@ -203,6 +203,17 @@ public sealed class DrawList
     /// <summary>Hands the frame to rlgl: a pixel projection, then every command in order, then the last batch.</summary>
     public void Replay() => Replay(new PixelBox(0, 0, Math.Max(1, Width), Math.Max(1, Height)), false);
 
+    /// <summary>The whole frame with every quad, hidden or not: what the repaint check compares against.</summary>
+    public void ReplayEverything()
+    {
+        var kept = occluderCount;
+        occluderCount = 0;
+        boxesKnown = false;
+        Replay();
+        occluderCount = kept;
+        boxesKnown = false;
+    }
+
     /// <summary>
     /// Hands to rlgl only what touches <paramref name="box"/>, with drawing held inside it, which paints there
     /// exactly what the whole frame paints there.

@@ -37,6 +37,7 @@ public sealed unsafe class RaylibGameHost : GameHost
     private DrawList shown = new();
     private int shownUploads = -1;
     private RenderTexture2D target;
+    private RepaintCheck? repaintCheck;
 
     public RaylibGameHost(WindowOptions options, PlatformServices platform)
         : base(platform)
@@ -97,6 +98,7 @@ public sealed unsafe class RaylibGameHost : GameHost
         var renderer = GlRenderer.Name();
         SoftwareRenderer = GlRenderer.IsSoftware(renderer);
         pacing = new FramePacing(SoftwareRenderer, options.Unthrottled);
+        repaintCheck = Environment.GetEnvironmentVariable(RepaintCheck.Variable) == "1" ? new RepaintCheck() : null;
         if (SoftwareRenderer)
         {
             Log.Info($"Software renderer {renderer}: {(options.Msaa && !softwareExpected ? "multisampling" : "no multisampling")}, {FramePacing.SoftwareIdleFrameRate} fps when idle, unchanged frames not drawn again.");
@@ -176,6 +178,7 @@ public sealed unsafe class RaylibGameHost : GameHost
         }
 
         Log.Debug($"Drew {FramesPresented} of {FramesDrawn} frames; the rest would have painted what the window showed.");
+        repaintCheck?.Report();
         if (screenshotPath is not null)
         {
             return Screenshot.Save(screenshotPath) ? 0 : 1;
@@ -196,6 +199,8 @@ public sealed unsafe class RaylibGameHost : GameHost
             {
                 Raylib.UnloadRenderTexture(target);
             }
+
+            repaintCheck?.Dispose();
 
             windowMemory?.Save();
             Raylib.CloseWindow();
@@ -281,6 +286,10 @@ public sealed unsafe class RaylibGameHost : GameHost
             }
 
             Raylib.EndTextureMode();
+            if (repaintCheck is not null && !damage.Full)
+            {
+                repaintCheck.Compare(target, frame, FramesDrawn);
+            }
         }
 
         FramebufferCopy.ToWindow(target, frame.Width, frame.Height);
