@@ -79,10 +79,10 @@ public sealed class WindowScreenshotTests : IDisposable
 
         Assert.True(run.ExitCode == 0, run.ToString());
         var log = File.ReadAllText(Path.Combine(data, "logs", "pelloria.log"));
-        var checkedLine = Regex.Match(log, @"Checked (\d+) partial repaints against whole ones: (\d+) differed");
+        var checkedLine = Regex.Match(log, @"Checked (\d+) repaints \((\d+) partial\) against whole ones: (\d+) differed");
         Assert.True(checkedLine.Success, log);
-        Assert.True(int.Parse(checkedLine.Groups[1].Value) > 10, checkedLine.Value);
-        Assert.Equal("0", checkedLine.Groups[2].Value);
+        Assert.True(int.Parse(checkedLine.Groups[2].Value) > 10, checkedLine.Value);
+        Assert.Equal("0", checkedLine.Groups[3].Value);
     }
 
     [WindowFact]

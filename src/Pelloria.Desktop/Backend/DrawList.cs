@@ -201,28 +201,26 @@ public sealed class DrawList
     }
 
     /// <summary>Hands the frame to rlgl: a pixel projection, then every command in order, then the last batch.</summary>
-    public void Replay() => Replay(new PixelBox(0, 0, Math.Max(1, Width), Math.Max(1, Height)), false);
+    public void Replay() => Replay(Whole, false, false);
 
-    /// <summary>The whole frame with every quad, hidden or not: what the repaint check compares against.</summary>
-    public void ReplayEverything()
-    {
-        var kept = occluderCount;
-        occluderCount = 0;
-        boxesKnown = false;
-        Replay();
-        occluderCount = kept;
-        boxesKnown = false;
-    }
+    /// <summary>The whole frame but for the quads an opaque shape drawn later hides entirely; it paints the same pixels.</summary>
+    public void ReplayVisible() => Replay(Whole, false, true);
 
     /// <summary>
     /// Hands to rlgl only what touches <paramref name="box"/>, with drawing held inside it, which paints there
     /// exactly what the whole frame paints there.
     /// </summary>
-    public void Replay(PixelBox box) => Replay(box, true);
+    public void Replay(PixelBox box) => Replay(box, true, true);
 
-    private void Replay(PixelBox box, bool limited)
+    private PixelBox Whole => new(0, 0, Math.Max(1, Width), Math.Max(1, Height));
+
+    private void Replay(PixelBox box, bool limited, bool cull)
     {
-        EnsureBoxes();
+        if (limited || cull)
+        {
+            EnsureBoxes();
+        }
+
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableScissorTest();
         Rlgl.DisableBackfaceCulling();
@@ -245,7 +243,7 @@ public sealed class DrawList
                 case DrawCommandKind.Quads:
                     if (!area.IsEmpty)
                     {
-                        ReplayQuads(command.Value, command.First, command.Count, area, limited);
+                        ReplayQuads(command.Value, command.First, command.Count, area, limited, cull);
                     }
 
                     break;
@@ -370,13 +368,13 @@ public sealed class DrawList
 
     // Colour and texture coordinate are rlgl state that every vertex copies, so each is set only when it changes.
     // Limited to a box, quads that cannot touch it are left out.
-    private void ReplayQuads(uint texture, int first, int count, PixelBox box, bool limited)
+    private void ReplayQuads(uint texture, int first, int count, PixelBox box, bool limited, bool cull)
     {
         var end = first + count;
         for (var start = first; start < end; start += QuadsPerChunk * 4)
         {
             var stop = Math.Min(end, start + QuadsPerChunk * 4);
-            if (limited || occluderCount > 0)
+            if (limited || (cull && occluderCount > 0))
             {
                 ReplayQuadsIn(texture, start, stop, box, limited);
                 continue;

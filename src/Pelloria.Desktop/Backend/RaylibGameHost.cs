@@ -275,7 +275,7 @@ public sealed unsafe class RaylibGameHost : GameHost
             Raylib.BeginTextureMode(target);
             if (damage.Full)
             {
-                frame.Replay();
+                frame.ReplayVisible();
             }
             else
             {
@@ -286,10 +286,7 @@ public sealed unsafe class RaylibGameHost : GameHost
             }
 
             Raylib.EndTextureMode();
-            if (repaintCheck is not null && !damage.Full)
-            {
-                repaintCheck.Compare(target, frame, FramesDrawn);
-            }
+            repaintCheck?.Compare(target, frame, FramesDrawn, partial: !damage.Full);
         }
 
         FramebufferCopy.ToWindow(target, frame.Width, frame.Height);

@@ -4,8 +4,9 @@ using Raylib_cs;
 namespace Pelloria.Desktop.Backend;
 
 /// <summary>
-/// A check for the tests, turned on by <see cref="Variable"/>: after every partial repaint the frame is painted
-/// again whole, with every quad, into a picture of its own, and the two must agree in every pixel. A difference
+/// A check for the tests, turned on by <see cref="Variable"/>: after every repaint (partial, or whole without the
+/// hidden quads) the frame is painted again whole, with every quad, into a picture of its own, and the two must
+/// agree in every pixel. A difference
 /// is logged as an error with how many pixels it covers.
 /// </summary>
 public sealed unsafe class RepaintCheck : IDisposable
@@ -14,10 +15,12 @@ public sealed unsafe class RepaintCheck : IDisposable
 
     private RenderTexture2D whole;
     private int checks;
+    private int partials;
     private int differing;
 
-    public void Compare(RenderTexture2D painted, DrawList frame, int frameNumber)
+    public void Compare(RenderTexture2D painted, DrawList frame, int frameNumber, bool partial)
     {
+        partials += partial ? 1 : 0;
         if (whole.Id == 0 || whole.Texture.Width != frame.Width || whole.Texture.Height != frame.Height)
         {
             Dispose();
@@ -25,7 +28,7 @@ public sealed unsafe class RepaintCheck : IDisposable
         }
 
         Raylib.BeginTextureMode(whole);
-        frame.ReplayEverything();
+        frame.Replay();
         Raylib.EndTextureMode();
         var a = Raylib.LoadImageFromTexture(painted.Texture);
         var b = Raylib.LoadImageFromTexture(whole.Texture);
@@ -43,7 +46,7 @@ public sealed unsafe class RepaintCheck : IDisposable
             if (pixels > 0)
             {
                 differing++;
-                Log.Error($"Frame {frameNumber}: the partial repaint differs from a whole one in {pixels} pixels.");
+                Log.Error($"Frame {frameNumber}: the {(partial ? "partial" : "culled")} repaint differs from a whole one in {pixels} pixels.");
             }
         }
         finally
@@ -53,7 +56,7 @@ public sealed unsafe class RepaintCheck : IDisposable
         }
     }
 
-    public void Report() => Log.Info($"Checked {checks} partial repaints against whole ones: {differing} differed.");
+    public void Report() => Log.Info($"Checked {checks} repaints ({partials} partial) against whole ones: {differing} differed.");
 
     public void Dispose()
     {
