@@ -303,8 +303,8 @@ internal sealed class CompactSearch
     private void Expand(int state)
     {
         var width = branches;
-        Array.Copy(board, state * width, current, 0, width);
-        Array.Copy(keyRecords, (states[state].key * keyStride) + 1, parentSorted, 0, width);
+        board.AsSpan(state * width, width).CopyTo(current);
+        keyRecords.AsSpan((states[state].key * keyStride) + 1, width).CopyTo(parentSorted);
         var mask = states[state].finishMask;
         var table = this.table;
 
@@ -652,7 +652,7 @@ internal sealed class CompactSearch
         }
 
         stateCount++;
-        Array.Copy(current, 0, board, state * width, width);
+        current.AsSpan(0, width).CopyTo(board.AsSpan(state * width));
         if (entry < 0)
         {
             entry = NewKey(~entry, hash);
@@ -688,7 +688,7 @@ internal sealed class CompactSearch
         }
 
         keyRecords[key * keyStride] = 0;
-        Array.Copy(nextSorted, 0, keyRecords, (key * keyStride) + 1, branches);
+        nextSorted.AsSpan(0, branches).CopyTo(keyRecords.AsSpan((key * keyStride) + 1));
         keySlots[slot] = new BoardKeySlot { hash = hash, key = key + 1 };
         if (keyCount * 2 > keySlots.Length)
         {
