@@ -24,7 +24,12 @@ public sealed class VirtualDisplay : IDisposable
     /// <summary>Starts the game on this display with its output collected.</summary>
     public GameRun StartGame(params string[] args)
     {
-        var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        // A test run started as a background job (`cmd &` in a script, or a runner that ignores SIGINT) hands
+        // SIGINT down ignored, and the game rightly leaves it so. Reset it as a terminal would, so the Ctrl+C
+        // quit is what gets tested; env execs the game, so the process id stays the game's.
+        var info = new ProcessStartInfo("env") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        info.ArgumentList.Add("--default-signal=INT");
+        info.ArgumentList.Add("dotnet");
         info.ArgumentList.Add(GameProcess.Executable);
         foreach (var a in args)
         {
