@@ -23,6 +23,11 @@ public sealed class SolverBenchmark : IBenchmark
         var runs = BenchOptions.Int(args, "--runs", 20);
         var levels = BenchOptions.Int(args, "--levels", 40);
 
+        // What a player's very first hint costs: the search compiled and its room made.
+        var firstClock = Stopwatch.StartNew();
+        Answer(Solver.Calculate, SolverBoards.Level(0, 10, 4, 2, true), new StateLayerComparer());
+        Console.WriteLine($"First hint in this process (compiles the search, makes its room): {firstClock.Elapsed.TotalMilliseconds:F1} ms");
+
         Console.WriteLine("At the bound (12 branches, capacity 4, 10 colours, obstacles):");
         var bound = FindBoundBoard();
         Compare(bound, runs, printEach: true);

@@ -20,7 +20,7 @@ internal sealed class CompactSearch
     // A hard board of twelve branches holds up to some 60,000 states when the search stops at the
     // bound. Room for that many is made, and touched, on the first search, so that no later hint
     // grows and copies its arrays, or faults in fresh memory, halfway through.
-    private const int ReservedStates = 1 << 16;
+    private const int DefaultReservedStates = 1 << 16;
     private const int ReservedInts = 1 << 20;
 
     // Bit 63 is never set in a finish mask: a lock whose key can never finish requires it.
@@ -71,6 +71,14 @@ internal sealed class CompactSearch
     private int[] runs = new int[16];
     private int[] lengths = new int[16];
     private int[] lastTypes = new int[16];
+
+    private readonly int reservedStates;
+
+    /// <param name="reservedStates">States room is made for before a search; more are grown into.</param>
+    internal CompactSearch(int reservedStates = DefaultReservedStates)
+    {
+        this.reservedStates = reservedStates;
+    }
 
     public static CompactSearch Shared => shared ??= new CompactSearch();
 
@@ -722,7 +730,7 @@ internal sealed class CompactSearch
 
     private void Reserve()
     {
-        var room = Math.Min(ReservedStates, ReservedInts / keyStride);
+        var room = Math.Min(reservedStates, ReservedInts / keyStride);
         if (states.Length < room)
         {
             states = Touched(new SearchState[room]);
