@@ -24,8 +24,9 @@ public sealed class SolverBenchmark : IBenchmark
         var levels = BenchOptions.Int(args, "--levels", 40);
 
         // What a player's very first hint costs: the search compiled and its room made.
+        var firstBoard = SolverBoards.Level(0, 10, 4, 2, true);
         var firstClock = Stopwatch.StartNew();
-        Answer(Solver.Calculate, SolverBoards.Level(0, 10, 4, 2, true), new StateLayerComparer());
+        Answer(Solver.Calculate, firstBoard, new StateLayerComparer());
         Console.WriteLine($"First hint in this process (compiles the search, makes its room): {firstClock.Elapsed.TotalMilliseconds:F1} ms");
 
         Console.WriteLine("At the bound (12 branches, capacity 4, 10 colours, obstacles):");

@@ -57,9 +57,13 @@ internal sealed class CompactSearch
 
     // Board keys of the open set and the closed list. A key's record is how many states hold the
     // key there (the state being expanded is in neither) followed by its sorted branch contents, so
-    // telling a board already seen costs two memory fetches: the slot and the record.
-    private BoardKeySlot[] keySlots = new BoardKeySlot[1 << 12];
-    private int keySlotMask = (1 << 12) - 1;
+    // telling a board already seen costs two memory fetches: the slot and the record. The table in
+    // use is the first keySlotMask + 1 slots: it starts small for each search, so that a short
+    // search probes a table that fits the caches, and doubles within the array as keys come.
+    private const int FirstKeySlots = 1 << 12;
+    private BoardKeySlot[] keySlots = new BoardKeySlot[FirstKeySlots];
+    private BoardKeySlot[] keySlotsBefore = new BoardKeySlot[FirstKeySlots];
+    private int keySlotMask = FirstKeySlots - 1;
     private int keyCount;
     private int keyStride;
     private int[] keyRecords = new int[4096];
@@ -70,7 +74,6 @@ internal sealed class CompactSearch
     private int[] parentSorted = new int[16];
     private int[] runs = new int[16];
     private int[] lengths = new int[16];
-    private int[] lastTypes = new int[16];
 
     private readonly int reservedStates;
 
@@ -169,7 +172,8 @@ internal sealed class CompactSearch
         keyCount = 0;
         keyStride = branches + 1;
         Reserve();
-        Array.Clear(keySlots);
+        keySlotMask = FirstKeySlots - 1;
+        Array.Clear(keySlots, 0, FirstKeySlots);
         EnsureScratch();
 
         var start = AddRoot();
@@ -323,7 +327,6 @@ internal sealed class CompactSearch
             var id = current[b];
             var n = table.contents[id].length;
             lengths[b] = n;
-            lastTypes[b] = table.contents[id].lastType;
             var run = 0;
             if (n > 0)
             {
@@ -623,7 +626,8 @@ internal sealed class CompactSearch
         var width = branches;
         var sorted = new ReadOnlySpan<int>(nextSorted, 0, width);
         var slots = keySlots;
-        var slot = (int)(hash >> 32) & keySlotMask;
+        var check = BoardKeySlot.Check(hash);
+        var slot = (int)check & keySlotMask;
         while (true)
         {
             ref var probe = ref slots[slot];
@@ -633,7 +637,7 @@ internal sealed class CompactSearch
                 return ~slot;
             }
 
-            if (probe.hash == hash
+            if (probe.check == check
                 && sorted.SequenceEqual(new ReadOnlySpan<int>(keyRecords, ((probe.key - 1) * keyStride) + 1, width)))
             {
                 found = true;
@@ -697,8 +701,8 @@ internal sealed class CompactSearch
 
         keyRecords[key * keyStride] = 0;
         nextSorted.AsSpan(0, branches).CopyTo(keyRecords.AsSpan((key * keyStride) + 1));
-        keySlots[slot] = new BoardKeySlot { hash = hash, key = key + 1 };
-        if (keyCount * 2 > keySlots.Length)
+        keySlots[slot] = new BoardKeySlot { check = BoardKeySlot.Check(hash), key = key + 1 };
+        if (keyCount * 2 > keySlotMask + 1)
         {
             GrowKeys();
         }
@@ -706,19 +710,35 @@ internal sealed class CompactSearch
         return key;
     }
 
+    // Doubles the table in use, inside the array while it has room.
     private void GrowKeys()
     {
-        var old = keySlots;
-        keySlots = new BoardKeySlot[old.Length * 2];
-        keySlotMask = keySlots.Length - 1;
-        foreach (var taken in old)
+        var used = keySlotMask + 1;
+        if (keySlotsBefore.Length < used)
         {
+            keySlotsBefore = new BoardKeySlot[keySlots.Length];
+        }
+
+        Array.Copy(keySlots, keySlotsBefore, used);
+        if (keySlots.Length < 2 * used)
+        {
+            keySlots = new BoardKeySlot[2 * used];
+        }
+        else
+        {
+            Array.Clear(keySlots, 0, 2 * used);
+        }
+
+        keySlotMask = (2 * used) - 1;
+        for (var k = 0; k < used; k++)
+        {
+            var taken = keySlotsBefore[k];
             if (taken.key == 0)
             {
                 continue;
             }
 
-            var slot = (int)(taken.hash >> 32) & keySlotMask;
+            var slot = (int)taken.check & keySlotMask;
             while (keySlots[slot].key != 0)
             {
                 slot = (slot + 1) & keySlotMask;
@@ -739,8 +759,8 @@ internal sealed class CompactSearch
 
         if (keySlots.Length < 2 * room)
         {
-            keySlots = new BoardKeySlot[2 * room];
-            keySlotMask = keySlots.Length - 1;
+            keySlots = Touched(new BoardKeySlot[2 * room]);
+            keySlotsBefore = Touched(new BoardKeySlot[room]);
         }
 
         if (board.Length < room * branches)
@@ -771,7 +791,6 @@ internal sealed class CompactSearch
             parentSorted = new int[size];
             runs = new int[size];
             lengths = new int[size];
-            lastTypes = new int[size];
         }
     }
 }
