@@ -68,6 +68,10 @@ internal sealed class CompactSearch
     private int keyStride;
     private int[] keyRecords = new int[4096];
 
+    // Per key, the finish mask it was last expanded with; NotExpanded (bit 63 is never in a mask) before.
+    private const ulong NotExpanded = ulong.MaxValue;
+    private ulong[] expandedWith = new ulong[256];
+
     // Scratch for one expansion.
     private int[] current = new int[16];
     private int[] nextSorted = new int[16];
@@ -195,7 +199,7 @@ internal sealed class CompactSearch
 
             heap.Pop();
             keyRecords[states[best].key * keyStride]--;
-            if (!gameOver)
+            if (!gameOver && !ExpandedAlike(best))
             {
                 Expand(best);
             }
@@ -389,6 +393,29 @@ internal sealed class CompactSearch
                 acceptsType[birdDenseType[top]] = 0;
             }
         }
+    }
+
+    // Two states with the same branch contents, in any order, and the same finish mask have the same
+    // successor boards. Once one of them is expanded, those boards are all in the open set or the
+    // closed list for good, so expanding the other would add nothing; it still counts as expanded.
+    // (The mask follows from which birds are gone, but comparing it costs nothing.) The root is
+    // never taken as the first: its moves are asked of the caller's board.
+    private bool ExpandedAlike(int state)
+    {
+        if (state == 0)
+        {
+            return false;
+        }
+
+        ref var searched = ref states[state];
+        ref var with = ref expandedWith[searched.key];
+        if (with == searched.finishMask)
+        {
+            return true;
+        }
+
+        with = searched.finishMask;
+        return false;
     }
 
     // Whether two branches hold the same content: neighbours in the parent's sorted contents.
@@ -700,6 +727,12 @@ internal sealed class CompactSearch
         }
 
         keyRecords[key * keyStride] = 0;
+        if (key == expandedWith.Length)
+        {
+            Array.Resize(ref expandedWith, key * 2);
+        }
+
+        expandedWith[key] = NotExpanded;
         nextSorted.AsSpan(0, branches).CopyTo(keyRecords.AsSpan((key * keyStride) + 1));
         keySlots[slot] = new BoardKeySlot { check = BoardKeySlot.Check(hash), key = key + 1 };
         if (keyCount * 2 > keySlotMask + 1)
@@ -771,6 +804,11 @@ internal sealed class CompactSearch
         if (keyRecords.Length < room * keyStride)
         {
             keyRecords = Touched(new int[room * keyStride]);
+        }
+
+        if (expandedWith.Length < room)
+        {
+            expandedWith = Touched(new ulong[room]);
         }
     }
 
