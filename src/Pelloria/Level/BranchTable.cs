@@ -168,6 +168,7 @@ internal sealed class BranchTable
         return id;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Grow()
     {
         slots = new int[slots.Length * 2];

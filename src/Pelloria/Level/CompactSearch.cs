@@ -19,7 +19,8 @@ internal sealed class CompactSearch
 
     // A hard board of twelve branches holds up to some 60,000 states when the search stops at the
     // bound. Room for that many is made, and touched, on the first search, so that no later hint
-    // grows and copies its arrays, or faults in fresh memory, halfway through.
+    // grows and copies its arrays, or faults in fresh memory, halfway through. The methods a search
+    // runs are compiled fully optimised from the start, so the first hint does not run slow code.
     private const int DefaultReservedStates = 1 << 16;
     private const int ReservedInts = 1 << 20;
 
@@ -400,6 +401,7 @@ internal sealed class CompactSearch
     // closed list for good, so expanding the other would add nothing; it still counts as expanded.
     // (The mask follows from which birds are gone, but comparing it costs nothing.) The root is
     // never taken as the first: its moves are asked of the caller's board.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool ExpandedAlike(int state)
     {
         if (state == 0)
@@ -419,6 +421,7 @@ internal sealed class CompactSearch
     }
 
     // Whether two branches hold the same content: neighbours in the parent's sorted contents.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool HasRepeats()
     {
         for (var k = 1; k < branches; k++)
@@ -433,6 +436,7 @@ internal sealed class CompactSearch
     }
 
     // The branches with an earlier one of the same content, and every branch of such a pair or more.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private (ulong Repeated, ulong Shared) Repeats()
     {
         ulong repeated = 0, shared = 0;
@@ -718,6 +722,7 @@ internal sealed class CompactSearch
         return state;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private int NewKey(int slot, ulong hash)
     {
         var key = keyCount++;
@@ -744,6 +749,7 @@ internal sealed class CompactSearch
     }
 
     // Doubles the table in use, inside the array while it has room.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void GrowKeys()
     {
         var used = keySlotMask + 1;
