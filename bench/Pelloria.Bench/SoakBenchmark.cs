@@ -58,7 +58,7 @@ public sealed class SoakBenchmark : IBenchmark
         Log.Sink = lines;
         var play = GameScene.Build(from);
         var clock = Stopwatch.StartNew();
-        var (skipped, hints, frames) = (0, 0, 0L);
+        var (skipped, hints, taps, frames) = (0, 0, 0, 0L);
         var rssAt = new Dictionary<int, long>();
         Console.WriteLine("level  frames     heap MB  RSS MB  objects tweens calls anims renderers  pools (spawned/idle)");
         Report(host, 0, frames, rssAt);
@@ -71,6 +71,16 @@ public sealed class SoakBenchmark : IBenchmark
                 if (play.isPlaying && play.CanUsePowerUp() && !play.IsFinal())
                 {
                     play.Hint(() => hints++, null);
+                }
+                else if (play.isPlayingUnlock && !play.isStarting && !play.IsFinal() && play.CanUserPowerUp()
+                    && Tools.AutoPlayer.NextMove(play.levelData!) is { } move)
+                {
+                    // The showcase after a chest takes no power-ups: it is played by taps, as a player would.
+                    var trees = play.listTreeController!;
+                    play.ResetAllSelectDoneCancel();
+                    play.MouseDownTree(trees[move.donnor]);
+                    play.MouseDownTree(trees[move.recipient]);
+                    taps++;
                 }
                 else if (Tools.AutoPlayer.ResultScreenButton() is { } next)
                 {
@@ -100,7 +110,7 @@ public sealed class SoakBenchmark : IBenchmark
             }
         }
 
-        Console.WriteLine($"{levels} levels in {clock.Elapsed.TotalSeconds:0} s wall, {frames} frames, {hints} hint moves, {skipped} skipped, {host.Faults.Count} faults, {lines.Count} log lines ({lines.Errors} errors)");
+        Console.WriteLine($"{levels} levels in {clock.Elapsed.TotalSeconds:0} s wall, {frames} frames, {hints} hint moves, {taps} showcase moves, {skipped} skipped, {host.Faults.Count} faults, {lines.Count} log lines ({lines.Errors} errors)");
         if (rssAt.TryGetValue(50, out var atFifty) && rssAt.TryGetValue(levels - levels % every, out var to))
         {
             var growth = (to - atFifty) / (1024.0 * 1024.0);

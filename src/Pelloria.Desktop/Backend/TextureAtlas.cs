@@ -6,8 +6,8 @@ namespace Pelloria.Desktop.Backend;
 /// <summary>
 /// GPU copies of pictures and glyphs. Items up to <see cref="MaxAtlasItem"/> pixels share atlas pages;
 /// larger pictures (backgrounds) get a mipmapped texture of their own. A picture is uploaded on first
-/// draw and again when its version changes. Pictures are the game's long-lived art, so entries live
-/// until the window closes.
+/// draw and again when its version changes. Small art lives until the window closes; a large picture's
+/// texture is freed once the game has let go of the picture (a theme background no longer shown).
 /// </summary>
 public sealed unsafe class TextureAtlas : IDisposable
 {
@@ -16,11 +16,16 @@ public sealed unsafe class TextureAtlas : IDisposable
 
     private readonly List<AtlasPage> pages = new();
     private readonly Dictionary<Picture, Entry> pictures = new(ReferenceEqualityComparer.Instance);
-    private readonly List<Texture2D> ownTextures = new();
+
+    // Large pictures are held weakly: the texture goes when the picture does.
+    private readonly WeakPictureTable<Entry> large = new();
 
     public int PageCount => pages.Count;
 
-    public int PictureCount => pictures.Count;
+    public int PictureCount => pictures.Count + large.Count;
+
+    /// <summary>Textures of their own (large pictures) on the GPU now.</summary>
+    public int OwnTextureCount => large.Count;
 
     /// <summary>A white texel to draw shapes with, on the page of <paramref name="preferred"/> when it has one.</summary>
     public AtlasRegion White(uint preferred)
@@ -38,7 +43,7 @@ public sealed unsafe class TextureAtlas : IDisposable
 
     public AtlasRegion Get(Picture picture)
     {
-        if (pictures.TryGetValue(picture, out var entry))
+        if (pictures.TryGetValue(picture, out var entry) || large.TryGet(picture, out entry))
         {
             if (entry.Version != picture.Version)
             {
@@ -55,7 +60,10 @@ public sealed unsafe class TextureAtlas : IDisposable
         }
         else
         {
+            FreeUnused();
             entry.Region = OwnTexture(picture, out entry.Texture);
+            large.Add(picture, entry);
+            return entry.Region;
         }
 
         pictures.Add(picture, entry);
@@ -77,13 +85,13 @@ public sealed unsafe class TextureAtlas : IDisposable
             page.Dispose();
         }
 
-        foreach (var texture in ownTextures)
+        foreach (var entry in large.Values)
         {
-            Raylib.UnloadTexture(texture);
+            Raylib.UnloadTexture(entry.Texture);
         }
 
         pages.Clear();
-        ownTextures.Clear();
+        large.Clear();
         pictures.Clear();
     }
 
@@ -101,6 +109,9 @@ public sealed unsafe class TextureAtlas : IDisposable
         pages.Add(fresh);
         return (fresh.TryAdd(rgba, width, height) ?? throw new InvalidOperationException("An item does not fit an empty atlas page."), fresh);
     }
+
+    /// <summary>Frees the textures of large pictures the game no longer holds; checked as a new one comes.</summary>
+    public void FreeUnused() => large.RemoveDead(entry => Raylib.UnloadTexture(entry.Texture));
 
     private AtlasPage FirstPage()
     {
@@ -143,7 +154,6 @@ public sealed unsafe class TextureAtlas : IDisposable
         Raylib.GenTextureMipmaps(ref texture);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-        ownTextures.Add(texture);
         return new AtlasRegion(texture.Id, 0f, 0f, 1f, 1f);
     }
 

@@ -17,9 +17,16 @@ public static class ArtCatalog
 
     private static readonly ArtSkeletonData[] Birds = BuildBirds();
     private static readonly Dictionary<string, ArtSkeletonData> Markers = BuildMarkers();
-    private static readonly Sprite?[] Themes = new Sprite?[ThemeBackgrounds.Count];
-    private static readonly Sprite?[] WideThemes = new Sprite?[ThemeBackgrounds.Count];
-    private static readonly object Gate = new();
+    /// <summary>Theme backgrounds held once painted: the board's, a new theme's on the unlocking screen, and one more.</summary>
+    public const int KeptThemes = 3;
+
+    /// <summary>Landscape theme paintings held once painted: the board's.</summary>
+    public const int KeptWideThemes = 1;
+
+    // Only the few shown last are held (the others are let go once nothing shows them), and a theme's
+    // sprite stays one sprite while it is shown, so a renderer's sprite tells which theme it paints.
+    private static readonly RecentCache<Sprite> Themes = new(ThemeBackgrounds.Count, KeptThemes, id => new Sprite(ThemeBackgrounds.Get(id)));
+    private static readonly RecentCache<Sprite> WideThemes = new(ThemeBackgrounds.Count, KeptWideThemes, id => new Sprite(ThemeBackgrounds.GetWide(id)));
 
     /// <summary>"Bird/Bird {type + 1}/bird_SkeletonData".</summary>
     public static string BirdPath(int type) => "Bird/Bird " + (type + 1).ToString(System.Globalization.CultureInfo.InvariantCulture) + "/bird_SkeletonData";
@@ -35,53 +42,20 @@ public static class ArtCatalog
     /// <summary>The skeleton of a marker ("cage", "lock", "key", …), or null for an unknown name.</summary>
     public static SkeletonData? Marker(string name) => Markers.TryGetValue(name, out var data) ? data : null;
 
-    /// <summary>The sprite of a theme background ("Theme Bird/bg{id}"), painted on first use.</summary>
-    public static Sprite Theme(int id)
-    {
-        id = Math.Clamp(id, 0, Themes.Length - 1);
-        lock (Gate)
-        {
-            return Themes[id] ??= new Sprite(ThemeBackgrounds.Get(id));
-        }
-    }
+    /// <summary>The sprite of a theme background ("Theme Bird/bg{id}"), painted when it is not shown already.</summary>
+    public static Sprite Theme(int id) => Themes.Get(Math.Clamp(id, 0, Themes.Count - 1));
 
-    /// <summary>The landscape painting of a theme, for wide windows; painted on first use, which may take a moment.</summary>
-    public static Sprite ThemeWide(int id)
-    {
-        id = Math.Clamp(id, 0, WideThemes.Length - 1);
-        var picture = ThemeBackgrounds.GetWide(id);
-        lock (Gate)
-        {
-            return WideThemes[id] ??= new Sprite(picture);
-        }
-    }
+    /// <summary>The theme backgrounds held, the one used last at the end.</summary>
+    public static IReadOnlyList<int> HeldThemes => Themes.Held;
+
+    /// <summary>The landscape painting of a theme, for wide windows; painting it may take a moment.</summary>
+    public static Sprite ThemeWide(int id) => WideThemes.Get(Math.Clamp(id, 0, WideThemes.Count - 1));
 
     /// <summary>Which theme a background sprite paints, and whether it is the landscape painting; null for any other sprite.</summary>
-    public static (int Id, bool Wide)? ThemeOf(Sprite? sprite)
-    {
-        if (sprite is null)
-        {
-            return null;
-        }
-
-        lock (Gate)
-        {
-            for (var id = 0; id < Themes.Length; id++)
-            {
-                if (ReferenceEquals(Themes[id], sprite))
-                {
-                    return (id, false);
-                }
-
-                if (ReferenceEquals(WideThemes[id], sprite))
-                {
-                    return (id, true);
-                }
-            }
-        }
-
-        return null;
-    }
+    public static (int Id, bool Wide)? ThemeOf(Sprite? sprite) =>
+        Themes.IdOf(sprite) is { } id ? (id, false)
+        : WideThemes.IdOf(sprite) is { } wide ? (wide, true)
+        : null;
 
     public static AudioClip Sound(SoundId id) => SoundBank.Clip(id);
 
@@ -104,7 +78,7 @@ public static class ArtCatalog
             Resources.Register(MarkerPath(name), data);
         }
 
-        for (var id = 0; id < Themes.Length; id++)
+        for (var id = 0; id < Themes.Count; id++)
         {
             var theme = id;
             Resources.Register(ThemeBackgrounds.ResourcePath(id), (Func<Sprite>)(() => Theme(theme)));

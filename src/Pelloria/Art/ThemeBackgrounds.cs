@@ -1,9 +1,10 @@
 using Pelloria.Engine.Rendering;
+using Pelloria.Engine.Resources;
 
 namespace Pelloria.Art;
 
 /// <summary>
-/// The theme backgrounds, painted procedurally and cached: a portrait picture per theme id, the same
+/// The theme backgrounds, painted procedurally and shared while shown: a portrait picture per theme id, the same
 /// every run. Resource path of theme n: "Theme Bird/bg" + n.
 /// </summary>
 public static class ThemeBackgrounds
@@ -19,36 +20,27 @@ public static class ThemeBackgrounds
     /// <summary>Width of the landscape painting (16:9 at the default height), for wide windows.</summary>
     public const int WideWidth = 1707;
 
-    private static readonly Picture?[] Cache = new Picture?[Names.Length];
-    private static readonly Picture?[] WideCache = new Picture?[Names.Length];
-    private static readonly object Gate = new();
-    private static readonly object WideGate = new();
+    // A background is 2 MB (the landscape one 6.5 MB) and a player meets every theme in the first chests.
+    // The sprites made of them are held by ArtCatalog; here only the picture painted last is, so that a
+    // painting made off the frame thread is still there when its sprite is made.
+    private static readonly RecentCache<Picture> Cache = new(Names.Length, 1, id => Generate(id, DefaultWidth, DefaultHeight));
+    private static readonly RecentCache<Picture> WideCache = new(Names.Length, 1, id => Generate(id, WideWidth, DefaultHeight));
 
     public static int Count => Names.Length;
+
 
     public static string Name(int id) => Names[Math.Clamp(id, 0, Names.Length - 1)];
 
     public static string ResourcePath(int id) => "Theme Bird/bg" + id.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
-    /// <summary>The cached background of theme <paramref name="id"/> (clamped to the known themes), painted on first use.</summary>
-    public static Picture Get(int id)
-    {
-        id = Math.Clamp(id, 0, Names.Length - 1);
-        lock (Gate)
-        {
-            return Cache[id] ??= Generate(id, DefaultWidth, DefaultHeight);
-        }
-    }
+    /// <summary>
+    /// The background of theme <paramref name="id"/> (clamped to the known themes): the picture already shown
+    /// while anything still holds it, else painted now (safe off the frame thread).
+    /// </summary>
+    public static Picture Get(int id) => Cache.Get(Math.Clamp(id, 0, Names.Length - 1));
 
-    /// <summary>The cached landscape background of theme <paramref name="id"/>, painted on first use (safe off the frame thread).</summary>
-    public static Picture GetWide(int id)
-    {
-        id = Math.Clamp(id, 0, Names.Length - 1);
-        lock (WideGate)
-        {
-            return WideCache[id] ??= Generate(id, WideWidth, DefaultHeight);
-        }
-    }
+    /// <summary>The landscape background of theme <paramref name="id"/>, shared and painted as <see cref="Get"/>.</summary>
+    public static Picture GetWide(int id) => WideCache.Get(Math.Clamp(id, 0, Names.Length - 1));
 
     /// <summary>Paints a fresh background of any size; deterministic for a given id and size.</summary>
     public static Picture Generate(int id, int width, int height)

@@ -31,7 +31,8 @@ public sealed class ThemeThumbnail : Component
         image.Sprite = null;
         image.Color = Waiting;
         var wanted = theme;
-        painting = Task.Run(() => ThemeBackgrounds.Get(wanted));
+        // The finished task holds the sprite until a frame puts it on.
+        painting = Task.Run(() => ArtCatalog.Theme(wanted));
         Update();
     }
 

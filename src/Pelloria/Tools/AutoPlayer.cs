@@ -130,7 +130,8 @@ public sealed class AutoPlayer : Component
 
     private static bool AllAtRest(GamePlayManager play) => play.listTreeController!.TrueForAll(t => t.IsNormal());
 
-    private static Tesmor.Action? NextMove(LevelData board)
+    /// <summary>The first move of a way to the sorted board, or null when there is none.</summary>
+    public static Tesmor.Action? NextMove(LevelData board)
     {
         Tesmor.Action? first = null;
         Solver.Calculate(board, new StateLayerComparer(), actions => first = actions.Count > 0 ? actions[^1] : null, () => { }, 0);
