@@ -95,6 +95,10 @@ public sealed class SoakBenchmark : IBenchmark
                 {
                     giveUp = $"lost {watch.LossCount} times{Causes(watch)}";
                 }
+                else if (giveUp is null && watch.Stuck is not null)
+                {
+                    giveUp = "a bird stuck in flight";
+                }
                 else if (giveUp is null && host.Runtime.Time.Time - started > LevelPatience)
                 {
                     giveUp = $"no end in {LevelPatience} s of play, lost {watch.LossCount} times{Causes(watch)}";
@@ -157,7 +161,7 @@ public sealed class SoakBenchmark : IBenchmark
         }
 
         var bombs = unfinished.Count(u => u.Contains("bomb", StringComparison.Ordinal));
-        var mines = unfinished.Count(u => u.Contains("mine", StringComparison.Ordinal));
+        var mines = unfinished.Count(u => u.Contains("mine", StringComparison.Ordinal) && !u.Contains("bomb", StringComparison.Ordinal));
         Console.WriteLine($"unfinished by hints: {unfinished.Count} levels skipped ({bombs} lost on the bomb counter, {mines} on the mine timer, " +
             $"{unfinished.Count - bombs - mines} otherwise), {stuck.Count} with a bird in flight over {FlightWatch.StuckAfter} s (longest flight {longest:0.0} s)" +
             (unfinished.Count > 0 ? ": " + string.Join("; ", unfinished) : ""));
