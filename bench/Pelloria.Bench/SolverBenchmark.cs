@@ -9,7 +9,8 @@ namespace Pelloria.Bench;
 /// Then the worst case over many hard boards (10 colours, capacity 4, 2 empty branches, obstacles on half): every
 /// hint timed once, against the targets of 16 ms for the worst and 8 ms for the median of those at the bound.
 /// Options: --runs N (fast search repetitions, default 20), --levels N (level-like boards, default 40),
-/// --hard N (hard boards, default 200).
+/// --hard N (hard boards, default 200), --fresh (work out every reference answer for the hard
+/// boards again instead of reading those kept from an earlier run).
 /// </summary>
 public sealed class SolverBenchmark : IBenchmark
 {
@@ -21,6 +22,12 @@ public sealed class SolverBenchmark : IBenchmark
     {
         var runs = BenchOptions.Int(args, "--runs", 20);
         var levels = BenchOptions.Int(args, "--levels", 40);
+
+        // What a player's very first hint costs: the search compiled and its room made.
+        var firstBoard = SolverBoards.Level(0, 10, 4, 2, true);
+        var firstClock = Stopwatch.StartNew();
+        Answer(Solver.Calculate, firstBoard, new StateLayerComparer());
+        Console.WriteLine($"First hint in this process (compiles the search, makes its room): {firstClock.Elapsed.TotalMilliseconds:F1} ms");
 
         Console.WriteLine("At the bound (12 branches, capacity 4, 10 colours, obstacles):");
         var bound = FindBoundBoard();
@@ -44,28 +51,35 @@ public sealed class SolverBenchmark : IBenchmark
         Console.WriteLine($"  answers that differ from the reference: {differences}");
 
         Console.WriteLine();
-        HardBoards(BenchOptions.Int(args, "--hard", 200));
+        HardBoards(BenchOptions.Int(args, "--hard", 200), args.Contains("--fresh"));
     }
 
-    /// <summary>Each hard board's hint timed cold (as a player presses it once), with its answer checked against the reference.</summary>
-    private static void HardBoards(int count)
+    /// <summary>
+    /// Each hard board's hint timed cold (as a player presses it once: the processor caches hold
+    /// other work), with its answer checked against the reference's.
+    /// </summary>
+    private static void HardBoards(int count, bool fresh)
     {
         Console.WriteLine($"Hard boards ({count} seeded: 10 colours, capacity 4, 2 empty branches, obstacles on half), one cold hint each:");
         var comparer = new StateLayerComparer();
+        var boards = Enumerable.Range(0, count).Select(seed => (Seed: 5000 + seed, Board: SolverBoards.Level(5000 + seed, 10, 4, 2, seed % 2 == 0))).ToList();
+        var (reference, computed) = ReferenceAnswers.For(boards, board => AnswerText(LiteralSolver.Calculate, board, comparer), fresh);
         var all = new List<double>();
         var atBound = new List<double>();
         var differences = 0;
         var worstSeed = -1;
+        var other = new byte[64 << 20];
         Answer(Solver.Calculate, SolverBoards.Level(0, 10, 4, 2, true), comparer);
-        for (var seed = 0; seed < count; seed++)
+        for (var k = 0; k < count; k++)
         {
-            var board = SolverBoards.Level(5000 + seed, 10, 4, 2, seed % 2 == 0);
+            var board = boards[k].Board;
+            EvictCaches(other);
             var clock = Stopwatch.StartNew();
             var answer = Answer(Solver.Calculate, board, comparer);
             var ms = clock.Elapsed.TotalMilliseconds;
             if (all.Count == 0 || ms > all.Max())
             {
-                worstSeed = 5000 + seed;
+                worstSeed = boards[k].Seed;
             }
 
             all.Add(ms);
@@ -74,7 +88,7 @@ public sealed class SolverBenchmark : IBenchmark
                 atBound.Add(ms);
             }
 
-            differences += answer == Answer(LiteralSolver.Calculate, board, comparer) ? 0 : 1;
+            differences += answer == reference[k] ? 0 : 1;
         }
 
         all.Sort();
@@ -83,7 +97,16 @@ public sealed class SolverBenchmark : IBenchmark
         var median = atBound.Count > 0 ? atBound[atBound.Count / 2] : double.NaN;
         Console.WriteLine($"  all: median {all[all.Count / 2]:F2} ms, 99th {all[(int)(all.Count * 0.99)]:F2} ms, worst {worst:F2} ms (seed {worstSeed}); target 16 ms: {(worst <= 16 ? "met" : "MISSED")}");
         Console.WriteLine($"  at the bound ({atBound.Count}): median {median:F2} ms, worst {(atBound.Count > 0 ? atBound[^1] : double.NaN):F2} ms; target median 8 ms: {(median <= 8 ? "met" : "MISSED")}");
-        Console.WriteLine($"  answers that differ from the reference: {differences}");
+        Console.WriteLine($"  answers that differ from the reference: {differences} of {count} ({computed} reference answers worked out in this run, {count - computed} read from {ReferenceAnswers.FileName}; --fresh works all out)");
+    }
+
+    // Writes over a buffer larger than the last-level cache, so the search finds none of its arrays there.
+    private static void EvictCaches(byte[] other)
+    {
+        for (var k = 0; k < other.Length; k += 64)
+        {
+            other[k]++;
+        }
     }
 
     private static void Summarise(string name, List<(double Fast, double Slow)> boards)
@@ -180,18 +203,24 @@ public sealed class SolverBenchmark : IBenchmark
         Pelloria.Engine.Platform.Log.Sink = new Pelloria.Engine.Platform.MemoryLogSink();
         try
         {
-            var answer = "none";
-            search(
-                board,
-                comparer,
-                moves => answer = string.Join(" ", moves.Select(m => $"{m.donnor}>{m.recipient}x{m.pouringCounter}")),
-                () => answer = "fail",
-                0);
-            return answer;
+            return AnswerText(search, board, comparer);
         }
         finally
         {
             Pelloria.Engine.Platform.Log.Sink = previous;
         }
+    }
+
+    // The moves as text, or "fail"; the search's log lines go to the current sink.
+    private static string AnswerText(Search search, LevelData board, IComparer<State> comparer)
+    {
+        var answer = "none";
+        search(
+            board,
+            comparer,
+            moves => answer = string.Join(" ", moves.Select(m => $"{m.donnor}>{m.recipient}x{m.pouringCounter}")),
+            () => answer = "fail",
+            0);
+        return answer;
     }
 }

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Tesmor;
 
 /// <summary>
@@ -48,6 +50,7 @@ internal sealed class BranchTable
     }
 
     /// <summary>The content made of the first <paramref name="n"/> birds of content <paramref name="id"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public int Prefix(int id, int n)
     {
         var memo = (id * (capacity + 1)) + n;
@@ -73,6 +76,7 @@ internal sealed class BranchTable
         return prefix;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public int Intern(ulong low, ulong high)
     {
         var hash = Hash(low, high);
@@ -104,6 +108,7 @@ internal sealed class BranchTable
         return created;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private int Add(ulong low, ulong high, ulong hash)
     {
         if (Count == contents.Length)
@@ -163,6 +168,7 @@ internal sealed class BranchTable
         return id;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Grow()
     {
         slots = new int[slots.Length * 2];

@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace Tesmor;
 
@@ -14,6 +16,13 @@ namespace Tesmor;
 internal sealed class CompactSearch
 {
     public const int MaxBirds = 254;
+
+    // A hard board of twelve branches holds up to some 60,000 states when the search stops at the
+    // bound. Room for that many is made, and touched, on the first search, so that no later hint
+    // grows and copies its arrays, or faults in fresh memory, halfway through. The methods a search
+    // runs are compiled fully optimised from the start, so the first hint does not run slow code.
+    private const int DefaultReservedStates = 1 << 16;
+    private const int ReservedInts = 1 << 20;
 
     // Bit 63 is never set in a finish mask: a lock whose key can never finish requires it.
     private const ulong Never = 1UL << 63;
@@ -42,38 +51,42 @@ internal sealed class CompactSearch
     private int capacity;
     private int branches;
 
-    // States, struct of arrays; boards and sorted boards hold `branches` content ids per state.
+    // States; boards hold `branches` content ids per state.
     private int stateCount;
     private int[] board = new int[4096];
-    private int[] sortedBoard = new int[4096];
-    private ulong[] finishMask = new ulong[256];
-    private ulong[] boardHash = new ulong[256];
-    private int[] parent = new int[256];
-    private int[] donor = new int[256];
-    private int[] recipient = new int[256];
-    private int[] moved = new int[256];
-    private int[] layer = new int[256];
-    private int[] score = new int[256];
-    private int[] unsorted = new int[256];
-    private int[] keyEntry = new int[256];
-    private int sequence;
+    private SearchState[] states = new SearchState[256];
 
-    // Board keys of the open set and the closed list: a representative state and how many states
-    // hold the key there (the state being expanded is in neither).
-    private int[] keySlots = new int[1 << 12];
-    private ulong[] keySlotHash = new ulong[1 << 12];
-    private int keySlotMask = (1 << 12) - 1;
+    // Board keys of the open set and the closed list. A key's record is how many states hold the
+    // key there (the state being expanded is in neither) followed by its sorted branch contents, so
+    // telling a board already seen costs two memory fetches: the slot and the record. The table in
+    // use is the first keySlotMask + 1 slots: it starts small for each search, so that a short
+    // search probes a table that fits the caches, and doubles within the array as keys come.
+    private const int FirstKeySlots = 1 << 12;
+    private BoardKeySlot[] keySlots = new BoardKeySlot[FirstKeySlots];
+    private BoardKeySlot[] keySlotsBefore = new BoardKeySlot[FirstKeySlots];
+    private int keySlotMask = FirstKeySlots - 1;
     private int keyCount;
-    private ulong[] keyHash = new ulong[256];
-    private int[] keyState = new int[256];
-    private int[] keyHolders = new int[256];
+    private int keyStride;
+    private int[] keyRecords = new int[4096];
+
+    // Per key, the finish mask it was last expanded with; NotExpanded (bit 63 is never in a mask) before.
+    private const ulong NotExpanded = ulong.MaxValue;
+    private ulong[] expandedWith = new ulong[256];
 
     // Scratch for one expansion.
     private int[] current = new int[16];
     private int[] nextSorted = new int[16];
+    private int[] parentSorted = new int[16];
     private int[] runs = new int[16];
     private int[] lengths = new int[16];
-    private int[] lastTypes = new int[16];
+
+    private readonly int reservedStates;
+
+    /// <param name="reservedStates">States room is made for before a search; more are grown into.</param>
+    internal CompactSearch(int reservedStates = DefaultReservedStates)
+    {
+        this.reservedStates = reservedStates;
+    }
 
     public static CompactSearch Shared => shared ??= new CompactSearch();
 
@@ -155,19 +168,22 @@ internal sealed class CompactSearch
     }
 
     /// <summary>Runs the prepared search: the moves, last first, or null when the open set ran dry.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public List<Action>? Run(out int closedCount)
     {
         table.Reset(capacity, birdType, birdKeyBit, birdBlock);
         heap.Clear();
         stateCount = 0;
-        sequence = 0;
         keyCount = 0;
-        Array.Clear(keySlots);
+        keyStride = branches + 1;
+        Reserve();
+        keySlotMask = FirstKeySlots - 1;
+        Array.Clear(keySlots, 0, FirstKeySlots);
         EnsureScratch();
 
         var start = AddRoot();
         closedCount = 0;
-        if (unsorted[start] == 0)
+        if (states[start].unsorted == 0)
         {
             root = null!;
             return new List<Action>();
@@ -177,19 +193,19 @@ internal sealed class CompactSearch
         while (heap.Count > 0)
         {
             var best = heap.PeekState;
-            if (unsorted[best] == 0 || closedCount > Solver.MaxClosed - 1)
+            if (states[best].unsorted == 0 || closedCount > Solver.MaxClosed - 1)
             {
                 break;
             }
 
             heap.Pop();
-            keyHolders[keyEntry[best]]--;
-            if (!gameOver)
+            keyRecords[states[best].key * keyStride]--;
+            if (!gameOver && !ExpandedAlike(best))
             {
                 Expand(best);
             }
 
-            keyHolders[keyEntry[best]]++;
+            keyRecords[states[best].key * keyStride]++;
             closedCount++;
         }
 
@@ -200,9 +216,10 @@ internal sealed class CompactSearch
         }
 
         var actions = new List<Action>();
-        for (var state = heap.PeekState; state != start; state = parent[state])
+        for (var state = heap.PeekState; state != start; state = states[state].parent)
         {
-            actions.Add(new Action(donor[state], recipient[state], moved[state]));
+            ref var made = ref states[state];
+            actions.Add(new Action(made.donor, made.recipient, made.moved));
         }
 
         return actions;
@@ -299,11 +316,13 @@ internal sealed class CompactSearch
         return AddState(-1, 0, 0, 0, 0, hash, layerSum, scoreSum, unsortedCount, entry);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Expand(int state)
     {
         var width = branches;
-        Array.Copy(board, state * width, current, 0, width);
-        var mask = finishMask[state];
+        board.AsSpan(state * width, width).CopyTo(current);
+        keyRecords.AsSpan((states[state].key * keyStride) + 1, width).CopyTo(parentSorted);
+        var mask = states[state].finishMask;
         var table = this.table;
 
         // Which branches take which type: empty ones and ones topped by an egg take any.
@@ -313,7 +332,6 @@ internal sealed class CompactSearch
             var id = current[b];
             var n = table.contents[id].length;
             lengths[b] = n;
-            lastTypes[b] = table.contents[id].lastType;
             var run = 0;
             if (n > 0)
             {
@@ -347,19 +365,7 @@ internal sealed class CompactSearch
         {
             // Moving onto either of two branches with the same content (two empty ones, say) gives
             // the same board; only the first is a new successor.
-            ulong repeated = 0, shared = 0;
-            for (var b = 1; b < width; b++)
-            {
-                for (var a = 0; a < b; a++)
-                {
-                    if (current[a] == current[b])
-                    {
-                        repeated |= 1UL << b;
-                        shared |= (1UL << a) | (1UL << b);
-                        break;
-                    }
-                }
-            }
+            var (repeated, shared) = HasRepeats() ? Repeats() : (0UL, 0UL);
 
             for (var i = 0; i < width; i++)
             {
@@ -390,7 +396,68 @@ internal sealed class CompactSearch
         }
     }
 
+    // Two states with the same branch contents, in any order, and the same finish mask have the same
+    // successor boards. Once one of them is expanded, those boards are all in the open set or the
+    // closed list for good, so expanding the other would add nothing; it still counts as expanded.
+    // (The mask follows from which birds are gone, but comparing it costs nothing.) The root is
+    // never taken as the first: its moves are asked of the caller's board.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private bool ExpandedAlike(int state)
+    {
+        if (state == 0)
+        {
+            return false;
+        }
+
+        ref var searched = ref states[state];
+        ref var with = ref expandedWith[searched.key];
+        if (with == searched.finishMask)
+        {
+            return true;
+        }
+
+        with = searched.finishMask;
+        return false;
+    }
+
+    // Whether two branches hold the same content: neighbours in the parent's sorted contents.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private bool HasRepeats()
+    {
+        for (var k = 1; k < branches; k++)
+        {
+            if (parentSorted[k] == parentSorted[k - 1])
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    // The branches with an earlier one of the same content, and every branch of such a pair or more.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private (ulong Repeated, ulong Shared) Repeats()
+    {
+        ulong repeated = 0, shared = 0;
+        for (var b = 1; b < branches; b++)
+        {
+            for (var a = 0; a < b; a++)
+            {
+                if (current[a] == current[b])
+                {
+                    repeated |= 1UL << b;
+                    shared |= (1UL << a) | (1UL << b);
+                    break;
+                }
+            }
+        }
+
+        return (repeated, shared);
+    }
+
     // Targets with an earlier branch of the same content other than the source itself.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private ulong RepeatedTargets(int source)
     {
         ulong repeated = 0;
@@ -411,6 +478,7 @@ internal sealed class CompactSearch
 
     // The root is the caller's board: legality is asked of it, since birds whose release is still
     // animating are held there. The move itself is made on a copy, where they are free.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void ExpandRoot(ulong mask, ulong acceptsAny)
     {
         for (var i = 0; i < branches; i++)
@@ -430,6 +498,7 @@ internal sealed class CompactSearch
     }
 
     // The run that can leave when some bird of the top run is held: it stops below the first held bird.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private int FreeRun(int id, int n, ulong mask)
     {
         var run = 0;
@@ -448,6 +517,7 @@ internal sealed class CompactSearch
         return run;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void AddSuccessor(int state, int i, int j, int count, ulong mask)
     {
         var table = this.table;
@@ -505,13 +575,14 @@ internal sealed class CompactSearch
         ref var t0 = ref contents[target];
         ref var s1 = ref contents[newSource];
         ref var t1 = ref contents[newTarget];
-        var hash = boardHash[state] - s0.boardTerm - t0.boardTerm + s1.boardTerm + t1.boardTerm;
+        ref var from0 = ref states[state];
+        var hash = from0.boardHash - s0.boardTerm - t0.boardTerm + s1.boardTerm + t1.boardTerm;
 
         var width = branches;
-        Rebuild(new ReadOnlySpan<int>(sortedBoard, state * width, width), source, target, newSource, newTarget, nextSorted);
+        Rebuild(ref MemoryMarshal.GetArrayDataReference(parentSorted), width, source, target, newSource, newTarget, ref MemoryMarshal.GetArrayDataReference(nextSorted));
 
         var entry = FindKey(hash, out var found);
-        if (found && keyHolders[entry] > 0)
+        if (found && keyRecords[entry * keyStride] > 0)
         {
             return;
         }
@@ -525,9 +596,9 @@ internal sealed class CompactSearch
             count,
             newMask,
             hash,
-            layer[state] - s0.layerCost - t0.layerCost + s1.layerCost + t1.layerCost,
-            score[state] - s0.scoreCost - t0.scoreCost + s1.scoreCost + t1.scoreCost,
-            unsorted[state] - Unsorted(s0) - Unsorted(t0) + Unsorted(s1) + Unsorted(t1),
+            from0.layer - s0.layerCost - t0.layerCost + s1.layerCost + t1.layerCost,
+            from0.score - s0.scoreCost - t0.scoreCost + s1.scoreCost + t1.scoreCost,
+            from0.unsorted - Unsorted(s0) - Unsorted(t0) + Unsorted(s1) + Unsorted(t1),
             entry);
         current[i] = source;
         current[j] = target;
@@ -535,15 +606,20 @@ internal sealed class CompactSearch
 
     private static int Unsorted(in BranchContent content) => content.sorted ? 0 : 1;
 
-    // The parent's sorted contents with one `from` and one `fromToo` taken out and `to`, `toToo` put in.
-    private static void Rebuild(ReadOnlySpan<int> parentSorted, int from, int fromToo, int to, int toToo, int[] into)
+    // The parent's sorted contents with one `from` and one `fromToo` taken out and `to`, `toToo` put
+    // in. It runs for every successor, so it reads and writes through refs, unchecked: `parentSorted`
+    // and `into` hold `width` contents.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void Rebuild(ref int parentSorted, int width, int from, int fromToo, int to, int toToo, ref int into)
     {
-        var first = Math.Min(to, toToo);
-        var second = Math.Max(to, toToo);
-        bool dropFrom = true, dropFromToo = true, putFirst = false, putSecond = false;
+        var next = Math.Min(to, toToo);
+        var last = Math.Max(to, toToo);
+        var pending = 2;
+        bool dropFrom = true, dropFromToo = true;
         var o = 0;
-        foreach (var id in parentSorted)
+        for (var k = 0; k < width; k++)
         {
+            var id = Unsafe.Add(ref parentSorted, k);
             if (dropFrom && id == from)
             {
                 dropFrom = false;
@@ -556,116 +632,115 @@ internal sealed class CompactSearch
                 continue;
             }
 
-            if (!putFirst && first <= id)
+            // Once both are in, `next` is past every id.
+            while (next <= id)
             {
-                into[o++] = first;
-                putFirst = true;
+                Unsafe.Add(ref into, o++) = next;
+                next = --pending == 1 ? last : int.MaxValue;
             }
 
-            if (putFirst && !putSecond && second <= id)
-            {
-                into[o++] = second;
-                putSecond = true;
-            }
-
-            into[o++] = id;
+            Unsafe.Add(ref into, o++) = id;
         }
 
-        if (!putFirst)
+        for (; pending > 0; pending--)
         {
-            into[o++] = first;
-        }
-
-        if (!putSecond)
-        {
-            into[o] = second;
+            Unsafe.Add(ref into, o++) = next;
+            next = last;
         }
     }
 
     // Finds the key of the board in nextSorted, or the free slot where it would go (found false);
     // a new key is only created by AddState.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private int FindKey(ulong hash, out bool found)
     {
         var width = branches;
         var sorted = new ReadOnlySpan<int>(nextSorted, 0, width);
-        var slot = (int)(hash >> 32) & keySlotMask;
+        var slots = keySlots;
+        var check = BoardKeySlot.Check(hash);
+        var slot = (int)check & keySlotMask;
         while (true)
         {
-            var entry = keySlots[slot];
-            if (entry == 0)
+            ref var probe = ref slots[slot];
+            if (probe.key == 0)
             {
                 found = false;
                 return ~slot;
             }
 
-            if (keySlotHash[slot] == hash
-                && sorted.SequenceEqual(new ReadOnlySpan<int>(sortedBoard, keyState[entry - 1] * width, width)))
+            if (probe.check == check
+                && sorted.SequenceEqual(new ReadOnlySpan<int>(keyRecords, ((probe.key - 1) * keyStride) + 1, width)))
             {
                 found = true;
-                return entry - 1;
+                return probe.key - 1;
             }
 
             slot = (slot + 1) & keySlotMask;
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private int AddState(int from, int i, int j, int count, ulong mask, ulong hash, int layerSum, int scoreSum, int unsortedCount, int entry)
     {
         var state = stateCount;
-        if (state == parent.Length)
+        if (state == states.Length)
         {
-            GrowStates();
+            Array.Resize(ref states, state * 2);
         }
 
         var width = branches;
         if ((state + 1) * width > board.Length)
         {
             Array.Resize(ref board, Math.Max(board.Length * 2, (state + 1) * width));
-            Array.Resize(ref sortedBoard, board.Length);
         }
 
         stateCount++;
-        Array.Copy(current, 0, board, state * width, width);
-        Array.Copy(nextSorted, 0, sortedBoard, state * width, width);
-        parent[state] = from;
-        donor[state] = i;
-        recipient[state] = j;
-        moved[state] = count;
-        finishMask[state] = mask;
-        boardHash[state] = hash;
-        layer[state] = layerSum;
-        score[state] = scoreSum;
-        unsorted[state] = unsortedCount;
-
+        current.AsSpan(0, width).CopyTo(board.AsSpan(state * width));
         if (entry < 0)
         {
-            entry = NewKey(~entry, hash, state);
+            entry = NewKey(~entry, hash);
         }
 
-        keyEntry[state] = entry;
-        keyHolders[entry]++;
+        states[state] = new SearchState
+        {
+            boardHash = hash,
+            finishMask = mask,
+            parent = from,
+            key = entry,
+            layer = layerSum,
+            score = scoreSum,
+            unsorted = unsortedCount,
+            donor = (byte)i,
+            recipient = (byte)j,
+            moved = (byte)count,
+        };
+
+        keyRecords[entry * keyStride]++;
 
         var order = byLayer ? -layerSum : (unsortedCount == 0 ? State.FinalScore : scoreSum);
-        heap.Push(((long)order << 32) | (uint)sequence++, state);
+        heap.Push(StateHeap.Key(order, state));
         return state;
     }
 
-    private int NewKey(int slot, ulong hash, int state)
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private int NewKey(int slot, ulong hash)
     {
-        if (keyCount == keyHash.Length)
+        var key = keyCount++;
+        if (keyCount * keyStride > keyRecords.Length)
         {
-            Array.Resize(ref keyHash, keyCount * 2);
-            Array.Resize(ref keyState, keyCount * 2);
-            Array.Resize(ref keyHolders, keyCount * 2);
+            Array.Resize(ref keyRecords, Math.Max(keyRecords.Length * 2, keyCount * keyStride));
         }
 
-        var key = keyCount++;
-        keyHash[key] = hash;
-        keyState[key] = state;
-        keyHolders[key] = 0;
-        keySlots[slot] = key + 1;
-        keySlotHash[slot] = hash;
-        if (keyCount * 2 > keySlots.Length)
+        keyRecords[key * keyStride] = 0;
+        if (key == expandedWith.Length)
+        {
+            Array.Resize(ref expandedWith, key * 2);
+        }
+
+        expandedWith[key] = NotExpanded;
+        nextSorted.AsSpan(0, branches).CopyTo(keyRecords.AsSpan((key * keyStride) + 1));
+        keySlots[slot] = new BoardKeySlot { check = BoardKeySlot.Check(hash), key = key + 1 };
+        if (keyCount * 2 > keySlotMask + 1)
         {
             GrowKeys();
         }
@@ -673,49 +748,93 @@ internal sealed class CompactSearch
         return key;
     }
 
+    // Doubles the table in use, inside the array while it has room.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void GrowKeys()
     {
-        keySlots = new int[keySlots.Length * 2];
-        keySlotHash = new ulong[keySlots.Length];
-        keySlotMask = keySlots.Length - 1;
-        for (var key = 0; key < keyCount; key++)
+        var used = keySlotMask + 1;
+        if (keySlotsBefore.Length < used)
         {
-            var slot = (int)(keyHash[key] >> 32) & keySlotMask;
-            while (keySlots[slot] != 0)
+            keySlotsBefore = new BoardKeySlot[keySlots.Length];
+        }
+
+        Array.Copy(keySlots, keySlotsBefore, used);
+        if (keySlots.Length < 2 * used)
+        {
+            keySlots = new BoardKeySlot[2 * used];
+        }
+        else
+        {
+            Array.Clear(keySlots, 0, 2 * used);
+        }
+
+        keySlotMask = (2 * used) - 1;
+        for (var k = 0; k < used; k++)
+        {
+            var taken = keySlotsBefore[k];
+            if (taken.key == 0)
+            {
+                continue;
+            }
+
+            var slot = (int)taken.check & keySlotMask;
+            while (keySlots[slot].key != 0)
             {
                 slot = (slot + 1) & keySlotMask;
             }
 
-            keySlots[slot] = key + 1;
-            keySlotHash[slot] = keyHash[key];
+            keySlots[slot] = taken;
         }
     }
 
-    private void GrowStates()
+    private void Reserve()
     {
-        var size = parent.Length * 2;
-        Array.Resize(ref finishMask, size);
-        Array.Resize(ref boardHash, size);
-        Array.Resize(ref parent, size);
-        Array.Resize(ref donor, size);
-        Array.Resize(ref recipient, size);
-        Array.Resize(ref moved, size);
-        Array.Resize(ref layer, size);
-        Array.Resize(ref score, size);
-        Array.Resize(ref unsorted, size);
-        Array.Resize(ref keyEntry, size);
+        var room = Math.Min(reservedStates, ReservedInts / keyStride);
+        if (states.Length < room)
+        {
+            states = Touched(new SearchState[room]);
+            heap.Reserve(room);
+        }
+
+        if (keySlots.Length < 2 * room)
+        {
+            keySlots = Touched(new BoardKeySlot[2 * room]);
+            keySlotsBefore = Touched(new BoardKeySlot[room]);
+        }
+
+        if (board.Length < room * branches)
+        {
+            board = Touched(new int[room * branches]);
+        }
+
+        if (keyRecords.Length < room * keyStride)
+        {
+            keyRecords = Touched(new int[room * keyStride]);
+        }
+
+        if (expandedWith.Length < room)
+        {
+            expandedWith = Touched(new ulong[room]);
+        }
+    }
+
+    // Fresh arrays are zero pages the system maps on first write; writing them once here keeps that out of the search.
+    private static T[] Touched<T>(T[] array)
+    {
+        Array.Clear(array);
+        return array;
     }
 
     private void EnsureScratch()
     {
-        if (current.Length < branches)
+        if (current.Length < branches + 1)
         {
-            var size = Math.Max(branches, current.Length * 2);
+            var size = Math.Max(branches + 1, current.Length * 2);
             current = new int[size];
             nextSorted = new int[size];
+            parentSorted = new int[size];
             runs = new int[size];
             lengths = new int[size];
-            lastTypes = new int[size];
         }
     }
 }

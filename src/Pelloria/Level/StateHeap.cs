@@ -1,43 +1,63 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+
 namespace Tesmor;
 
-/// <summary>Max-heap of search states by a 64-bit key (ordering value in the high half, insertion number in the low half).</summary>
+/// <summary>
+/// Max-heap of search states by a 64-bit key: the ordering value in the high half, the state number
+/// in the low half. States are numbered in insertion order, so among equal values the newest is the
+/// greatest. Four children per node: half the levels of a binary heap, and a node's children share
+/// a cache line, which is what a heap of tens of thousands of states pays for.
+/// </summary>
 internal sealed class StateHeap
 {
     private long[] keys = new long[1024];
-    private int[] states = new int[1024];
 
     public int Count { get; private set; }
 
-    public int PeekState => states[0];
+    public int PeekState => (int)(uint)keys[0];
+
+    public static long Key(int order, int state) => ((long)order << 32) | (uint)state;
 
     public void Clear() => Count = 0;
 
-    public void Push(long key, int state)
+    /// <summary>Makes room for <paramref name="size"/> entries up front (written once, so the memory is mapped), so a search does not grow the heap as it goes.</summary>
+    public void Reserve(int size)
+    {
+        if (keys.Length < size)
+        {
+            keys = new long[size];
+            Array.Clear(keys);
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public void Push(long key)
     {
         if (Count == keys.Length)
         {
             Array.Resize(ref keys, Count * 2);
-            Array.Resize(ref states, Count * 2);
         }
 
+        ref var first = ref MemoryMarshal.GetArrayDataReference(keys);
         var i = Count++;
         while (i > 0)
         {
-            var parent = (i - 1) >> 1;
-            if (keys[parent] >= key)
+            var parent = (i - 1) >> 2;
+            var above = Unsafe.Add(ref first, parent);
+            if (above >= key)
             {
                 break;
             }
 
-            keys[i] = keys[parent];
-            states[i] = states[parent];
+            Unsafe.Add(ref first, i) = above;
             i = parent;
         }
 
-        keys[i] = key;
-        states[i] = state;
+        Unsafe.Add(ref first, i) = key;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Pop()
     {
         var last = --Count;
@@ -46,33 +66,47 @@ internal sealed class StateHeap
             return;
         }
 
-        var key = keys[last];
-        var state = states[last];
+        ref var first = ref MemoryMarshal.GetArrayDataReference(keys);
+        var key = Unsafe.Add(ref first, last);
         var i = 0;
         while (true)
         {
-            var child = (2 * i) + 1;
+            var child = (4 * i) + 1;
             if (child >= last)
             {
                 break;
             }
 
-            if (child + 1 < last && keys[child + 1] > keys[child])
-            {
-                child++;
-            }
-
-            if (keys[child] <= key)
+            var best = GreatestChild(ref first, child, Math.Min(child + 4, last));
+            var below = Unsafe.Add(ref first, best);
+            if (below <= key)
             {
                 break;
             }
 
-            keys[i] = keys[child];
-            states[i] = states[child];
-            i = child;
+            Unsafe.Add(ref first, i) = below;
+            i = best;
         }
 
-        keys[i] = key;
-        states[i] = state;
+        Unsafe.Add(ref first, i) = key;
+    }
+
+    // Keys are unique (the state number is part of each), so the greatest child is unambiguous.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static int GreatestChild(ref long first, int from, int to)
+    {
+        var best = from;
+        var bestKey = Unsafe.Add(ref first, from);
+        for (var c = from + 1; c < to; c++)
+        {
+            var candidate = Unsafe.Add(ref first, c);
+            if (candidate > bestKey)
+            {
+                best = c;
+                bestKey = candidate;
+            }
+        }
+
+        return best;
     }
 }

@@ -71,6 +71,23 @@ public class SolverCrossCheckTests(ITestOutputHelper output)
         AssertSameAnswer(board, new StateLayerComparer(), $"seed {seed}");
     }
 
+    // With little room made up front, the search grows every table as it goes; the answer must not change.
+    [Theory]
+    [InlineData(31, 3, 2, 6)]
+    [InlineData(29, 4, 1, 6)]
+    [InlineData(5, 10, 2, 4)]
+    public void A_search_that_outgrows_its_room_gets_the_same_answer(int seed, int colours, int empties, int capacity)
+    {
+        var board = RandomBoards.Make(seed, colours, empties, capacity, true);
+        var small = new CompactSearch(reservedStates: 8);
+        Assert.True(small.Prepare(board, orderByLayer: true));
+        var grown = small.Run(out var grownExpanded);
+        Assert.True(CompactSearch.Shared.Prepare(board, orderByLayer: true));
+        var roomy = CompactSearch.Shared.Run(out var roomyExpanded);
+        Assert.Equal(roomyExpanded, grownExpanded);
+        Assert.Equal(roomy?.Select(m => m.ToString()), grown?.Select(m => m.ToString()));
+    }
+
     private static int ExpandedStates(LevelData board, bool byLayer)
     {
         var search = CompactSearch.Shared;
