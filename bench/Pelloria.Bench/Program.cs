@@ -31,6 +31,7 @@ public static class Program
             bench.Run(args.Skip(1).ToArray());
         }
 
-        return 0;
+        // A benchmark that fails says so through the exit code; returning 0 here would hide it.
+        return Environment.ExitCode;
     }
 }

@@ -13,7 +13,11 @@ namespace Pelloria.Bench;
 /// played too), every move made by the hint power-up. Prints the managed heap after a full collection, the
 /// process RSS and the pools every 50 levels, and fails on any exception the frame loop catches. The target
 /// is flat memory after warm-up: at most 5 MB of RSS growth from level 50 to level 400.
-/// Options: --levels N (default 400), --every N (default 50), --fps N (frames per second of game time, default 60), --from N (first level).
+/// Levels the hints cannot win (their search does not count bomb moves or mine time) are skipped with the
+/// skip power-up after a few losses, and each is reported with why; a bird in flight for longer than any move
+/// takes fails the soak, since such a level could never end.
+/// Options: --levels N (default 400), --every N (default 50), --fps N (frames per second of game time, default 60), --from N (first level),
+/// --retries N (losses before a level is skipped, default 3; 0 plays each on until its patience runs out), --trace on (every flight and loss, per frame).
 /// </summary>
 public sealed class SoakBenchmark : IBenchmark
 {
@@ -31,6 +35,8 @@ public sealed class SoakBenchmark : IBenchmark
         var every = 50;
         var frameSeconds = 1f / 60f;
         var from = 1;
+        var trace = false;
+        var retries = 3;
         for (var i = 0; i + 1 < args.Length; i += 2)
         {
             if (args[i] == "--levels")
@@ -45,6 +51,14 @@ public sealed class SoakBenchmark : IBenchmark
             {
                 frameSeconds = 1f / float.Parse(args[i + 1], CultureInfo.InvariantCulture);
             }
+            else if (args[i] == "--retries")
+            {
+                retries = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
+            }
+            else if (args[i] == "--trace")
+            {
+                trace = args[i + 1] == "on";
+            }
             else if (args[i] == "--every")
             {
                 every = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
@@ -58,17 +72,47 @@ public sealed class SoakBenchmark : IBenchmark
         Log.Sink = lines;
         var play = GameScene.Build(from);
         var clock = Stopwatch.StartNew();
-        var (skipped, hints, taps, frames) = (0, 0, 0, 0L);
+        var (hints, taps, frames) = (0, 0, 0L);
+        var longest = 0.0;
+        var unfinished = new List<string>();
+        var stuck = new List<string>();
         var rssAt = new Dictionary<int, long>();
         Console.WriteLine("level  frames     heap MB  RSS MB  objects tweens calls anims renderers  pools (spawned/idle)");
         Report(host, 0, frames, rssAt);
+        var watch = new FlightWatch(trace);
         while (play.level <= levels)
         {
             var level = play.level;
             var started = host.Runtime.Time.Time;
+            watch.Reset();
+            string? giveUp = null;
+            var detail = "";
+            var stuckHere = false;
             while (play.level == level)
             {
-                if (play.isPlaying && play.CanUsePowerUp() && !play.IsFinal())
+                var underway = play.isPlaying && !play.isStarting && !play.isPlayingUnlock;
+                if (giveUp is null && retries > 0 && watch.LossCount >= retries)
+                {
+                    giveUp = $"lost {watch.LossCount} times{Causes(watch)}";
+                }
+                else if (giveUp is null && watch.Stuck is not null)
+                {
+                    giveUp = "a bird stuck in flight";
+                }
+                else if (giveUp is null && host.Runtime.Time.Time - started > LevelPatience)
+                {
+                    giveUp = $"no end in {LevelPatience} s of play, lost {watch.LossCount} times{Causes(watch)}";
+                    detail = $" (time scale {host.Runtime.Time.TimeScale}, pause {play.pause}, playing {play.isPlaying}, starting {play.isStarting}, sorted {play.IsFinal()}, " +
+                        $"birds {Unsettled(play)}); last lines: {string.Join(" | ", lines.Recent)}";
+                }
+
+                if (giveUp is not null && underway)
+                {
+                    // As a player stuck on a level would: the skip power-up wins it and the next level comes.
+                    watch.Note(frames, host.Runtime.Time.Time, "skip: " + giveUp);
+                    play.SkipGamePlay(null, null);
+                }
+                else if (giveUp is null && play.isPlaying && play.CanUsePowerUp() && !play.IsFinal())
                 {
                     play.Hint(() => hints++, null);
                 }
@@ -84,6 +128,7 @@ public sealed class SoakBenchmark : IBenchmark
                 }
                 else if (Tools.AutoPlayer.ResultScreenButton() is { } next)
                 {
+                    watch.Note(frames, host.Runtime.Time.Time, $"press {next.SceneObject.Name}");
                     next.OnClick.Invoke();
                 }
                 else if (Screens.UIManagerB.HasInstance && Screens.UIManagerB.Instance!.TopmostDismissible() is { IsLeaving: false } open)
@@ -93,15 +138,20 @@ public sealed class SoakBenchmark : IBenchmark
 
                 host.RunFrames(1);
                 frames++;
-                if (host.Runtime.Time.Time - started > LevelPatience)
+                watch.Observe(play, host.Runtime.Time.Time, frames);
+                longest = Math.Max(longest, watch.LongestFlight);
+                if (watch.Stuck is { } bird && !stuckHere)
                 {
-                    skipped++;
-                    Console.WriteLine($"level {level} did not finish in {LevelPatience} s of play (time scale {host.Runtime.Time.TimeScale}, pause {play.pause}, playing {play.isPlaying}, starting {play.isStarting}, " +
-                        $"sorted {play.IsFinal()}, power-ups {play.CanUsePowerUp()}, birds {Unsettled(play)}); skipped. Last lines: {string.Join(" | ", lines.Recent)}");
-                    play.SkipGamePlay(null, null);
-                    host.RunFor(3f);
-                    break;
+                    stuckHere = true;
+                    stuck.Add($"level {level}: {bird}");
+                    Console.WriteLine($"level {level}: bird stuck in flight: {bird}; last lines: {string.Join(" | ", lines.Recent)}");
                 }
+            }
+
+            if (giveUp is not null)
+            {
+                unfinished.Add($"{level} {giveUp}");
+                Console.WriteLine($"level {level} skipped: {giveUp}; longest flight {watch.LongestFlight:0.0} s{detail}");
             }
 
             if (level % every == 0)
@@ -110,7 +160,19 @@ public sealed class SoakBenchmark : IBenchmark
             }
         }
 
-        Console.WriteLine($"{levels} levels in {clock.Elapsed.TotalSeconds:0} s wall, {frames} frames, {hints} hint moves, {taps} showcase moves, {skipped} skipped, {host.Faults.Count} faults, {lines.Count} log lines ({lines.Errors} errors)");
+        var bombs = unfinished.Count(u => u.Contains("bomb", StringComparison.Ordinal));
+        var mines = unfinished.Count(u => u.Contains("mine", StringComparison.Ordinal) && !u.Contains("bomb", StringComparison.Ordinal));
+        Console.WriteLine($"unfinished by hints: {unfinished.Count} levels skipped ({bombs} lost on the bomb counter, {mines} on the mine timer, " +
+            $"{unfinished.Count - bombs - mines} otherwise), {stuck.Count} with a bird in flight over {FlightWatch.StuckAfter} s (longest flight {longest:0.0} s)" +
+            (unfinished.Count > 0 ? ": " + string.Join("; ", unfinished) : ""));
+        Console.WriteLine($"{levels} levels in {clock.Elapsed.TotalSeconds:0} s wall, {frames} frames, {hints} hint moves, {taps} showcase moves, {unfinished.Count} skipped, {host.Faults.Count} faults, {lines.Count} log lines ({lines.Errors} errors)");
+        if (stuck.Count > 0)
+        {
+            // A bird that never lands is a level a player can never finish.
+            Console.WriteLine("FAILED: birds stuck in flight: " + string.Join("; ", stuck));
+            Environment.ExitCode = 1;
+        }
+
         if (rssAt.TryGetValue(50, out var atFifty) && rssAt.TryGetValue(levels - levels % every, out var to))
         {
             var growth = (to - atFifty) / (1024.0 * 1024.0);
@@ -133,6 +195,9 @@ public sealed class SoakBenchmark : IBenchmark
             : "none";
         Console.WriteLine($"{level,5}  {frames,8}  {heap / 1048576.0,8:0.0}  {rss / 1048576.0,6:0.0}  {counts}  {pools}");
     }
+
+    private static string Causes(FlightWatch watch) =>
+        watch.LossCount == 0 ? "" : $" ({string.Join(", ", watch.Losses.Select(l => $"{l.Value} on the {l.Key}"))})";
 
     private static string Unsettled(GamePlayManager play) => string.Join(", ", play.listTreeController!.SelectMany(
         (t, i) => t.listBirds.Where(b => b.stateBird is not (Board.StateBird.Normal or Board.StateBird.Select or Board.StateBird.Finish))
