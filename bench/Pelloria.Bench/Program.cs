@@ -12,7 +12,8 @@ public static class Program
             .OrderBy(b => b.Name, StringComparer.Ordinal)
             .ToList();
 
-        var wanted = args.Length > 0 ? args[0] : "all";
+        // No name lists the benchmarks: running all of them takes many minutes, so it is asked for by name.
+        var wanted = args.Length > 0 ? args[0] : "";
         var selected = wanted == "all" ? benches : benches.Where(b => b.Name == wanted).ToList();
         if (selected.Count == 0)
         {
@@ -22,7 +23,7 @@ public static class Program
                 Console.WriteLine($"  {b.Name,-16} {b.Description}");
             }
 
-            return wanted == "all" ? 0 : 2;
+            return wanted.Length == 0 ? 0 : 2;
         }
 
         foreach (var bench in selected)
