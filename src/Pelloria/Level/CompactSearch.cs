@@ -33,6 +33,7 @@ internal sealed class CompactSearch
 
     private readonly BranchTable table = new();
     private readonly StateHeap heap = new();
+    private readonly StateBuckets buckets = new();
     private readonly Dictionary<int, int> birdIndex = new();
     private readonly Dictionary<int, int> keyBit = new();
 
@@ -173,6 +174,7 @@ internal sealed class CompactSearch
     {
         table.Reset(capacity, birdType, birdKeyBit, birdBlock);
         heap.Clear();
+        buckets.Clear(branches * Math.Max(1, 100 * capacity));
         stateCount = 0;
         keyCount = 0;
         keyStride = branches + 1;
@@ -190,15 +192,15 @@ internal sealed class CompactSearch
         }
 
         var gameOver = root.IsGameOver();
-        while (heap.Count > 0)
+        while (OpenCount > 0)
         {
-            var best = heap.PeekState;
+            var best = PeekOpen();
             if (states[best].unsorted == 0 || closedCount > Solver.MaxClosed - 1)
             {
                 break;
             }
 
-            heap.Pop();
+            PopOpen();
             keyRecords[states[best].key * keyStride]--;
             if (!gameOver && !ExpandedAlike(best))
             {
@@ -210,19 +212,37 @@ internal sealed class CompactSearch
         }
 
         root = null!;
-        if (heap.Count == 0)
+        if (OpenCount == 0)
         {
             return null;
         }
 
         var actions = new List<Action>();
-        for (var state = heap.PeekState; state != start; state = states[state].parent)
+        for (var state = PeekOpen(); state != start; state = states[state].parent)
         {
             ref var made = ref states[state];
             actions.Add(new Action(made.donor, made.recipient, made.moved));
         }
 
         return actions;
+    }
+
+    // The layer ordering's values are small sums, so its open set is a queue of buckets, lowest
+    // layer cost first; the score ordering keeps the heap, highest score first.
+    private int OpenCount => byLayer ? buckets.Count : heap.Count;
+
+    private int PeekOpen() => byLayer ? buckets.Peek() : heap.PeekState;
+
+    private void PopOpen()
+    {
+        if (byLayer)
+        {
+            buckets.Pop();
+        }
+        else
+        {
+            heap.Pop();
+        }
     }
 
     private bool AddKeys(List<EffectLock> list)
@@ -717,8 +737,15 @@ internal sealed class CompactSearch
 
         keyRecords[entry * keyStride]++;
 
-        var order = byLayer ? -layerSum : (unsortedCount == 0 ? State.FinalScore : scoreSum);
-        heap.Push(StateHeap.Key(order, state));
+        if (byLayer)
+        {
+            buckets.Push(layerSum, state);
+        }
+        else
+        {
+            heap.Push(StateHeap.Key(unsortedCount == 0 ? State.FinalScore : scoreSum, state));
+        }
+
         return state;
     }
 
@@ -794,6 +821,7 @@ internal sealed class CompactSearch
         {
             states = Touched(new SearchState[room]);
             heap.Reserve(room);
+            buckets.Reserve(room);
         }
 
         if (keySlots.Length < 2 * room)
