@@ -24,9 +24,6 @@ public sealed unsafe class TextureAtlas : IDisposable
 
     public int PictureCount => pictures.Count + large.Count;
 
-    /// <summary>Textures of their own (large pictures) on the GPU now.</summary>
-    public int OwnTextureCount => large.Count;
-
     /// <summary>Counts every upload; a frame drawn after one may look different with the same vertices.</summary>
     public int Uploads { get; private set; }
 

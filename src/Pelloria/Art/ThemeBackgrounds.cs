@@ -28,7 +28,6 @@ public static class ThemeBackgrounds
 
     public static int Count => Names.Length;
 
-
     public static string Name(int id) => Names[Math.Clamp(id, 0, Names.Length - 1)];
 
     public static string ResourcePath(int id) => "Theme Bird/bg" + id.ToString(System.Globalization.CultureInfo.InvariantCulture);

@@ -69,6 +69,19 @@ public sealed partial class DataManagerB
     /// <summary>Adds to a power-up's stored count (skip has none to add to) and redraws its buttons.</summary>
     public void AddTimesPowerUp(TypeHackButton button, int value)
     {
+        AddToStock(button, value);
+        foreach (var hackButton in hackButtons)
+        {
+            if (hackButton is not null && hackButton.type == button)
+            {
+                hackButton.SetStatusByTimesHack();
+            }
+        }
+    }
+
+    /// <summary>Adds uses of a power-up without redrawing its button, for a reward that redraws it when it lands.</summary>
+    public static void AddToStock(TypeHackButton button, int value)
+    {
         switch (button)
         {
             case TypeHackButton.Back:
@@ -80,14 +93,6 @@ public sealed partial class DataManagerB
             case TypeHackButton.Hint:
                 TIMES_HINT += value;
                 break;
-        }
-
-        foreach (var hackButton in hackButtons)
-        {
-            if (hackButton is not null && hackButton.type == button)
-            {
-                hackButton.SetStatusByTimesHack();
-            }
         }
     }
 

@@ -280,7 +280,8 @@ public sealed class DailyPanel : ScreenPanel
         var grant = PowerUpOf(day, m);
         if (grant is { } powerUp)
         {
-            AddToStock(powerUp.Type, powerUp.Amount);
+            // The buttons redraw their counts when the reward reaches them.
+            DataManagerB.AddToStock(powerUp.Type, powerUp.Amount);
         }
 
         foreach (var picture in rewardPerDays)
@@ -302,23 +303,6 @@ public sealed class DailyPanel : ScreenPanel
 
         FlyOff(grant?.Type);
         ownSkin?.Invoke();
-    }
-
-    private static void AddToStock(TypeHackButton type, int amount)
-    {
-        // The buttons redraw their counts when the reward reaches them.
-        switch (type)
-        {
-            case TypeHackButton.Back:
-                DataManagerB.TIMES_BACK += amount;
-                break;
-            case TypeHackButton.Add:
-                DataManagerB.TIMES_ADD_BRANCH += amount;
-                break;
-            case TypeHackButton.Hint:
-                DataManagerB.TIMES_HINT += amount;
-                break;
-        }
     }
 
     /// <summary>Shows the daily skin of the step on the reward and returns how to own it; null (and an error) when the catalogue has none.</summary>
