@@ -7,8 +7,12 @@ internal struct BranchContent
     public ulong lo;
     public ulong hi;
 
-    /// <summary>Term of the board hash, which sums its branches' terms whatever their order.</summary>
+    /// <summary>
+    /// Terms of the board's two hashes, which sum their branches' terms whatever their order. They
+    /// are made from the content's number, which no other content of the search has.
+    /// </summary>
     public ulong boardTerm;
+    public uint boardCheckTerm;
 
     /// <summary>Key bits of the birds on the branch: what its completion adds to the finish mask.</summary>
     public ulong keyBits;

@@ -98,7 +98,7 @@ internal sealed class BranchTable
             slot = (slot + 1) & slotMask;
         }
 
-        var created = Add(low, high, hash);
+        var created = Add(low, high);
         slots[slot] = created + 1;
         if (Count * 2 > slots.Length)
         {
@@ -109,7 +109,7 @@ internal sealed class BranchTable
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private int Add(ulong low, ulong high, ulong hash)
+    private int Add(ulong low, ulong high)
     {
         if (Count == contents.Length)
         {
@@ -153,7 +153,8 @@ internal sealed class BranchTable
         {
             lo = low,
             hi = high,
-            boardTerm = Mix(hash ^ 0x2545F4914F6CDD1DUL),
+            boardTerm = Mix(((ulong)id * 0x9E3779B97F4A7C15UL) ^ 0x2545F4914F6CDD1DUL),
+            boardCheckTerm = (uint)(Mix(((ulong)id + 0x632BE59BD9B4E019UL) * 0xD6E8FEB86659FD93UL) >> 32),
             keyBits = bits,
             runBlock = block,
             length = n,
@@ -185,8 +186,10 @@ internal sealed class BranchTable
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static ulong Hash(ulong low, ulong high) => Mix(low ^ Mix(high + 0x632BE59BD9B4E019UL));
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static ulong Mix(ulong x)
     {
         x ^= x >> 30;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
-using System.Runtime.InteropServices;
 
 namespace Tesmor;
 
@@ -8,8 +7,9 @@ namespace Tesmor;
 /// The hint search on compact boards. A board is one content id per branch (see
 /// <see cref="BranchTable"/>) plus a mask of the key birds that have completed their branch, which
 /// is all the lock rules of a copy look at (a copy's release list is empty). Boards are keyed by
-/// the multiset of their branch contents, as the reference keys them by sorted branch texts; one
-/// hash table covers the open set and the closed list, and the open set is a heap ordered by
+/// the multiset of their branch contents, as the reference keys them by sorted branch texts: by two
+/// hashes that sum a term per content, so a move updates them with four terms and no board is
+/// sorted. One hash table covers the open set and the closed list, and the open set is ordered by
 /// (ordering value, insertion number) so that among equals the newest comes out first.
 /// Only the root's legality test goes through the caller's board, whose release list counts.
 /// </summary>
@@ -22,7 +22,7 @@ internal sealed class CompactSearch
     // grows and copies its arrays, or faults in fresh memory, halfway through. The methods a search
     // runs are compiled fully optimised from the start, so the first hint does not run slow code.
     private const int DefaultReservedStates = 1 << 16;
-    private const int ReservedInts = 1 << 20;
+    private const int ReservedBoardInts = 1 << 20;
 
     // Bit 63 is never set in a finish mask: a lock whose key can never finish requires it.
     private const ulong Never = 1UL << 63;
@@ -57,29 +57,32 @@ internal sealed class CompactSearch
     private int[] board = new int[4096];
     private SearchState[] states = new SearchState[256];
 
-    // Board keys of the open set and the closed list. A key's record is how many states hold the
-    // key there (the state being expanded is in neither) followed by its sorted branch contents, so
-    // telling a board already seen costs two memory fetches: the slot and the record. The table in
-    // use is the first keySlotMask + 1 slots: it starts small for each search, so that a short
-    // search probes a table that fits the caches, and doubles within the array as keys come.
+    // Board keys of the open set and the closed list, and per key how many states hold it there
+    // (the state being expanded is in neither). A key is the board's 64-bit hash and a 32-bit check
+    // hash, each a sum of one term per branch content, so a move updates both with four terms and no
+    // board is sorted or compared. Contents take their terms from their numbers, which are exact, so
+    // two different boards share a key only when two sums of distinct random terms with small
+    // coefficients meet in all 96 bits: about 2^-90 per pair, below 2^-40 per search even on the
+    // largest board a level can hold. The table in use is the first keySlotMask + 1 slots: it starts
+    // small for each search, so that a short search probes a table that fits the caches, and
+    // doubles within the array as keys come.
     private const int FirstKeySlots = 1 << 12;
     private BoardKeySlot[] keySlots = new BoardKeySlot[FirstKeySlots];
     private BoardKeySlot[] keySlotsBefore = new BoardKeySlot[FirstKeySlots];
     private int keySlotMask = FirstKeySlots - 1;
     private int keyCount;
-    private int keyStride;
-    private int[] keyRecords = new int[4096];
+    private int[] holders = new int[256];
 
     // Per key, the finish mask it was last expanded with; NotExpanded (bit 63 is never in a mask) before.
     private const ulong NotExpanded = ulong.MaxValue;
     private ulong[] expandedWith = new ulong[256];
 
-    // Scratch for one expansion.
+    // Scratch for one expansion; seenIn[content] is the number of the last expansion that met it.
     private int[] current = new int[16];
-    private int[] nextSorted = new int[16];
-    private int[] parentSorted = new int[16];
     private int[] runs = new int[16];
     private int[] lengths = new int[16];
+    private int[] seenIn = new int[1024];
+    private int expansion;
 
     private readonly int reservedStates;
 
@@ -177,11 +180,12 @@ internal sealed class CompactSearch
         buckets.Clear(branches * Math.Max(1, 100 * capacity));
         stateCount = 0;
         keyCount = 0;
-        keyStride = branches + 1;
         Reserve();
         keySlotMask = FirstKeySlots - 1;
         Array.Clear(keySlots, 0, FirstKeySlots);
         EnsureScratch();
+        Array.Clear(seenIn);
+        expansion = 0;
 
         var start = AddRoot();
         closedCount = 0;
@@ -201,13 +205,13 @@ internal sealed class CompactSearch
             }
 
             PopOpen();
-            keyRecords[states[best].key * keyStride]--;
+            holders[states[best].key]--;
             if (!gameOver && !ExpandedAlike(best))
             {
                 Expand(best);
             }
 
-            keyRecords[states[best].key * keyStride]++;
+            holders[states[best].key]++;
             closedCount++;
         }
 
@@ -320,20 +324,20 @@ internal sealed class CompactSearch
         }
 
         ulong hash = 0;
+        uint check = 0;
         int layerSum = 0, scoreSum = 0, unsortedCount = 0;
         for (var b = 0; b < branches; b++)
         {
-            var id = ids[b];
-            hash += table.contents[id].boardTerm;
-            layerSum += table.contents[id].layerCost;
-            scoreSum += table.contents[id].scoreCost;
-            unsortedCount += table.contents[id].sorted ? 0 : 1;
-            nextSorted[b] = id;
+            ref var content = ref table.contents[ids[b]];
+            hash += content.boardTerm;
+            check += content.boardCheckTerm;
+            layerSum += content.layerCost;
+            scoreSum += content.scoreCost;
+            unsortedCount += content.sorted ? 0 : 1;
         }
 
-        Array.Sort(nextSorted, 0, branches);
-        var entry = FindKey(hash, out _);
-        return AddState(-1, 0, 0, 0, 0, hash, layerSum, scoreSum, unsortedCount, entry);
+        var entry = FindKey(hash, check, out _);
+        return AddState(-1, 0, 0, 0, 0, hash, check, layerSum, scoreSum, unsortedCount, entry);
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
@@ -341,7 +345,6 @@ internal sealed class CompactSearch
     {
         var width = branches;
         board.AsSpan(state * width, width).CopyTo(current);
-        keyRecords.AsSpan((states[state].key * keyStride) + 1, width).CopyTo(parentSorted);
         var mask = states[state].finishMask;
         var table = this.table;
 
@@ -440,19 +443,25 @@ internal sealed class CompactSearch
         return false;
     }
 
-    // Whether two branches hold the same content: neighbours in the parent's sorted contents.
+    // Whether two branches hold the same content.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool HasRepeats()
     {
-        for (var k = 1; k < branches; k++)
+        if (seenIn.Length < table.Count)
         {
-            if (parentSorted[k] == parentSorted[k - 1])
-            {
-                return true;
-            }
+            Array.Resize(ref seenIn, Math.Max(seenIn.Length * 2, table.Count));
         }
 
-        return false;
+        var stamp = ++expansion;
+        var repeats = false;
+        for (var b = 0; b < branches; b++)
+        {
+            ref var seen = ref seenIn[current[b]];
+            repeats |= seen == stamp;
+            seen = stamp;
+        }
+
+        return repeats;
     }
 
     // The branches with an earlier one of the same content, and every branch of such a pair or more.
@@ -597,12 +606,10 @@ internal sealed class CompactSearch
         ref var t1 = ref contents[newTarget];
         ref var from0 = ref states[state];
         var hash = from0.boardHash - s0.boardTerm - t0.boardTerm + s1.boardTerm + t1.boardTerm;
+        var check = from0.boardCheck - s0.boardCheckTerm - t0.boardCheckTerm + s1.boardCheckTerm + t1.boardCheckTerm;
 
-        var width = branches;
-        Rebuild(ref MemoryMarshal.GetArrayDataReference(parentSorted), width, source, target, newSource, newTarget, ref MemoryMarshal.GetArrayDataReference(nextSorted));
-
-        var entry = FindKey(hash, out var found);
-        if (found && keyRecords[entry * keyStride] > 0)
+        var entry = FindKey(hash, check, out var found);
+        if (found && holders[entry] > 0)
         {
             return;
         }
@@ -616,6 +623,7 @@ internal sealed class CompactSearch
             count,
             newMask,
             hash,
+            check,
             from0.layer - s0.layerCost - t0.layerCost + s1.layerCost + t1.layerCost,
             from0.score - s0.scoreCost - t0.scoreCost + s1.scoreCost + t1.scoreCost,
             from0.unsorted - Unsorted(s0) - Unsorted(t0) + Unsorted(s1) + Unsorted(t1),
@@ -626,59 +634,13 @@ internal sealed class CompactSearch
 
     private static int Unsorted(in BranchContent content) => content.sorted ? 0 : 1;
 
-    // The parent's sorted contents with one `from` and one `fromToo` taken out and `to`, `toToo` put
-    // in. It runs for every successor, so it reads and writes through refs, unchecked: `parentSorted`
-    // and `into` hold `width` contents.
+    // Finds the board's key, or the free slot where it would go (found false); a new key is only
+    // created by AddState.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void Rebuild(ref int parentSorted, int width, int from, int fromToo, int to, int toToo, ref int into)
+    private int FindKey(ulong hash, uint check, out bool found)
     {
-        var next = Math.Min(to, toToo);
-        var last = Math.Max(to, toToo);
-        var pending = 2;
-        bool dropFrom = true, dropFromToo = true;
-        var o = 0;
-        for (var k = 0; k < width; k++)
-        {
-            var id = Unsafe.Add(ref parentSorted, k);
-            if (dropFrom && id == from)
-            {
-                dropFrom = false;
-                continue;
-            }
-
-            if (dropFromToo && id == fromToo)
-            {
-                dropFromToo = false;
-                continue;
-            }
-
-            // Once both are in, `next` is past every id.
-            while (next <= id)
-            {
-                Unsafe.Add(ref into, o++) = next;
-                next = --pending == 1 ? last : int.MaxValue;
-            }
-
-            Unsafe.Add(ref into, o++) = id;
-        }
-
-        for (; pending > 0; pending--)
-        {
-            Unsafe.Add(ref into, o++) = next;
-            next = last;
-        }
-    }
-
-    // Finds the key of the board in nextSorted, or the free slot where it would go (found false);
-    // a new key is only created by AddState.
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private int FindKey(ulong hash, out bool found)
-    {
-        var width = branches;
-        var sorted = new ReadOnlySpan<int>(nextSorted, 0, width);
         var slots = keySlots;
-        var check = BoardKeySlot.Check(hash);
-        var slot = (int)check & keySlotMask;
+        var slot = SlotOf(hash);
         while (true)
         {
             ref var probe = ref slots[slot];
@@ -688,8 +650,7 @@ internal sealed class CompactSearch
                 return ~slot;
             }
 
-            if (probe.check == check
-                && sorted.SequenceEqual(new ReadOnlySpan<int>(keyRecords, ((probe.key - 1) * keyStride) + 1, width)))
+            if (probe.hash == hash && probe.check == check)
             {
                 found = true;
                 return probe.key - 1;
@@ -699,8 +660,10 @@ internal sealed class CompactSearch
         }
     }
 
+    private int SlotOf(ulong hash) => (int)(hash >> 32) & keySlotMask;
+
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private int AddState(int from, int i, int j, int count, ulong mask, ulong hash, int layerSum, int scoreSum, int unsortedCount, int entry)
+    private int AddState(int from, int i, int j, int count, ulong mask, ulong hash, uint check, int layerSum, int scoreSum, int unsortedCount, int entry)
     {
         var state = stateCount;
         if (state == states.Length)
@@ -718,7 +681,7 @@ internal sealed class CompactSearch
         current.AsSpan(0, width).CopyTo(board.AsSpan(state * width));
         if (entry < 0)
         {
-            entry = NewKey(~entry, hash);
+            entry = NewKey(~entry, hash, check);
         }
 
         states[state] = new SearchState
@@ -729,13 +692,14 @@ internal sealed class CompactSearch
             key = entry,
             layer = layerSum,
             score = scoreSum,
-            unsorted = unsortedCount,
+            boardCheck = check,
+            unsorted = (byte)unsortedCount,
             donor = (byte)i,
             recipient = (byte)j,
             moved = (byte)count,
         };
 
-        keyRecords[entry * keyStride]++;
+        holders[entry]++;
 
         if (byLayer)
         {
@@ -750,23 +714,18 @@ internal sealed class CompactSearch
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private int NewKey(int slot, ulong hash)
+    private int NewKey(int slot, ulong hash, uint check)
     {
         var key = keyCount++;
-        if (keyCount * keyStride > keyRecords.Length)
+        if (key == holders.Length)
         {
-            Array.Resize(ref keyRecords, Math.Max(keyRecords.Length * 2, keyCount * keyStride));
-        }
-
-        keyRecords[key * keyStride] = 0;
-        if (key == expandedWith.Length)
-        {
+            Array.Resize(ref holders, key * 2);
             Array.Resize(ref expandedWith, key * 2);
         }
 
+        holders[key] = 0;
         expandedWith[key] = NotExpanded;
-        nextSorted.AsSpan(0, branches).CopyTo(keyRecords.AsSpan((key * keyStride) + 1));
-        keySlots[slot] = new BoardKeySlot { check = BoardKeySlot.Check(hash), key = key + 1 };
+        keySlots[slot] = new BoardKeySlot { hash = hash, check = check, key = key + 1 };
         if (keyCount * 2 > keySlotMask + 1)
         {
             GrowKeys();
@@ -804,7 +763,7 @@ internal sealed class CompactSearch
                 continue;
             }
 
-            var slot = (int)taken.check & keySlotMask;
+            var slot = SlotOf(taken.hash);
             while (keySlots[slot].key != 0)
             {
                 slot = (slot + 1) & keySlotMask;
@@ -816,7 +775,7 @@ internal sealed class CompactSearch
 
     private void Reserve()
     {
-        var room = Math.Min(reservedStates, ReservedInts / keyStride);
+        var room = Math.Min(reservedStates, ReservedBoardInts / branches);
         if (states.Length < room)
         {
             states = Touched(new SearchState[room]);
@@ -835,13 +794,9 @@ internal sealed class CompactSearch
             board = Touched(new int[room * branches]);
         }
 
-        if (keyRecords.Length < room * keyStride)
+        if (holders.Length < room)
         {
-            keyRecords = Touched(new int[room * keyStride]);
-        }
-
-        if (expandedWith.Length < room)
-        {
+            holders = Touched(new int[room]);
             expandedWith = Touched(new ulong[room]);
         }
     }
@@ -859,8 +814,6 @@ internal sealed class CompactSearch
         {
             var size = Math.Max(branches + 1, current.Length * 2);
             current = new int[size];
-            nextSorted = new int[size];
-            parentSorted = new int[size];
             runs = new int[size];
             lengths = new int[size];
         }

@@ -18,7 +18,10 @@ internal struct SearchState
 
     public int layer;
     public int score;
-    public int unsorted;
+    public uint boardCheck;
+
+    /// <summary>Branches not yet sorted; a board has at most 64.</summary>
+    public byte unsorted;
 
     /// <summary>The move that made the state: branch indexes and the number of birds moved.</summary>
     public byte donor;
