@@ -10,7 +10,8 @@ namespace Pelloria.Bench;
 /// hint timed once, against the targets of 16 ms for the worst and 8 ms for the median of those at the bound.
 /// Options: --runs N (fast search repetitions, default 20), --levels N (level-like boards, default 40),
 /// --hard N (hard boards, default 200), --fresh (work out every reference answer for the hard
-/// boards again instead of reading those kept from an earlier run).
+/// boards again instead of reading those kept from an earlier run), --warm-up (start the warm-up the
+/// play scene starts, and give it the loading screen's 1.6 s, before the first hint).
 /// </summary>
 public sealed class SolverBenchmark : IBenchmark
 {
@@ -23,11 +24,22 @@ public sealed class SolverBenchmark : IBenchmark
         var runs = BenchOptions.Int(args, "--runs", 20);
         var levels = BenchOptions.Int(args, "--levels", 40);
 
-        // What a player's very first hint costs: the search compiled and its room made.
+        // What a player's very first hint costs: the search compiled and its room made, unless the
+        // warm-up did that while the loading screen ran.
+        var warmUp = args.Contains("--warm-up");
+        if (warmUp)
+        {
+            Solver.WarmUp();
+            Thread.Sleep(1600);
+        }
+
         var firstBoard = SolverBoards.Level(0, 10, 4, 2, true);
         var firstClock = Stopwatch.StartNew();
         Answer(Solver.Calculate, firstBoard, new StateLayerComparer());
-        Console.WriteLine($"First hint in this process (compiles the search, makes its room): {firstClock.Elapsed.TotalMilliseconds:F1} ms");
+        var first = firstClock.Elapsed.TotalMilliseconds;
+        Console.WriteLine(warmUp
+            ? $"First hint in this process, after the start-up warm-up: {first:F1} ms"
+            : $"First hint in this process (compiles the search, makes its room; --warm-up as the game does): {first:F1} ms");
 
         Console.WriteLine("At the bound (12 branches, capacity 4, 10 colours, obstacles):");
         var bound = FindBoundBoard();
@@ -60,6 +72,11 @@ public sealed class SolverBenchmark : IBenchmark
     /// </summary>
     private static void HardBoards(int count, bool fresh)
     {
+        if (count < 1)
+        {
+            return;
+        }
+
         Console.WriteLine($"Hard boards ({count} seeded: 10 colours, capacity 4, 2 empty branches, obstacles on half), one cold hint each:");
         var comparer = new StateLayerComparer();
         var boards = Enumerable.Range(0, count).Select(seed => (Seed: 5000 + seed, Board: SolverBoards.Level(5000 + seed, 10, 4, 2, seed % 2 == 0))).ToList();

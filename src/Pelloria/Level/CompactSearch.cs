@@ -28,7 +28,8 @@ internal sealed class CompactSearch
     private const ulong Never = 1UL << 63;
     private const int MaxKeyBits = 63;
 
-    [ThreadStatic]
+    // One search serves the process, one caller at a time, so the room it makes and the code it
+    // compiles are made once, and can be made ahead of the first hint (Solver.WarmUp).
     private static CompactSearch? shared;
 
     private readonly BranchTable table = new();
@@ -48,6 +49,7 @@ internal sealed class CompactSearch
     private ulong[] acceptsType = new ulong[MaxBirds + 1];
 
     private LevelData root = null!;
+    private bool detached;
     private bool byLayer;
     private int capacity;
     private int branches;
@@ -92,16 +94,25 @@ internal sealed class CompactSearch
         this.reservedStates = reservedStates;
     }
 
+    /// <summary>Guards <see cref="Shared"/>: hold it from <see cref="Prepare"/> to the end of <see cref="Run"/>.</summary>
+    public static object Gate { get; } = new();
+
+    /// <summary>The process's search; use it only while holding <see cref="Gate"/>.</summary>
     public static CompactSearch Shared => shared ??= new CompactSearch();
 
     /// <summary>Takes in the caller's board; false when it does not fit the compact form.</summary>
-    public bool Prepare(LevelData data, bool orderByLayer)
+    /// <param name="detachedRoot">
+    /// Treat the board as a copy: no bird is held by a running release, and nothing is asked of the
+    /// loaded level's rules (its branch capacity, game over), so the search can run beside play.
+    /// </param>
+    public bool Prepare(LevelData data, bool orderByLayer, bool detachedRoot = false)
     {
         root = data;
+        detached = detachedRoot;
         byLayer = orderByLayer;
         capacity = data.count;
         branches = data.trees.Count;
-        if (branches > 64 || capacity < 1 || capacity > BranchTable.MaxCapacity || TreeData.MaxCapacity != capacity)
+        if (branches > 64 || capacity < 1 || capacity > BranchTable.MaxCapacity || (!detachedRoot && TreeData.MaxCapacity != capacity))
         {
             return false;
         }
@@ -195,7 +206,7 @@ internal sealed class CompactSearch
             return new List<Action>();
         }
 
-        var gameOver = root.IsGameOver();
+        var gameOver = !detached && root.IsGameOver();
         while (OpenCount > 0)
         {
             var best = PeekOpen();
@@ -380,7 +391,7 @@ internal sealed class CompactSearch
             runs[b] = run;
         }
 
-        if (state == 0)
+        if (state == 0 && !detached)
         {
             ExpandRoot(mask, acceptsAny);
         }

@@ -11,6 +11,8 @@ public static class Solver
 {
     public const int MaxClosed = 10000;
 
+    private static int warmUpStarted;
+
     /// <summary>
     /// Runs the search from <paramref name="data"/> and calls exactly one callback before returning:
     /// <paramref name="callbackSuccess"/> with the moves (last move first, first move last) or
@@ -39,15 +41,26 @@ public static class Solver
             return;
         }
 
-        var search = CompactSearch.Shared;
-        if (!search.Prepare(data, byLayer))
+        bool fits;
+        List<Action>? actions = null;
+        var closedCount = 0;
+        lock (CompactSearch.Gate)
+        {
+            var search = CompactSearch.Shared;
+            fits = search.Prepare(data, byLayer);
+            if (fits)
+            {
+                actions = search.Run(out closedCount);
+            }
+        }
+
+        if (!fits)
         {
             Log.Warning("Hint: this board does not fit the compact search, using the slow one");
             LiteralSolver.Calculate(data, comparer, callbackSuccess, callbackFail, level);
             return;
         }
 
-        var actions = search.Run(out var closedCount);
         if (actions is null)
         {
             ReportFailure(closedCount);
@@ -57,6 +70,59 @@ public static class Solver
         {
             callbackSuccess?.Invoke(actions);
         }
+    }
+
+    /// <summary>
+    /// Compiles the search and makes its room on a background thread, once per process, so that the
+    /// player's first hint costs no more than any other. It searches a small board of its own and
+    /// touches no game state.
+    /// </summary>
+    public static void WarmUp()
+    {
+        if (Interlocked.Exchange(ref warmUpStarted, 1) == 0)
+        {
+            ThreadPool.UnsafeQueueUserWorkItem(_ => WarmUpNow(), null);
+        }
+    }
+
+    /// <summary>The warm-up itself, on the calling thread: both orderings over a small board with a cage.</summary>
+    internal static void WarmUpNow()
+    {
+        try
+        {
+            foreach (var byLayer in new[] { true, false })
+            {
+                lock (CompactSearch.Gate)
+                {
+                    var search = CompactSearch.Shared;
+                    if (search.Prepare(WarmUpBoard(), byLayer, detachedRoot: true))
+                    {
+                        search.Run(out _);
+                    }
+                }
+            }
+        }
+        catch (Exception e)
+        {
+            // Only time is at stake: the first hint compiles what the warm-up did not.
+            Log.Warning($"Hint: the warm-up search failed ({e.GetType().Name}: {e.Message})");
+        }
+    }
+
+    // Four colours of four shuffled over four branches, two empty ones, and the top bird of the
+    // first caged until the bottom bird's colour is sorted.
+    private static LevelData WarmUpBoard()
+    {
+        var board = new LevelData { count = 4 };
+        foreach (var birds in new[] { new[] { 0, 11, 22, 33 }, new[] { 10, 21, 32, 3 }, new[] { 20, 31, 2, 13 }, new[] { 30, 1, 12, 23 } })
+        {
+            board.trees.Add(new TreeData(new List<int>(birds)));
+        }
+
+        board.trees.Add(new TreeData());
+        board.trees.Add(new TreeData());
+        board.locks.Add(new EffectLock(33, 0));
+        return board;
     }
 
     /// <summary>The moves from <paramref name="initial"/> to <paramref name="final"/>, the last move first.</summary>

@@ -57,6 +57,9 @@ public sealed partial class GamePlayManager
 
         EquipThemeId(DataManagerB.Instance!.GetCurrentThemeEquip());
         PlaceColumnsAtScreenEdges();
+
+        // While the loading screen runs, so that the first hint press does not stall a frame.
+        Solver.WarmUp();
     }
 
     /// <summary>

@@ -14,6 +14,9 @@ public class SolverCrossCheckTests(ITestOutputHelper output)
     // the search settles within this many expanded states; the long searches have their own test.
     private const int ShortSearch = 1500;
 
+    // The process's own search is shared with the start-up warm-up; these tests keep one of their own.
+    private static readonly CompactSearch Own = new();
+
     public static TheoryData<int, int, int, bool, int> Shapes => new()
     {
         // colours, empty branches, capacity, obstacles, seeds
@@ -82,17 +85,74 @@ public class SolverCrossCheckTests(ITestOutputHelper output)
         var small = new CompactSearch(reservedStates: 8);
         Assert.True(small.Prepare(board, orderByLayer: true));
         var grown = small.Run(out var grownExpanded);
-        Assert.True(CompactSearch.Shared.Prepare(board, orderByLayer: true));
-        var roomy = CompactSearch.Shared.Run(out var roomyExpanded);
+        Assert.True(Own.Prepare(board, orderByLayer: true));
+        var roomy = Own.Run(out var roomyExpanded);
         Assert.Equal(roomyExpanded, grownExpanded);
         Assert.Equal(roomy?.Select(m => m.ToString()), grown?.Select(m => m.ToString()));
     }
 
+    // One search serves the process. Hints asked on several threads at once, with warm-ups among
+    // them, must each get the answer they get alone.
+    [Fact]
+    public void Searches_on_several_threads_at_once_get_the_answers_they_get_alone()
+    {
+        var boards = Enumerable.Range(0, 6).Select(seed => RandomBoards.Make(seed, 7, 2, 4, true)).ToList();
+        var alone = boards.Select(Answer).ToList();
+        var together = new string[boards.Count * 4];
+        Parallel.For(0, together.Length, new ParallelOptions { MaxDegreeOfParallelism = 4 }, k =>
+        {
+            if (k % 5 == 0)
+            {
+                Solver.WarmUpNow();
+            }
+
+            together[k] = Answer(boards[k % boards.Count]);
+        });
+
+        Assert.Equal(Enumerable.Range(0, together.Length).Select(k => alone[k % boards.Count]), together);
+    }
+
+    // The warm-up searches a board of its own shape on the shared search: the level loaded and the
+    // next hint's answer must be as they were, and it must not have failed.
+    [Fact]
+    public void The_warm_up_leaves_the_loaded_level_and_the_next_answer_alone()
+    {
+        var board = RandomBoards.Make(31, 3, 2, 6, true);
+        var before = SearchOutcome.Of(Solver.Calculate, board, new StateLayerComparer()).ToString();
+        var sink = new Pelloria.Engine.Platform.MemoryLogSink();
+        var previous = Pelloria.Engine.Platform.Log.Sink;
+        Pelloria.Engine.Platform.Log.Sink = sink;
+        try
+        {
+            Solver.WarmUpNow();
+        }
+        finally
+        {
+            Pelloria.Engine.Platform.Log.Sink = previous;
+        }
+
+        Assert.Empty(sink.Messages(Pelloria.Engine.Platform.LogLevel.Warning));
+        Assert.Equal(6, TreeData.MaxCapacity);
+        Assert.Equal(before, SearchOutcome.Of(Solver.Calculate, board, new StateLayerComparer()).ToString());
+    }
+
+    // The moves as text, without touching the log sink (which is one for the whole process).
+    private static string Answer(LevelData board)
+    {
+        var answer = "none";
+        Solver.Calculate(
+            board,
+            new StateLayerComparer(),
+            moves => answer = string.Join(" ", moves.Select(m => m.ToString())),
+            () => answer = "fail",
+            0);
+        return answer;
+    }
+
     private static int ExpandedStates(LevelData board, bool byLayer)
     {
-        var search = CompactSearch.Shared;
-        Assert.True(search.Prepare(board, byLayer));
-        search.Run(out var expanded);
+        Assert.True(Own.Prepare(board, byLayer));
+        Own.Run(out var expanded);
         return expanded;
     }
 

@@ -145,7 +145,7 @@ public class SolverTests
     {
         var board = RandomBoards.Make(31, 3, 2, 6, true);
 
-        var search = CompactSearch.Shared;
+        var search = new CompactSearch();
         Assert.True(search.Prepare(board, true));
         Assert.NotNull(search.Run(out var expanded));
         Assert.Equal(Solver.MaxClosed, expanded);
