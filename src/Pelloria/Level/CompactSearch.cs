@@ -64,10 +64,11 @@ internal sealed class CompactSearch
     // hash, each a sum of one term per branch content, so a move updates both with four terms and no
     // board is sorted or compared. Contents take their terms from their numbers, which are exact, so
     // two different boards share a key only when two sums of distinct random terms with small
-    // coefficients meet in all 96 bits: about 2^-90 per pair, below 2^-40 per search even on the
-    // largest board a level can hold. The table in use is the first keySlotMask + 1 slots: it starts
-    // small for each search, so that a short search probes a table that fits the caches, and
-    // doubles within the array as keys come.
+    // coefficients meet in all 96 bits: about 2^-90 per pair of a new board and a known one. With at
+    // most 132 moves from each of 10,000 expanded states, that is below 2^-49 per search on twelve
+    // branches (the most a board grows to), and below 2^-39 on the 64 the search takes.
+    // The table in use is the first keySlotMask + 1 slots: it starts small for each search, so that
+    // a short search probes a table that fits the caches, and doubles within the array as keys come.
     private const int FirstKeySlots = 1 << 12;
     private BoardKeySlot[] keySlots = new BoardKeySlot[FirstKeySlots];
     private BoardKeySlot[] keySlotsBefore = new BoardKeySlot[FirstKeySlots];
