@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Pelloria.Bench.Fuzzing;
 using Pelloria.Tubes.Extraction;
 using StbImageWriteSharp;
 
@@ -19,10 +20,10 @@ public sealed class TubeExtractionBenchmark : IBenchmark
 
     public void Run(string[] args)
     {
-        var fixtures = FindFixtures();
-        var tool = Texture2DPixelTool.Load(Path.Combine(fixtures, "tubes.json"));
+        var fixtures = TubeFixtures.Folder;
+        var tool = Texture2DPixelTool.Load(TubeFixtures.Config);
         tool.DebugLog = null;
-        foreach (var file in new[] { "lv1.png", "lv3.png", "lv6.png" })
+        foreach (var file in TubeFixtures.Screenshots)
         {
             var path = Path.Combine(fixtures, file);
             var text = "";
@@ -119,22 +120,5 @@ public sealed class TubeExtractionBenchmark : IBenchmark
 
         times.Sort();
         return times[times.Count / 2];
-    }
-
-    private static string FindFixtures()
-    {
-        foreach (var start in new[] { Directory.GetCurrentDirectory(), AppContext.BaseDirectory })
-        {
-            for (var dir = new DirectoryInfo(start); dir is not null; dir = dir.Parent)
-            {
-                var fixtures = Path.Combine(dir.FullName, "tests", "Pelloria.Tubes.Tests", "Extraction", "Fixtures");
-                if (Directory.Exists(fixtures))
-                {
-                    return fixtures;
-                }
-            }
-        }
-
-        throw new DirectoryNotFoundException("Run from a checkout: the shipped tube screenshots are not around.");
     }
 }

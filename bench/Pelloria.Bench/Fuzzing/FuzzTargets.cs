@@ -12,6 +12,7 @@ using Pelloria.Player;
 using Pelloria.Scenes;
 using Pelloria.Services.RemoteConfig;
 using Pelloria.Tools.Levels;
+using Pelloria.Tubes.Extraction;
 using Pelloria.Tubes.Files;
 using Tesmor;
 
@@ -37,7 +38,19 @@ public static class FuzzTargets
         new FuzzTarget("stored-rows", StoredRows(), CheckStoredRows),
         new FuzzTarget("stored-values", StoredValues(), CheckStoredValues),
         new FuzzTarget("remote-config", RemoteConfig(), CheckRemoteConfig),
+        new FuzzTarget("tube-image", FuzzImages.Inputs, CheckTubeImage),
+        new FuzzTarget("tube-config", TubeConfig(), CheckTubeConfig),
     };
+
+    private static readonly Lazy<Texture2DPixelTool> ShippedReader = new(() =>
+    {
+        var tool = Texture2DPixelTool.Load(TubeFixtures.Config);
+        tool.DebugLog = null;
+        return tool;
+    });
+
+    private static readonly Lazy<ToolImage[]> ShippedScreenshots = new(() =>
+        TubeFixtures.Screenshots.Select(f => ToolImage.Load(Path.Combine(TubeFixtures.Folder, f))).ToArray());
 
     public static FuzzTarget Get(string name) => All.Single(t => t.Name == name);
 
@@ -296,6 +309,135 @@ public static class FuzzTargets
         finally
         {
             File.Delete(file);
+        }
+    }
+
+    /// <summary>
+    /// Image bytes (base64) are decoded or refused with a reason; what decodes keeps within the size rules
+    /// and every row layout of the shipped configuration reads on it or is refused with a reason.
+    /// </summary>
+    private static void CheckTubeImage(string base64)
+    {
+        ToolImage image;
+        try
+        {
+            image = ToolImage.Decode("fuzz.png", Convert.FromBase64String(base64));
+        }
+        catch (TubeExtractionException e)
+        {
+            Require(e.Message.StartsWith("fuzz.png: ", StringComparison.Ordinal), "a refused image without the file's name");
+            Require(!e.Message.Any(char.IsControl), "a refusal with unreadable characters");
+            return;
+        }
+
+        Require(image.OriginalWidth is > 0 and <= ToolImage.MaxDecodedSide && image.OriginalHeight is > 0 and <= ToolImage.MaxDecodedSide, "a decoded image outside the size limits");
+        Require(image.Width <= ToolImage.MaxSide && image.Height <= ToolImage.MaxSide && image.Rgba.Length >= image.Width * image.Height * 4, "a decoded image without its pixels");
+        ReadsSoundly(ShippedReader.Value, image);
+    }
+
+    private static Gen<string> TubeConfig()
+    {
+        var shipped = File.ReadAllText(TubeFixtures.Config);
+        string Quoted(string s) => "\"" + s + "\"";
+        Gen<string> Mostly(Gen<string> sound) => Gen.Frequency((30, sound), (1, FuzzText.Number));
+        var good = Gen.OneOf<string>("#D93939", "#396FD8", "#39BF4A", "#F0CF31", "#913FC1", "#EF8B23", "#C8D2DC").Select(Quoted);
+        var bad = Gen.OneOf(Gen.OneOf<string>("#000000", "#FFFFFFFF", "#00000000", "#C8D2DC00", "#12345", "#GGGGGG", "C8D2DC", "#c8d2dc", "", "#+1234567").Select(Quoted), FuzzText.Number);
+        var colour = Gen.Frequency((6, good), (1, bad));
+        var path = Mostly(Gen.OneOf(Gen.OneOf<string>("lv6.png", "lv1.png", "", ".", "..", "../../etc/passwd", "/dev/zero", "no such.png", "\\u0000", "a\\u0000b").Select(Quoted), Gen.Const("null")));
+        var pixel = Mostly(Gen.Frequency((3, Gen.OneOf(Gen.Int[-2, 5], Gen.Int[26, 32], Gen.Int[170, 180], Gen.Int[310, 330])), (1, Gen.Int[-2, 340])).Select(i => i.ToString(CultureInfo.InvariantCulture)));
+        var row = Gen.Frequency(
+            (4, Gen.OneOf<string>("{\"layer1Pixe\":30,\"colorPosLayer\":[115,93,70,48]}", "{\"layer1Pixe\":177,\"colorPosLayer\":[262,240,217,195]}")),
+            (4, FuzzText.Record(Gen.Int[0, 9].Select(i => i > 0), ("layer1Pixe", pixel), ("colorPosLayer", FuzzText.ListOf(pixel, 6)))),
+            (1, Gen.OneOf(Gen.Const("null"), FuzzText.Number)));
+        var number = Mostly(Gen.OneOf(Gen.Double[-0.5, 1.5], Gen.Double[-50, 400], Gen.Double[0, 0.4]).Select(d => d.ToString("R", CultureInfo.InvariantCulture)));
+        var count = Mostly(Gen.Int[-3, 20].Select(i => i.ToString(CultureInfo.InvariantCulture)));
+        var config = FuzzText.Record(
+            Gen.Int[0, 19].Select(i => i > 0),
+            ("listColor", Mostly(FuzzText.ListOf(Gen.Frequency((60, good), (1, bad)), 18))),
+            ("source", path),
+            ("size", FuzzText.Record(("X", number), ("Y", number))),
+            ("layerDataTool1", row),
+            ("layerDataTool2_1", row),
+            ("layerDataTool2_2", row),
+            ("colorTube", Gen.Frequency((12, colour), (1, Gen.Const("null")))),
+            ("checkDelta", number),
+            ("checkDeltaTotal", number),
+            ("checkDeltaMax", number),
+            ("checkDeltaTotalMax", number),
+            ("cell", number),
+            ("pixelOtherCheck", number),
+            ("minColorCheckTube", count),
+            ("singleColor", Mostly(Gen.OneOf<string>("true", "false"))),
+            ("listSource", Mostly(FuzzText.ListOf(path, 3))),
+            ("pathSaveLevel", path),
+            ("indexStart2Layer", count),
+            ("indexRename", count),
+            ("sourceCurrent", path));
+        var unknown = Gen.Frequency((1, Gen.Const(",\"unknownField\":1")), (30, Gen.Const(string.Empty)));
+        var whole = Gen.Select(config, unknown, (c, u) => c.Insert(c.Length - 1, u));
+        return Gen.Frequency((1, FuzzText.Mangled(Gen.Const(shipped))), (2, FuzzText.Mangled(whole)), (4, whole));
+    }
+
+    /// <summary>
+    /// A reader configuration is refused with an error naming its file, or it writes back to a file that
+    /// reads the same, and reads the shipped screenshots or refuses them with a reason.
+    /// </summary>
+    private static void CheckTubeConfig(string text)
+    {
+        var file = Path.Combine(Path.GetTempPath(), "pelloria-fuzz-tubes-" + Guid.NewGuid().ToString("N") + ".json");
+        try
+        {
+            File.WriteAllText(file, text);
+            Texture2DPixelTool tool;
+            try
+            {
+                tool = Texture2DPixelTool.Load(file);
+            }
+            catch (TubeExtractionException e)
+            {
+                Require(e.Message.StartsWith(Path.GetFileName(file) + ": ", StringComparison.Ordinal), "a refused configuration without the file's name");
+                return;
+            }
+
+            tool.DebugLog = null;
+            var json = tool.ToJson();
+            tool.Save();
+            Require(Texture2DPixelTool.Load(file).ToJson() == json, "a saved configuration reads back differently");
+            foreach (var image in ShippedScreenshots.Value)
+            {
+                ReadsSoundly(tool, image);
+            }
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+
+    /// <summary>Both row layouts read, or are refused with a reason; a reading names only sampled colours, inside its tube.</summary>
+    private static void ReadsSoundly(Texture2DPixelTool tool, ToolImage image)
+    {
+        foreach (var twoRows in new[] { false, true })
+        {
+            LevelReading reading;
+            try
+            {
+                reading = tool.ReadLevel(image, twoRows);
+            }
+            catch (TubeExtractionException e)
+            {
+                Require(e.Message.Length > 0, "a refused reading without a reason");
+                continue;
+            }
+
+            Require(reading.Rows.Count == (twoRows ? 2 : 1), "a reading with the wrong rows");
+            foreach (var tube in reading.Rows.SelectMany(r => r.Tubes))
+            {
+                Require(tube.Left <= tube.X && tube.X <= tube.Right && tube.Right < image.Width, "a tube outside its run");
+                Require(tube.Units.All(u => u >= 0 && u < tool.listColor.Count && u <= Texture2DPixelTool.LastColorIndex), "a unit of no sampled colour");
+            }
+
+            _ = (reading.Text, reading.OneColourNote);
         }
     }
 

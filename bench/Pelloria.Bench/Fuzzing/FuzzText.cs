@@ -18,13 +18,16 @@ public static class FuzzText
     public static Gen<string> ListOf(Gen<string> item, int max) =>
         item.Array[0, max].Select(items => "[" + string.Join(",", items) + "]");
 
-    public static Gen<string> Record(params (string Name, Gen<string> Value)[] members)
+    public static Gen<string> Record(params (string Name, Gen<string> Value)[] members) => Record(Gen.Bool, members);
+
+    /// <summary>An object whose members are each there when <paramref name="present"/> says so.</summary>
+    public static Gen<string> Record(Gen<bool> present, params (string Name, Gen<string> Value)[] members)
     {
         var body = Gen.Const(string.Empty);
         foreach (var (name, value) in members)
         {
-            body = Gen.Select(body, Gen.Bool, value, (sofar, present, v) =>
-                !present ? sofar : (sofar.Length == 0 ? string.Empty : sofar + ",") + $"\"{name}\":{v}");
+            body = Gen.Select(body, present, value, (sofar, there, v) =>
+                !there ? sofar : (sofar.Length == 0 ? string.Empty : sofar + ",") + $"\"{name}\":{v}");
         }
 
         return body.Select(b => "{" + b + "}");

@@ -54,6 +54,7 @@ public sealed partial class Texture2DPixelTool
             CheckInside(image, y, $"{rowName}.colorPosLayer");
         }
 
+        // A tube is at least one pixel, whatever minimum the configuration sets.
         var tubes = new List<FoundTube>();
         var run = new List<int>();
         var last = -10000;
@@ -71,7 +72,7 @@ public sealed partial class Texture2DPixelTool
                 run.Add(x);
                 last = x;
             }
-            else if ((x - last > pixelOtherCheck || ClearlyOther(pixel, body)) && run.Count > minColorCheckTube)
+            else if ((x - last > pixelOtherCheck || ClearlyOther(pixel, body)) && run.Count > Math.Max(0, minColorCheckTube))
             {
                 tubes.Add(ReadTube(image, run, unitRows, rowName, tubes.Count + 1));
                 run.Clear();

@@ -117,10 +117,25 @@ public sealed partial class Texture2DPixelTool
             throw new TubeExtractionException($"{name}: the configuration is empty.");
         }
 
+        // A number past float's range reads as infinity, which no reading can use and no save can write.
+        foreach (var (field, value) in tool.Numbers())
+        {
+            if (!float.IsFinite(value))
+            {
+                throw new TubeExtractionException($"{name}: '{field}' is out of range (a number up to ±3.4e38).");
+            }
+        }
+
         tool.listColor ??= new List<Color>();
         tool.ConfigPath = Path.GetFullPath(path);
         return tool;
     }
+
+    private (string Field, float Value)[] Numbers() => new[]
+    {
+        ("size.X", size.X), ("size.Y", size.Y), (nameof(checkDelta), checkDelta), (nameof(checkDeltaTotal), checkDeltaTotal),
+        (nameof(checkDeltaMax), checkDeltaMax), (nameof(checkDeltaTotalMax), checkDeltaTotalMax), (nameof(cell), cell), (nameof(pixelOtherCheck), pixelOtherCheck),
+    };
 
     public string ToJson() => JsonSerializer.Serialize(this, Json);
 

@@ -94,27 +94,28 @@ public sealed class ToolImage
         ImageInfo? info;
         try
         {
-            using var stream = new MemoryStream(bytes, writable: false);
+            using var stream = new DecoderStream(bytes);
             info = ImageInfo.FromStream(stream);
         }
         catch (Exception e)
         {
             // The decoder reports broken headers with plain exceptions of its own.
-            throw new TubeExtractionException($"{name}: not a PNG or JPEG image ({e.Message}).", e);
+            throw new TubeExtractionException($"{name}: not a PNG or JPEG image{Reason(e.Message)}.", e);
         }
 
         if (info is not { } header)
         {
-            var reason = StbImage.stbi__g_failure_reason;
-            throw new TubeExtractionException($"{name}: not a PNG or JPEG image{(string.IsNullOrEmpty(reason) ? "" : $" ({reason})")}.");
+            throw new TubeExtractionException($"{name}: not a PNG or JPEG image{Reason(StbImage.stbi__g_failure_reason)}.");
         }
 
-        if (header.Width <= 0 || header.Height <= 0)
+        // A BMP stored top row first gives its height as a negative number.
+        var height = Math.Abs((long)header.Height);
+        if (header.Width <= 0 || height == 0)
         {
             throw new TubeExtractionException($"{name}: the image has no pixels ({header.Width}x{header.Height}).");
         }
 
-        if (header.Width > MaxDecodedSide || header.Height > MaxDecodedSide || (long)header.Width * header.Height > MaxDecodedPixels)
+        if (header.Width > MaxDecodedSide || height > MaxDecodedSide || header.Width * height > MaxDecodedPixels)
         {
             throw new TubeExtractionException(
                 $"{name}: the image is too large ({header.Width}x{header.Height}; at most {MaxDecodedSide} pixels a side and {MaxDecodedPixels / 1_000_000} million pixels).");
@@ -123,11 +124,12 @@ public sealed class ToolImage
         ImageResult result;
         try
         {
-            result = ImageResult.FromMemory(bytes, ColorComponents.RedGreenBlueAlpha);
+            using var stream = new DecoderStream(bytes);
+            result = ImageResult.FromStream(stream, ColorComponents.RedGreenBlueAlpha);
         }
         catch (Exception e)
         {
-            throw new TubeExtractionException($"{name}: the image cannot be decoded ({e.Message}).", e);
+            throw new TubeExtractionException($"{name}: the image cannot be decoded{Reason(e.Message)}.", e);
         }
 
         if (result?.Data is not { } data || result.Width <= 0 || result.Height <= 0 || data.Length < result.Width * result.Height * 4)
@@ -136,6 +138,20 @@ public sealed class ToolImage
         }
 
         return FromRgba(path, result.Width, result.Height, data);
+    }
+
+    // The decoder's reasons are short phrases ("bad huffman code"), except that an unknown PNG chunk
+    // comes as the chunk's four type bytes padded with NULs.
+    private static string Reason(string? reason)
+    {
+        if (string.IsNullOrEmpty(reason))
+        {
+            return "";
+        }
+
+        var end = reason.IndexOf('\0', StringComparison.Ordinal);
+        var text = new string((end < 0 ? reason : reason[..end]).Select(c => c is >= ' ' and <= '~' ? c : '?').ToArray()).Trim();
+        return end >= 0 ? $" (an unknown chunk \"{text}\")" : text.Length == 0 ? "" : $" ({text})";
     }
 
     /// <summary>Wraps pixels already in memory, applying the same size rule as a decoded file.</summary>
