@@ -7,7 +7,7 @@ namespace Pelloria.Tubes.Extraction;
 /// past the end lands on the end and a skip backwards goes to the end, as in the decoder's C original:
 /// a damaged length ends the decoding with an error.
 /// </summary>
-public sealed class DecoderStream : Stream
+internal sealed class DecoderStream : Stream
 {
     private readonly byte[] bytes;
     private long position;

@@ -1,3 +1,5 @@
+using System.Buffers.Binary;
+using System.Text;
 using Pelloria.Engine.Mathematics;
 using StbImageSharp;
 
@@ -91,6 +93,11 @@ public sealed class ToolImage
             throw new TubeExtractionException($"{name}: the file is empty.");
         }
 
+        if (PngChunkPastTheEnd(bytes) is { } chunk)
+        {
+            throw new TubeExtractionException($"{name}: the image is damaged (its \"{chunk}\" chunk runs past the end of the file).");
+        }
+
         ImageInfo? info;
         try
         {
@@ -138,6 +145,36 @@ public sealed class ToolImage
         }
 
         return FromRgba(path, result.Width, result.Height, data);
+    }
+
+    // The decoder sets aside a pixel chunk's stated length, twice over, before it reads the chunk, so one
+    // damaged length in a file of a hundred bytes would claim gigabytes: every chunk must fit in the file.
+    private static string? PngChunkPastTheEnd(byte[] bytes)
+    {
+        ReadOnlySpan<byte> signature = [0x89, (byte)'P', (byte)'N', (byte)'G', 13, 10, 26, 10];
+        if (!bytes.AsSpan().StartsWith(signature))
+        {
+            return null;
+        }
+
+        for (long at = signature.Length; at + 8 <= bytes.Length;)
+        {
+            var length = BinaryPrimitives.ReadUInt32BigEndian(bytes.AsSpan((int)at));
+            var type = bytes.AsSpan((int)at + 4, 4);
+            if (at + 8 + length > bytes.Length)
+            {
+                return new string(Encoding.ASCII.GetString(type).Select(c => c is >= ' ' and <= '~' ? c : '?').ToArray());
+            }
+
+            if (type.SequenceEqual("IEND"u8))
+            {
+                break;
+            }
+
+            at += 12 + length;
+        }
+
+        return null;
     }
 
     // The decoder's reasons are short phrases ("bad huffman code"), except that an unknown PNG chunk

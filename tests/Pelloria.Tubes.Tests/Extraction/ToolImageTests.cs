@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using Pelloria.Tubes.Extraction;
+using StbImageWriteSharp;
 
 namespace Pelloria.Tubes.Tests.Extraction;
 
@@ -34,5 +35,20 @@ public class ToolImageTests
         var blueRow = topDown ? 0 : h - 1;
         Assert.Equal((0f, 0f, 1f), (image.GetPixel(1, blueRow).R, image.GetPixel(1, blueRow).G, image.GetPixel(1, blueRow).B));
         Assert.Equal(0f, image.GetPixel(1, h - 1 - blueRow).B);
+    }
+
+    // The decoder would set aside twice a pixel chunk's stated length before finding the file too short.
+    [Fact]
+    public void A_png_chunk_longer_than_its_file_is_refused_before_decoding()
+    {
+        var file = new MemoryStream();
+        new ImageWriter().WritePng(new byte[4 * 4 * 4], 4, 4, StbImageWriteSharp.ColorComponents.RedGreenBlueAlpha, file);
+        var png = file.ToArray();
+        var idat = png.AsSpan().IndexOf("IDAT"u8);
+        BinaryPrimitives.WriteInt32BigEndian(png.AsSpan(idat - 4), 0x20000000);
+
+        var refusal = Assert.Throws<TubeExtractionException>(() => ToolImage.Decode("shot.png", png));
+
+        Assert.Equal("shot.png: the image is damaged (its \"IDAT\" chunk runs past the end of the file).", refusal.Message);
     }
 }
