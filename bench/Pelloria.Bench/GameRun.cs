@@ -2,10 +2,10 @@ using System.Diagnostics;
 
 namespace Pelloria.Bench;
 
-/// <summary>Starts the real executable on a display, its output read and dropped so it never blocks on a full pipe.</summary>
+/// <summary>Starts the real executable on a display, its output read (and handed to <c>onLine</c>, if given) so it never blocks on a full pipe.</summary>
 public static class GameRun
 {
-    public static Process Start(string game, string display, IEnumerable<string> args)
+    public static Process Start(string game, string display, IEnumerable<string> args, Action<string>? onLine = null)
     {
         var info = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         info.ArgumentList.Add(game);
@@ -16,7 +16,13 @@ public static class GameRun
 
         info.Environment["DISPLAY"] = display;
         var process = Process.Start(info)!;
-        process.OutputDataReceived += (_, _) => { };
+        process.OutputDataReceived += (_, e) =>
+        {
+            if (e.Data is { } line)
+            {
+                onLine?.Invoke(line);
+            }
+        };
         process.ErrorDataReceived += (_, _) => { };
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
