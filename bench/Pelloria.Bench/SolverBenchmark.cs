@@ -81,6 +81,9 @@ public sealed class SolverBenchmark : IBenchmark
         var comparer = new StateLayerComparer();
         var boards = Enumerable.Range(0, count).Select(seed => (Seed: 5000 + seed, Board: SolverBoards.Level(5000 + seed, 10, 4, 2, seed % 2 == 0))).ToList();
         var (reference, computed) = ReferenceAnswers.For(boards, board => AnswerText(LiteralSolver.Calculate, board, comparer), fresh);
+        // The reference search leaves a large heap of garbage behind; collect it now, or a timed hint pays for it.
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        GC.WaitForPendingFinalizers();
         var all = new List<double>();
         var atBound = new List<double>();
         var differences = 0;
