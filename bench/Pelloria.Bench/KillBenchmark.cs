@@ -22,28 +22,10 @@ public sealed class KillBenchmark : IBenchmark
 
     public void Run(string[] args)
     {
-        var kills = 100;
-        var seed = 20;
-        var maxSeconds = 25.0;
-        var atWin = 3;
-        for (var i = 0; i + 1 < args.Length; i += 2)
-        {
-            switch (args[i])
-            {
-                case "--kills":
-                    kills = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
-                    break;
-                case "--seed":
-                    seed = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
-                    break;
-                case "--max-seconds":
-                    maxSeconds = double.Parse(args[i + 1], CultureInfo.InvariantCulture);
-                    break;
-                case "--at-win":
-                    atWin = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
-                    break;
-            }
-        }
+        var kills = BenchOptions.Int(args, "--kills", 100);
+        var seed = BenchOptions.Int(args, "--seed", 20);
+        var maxSeconds = BenchOptions.Double(args, "--max-seconds", 25.0);
+        var atWin = BenchOptions.Int(args, "--at-win", 3);
 
         var game = Path.Combine(AppContext.BaseDirectory, "Pelloria.Desktop.dll");
         var data = Path.Combine(Path.GetTempPath(), "pelloria-kill-" + Guid.NewGuid().ToString("N"));

@@ -2,6 +2,7 @@ using System.Buffers.Binary;
 using System.IO.Compression;
 using System.Text;
 using CsCheck;
+using Pelloria.Engine.Rendering;
 using StbImageWriteSharp;
 
 namespace Pelloria.Bench.Fuzzing;
@@ -124,20 +125,20 @@ public static class FuzzImages
         }
 
         var png = new MemoryStream();
-        png.Write(new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G', 13, 10, 26, 10 });
+        png.Write(PngEncoder.Signature);
         var header = new byte[13];
         BinaryPrimitives.WriteInt32BigEndian(header, w);
         BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(4), h);
         (header[8], header[9], header[12]) = ((byte)depth, (byte)type, (byte)(interlaced ? 1 : 0));
-        Chunk(png, "IHDR", header);
+        PngEncoder.WriteChunk(png, "IHDR", header);
         if (type == 3)
         {
-            Chunk(png, "PLTE", Random(random, 3 * (1 << depth)));
+            PngEncoder.WriteChunk(png, "PLTE", Random(random, 3 * (1 << depth)));
         }
 
         if (variant % 4 == 1 && type is 0 or 2 or 3)
         {
-            Chunk(png, "tRNS", Random(random, type switch { 0 => 2, 2 => 6, _ => 1 << Math.Min(depth, 4) }));
+            PngEncoder.WriteChunk(png, "tRNS", Random(random, type switch { 0 => 2, 2 => 6, _ => 1 << Math.Min(depth, 4) }));
         }
 
         var packed = new MemoryStream();
@@ -149,41 +150,14 @@ public static class FuzzImages
         // Split the pixels over two chunks now and then: the decoder joins them.
         var data = packed.ToArray();
         var cut = variant % 5 == 2 ? data.Length / 2 : data.Length;
-        Chunk(png, "IDAT", data[..cut]);
+        PngEncoder.WriteChunk(png, "IDAT", data[..cut]);
         if (cut < data.Length)
         {
-            Chunk(png, "IDAT", data[cut..]);
+            PngEncoder.WriteChunk(png, "IDAT", data[cut..]);
         }
 
-        Chunk(png, "IEND", Array.Empty<byte>());
+        PngEncoder.WriteChunk(png, "IEND", ReadOnlySpan<byte>.Empty);
         return new Seed(png.ToArray(), PngFields);
-    }
-
-    private static void Chunk(Stream png, string type, byte[] data)
-    {
-        var head = new byte[8];
-        BinaryPrimitives.WriteInt32BigEndian(head, data.Length);
-        Encoding.ASCII.GetBytes(type, head.AsSpan(4));
-        png.Write(head);
-        png.Write(data);
-        var crc = new byte[4];
-        BinaryPrimitives.WriteUInt32BigEndian(crc, Crc32(head.AsSpan(4).ToArray().Concat(data)));
-        png.Write(crc);
-    }
-
-    private static uint Crc32(IEnumerable<byte> bytes)
-    {
-        var crc = 0xFFFFFFFFu;
-        foreach (var b in bytes)
-        {
-            crc ^= b;
-            for (var k = 0; k < 8; k++)
-            {
-                crc = (crc & 1) != 0 ? 0xEDB88320u ^ (crc >> 1) : crc >> 1;
-            }
-        }
-
-        return ~crc;
     }
 
     // 1, 4 and 8 bits with a palette, 16, 24 and 32 bits; bottom-up or top-down.

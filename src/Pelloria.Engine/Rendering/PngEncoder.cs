@@ -6,7 +6,9 @@ namespace Pelloria.Engine.Rendering;
 /// <summary>Writes a <see cref="Picture"/> as a PNG file (8-bit RGBA, no filtering), with no library beyond the runtime's zlib.</summary>
 public static class PngEncoder
 {
-    private static readonly byte[] Signature = { 137, 80, 78, 71, 13, 10, 26, 10 };
+    /// <summary>The eight bytes every PNG file starts with.</summary>
+    public static ReadOnlySpan<byte> Signature => [137, 80, 78, 71, 13, 10, 26, 10];
+
     private static readonly uint[] CrcTable = BuildCrcTable();
 
     public static byte[] Encode(Picture picture)
@@ -19,7 +21,7 @@ public static class PngEncoder
         BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(4), picture.Height);
         header[8] = 8; // bits a channel
         header[9] = 6; // RGBA
-        Chunk(output, "IHDR", header);
+        WriteChunk(output, "IHDR", header);
 
         using (var pixels = new MemoryStream())
         {
@@ -33,14 +35,15 @@ public static class PngEncoder
                 }
             }
 
-            Chunk(output, "IDAT", pixels.ToArray());
+            WriteChunk(output, "IDAT", pixels.ToArray());
         }
 
-        Chunk(output, "IEND", Array.Empty<byte>());
+        WriteChunk(output, "IEND", ReadOnlySpan<byte>.Empty);
         return output.ToArray();
     }
 
-    private static void Chunk(Stream output, string type, byte[] data)
+    /// <summary>Writes one chunk: its length, type, data and checksum.</summary>
+    public static void WriteChunk(Stream output, string type, ReadOnlySpan<byte> data)
     {
         Span<byte> word = stackalloc byte[4];
         BinaryPrimitives.WriteInt32BigEndian(word, data.Length);
@@ -53,7 +56,7 @@ public static class PngEncoder
         output.Write(word);
     }
 
-    private static uint Crc(uint crc, byte[] data)
+    private static uint Crc(uint crc, ReadOnlySpan<byte> data)
     {
         foreach (var value in data)
         {

@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
 using System.Text;
 using Pelloria.Engine.Mathematics;
+using Pelloria.Engine.Rendering;
 using StbImageSharp;
 
 namespace Pelloria.Tubes.Extraction;
@@ -151,7 +152,7 @@ public sealed class ToolImage
     // damaged length in a file of a hundred bytes would claim gigabytes: every chunk must fit in the file.
     private static string? PngChunkPastTheEnd(byte[] bytes)
     {
-        ReadOnlySpan<byte> signature = [0x89, (byte)'P', (byte)'N', (byte)'G', 13, 10, 26, 10];
+        var signature = PngEncoder.Signature;
         if (!bytes.AsSpan().StartsWith(signature))
         {
             return null;
@@ -163,7 +164,7 @@ public sealed class ToolImage
             var type = bytes.AsSpan((int)at + 4, 4);
             if (at + 8 + length > bytes.Length)
             {
-                return new string(Encoding.ASCII.GetString(type).Select(c => c is >= ' ' and <= '~' ? c : '?').ToArray());
+                return Printable(Encoding.ASCII.GetString(type));
             }
 
             if (type.SequenceEqual("IEND"u8))
@@ -187,9 +188,11 @@ public sealed class ToolImage
         }
 
         var end = reason.IndexOf('\0', StringComparison.Ordinal);
-        var text = new string((end < 0 ? reason : reason[..end]).Select(c => c is >= ' ' and <= '~' ? c : '?').ToArray()).Trim();
+        var text = Printable(end < 0 ? reason : reason[..end]).Trim();
         return end >= 0 ? $" (an unknown chunk \"{text}\")" : text.Length == 0 ? "" : $" ({text})";
     }
+
+    private static string Printable(string text) => new(text.Select(c => c is >= ' ' and <= '~' ? c : '?').ToArray());
 
     /// <summary>Wraps pixels already in memory, applying the same size rule as a decoded file.</summary>
     public static ToolImage FromRgba(string path, int width, int height, byte[] rgba)
