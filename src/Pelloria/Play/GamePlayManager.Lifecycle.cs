@@ -6,7 +6,6 @@ using Pelloria.Engine.Rendering;
 using Pelloria.Engine.Scheduling;
 using Pelloria.Engine.Tweening;
 using Pelloria.Player;
-using Pelloria.Screens;
 using Pelloria.Services;
 using Pelloria.Util;
 using Tesmor;
@@ -26,6 +25,13 @@ public sealed partial class GamePlayManager
     protected override void Awake()
     {
         Runtime.Require.Time.TargetFrameRate = 60;
+        FollowEquippedSkins(DataManagerB.Instance);
+    }
+
+    protected override void OnDestroy()
+    {
+        StopFollowingEquippedSkins();
+        base.OnDestroy();
     }
 
     /// <summary>
@@ -123,7 +129,7 @@ public sealed partial class GamePlayManager
             return;
         }
 
-        UIManagerB.Instance?.showAdsPanel?.ShowAds();
+        Screens?.ShowAdsBanner();
         CancelPendingResult();
         CancelUnlockReveal();
         PullDownMaskSprite();
@@ -208,6 +214,15 @@ public sealed partial class GamePlayManager
         var view = SmartPool.Instance!.Spawn(treeTemplate, column.Position).GetComponent<TreeController>()!;
         view.Transform.SetParent(column, true);
         UpdatePosTree(view, index);
+
+        // A flight still landing after this controller is gone (the game closing) starts nothing.
+        view.birdLandedAtStart = bird =>
+        {
+            if (!IsDestroyed)
+            {
+                UpdateBirdFlyStartToTree(bird);
+            }
+        };
         view.SetData(levelData!.trees[index], index);
         listTreeController.Add(view);
     }
@@ -273,7 +288,7 @@ public sealed partial class GamePlayManager
         }
 
         // A screen over the board, or the touch blocker, takes the board's taps and keys.
-        var refused = UIManagerB.BoardInputRefused;
+        var refused = Screens?.RefusesBoardInput() ?? false;
         if (!refused)
         {
             UpdatePowerUpKeys();
@@ -390,7 +405,7 @@ public sealed partial class GamePlayManager
         ActiveContent(false);
         PassLevel();
         Despawwn();
-        UIManagerB.Instance?.ShowWinningPanel();
+        Screens?.ShowWinningPanel();
         AnalyticsManager.Instance?.LogLevelWin(level);
     }
 
@@ -426,6 +441,6 @@ public sealed partial class GamePlayManager
         Log.Info("GameOver");
         _isPlaying = false;
         AnalyticsManager.Instance?.LogLevelFail(level);
-        pendingResult = TovrinCouroutine.Instance!.DelayByRealTime(1f, SceneObject, () => UIManagerB.Instance?.ShowLosePanel(type));
+        pendingResult = TovrinCouroutine.Instance!.DelayByRealTime(1f, SceneObject, () => Screens?.ShowLosePanel(type));
     }
 }

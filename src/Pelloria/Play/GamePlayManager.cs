@@ -29,6 +29,9 @@ public sealed partial class GamePlayManager : SingletonDontDestroy<GamePlayManag
     public AudioSource? audioTime;
     public Template treeTemplate = null!;
 
+    /// <summary>The screens this controller opens, looked up at each use; the scene points it at the screen manager.</summary>
+    public Func<IPlayScreens?> screens = () => null;
+
     /// <summary>Farthest a column stands from the middle of the board, in world units; a wide window leaves the rest to the background.</summary>
     public float maxColumnEdge = float.PositiveInfinity;
 
@@ -55,6 +58,8 @@ public sealed partial class GamePlayManager : SingletonDontDestroy<GamePlayManag
     public bool isPlayingUnlock => _isPlayingUnlock;
 
     public bool isStarting => _isStarting;
+
+    private IPlayScreens? Screens => screens();
 
     /// <summary>Number of branch views on the board.</summary>
     public int treeNumber => listTreeController?.Count ?? 0;

@@ -8,6 +8,7 @@ using Pelloria.Engine.Resources;
 using Pelloria.Engine.Scene;
 using Pelloria.Play;
 using Pelloria.Player;
+using Pelloria.Screens;
 using Pelloria.Services;
 using Pelloria.Services.Ads;
 
@@ -52,6 +53,7 @@ public static class GameScene
         play.maxColumnEdge = BoardLayout.MaxColumnEdge;
 
         ScreensScene.Build(startLevel);
+        play.screens = () => UIManagerB.HasInstance ? UIManagerB.Instance : null;
         BuildAds(ads ?? AdNetworks.Silent());
         return play;
     }

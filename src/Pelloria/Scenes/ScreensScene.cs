@@ -75,7 +75,7 @@ public static class ScreensScene
         ui.homePanel = BuildHome(layers.Play);
         DataManagerB.Instance!.hackButtons = PowerUpBar.Build(layers.Play);
         ui.showAdsPanel = BuildBannerPlace(layers.Play);
-        ui.showAdsPanel.powerUpBar = DataManagerB.Instance.hackButtons.FirstOrDefault()?.Transform.Parent?.SceneObject.GetComponent<PowerUpBar>();
+        ui.showAdsPanel.powerUpBar = DataManagerB.Instance!.hackButtons.FirstOrDefault()?.Transform.Parent?.SceneObject.GetComponent<PowerUpBar>();
         ui.tutorialPanel = BuildTutorial(layers.Play);
 
         ui.losePanel = BuildLose(layers.Screens);

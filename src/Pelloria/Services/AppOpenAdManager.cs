@@ -1,6 +1,7 @@
 using Pelloria.Engine.Hosting;
 using Pelloria.Engine.Platform;
 using Pelloria.Engine.Scene;
+using Pelloria.Player;
 using Pelloria.Services.Ads;
 
 namespace Pelloria.Services;
@@ -38,6 +39,7 @@ public sealed class AppOpenAdManager : Component
 
     private Runtime? runtime;
     private bool inBackground;
+    private DataManagerB? storeSource;
 
     static AppOpenAdManager() => StaticState.RegisterReset(() =>
     {
@@ -162,6 +164,16 @@ public sealed class AppOpenAdManager : Component
         isJustPauseByMediation = false;
     }
 
+    // The store page is the game's own doing too: the return from the browser shows no ad.
+    protected override void Awake()
+    {
+        storeSource = DataManagerB.Instance;
+        if (storeSource is not null)
+        {
+            storeSource.StoreOpening += PauseByMediation;
+        }
+    }
+
     protected override void Start()
     {
         lastPauTime = UtcNow - TimeSpan.FromHours(1);
@@ -195,6 +207,12 @@ public sealed class AppOpenAdManager : Component
 
     protected override void OnDestroy()
     {
+        if (storeSource is not null)
+        {
+            storeSource.StoreOpening -= PauseByMediation;
+            storeSource = null;
+        }
+
         if (runtime is not null)
         {
             runtime.Application.PauseChanged -= OnPlatformChange;

@@ -226,7 +226,7 @@ public sealed class OwnedSkinTests
     private static void RegisterArt()
     {
         Pelloria.Art.ArtCatalog.Register();
-        var table = new SceneObject("DataSkinBirdAnimation").AddComponent<Pelloria.Board.DataSkinBirdAnimation>();
-        table.listAnimationName = Enumerable.Range(0, 10).Select(t => new Pelloria.Board.SkinBirdAnimation { listAnimationName = Scenes.BirdSkinAssignments.SkinNames(t) }).ToArray();
+        var table = new SceneObject("DataSkinBirdAnimation").AddComponent<DataSkinBirdAnimation>();
+        table.listAnimationName = Enumerable.Range(0, 10).Select(t => new SkinBirdAnimation { listAnimationName = Scenes.BirdSkinAssignments.SkinNames(t) }).ToArray();
     }
 }
