@@ -9,8 +9,10 @@ using Pelloria.Engine.Scene;
 using Pelloria.Play;
 using Pelloria.Player;
 using Pelloria.Screens;
+using Pelloria.Screens.Ads;
 using Pelloria.Services;
 using Pelloria.Services.Ads;
+using Pelloria.Services.Ads.House;
 
 namespace Pelloria.Scenes;
 
@@ -135,6 +137,12 @@ public static class GameScene
     /// <summary>The ad services with their networks; the unit ids are the desktop build's configuration.</summary>
     private static void BuildAds(AdNetworks ads)
     {
+        var presenter = new ScreenAdPresenter();
+        if (ads.Mediation is HouseAdNetwork house)
+        {
+            house.Presenter = presenter;
+        }
+
         var mediation = MediationAds.HasInstance ? MediationAds.Instance! : new SceneObject("MediationAds").AddComponent<MediationAds>();
         mediation.sdk = ads.Mediation;
         mediation.mediationSdkKey = "pelloria-desktop-house-network-key";
@@ -145,6 +153,8 @@ public static class GameScene
         {
             new SceneObject("AdsManager").AddComponent<AdsManager>();
         }
+
+        AdsManager.Instance!.presenter = presenter;
 
         var appOpen = new SceneObject("AppOpenAdManager").AddComponent<AppOpenAdManager>();
         appOpen.sdk = ads.AppOpen;
