@@ -1,4 +1,4 @@
-namespace Pelloria.Play.State;
+namespace Pelloria.Play;
 
 /// <summary>The reasons the board is held still; it is held while any one is set.</summary>
 internal sealed class PlayHold
