@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Pelloria.Audio;
 using Pelloria.Desktop.Backend;
 using Pelloria.Desktop.CommandLine;
 using Pelloria.Engine.Platform;
@@ -75,7 +76,7 @@ public static class GameLauncher
     private static int RunWindow(LaunchOptions options, string dataDir, SqliteKeyValueStore store, Action<string> signalled)
     {
         // The sounds are synthesised while the window and its device open.
-        _ = Task.Run(Art.SoundBank.WarmUp);
+        _ = Task.Run(SoundBank.WarmUp);
         // A size asked for on the command line, or a scripted screenshot, opens exactly as asked.
         var remember = !options.WindowGiven && options.ScreenshotPath is null;
         var window = new WindowOptions { Width = options.WindowWidth, Height = options.WindowHeight, PlacementStore = remember ? store : null };

@@ -1,14 +1,22 @@
 using System.Numerics;
+using Pelloria.Art.Ui;
+using Pelloria.Board;
 using Pelloria.Engine.Animation;
 using Pelloria.Engine.Mathematics;
 using Pelloria.Engine.Resources;
 using Pelloria.Engine.Scene;
 using Pelloria.Engine.Tweening;
 using Pelloria.Engine.UI;
+using Pelloria.Play.PowerUps;
 using Pelloria.Player;
-using Pelloria.Board;
 using Pelloria.Screens;
-using Pelloria.Util;
+using Pelloria.Screens.Ads;
+using Pelloria.Screens.Common;
+using Pelloria.Screens.Home;
+using Pelloria.Screens.Loading;
+using Pelloria.Screens.Lose;
+using Pelloria.Screens.Settings;
+using Pelloria.Screens.WinSequence;
 
 namespace Pelloria.Scenes;
 

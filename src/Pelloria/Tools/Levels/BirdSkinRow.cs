@@ -1,3 +1,5 @@
+using Tesmor;
+
 namespace Pelloria.Tools.Levels;
 
 /// <summary>One row of the bird skin table: a look for one colour, how it is earned, and what art should draw.</summary>

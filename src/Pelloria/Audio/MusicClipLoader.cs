@@ -1,0 +1,50 @@
+using Pelloria.Engine.Audio;
+using Pelloria.Engine.Platform;
+using Pelloria.Engine.Scene;
+
+namespace Pelloria.Audio;
+
+/// <summary>Hands the music loops to their sources as they finish writing, then starts the one meant to play.</summary>
+public sealed class MusicClipLoader : Component
+{
+    private readonly List<(Task<AudioClip> Loop, AudioSource Source)> pending = new();
+
+    public void Add(Task<AudioClip> loop, AudioSource source) => pending.Add((loop, source));
+
+    protected override void Update()
+    {
+        for (var i = pending.Count - 1; i >= 0; i--)
+        {
+            var (loop, source) = pending[i];
+            if (!loop.IsCompleted)
+            {
+                continue;
+            }
+
+            pending.RemoveAt(i);
+            if (!loop.IsCompletedSuccessfully)
+            {
+                Log.Error($"The music for {source.Name} could not be written: {loop.Exception?.GetBaseException().Message}");
+                continue;
+            }
+
+            // The stand-in may be playing already; the music takes its place from the top.
+            var started = System.Diagnostics.Stopwatch.GetTimestamp();
+            var wasPlaying = source.IsPlaying;
+            source.Clip = loop.Result;
+            if (wasPlaying)
+            {
+                source.Play();
+            }
+
+            var ms = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+            Log.Debug($"Music ready: {source.Clip}, handed to the device in {ms:0.0} ms.");
+        }
+
+        AudioManager.Instance?.RefreshMusic();
+        if (pending.Count == 0)
+        {
+            Enabled = false;
+        }
+    }
+}
