@@ -1,4 +1,5 @@
 using Pelloria.Engine.Animation;
+using Pelloria.Engine.Frame;
 using Pelloria.Engine.Input;
 using Pelloria.Engine.Platform;
 using Pelloria.Engine.Rendering;
@@ -14,7 +15,7 @@ namespace Pelloria.Engine.Hosting;
 /// A frame runs input (written by the host) → BeforeUpdate (UI pointer events) → Update → delayed calls → tweens → animations →
 /// LateUpdate → draw → end-of-frame calls → destruction.
 /// </summary>
-public sealed class Runtime
+public sealed class Runtime : IRenderScene
 {
     public Runtime(PlatformServices? platform = null)
     {
@@ -22,13 +23,14 @@ public sealed class Runtime
         Faults = new FrameFaults();
         World = new World(Faults);
         Scheduler = new Scheduler(Time, Faults);
-        Tweens = new TweenManager(Faults);
+        Tweens = new TweenManager(Faults, Time);
         Animations = new AnimationSystem(Faults);
         Input = new InputState();
         Screen = new ScreenInfo();
         Platform = platform ?? new PlatformServices();
         Renderers = new RendererSet();
         Application = new ApplicationState();
+        AttachSystemsToWorld();
     }
 
     /// <summary>The runtime of the host that is running; set and cleared by hosts.</summary>
@@ -81,6 +83,15 @@ public sealed class Runtime
     {
         Current = null;
         World.Current = null;
+    }
+
+    // Components and the static tween entry points reach their world's systems through the world, not through this class.
+    private void AttachSystemsToWorld()
+    {
+        WorldSystem<TweenManager>.Attach(World, Tweens);
+        WorldSystem<AnimationSystem>.Attach(World, Animations);
+        WorldSystem<RendererSet>.Attach(World, Renderers);
+        WorldSystem<ScreenInfo>.Attach(World, Screen);
     }
 
     /// <summary>Runs one frame that took <paramref name="realSeconds"/> of wall time.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pelloria.Engine.Frame;
 using Pelloria.Engine.Mathematics;
 
 namespace Pelloria.Engine.Scene;
@@ -7,7 +8,7 @@ namespace Pelloria.Engine.Scene;
 /// Placement of a scene object: parent, sibling order, local position, z rotation in degrees and
 /// local scale. World values are a 2D affine chain in x/y; z is carried as an offset for depth only.
 /// </summary>
-public sealed class Transform
+public sealed class Transform : IFaultSite
 {
     private readonly List<Transform> children = new();
     private Vector3 localPosition;
@@ -297,4 +298,6 @@ public sealed class Transform
 
         worldDirty = false;
     }
+
+    string IFaultSite.FaultPath => FrameFaults.PathOf(SceneObject);
 }
