@@ -12,8 +12,9 @@ namespace Pelloria.Engine.Hosting;
 
 /// <summary>
 /// One running game: its world, clock, delayed calls, tweens, animations, input and platform.
-/// A frame runs input (written by the host) → BeforeUpdate (UI pointer events) → Update → delayed calls → tweens → animations →
-/// LateUpdate → draw → end-of-frame calls → destruction.
+/// A frame runs input (written by the host) → frame queue (results of background work, <see cref="FrameQueue"/>) →
+/// BeforeUpdate (UI pointer events) → Update → delayed calls → tweens → animations → LateUpdate → draw →
+/// end-of-frame calls → destruction; the host presents after that.
 /// </summary>
 public sealed class Runtime : IRenderScene
 {
@@ -30,6 +31,7 @@ public sealed class Runtime : IRenderScene
         Platform = platform ?? new PlatformServices();
         Renderers = new RendererSet();
         Application = new ApplicationState();
+        FrameQueue = new FrameQueue();
         AttachSystemsToWorld();
     }
 
@@ -60,6 +62,9 @@ public sealed class Runtime : IRenderScene
 
     /// <summary>Focus, pause and quit as the host reports them.</summary>
     public ApplicationState Application { get; }
+
+    /// <summary>The way back to the frame thread: drained once per frame, right after the clock advances and before the UI's events.</summary>
+    public FrameQueue FrameQueue { get; }
 
     /// <summary>Every enabled world renderer.</summary>
     public RendererSet Renderers { get; }
@@ -98,6 +103,7 @@ public sealed class Runtime : IRenderScene
     public void Step(float realSeconds)
     {
         Time.Advance(realSeconds);
+        FrameQueue.RunPending();
         BeforeUpdate?.Invoke();
         World.RunUpdate();
         Scheduler.Tick();
