@@ -41,9 +41,16 @@ public sealed class Transform : IFaultSite
         set
         {
             localPosition = value;
+            PlacementChanges++;
             MarkDirty();
         }
     }
+
+    /// <summary>Counts sets of the local position and changes of parent, so a layout can tell that nothing moved since it last looked.</summary>
+    internal int PlacementChanges { get; private set; }
+
+    /// <summary>The world position just before the last change of parent.</summary>
+    internal Vector3 PositionBeforeReparent { get; private set; }
 
     /// <summary>Local rotation around z, in degrees.</summary>
     public float LocalRotationZ
@@ -195,11 +202,11 @@ public sealed class Transform : IFaultSite
             throw new InvalidOperationException($"Cannot parent {SceneObject.Name} under its own descendant {parent.SceneObject.Name}.");
         }
 
-        Vector3 position = default, scale = default;
+        Vector3 position = Position, scale = default;
         float rotation = 0f;
+        PositionBeforeReparent = position;
         if (worldPositionStays)
         {
-            position = Position;
             rotation = RotationZ;
             scale = LossyScale;
         }
@@ -215,6 +222,7 @@ public sealed class Transform : IFaultSite
         }
 
         Parent = parent;
+        PlacementChanges++;
         if (parent is null)
         {
             SceneObject.World.AddRoot(SceneObject);

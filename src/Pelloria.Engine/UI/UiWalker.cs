@@ -326,7 +326,7 @@ internal static class UiWalker
             return 1f;
         }
 
-        rt.Sync(parentRect);
+        rt.Relayout(parentRect);
         childRect = rt.ComputeRect(parentRect);
         return rt.VisualScale;
     }
