@@ -105,7 +105,7 @@ public static class GameLauncher
         }
 
         // The services close themselves when the host reports the quit, after the managers' own quit work.
-        var queue = Services.MainThreadQueue.For(host.Runtime);
+        var queue = host.Runtime.FrameQueue;
         Services.DesktopServices.Attach(
             host.Runtime,
             dataDir,
