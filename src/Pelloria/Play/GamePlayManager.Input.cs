@@ -6,6 +6,7 @@ using Pelloria.Engine.Platform;
 using Pelloria.Engine.Rendering;
 using Pelloria.Engine.Tweening;
 using Pelloria.Engine.UI;
+using Pelloria.Player;
 using Pelloria.Screens;
 using Pelloria.Services;
 using Tesmor;

@@ -2,8 +2,10 @@ using Pelloria.Board;
 using Pelloria.Engine.Hosting;
 using Pelloria.Engine.Input;
 using Pelloria.Engine.Platform;
+using Pelloria.Play.PowerUps;
 using Pelloria.Player;
 using Pelloria.Screens;
+using Pelloria.Screens.Settings;
 using Pelloria.Services;
 using Tesmor;
 

@@ -84,7 +84,7 @@ public sealed partial class GamePlayManager
     }
 
     /// <summary>Stops play on the board so the editor can change it: no result, no mine clock, no taps.</summary>
-    internal void StopForEditing()
+    public void StopForEditing()
     {
         CancelPendingResult();
         clock.StopMines();
@@ -94,7 +94,7 @@ public sealed partial class GamePlayManager
     }
 
     /// <summary>Rebuilds every branch view from the model and re-spaces both columns.</summary>
-    internal void RefreshView()
+    public void RefreshView()
     {
         Despawwn();
         if (levelData is null)

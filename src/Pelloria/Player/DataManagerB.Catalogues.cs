@@ -1,5 +1,6 @@
 using Pelloria.Engine.Platform;
 using Pelloria.Engine.Resources;
+using Tesmor;
 
 namespace Pelloria.Player;
 

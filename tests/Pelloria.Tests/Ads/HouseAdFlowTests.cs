@@ -1,9 +1,9 @@
 using Pelloria.Engine.Audio;
 using Pelloria.Engine.Input;
 using Pelloria.Engine.Resources;
-using Pelloria.Screens;
-using Pelloria.Play;
 using Pelloria.Player;
+using Pelloria.Screens;
+using Pelloria.Screens.Ads;
 using Pelloria.Services;
 using Pelloria.Services.Ads;
 using Pelloria.Services.Ads.House;
