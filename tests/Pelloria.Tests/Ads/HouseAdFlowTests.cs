@@ -1,6 +1,7 @@
 using Pelloria.Engine.Audio;
 using Pelloria.Engine.Input;
 using Pelloria.Engine.Resources;
+using Pelloria.Play;
 using Pelloria.Player;
 using Pelloria.Screens;
 using Pelloria.Screens.Ads;
