@@ -70,12 +70,12 @@ public sealed partial class GamePlayManager
             if (click == treeSelect)
             {
                 treeSelect.NotSelect();
-                treeSelect = null;
+                board.Deselect();
                 return;
             }
 
             var moved = SortTreeIndexTween(treeSelect, click);
-            treeSelect = null;
+            board.Deselect();
             if (moved != 0)
             {
                 return;
@@ -87,7 +87,7 @@ public sealed partial class GamePlayManager
             return;
         }
 
-        treeSelect = click;
+        board.Select(click);
         var n = levelData!.CountBirdCanSelect(click.treeData);
         click.Select(n);
         if (n > 0)
@@ -154,7 +154,7 @@ public sealed partial class GamePlayManager
         var n = levelData.PourInto(start.treeData, end.treeData, false);
         if (n != 0)
         {
-            listSteps!.Add(new Step(start.index, end.index, n));
+            board.Record(new Step(start.index, end.index, n));
             if (IsFinal())
             {
                 Log.Debug("WIn");
@@ -221,7 +221,7 @@ public sealed partial class GamePlayManager
         }
 
         levelData!.FinishTree(tree.treeData);
-        listSteps!.Add(new Step(tree.index, -1, levelData.count));
+        board.Record(new Step(tree.index, -1, levelData.count));
         SparkleBranch(tree);
         var birds = tree.listBirds;
         for (var i = birds.Count - 1; i >= 0; i--)
@@ -270,7 +270,7 @@ public sealed partial class GamePlayManager
 
         HideAllDoneCancel();
         treeSelect.NotSelect();
-        treeSelect = null;
+        board.Deselect();
     }
 
     private void HideAllDoneCancel()
@@ -303,7 +303,7 @@ public sealed partial class GamePlayManager
                     b.FlyToSort(a, step.count, UpdateBirdObjectUndo);
                 }
 
-                listSteps.RemoveAt(listSteps.Count - 1);
+                board.DropLastRecord();
                 UpdateStep();
                 success?.Invoke();
                 AnalyticsManager.Instance?.LogUsePowerUp(TypeHackButton.Back, level);
@@ -316,7 +316,7 @@ public sealed partial class GamePlayManager
                 FlyFinishToTree(a, step.count, UpdateBirdObjectUndo);
             }
 
-            listSteps.RemoveAt(listSteps.Count - 1);
+            board.DropLastRecord();
         }
 
         fail?.Invoke();
