@@ -93,7 +93,7 @@ public static class GameLauncher
         // Levels saved by the level tools are played before the shipped ones, without a rebuild.
         Tesmor.LevelFolder.Configured = options.LevelsDir;
         Tesmor.LevelFolder.ReadSavedLevels = true;
-        var play = Scenes.GameScene.Build(options.EditLevel ?? options.Level, AdsOption.Networks(options.Ads, options.AutoPlay || options.EditLevel is not null));
+        var play = Scenes.GameScene.Build(options.EditLevel ?? options.Level, AdsOption.Networks(options.Ads, options.AutoPlay || options.EditLevel is not null), SceneAddOns.Screens);
         if (options.EditLevel is { } edit)
         {
             Tools.Editing.LevelEditor.Attach(play, edit);
@@ -105,7 +105,7 @@ public static class GameLauncher
         }
 
         // The services close themselves when the host reports the quit, after the managers' own quit work.
-        var queue = Services.MainThreadQueue.For(host.Runtime);
+        var queue = host.Runtime.FrameQueue;
         Services.DesktopServices.Attach(
             host.Runtime,
             dataDir,

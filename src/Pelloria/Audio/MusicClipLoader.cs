@@ -1,4 +1,5 @@
 using Pelloria.Engine.Audio;
+using Pelloria.Engine.Hosting;
 using Pelloria.Engine.Platform;
 using Pelloria.Engine.Scene;
 
@@ -7,27 +8,22 @@ namespace Pelloria.Audio;
 /// <summary>Hands the music loops to their sources as they finish writing, then starts the one meant to play.</summary>
 public sealed class MusicClipLoader : Component
 {
-    private readonly List<(Task<AudioClip> Loop, AudioSource Source)> pending = new();
+    public void Add(Task<AudioClip> loop, AudioSource source) =>
+        Runtime.Require.FrameQueue.Continue(loop, written => HandOver(written, source));
 
-    public void Add(Task<AudioClip> loop, AudioSource source) => pending.Add((loop, source));
-
-    protected override void Update()
+    private void HandOver(Task<AudioClip> loop, AudioSource source)
     {
-        for (var i = pending.Count - 1; i >= 0; i--)
+        if (IsDestroyed || source.IsDestroyed)
         {
-            var (loop, source) = pending[i];
-            if (!loop.IsCompleted)
-            {
-                continue;
-            }
+            return;
+        }
 
-            pending.RemoveAt(i);
-            if (!loop.IsCompletedSuccessfully)
-            {
-                Log.Error($"The music for {source.Name} could not be written: {loop.Exception?.GetBaseException().Message}");
-                continue;
-            }
-
+        if (!loop.IsCompletedSuccessfully)
+        {
+            Log.Error($"The music for {source.Name} could not be written: {loop.Exception?.GetBaseException().Message}");
+        }
+        else
+        {
             // The stand-in may be playing already; the music takes its place from the top.
             var started = System.Diagnostics.Stopwatch.GetTimestamp();
             var wasPlaying = source.IsPlaying;
@@ -42,9 +38,5 @@ public sealed class MusicClipLoader : Component
         }
 
         AudioManager.Instance?.RefreshMusic();
-        if (pending.Count == 0)
-        {
-            Enabled = false;
-        }
     }
 }

@@ -7,6 +7,9 @@ namespace Pelloria.Audio;
 /// The synthesised sounds as mono PCM in -1..1 at <see cref="SampleRate"/>, made on first use and
 /// cached, plus engine clips made from them. The names the screens play ("win", "unlock",
 /// "egghatch", "bird_arrival", "open_chest", "key_fly", "firework") map onto the same sounds.
+/// Shared by every thread and host on purpose, and safe so: each sound depends on its id alone, is
+/// made once under <c>Gate</c> and never changed after (callers get copies of the samples), so the
+/// worker that warms them up and the frame thread only ever see finished sounds.
 /// </summary>
 public static class SoundBank
 {

@@ -53,7 +53,7 @@ public static class ScreensScene
     private const float CornerTop = -140f;
     private const float CornerStep = -158f;
 
-    public static UIManagerB Build(int? startLevel)
+    public static UIManagerB Build(int? startLevel, IReadOnlyList<IScreenAddOn>? addOns = null)
     {
         new SceneObject("EventSystem").AddComponent<EventSystem>();
         var canvasObject = new SceneObject("Canvas");
@@ -91,8 +91,11 @@ public static class ScreensScene
 
         ui.noticePanel = Notification.Build(layers.Overlay);
         ui.SceneObject.AddComponent<SoundToggle>();
-        // On the play layer, so a screen that covers the board covers the testers' panel too.
-        Tools.Cheats.DeveloperTools.Build(layers.Play);
+        foreach (var addOn in addOns ?? [])
+        {
+            addOn.Build(layers);
+        }
+
         ui.invisiblePanel = BuildTouchBlocker(layers.Overlay);
         return ui;
     }

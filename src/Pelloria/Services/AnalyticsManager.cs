@@ -1,3 +1,4 @@
+using Pelloria.Engine.Hosting;
 using Pelloria.Engine.Platform;
 using Pelloria.Engine.Storage;
 using Pelloria.Player;
@@ -53,7 +54,7 @@ public sealed partial class AnalyticsManager : SingletonDontDestroy<AnalyticsMan
             check = Task.FromException<DependencyStatus>(e);
         }
 
-        MainThreadQueue.Current.Continue(check, OnDependenciesChecked);
+        Runtime.Require.FrameQueue.Continue(check, OnDependenciesChecked);
     }
 
     private void OnDependenciesChecked(Task<DependencyStatus> check)

@@ -11,6 +11,7 @@ using Pelloria.Scenes;
 using Pelloria.Screens;
 using Pelloria.Services;
 using Pelloria.Services.Ads;
+using Pelloria.Tools.Cheats;
 using Pelloria.Tools.Levels;
 
 namespace Pelloria.Tests.Play;
@@ -49,7 +50,8 @@ public sealed class BoardFixture : IDisposable
 
         // Stored state set before the scene is built, as a returning player's would be.
         prepare?.Invoke();
-        Play = GameScene.Build(launch ? null : level, ads);
+        // With the testers' tools, as the executable builds it.
+        Play = GameScene.Build(launch ? null : level, ads, [new DeveloperToolsAddOn()]);
         Assert.True(Host.RunUntil(() => Play.levelData is not null, 5f), "the level never loaded");
         if (waitForStart)
         {

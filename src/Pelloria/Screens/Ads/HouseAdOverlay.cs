@@ -23,9 +23,6 @@ public sealed class HouseAdOverlay : Component, IHouseCardLayer
     /// <summary>Longest step a card's clock takes in one frame.</summary>
     public const float MaxStep = 0.25f;
 
-    private bool pausedPlay;
-    private bool playWasPaused;
-
     public HouseAdCard? Card { get; private set; }
 
     public bool IsCardUp => Card is { IsDestroyed: false };
@@ -93,8 +90,9 @@ public sealed class HouseAdOverlay : Component, IHouseCardLayer
         Card?.Close();
     }
 
-    // Keys and taps of the board wait while a card is up; the play controller's own pause is put back as found.
-    private void HoldPlay(bool hold)
+    // Keys and taps of the board wait while a card is up. The card holds and lets go of its own reason
+    // only, so a return from the background or any other holder's release leaves the board held.
+    private static void HoldPlay(bool hold)
     {
         if (!GamePlayManager.HasInstance)
         {
@@ -102,16 +100,13 @@ public sealed class HouseAdOverlay : Component, IHouseCardLayer
         }
 
         var play = GamePlayManager.Instance!;
-        if (hold && !pausedPlay)
+        if (hold)
         {
-            playWasPaused = play.pause;
-            play.pause = true;
-            pausedPlay = true;
+            play.Hold(HoldReason.AdCard);
         }
-        else if (!hold && pausedPlay)
+        else
         {
-            play.pause = playWasPaused;
-            pausedPlay = false;
+            play.Release(HoldReason.AdCard);
         }
     }
 }

@@ -1,4 +1,5 @@
 using Pelloria.Art;
+using Pelloria.Engine.Hosting;
 using Pelloria.Engine.Mathematics;
 using Pelloria.Engine.Scene;
 using Pelloria.Engine.UI;
@@ -17,12 +18,13 @@ public sealed class ThemeThumbnail : Component
     public Image image = null!;
 
     private Task? painting;
+    private Task? handedBack;
     private int theme = -1;
 
     public int Theme => theme;
 
-    /// <summary>The picture being painted off the frame thread, until a frame has picked it up.</summary>
-    internal Task? Painting => painting;
+    /// <summary>Done once the picture being painted is queued for the next frame; null once a frame has put it on.</summary>
+    internal Task? Painting => painting is null ? null : handedBack;
 
     public void Show(int id)
     {
@@ -31,14 +33,15 @@ public sealed class ThemeThumbnail : Component
         image.Sprite = null;
         image.Color = Waiting;
         var wanted = theme;
-        // The finished task holds the sprite until a frame puts it on.
-        painting = Task.Run(() => ArtCatalog.Theme(wanted));
-        Update();
+        var paint = Task.Run(() => ArtCatalog.Theme(wanted));
+        painting = paint;
+        handedBack = Runtime.Require.FrameQueue.Continue(paint, PutOn);
     }
 
-    protected override void Update()
+    private void PutOn(Task done)
     {
-        if (painting is not { IsCompleted: true } done)
+        // A later Show, or the thumbnail's end, makes this painting stale.
+        if (done != painting || IsDestroyed)
         {
             return;
         }

@@ -1,6 +1,6 @@
 using Pelloria.Engine.Platform;
 using Pelloria.Engine.Storage;
-using Pelloria.Tools.Cheats;
+using Pelloria.Services.Testers;
 
 namespace Pelloria.Services.RemoteConfig;
 
@@ -13,7 +13,7 @@ public static class RemoteTunables
 {
     public static IReadOnlyList<RemoteTunable> All { get; } = new[]
     {
-        RemoteTunable.Text("DEVICE_CHEAT", v => CheatGame.DEVICE_CHEAT = v),
+        RemoteTunable.Text("DEVICE_CHEAT", v => TesterDevices.Listed = v),
         RemoteTunable.Integer("MIN_LEVEL_NOT_BANNER", v => AdsManager.MIN_LEVEL_NOT_BANNER = v),
         RemoteTunable.Integer("MIN_LEVEL_NOT_SHOWINTERTITIAL", v => AdsManager.MIN_LEVEL_NOT_SHOWINTERTITIAL = v),
         RemoteTunable.Integer("TIME_SHOWREWARD_NOT_SHOWINTERTITIAL", v => AdsManager.TIME_SHOWREWARD_NOT_SHOWINTERTITIAL = v),

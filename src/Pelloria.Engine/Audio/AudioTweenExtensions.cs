@@ -1,6 +1,6 @@
-using Pelloria.Engine.Audio;
+using Pelloria.Engine.Tweening;
 
-namespace Pelloria.Engine.Tweening;
+namespace Pelloria.Engine.Audio;
 
 public static class AudioTweenExtensions
 {

@@ -1,4 +1,4 @@
-namespace Pelloria.Engine.Hosting;
+namespace Pelloria.Engine.Frame;
 
 /// <summary>Thrown by the headless host after a frame in which game code threw, so the running test fails.</summary>
 public sealed class FrameFaultException : Exception

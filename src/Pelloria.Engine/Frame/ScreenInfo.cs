@@ -1,4 +1,4 @@
-namespace Pelloria.Engine.Hosting;
+namespace Pelloria.Engine.Frame;
 
 /// <summary>The drawing surface in logical pixels, as the host last reported it.</summary>
 public sealed class ScreenInfo

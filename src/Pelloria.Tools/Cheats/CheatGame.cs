@@ -6,6 +6,7 @@ using Pelloria.Engine.Storage;
 using Pelloria.Engine.UI;
 using Pelloria.Play;
 using Pelloria.Player;
+using Pelloria.Services.Testers;
 
 namespace Pelloria.Tools.Cheats;
 
@@ -16,7 +17,7 @@ namespace Pelloria.Tools.Cheats;
 /// </summary>
 public sealed class CheatGame : Component
 {
-    public const string DeviceCheatKey = "DEVICE_CHEAT";
+    public const string DeviceCheatKey = TesterDevices.Key;
 
     public SceneObject? cheat;
     public InputField? levelInput;
@@ -27,15 +28,15 @@ public sealed class CheatGame : Component
     /// <summary>The listed testers' device ids; remote configuration writes it.</summary>
     public static string DEVICE_CHEAT
     {
-        get => Prefs.GetString(DeviceCheatKey, string.Empty);
-        set => Prefs.SetString(DeviceCheatKey, value ?? string.Empty);
+        get => TesterDevices.Listed;
+        set => TesterDevices.Listed = value;
     }
 
     /// <summary>This installation's id.</summary>
-    public static string DeviceId => Runtime.Current?.Platform.Device.UniqueId ?? string.Empty;
+    public static string DeviceId => TesterDevices.DeviceId;
 
     /// <summary>Whether this device is one of the listed testers'.</summary>
-    public static bool IsListedDevice => DeviceList.Contains(DEVICE_CHEAT, DeviceId);
+    public static bool IsListedDevice => TesterDevices.IsListedDevice;
 
     protected override void Start()
     {

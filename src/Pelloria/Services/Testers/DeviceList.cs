@@ -1,4 +1,4 @@
-namespace Pelloria.Tools.Cheats;
+namespace Pelloria.Services.Testers;
 
 /// <summary>
 /// The testers' devices named in "DEVICE_CHEAT". Entries are separated by commas, semicolons or

@@ -1,6 +1,6 @@
-using Pelloria.Tools.Cheats;
+using Pelloria.Services.Testers;
 
-namespace Pelloria.Tests.Tools;
+namespace Pelloria.Tests.Services;
 
 public class DeviceListTests
 {

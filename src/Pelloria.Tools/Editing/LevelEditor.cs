@@ -374,7 +374,7 @@ public sealed class LevelEditor : Component
 
         playTesting = true;
         ShowGameScreens(true);
-        play!.pause = false;
+        play!.Release(HoldReason.Editor);
         play.levelData = LevelData.Clone(session.Level);
         play.PlayGame(-1);
         play.level = levelNumber;
