@@ -1,12 +1,9 @@
 using System.Globalization;
 using System.Numerics;
 using Pelloria.Art.Ui;
-using Pelloria.Engine.Hosting;
 using Pelloria.Engine.Mathematics;
-using Pelloria.Engine.Rendering;
 using Pelloria.Engine.Scene;
 using Pelloria.Engine.UI;
-using Pelloria.Play.PowerUps;
 using Pelloria.Player;
 using Pelloria.Screens.Common;
 using Pelloria.Services.Ads.House;

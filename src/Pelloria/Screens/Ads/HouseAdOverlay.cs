@@ -5,7 +5,6 @@ using Pelloria.Engine.Input;
 using Pelloria.Engine.Scene;
 using Pelloria.Engine.UI;
 using Pelloria.Play;
-using Pelloria.Screens;
 using Pelloria.Services.Ads.House;
 
 namespace Pelloria.Screens.Ads;

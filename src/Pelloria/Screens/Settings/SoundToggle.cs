@@ -2,7 +2,6 @@ using Pelloria.Engine.Audio;
 using Pelloria.Engine.Hosting;
 using Pelloria.Engine.Input;
 using Pelloria.Engine.Scene;
-using Pelloria.Engine.UI;
 using Pelloria.Play;
 
 namespace Pelloria.Screens.Settings;

@@ -2,7 +2,6 @@ using Pelloria.Engine.Hosting;
 using Pelloria.Engine.Mathematics;
 using Pelloria.Engine.Scene;
 using Pelloria.Engine.UI;
-using Pelloria.Screens.Ads;
 
 namespace Pelloria.Services.Ads.House;
 

@@ -1,5 +1,3 @@
-using Pelloria.Screens.Ads;
-
 namespace Pelloria.Services.Ads.House;
 
 /// <summary>An app-open ad of the house network: a welcome-back card.</summary>
