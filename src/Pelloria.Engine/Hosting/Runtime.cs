@@ -29,10 +29,15 @@ public sealed class Runtime
         Platform = platform ?? new PlatformServices();
         Renderers = new RendererSet();
         Application = new ApplicationState();
+        Services = new ServiceRegistry();
     }
 
-    /// <summary>The runtime of the host that is running; set and cleared by hosts.</summary>
-    public static Runtime? Current { get; private set; }
+    // Per flow, not per process: two hosts on two threads (two tests at once) each see their own, and
+    // work a game starts in the background flows with it.
+    private static readonly AsyncLocal<Runtime?> current = new();
+
+    /// <summary>The runtime of the host that is running in this flow; set and cleared by hosts.</summary>
+    public static Runtime? Current => current.Value;
 
     /// <summary>The runtime game code is running in; fails clearly outside a host.</summary>
     public static Runtime Require => Current ?? throw new InvalidOperationException("No game host is running.");
@@ -59,6 +64,9 @@ public sealed class Runtime
     /// <summary>Focus, pause and quit as the host reports them.</summary>
     public ApplicationState Application { get; }
 
+    /// <summary>The game's managers and the state that belongs to this run (log sink, store, resources, settings).</summary>
+    public ServiceRegistry Services { get; }
+
     /// <summary>Every enabled world renderer.</summary>
     public RendererSet Renderers { get; }
 
@@ -73,14 +81,16 @@ public sealed class Runtime
 
     public void MakeCurrent()
     {
-        Current = this;
+        current.Value = this;
         World.Current = World;
+        ServiceScope.Enter(Services);
     }
 
     public static void ClearCurrent()
     {
-        Current = null;
+        current.Value = null;
         World.Current = null;
+        ServiceScope.Enter(null);
     }
 
     /// <summary>Runs one frame that took <paramref name="realSeconds"/> of wall time.</summary>

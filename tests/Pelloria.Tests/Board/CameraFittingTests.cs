@@ -161,6 +161,7 @@ public sealed class CameraFittingTests
         var obj = new SceneObject("Main Camera");
         var camera = obj.AddComponent<Camera>();
         var fit = new CameraAutoScale { cam = camera, size = box, isMax = isMax };
+        Runtime.Require.Services.Register(fit);
         obj.AddComponent(fit);
         return (camera, fit);
     }

@@ -20,7 +20,7 @@ public sealed class SingletonAndDelayTests
     public void Instance_is_made_once_marked_persistent_and_closed_after_destruction()
     {
         using var host = new HeadlessGameHost();
-        var first = Probe.Instance!;
+        var first = Probe.Create();
         Assert.Same(first, Probe.Instance);
         Assert.Equal("[singleton]" + typeof(Probe).FullName, first.Name);
         Assert.True(first.SceneObject.SurvivesSceneLoads);
@@ -33,11 +33,11 @@ public sealed class SingletonAndDelayTests
     }
 
     [Fact]
-    public void Instance_found_in_the_scene_keeps_its_lifetime_and_duplicates_are_reported()
+    public void Instance_made_on_a_scene_object_keeps_its_lifetime_and_duplicates_are_reported()
     {
         using var host = new HeadlessGameHost();
-        var a = new SceneObject("a").AddComponent<Probe>();
-        new SceneObject("b").AddComponent<Probe>();
+        var a = Probe.Create(new SceneObject("a"));
+        Probe.Create(new SceneObject("b"));
         Assert.Same(a, Probe.Instance);
         Assert.False(a.SceneObject.SurvivesSceneLoads);
         Assert.Contains("[Singleton] Something went really wrong  - there should never be more than 1 singleton! Reopening the scene might fix it.", host.Logs.Messages(LogLevel.Error));
@@ -47,7 +47,7 @@ public sealed class SingletonAndDelayTests
     public void Time_scale_zero_holds_game_time_delays_but_not_real_time_ones()
     {
         using var host = new HeadlessGameHost();
-        var delays = TovrinCouroutine.Instance!;
+        var delays = TovrinCouroutine.Create();
         var hostComponent = new SceneObject("h").AddComponent<Host>();
         var fired = new List<string>();
         delays.DelayByTime(0.5f, hostComponent.SceneObject, () => fired.Add("scaled"));
@@ -72,7 +72,7 @@ public sealed class SingletonAndDelayTests
         waiting.SceneObject.SetActive(true);
 
         var owner = new SceneObject("owner");
-        TovrinCouroutine.Instance!.DelayByRealTime(0.2f, owner, () => fired.Add("owner destroyed"));
+        TovrinCouroutine.Create().DelayByRealTime(0.2f, owner, () => fired.Add("owner destroyed"));
         owner.Destroy();
 
         var reset = new SceneObject("r").AddComponent<Host>();
