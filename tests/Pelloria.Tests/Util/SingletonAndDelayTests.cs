@@ -16,6 +16,11 @@ public sealed class SingletonAndDelayTests
     {
     }
 
+    private sealed class ReadsProbe : Component
+    {
+        protected override void Update() => _ = Probe.Instance;
+    }
+
     [Fact]
     public void Instance_is_made_once_marked_persistent_and_closed_after_destruction()
     {
@@ -41,6 +46,28 @@ public sealed class SingletonAndDelayTests
         Assert.Same(a, Probe.Instance);
         Assert.False(a.SceneObject.SurvivesSceneLoads);
         Assert.Contains("[Singleton] Something went really wrong  - there should never be more than 1 singleton! Reopening the scene might fix it.", host.Logs.Messages(LogLevel.Error));
+    }
+
+    [Fact]
+    public void A_manager_read_before_anything_made_it_fails_on_the_test_host_and_in_the_window_is_made_once_with_an_error()
+    {
+        using (var host = new HeadlessGameHost())
+        {
+            var fault = Assert.Throws<InvalidOperationException>(() => Probe.Instance);
+            Assert.Contains(typeof(Probe).FullName!, fault.Message);
+            Assert.False(Probe.HasInstance);
+
+            // Read from a frame, it fails that frame, as any fault in game code does.
+            new SceneObject("reader").AddComponent<ReadsProbe>();
+            Assert.Throws<FrameFaultException>(() => host.RunFrames(1));
+        }
+
+        using var window = new HeadlessGameHost();
+        window.Runtime.Services.RefusesOnDemand = false;
+        var made = Probe.Instance!;
+        Assert.Same(made, Probe.Instance);
+        Assert.True(made.SceneObject.SurvivesSceneLoads);
+        Assert.Single(window.Logs.Messages(LogLevel.Error), m => m.Contains(typeof(Probe).FullName!, StringComparison.Ordinal));
     }
 
     [Fact]
