@@ -1,5 +1,5 @@
 using System.Reflection;
-using Pelloria.Engine.Hosting;
+using Pelloria.Engine.Frame;
 
 namespace Pelloria.Engine.Scene;
 

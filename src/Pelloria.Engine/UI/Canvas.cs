@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pelloria.Engine.Frame;
 using Pelloria.Engine.Hosting;
 using Pelloria.Engine.Rendering;
 using Pelloria.Engine.Scene;
@@ -96,6 +97,7 @@ public sealed class Canvas : Component
     protected override void Awake()
     {
         RectTransform.OwnCanvas = this;
+        WorldSystem<RendererSet>.Of(SceneObject.World)?.AddOverlay(UiOverlay.Instance);
     }
 
     protected override void OnEnable()

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Pelloria.Engine.Hosting;
+using Pelloria.Engine.Frame;
 using Pelloria.Engine.Mathematics;
 using Pelloria.Engine.Rendering;
 using Pelloria.Engine.Scene;
@@ -330,7 +330,7 @@ internal static class UiWalker
             return 1f;
         }
 
-        rt.Sync(parentRect);
+        rt.Relayout(parentRect);
         childRect = rt.ComputeRect(parentRect);
         return rt.VisualScale;
     }

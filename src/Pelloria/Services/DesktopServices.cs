@@ -23,7 +23,7 @@ public sealed class DesktopServices : IDisposable
     {
         this.sender = sender;
         var clock = runtime.Platform.Clock;
-        var queue = MainThreadQueue.For(runtime);
+        var queue = runtime.FrameQueue;
         var collect = options.AnalyticsAllowed && ServiceSettings.AnalyticsCollection;
         var upload = options.AnalyticsUpload ?? ServiceSettings.AnalyticsUploadUrl;
         if (collect && upload.Length > 0)

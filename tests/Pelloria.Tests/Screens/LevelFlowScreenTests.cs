@@ -7,6 +7,8 @@ using Pelloria.Play;
 using Pelloria.Player;
 using Pelloria.Screens;
 using Pelloria.Services;
+using Pelloria.Screens.Loading;
+using Pelloria.Screens.WinSequence;
 using Pelloria.Tests.Play;
 
 namespace Pelloria.Tests.Screens;

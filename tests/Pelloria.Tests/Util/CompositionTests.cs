@@ -1,3 +1,4 @@
+using Pelloria.Audio;
 using Pelloria.Board;
 using Pelloria.Engine.Hosting;
 using Pelloria.Play;

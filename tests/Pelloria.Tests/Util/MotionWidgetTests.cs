@@ -5,6 +5,7 @@ using Pelloria.Engine.UI;
 using Pelloria.Screens;
 using Tovrin.Couroutine;
 using Pelloria.Util;
+using Pelloria.Screens.Common;
 
 namespace Pelloria.Tests.Util;
 

@@ -1,3 +1,4 @@
+using Pelloria.Engine.Frame;
 using Pelloria.Engine.Hosting;
 using Pelloria.Engine.Platform;
 using Pelloria.Engine.Scene;
