@@ -11,9 +11,9 @@ namespace Pelloria.Engine.Platform;
 public sealed class ServiceRegistry
 {
     private readonly object gate = new();
-    private readonly HashSet<Type> retired = new();
     private readonly HashSet<Type> reportedOnDemand = new();
     private object?[] slots = new object?[ServiceSlots.Count + 8];
+    private bool[] retired = new bool[ServiceSlots.Count + 8];
 
     /// <summary>
     /// True where a service made on demand (read before anything registered it) is a wiring fault that
@@ -94,16 +94,24 @@ public sealed class ServiceRegistry
     {
         lock (gate)
         {
-            retired.Add(typeof(T));
+            var index = ServiceSlot<T>.Index;
+            var all = retired;
+            if (index >= all.Length)
+            {
+                Array.Resize(ref all, Math.Max(index + 1, all.Length * 2));
+            }
+
+            all[index] = true;
+            Volatile.Write(ref retired, all);
         }
     }
 
+    /// <summary>Read on every manager lookup, so it takes no lock.</summary>
     public bool IsRetired<T>()
     {
-        lock (gate)
-        {
-            return retired.Count > 0 && retired.Contains(typeof(T));
-        }
+        var all = Volatile.Read(ref retired);
+        var index = ServiceSlot<T>.Index;
+        return index < all.Length && all[index];
     }
 
     /// <summary>True the first time a service of <typeparamref name="T"/> was made on demand, so the fault is logged once.</summary>
