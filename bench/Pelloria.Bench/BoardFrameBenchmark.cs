@@ -24,7 +24,7 @@ public sealed class BoardFrameBenchmark : IBenchmark
         var canvas = new RecordingCanvas(540, 960, countOnly: true);
         RenderSystem.Attach(host.Runtime, canvas);
         Resources.Register("Level/950", LargestBoard());
-        var play = GameScene.Build(950);
+        var play = GameScene.Build(950, addOns: Desktop.SceneAddOns.Screens);
         host.RunUntil(() => play.levelData is not null && !play.isStarting, 20f);
         if (play.levelData is null)
         {

@@ -32,7 +32,7 @@ public sealed class FrameAllocationBenchmark : IBenchmark
     {
         using var host = new HeadlessGameHost(width: 540, height: 960);
         RenderSystem.Attach(host.Runtime, new RecordingCanvas(540, 960, countOnly: true));
-        var play = Scenes.GameScene.Build(5);
+        var play = Scenes.GameScene.Build(5, addOns: Desktop.SceneAddOns.Screens);
         var ui = Screens.UIManagerB.Instance!;
         host.RunUntil(() => ui.homePanel!.IsShown && !ui.loadingPanel!.SceneObject.ActiveSelf && play.isPlaying && !play.isStarting, 20f);
         if (!ui.homePanel!.IsShown || play.isStarting)

@@ -56,7 +56,7 @@ public sealed class HintBenchmark : IBenchmark
         EngineResources.Register("Level/" + BenchLevel.ToString(CultureInfo.InvariantCulture), levelText);
         try
         {
-            var play = GameScene.Build(BenchLevel);
+            var play = GameScene.Build(BenchLevel, addOns: Desktop.SceneAddOns.Screens);
             if (!host.RunUntil(() => play.levelData is not null && !play.isStarting, 20f))
             {
                 Console.WriteLine($"  {title}: the level never finished starting");

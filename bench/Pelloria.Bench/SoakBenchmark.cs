@@ -70,7 +70,7 @@ public sealed class SoakBenchmark : IBenchmark
         // The test host keeps every log line for assertions; a long run keeps none, as the game's file log does.
         var lines = new CountingLogSink();
         Log.Sink = lines;
-        var play = GameScene.Build(from);
+        var play = GameScene.Build(from, addOns: Desktop.SceneAddOns.Screens);
         var clock = Stopwatch.StartNew();
         var (hints, taps, frames) = (0, 0, 0L);
         var longest = 0.0;

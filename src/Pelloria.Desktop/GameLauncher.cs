@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Pelloria.Audio;
 using Pelloria.Desktop.Backend;
 using Pelloria.Desktop.CommandLine;
 using Pelloria.Engine.Platform;
@@ -75,7 +76,7 @@ public static class GameLauncher
     private static int RunWindow(LaunchOptions options, string dataDir, SqliteKeyValueStore store, Action<string> signalled)
     {
         // The sounds are synthesised while the window and its device open.
-        _ = Task.Run(Art.SoundBank.WarmUp);
+        _ = Task.Run(SoundBank.WarmUp);
         // A size asked for on the command line, or a scripted screenshot, opens exactly as asked.
         var remember = !options.WindowGiven && options.ScreenshotPath is null;
         var window = new WindowOptions { Width = options.WindowWidth, Height = options.WindowHeight, PlacementStore = remember ? store : null };
@@ -92,7 +93,7 @@ public static class GameLauncher
         // Levels saved by the level tools are played before the shipped ones, without a rebuild.
         Tesmor.LevelFolder.Configured = options.LevelsDir;
         Tesmor.LevelFolder.ReadSavedLevels = true;
-        var play = Scenes.GameScene.Build(options.EditLevel ?? options.Level, AdsOption.Networks(options.Ads, options.AutoPlay || options.EditLevel is not null));
+        var play = Scenes.GameScene.Build(options.EditLevel ?? options.Level, AdsOption.Networks(options.Ads, options.AutoPlay || options.EditLevel is not null), SceneAddOns.Screens);
         if (options.EditLevel is { } edit)
         {
             Tools.Editing.LevelEditor.Attach(play, edit);

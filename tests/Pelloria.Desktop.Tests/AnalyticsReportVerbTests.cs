@@ -1,5 +1,6 @@
 using Pelloria.Desktop.CommandLine;
 using Pelloria.Desktop.Verbs;
+using Pelloria.Player;
 
 namespace Pelloria.Desktop.Tests;
 

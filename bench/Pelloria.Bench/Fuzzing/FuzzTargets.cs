@@ -449,7 +449,7 @@ public static class FuzzTargets
         var data = DataManagerB.Instance!;
         _ = (data.levelUnlock, data.levelPlay, DataManagerB.TIMES_HINT, DataManagerB.TIMES_BACK, DataManagerB.TIMES_ADD_BRANCH, DataManagerB.TIMES_SKIP);
         _ = (data.CheckCanActiveDailyPanel(), data.GetTimeDailyPanelReset(), DataManagerB.STORE_LINK, data.CheckCanShowRatePanel());
-        var play = GameScene.Build();
+        var play = GameScene.Build(addOns: Desktop.SceneAddOns.Screens);
 
         // Past the loading screen to the first board.
         Require(host.RunUntil(() => play.levelData is { trees.Count: > 0 }, 15f), "the game started without a board");

@@ -40,7 +40,7 @@ public sealed class AdsPreviewVerb : IToolVerb
         Prefs.Store = new MemoryKeyValueStore();
         Prefs.SetInt("LEVEL_UNLOCK", level);
         var ads = AdNetworks.House(new HouseAdSettings(0f, 1f, 0f));
-        var play = Scenes.GameScene.Build(level, ads);
+        var play = Scenes.GameScene.Build(level, ads, SceneAddOns.Screens);
         var kind = args[0];
         var network = (HouseAdNetwork)ads.Mediation;
         ScheduledCall? poll = null;

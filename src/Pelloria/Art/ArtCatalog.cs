@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pelloria.Audio;
 using Pelloria.Engine.Animation;
 using Pelloria.Engine.Audio;
 using Pelloria.Engine.Rendering;

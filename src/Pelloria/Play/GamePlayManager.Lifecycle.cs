@@ -17,10 +17,6 @@ namespace Pelloria.Play;
 public sealed partial class GamePlayManager
 {
     private float placedEdge = float.NaN;
-
-    // The win or defeat waiting to be shown. A new board cancels it: shown later it would tear down
-    // the new board and count a level twice.
-    private ScheduledCall? pendingResult;
     private bool warnedNoBoard;
 
     protected override void Awake()
@@ -127,34 +123,26 @@ public sealed partial class GamePlayManager
         CancelPendingResult();
         CancelUnlockReveal();
         PullDownMaskSprite();
-        timePlayingLevel = 0f;
-        timeStart = (float)Runtime.Require.Time.RealtimeSinceStartup;
-        pause = false;
-        _isPlaying = true;
-        _isStarting = true;
-
-        // A showcase cut short by a normal level must not make that level's win a showcase win.
-        _isPlayingUnlock = false;
+        clock.Restart((float)Runtime.Require.Time.RealtimeSinceStartup);
+        hold.ReleaseLevelReasons();
+        phase.BeginLevel();
         ActiveContent(true);
         DataManagerB.Instance!.levelPlay = level;
-        this.level = level;
-        treeSelect = null;
-        (listSteps ??= new List<Step>()).Clear();
+        board.Level = level;
+        board.ForgetMoves();
         listObject.Clear();
         Despawwn();
         if (level >= 0)
         {
-            levelData = LevelLoader.LoadLevel(level, levelData);
+            board.Data = LevelLoader.LoadLevel(level, levelData);
         }
 
         if (levelData is null)
         {
             // Both the file and its fallback were unusable; the loader has said why.
             Log.Error($"Level {level} has no playable board.");
-            _isPlaying = false;
-            _isStarting = false;
-            updateTimeMine?.Cancel();
-            updateTimeMine = null;
+            phase.Stop();
+            clock.StopMines();
             return;
         }
 
@@ -165,11 +153,10 @@ public sealed partial class GamePlayManager
 
         UpdateAllBirdHide();
         CheckShowTut();
-        updateTimeMine?.Cancel();
-        updateTimeMine = null;
+        clock.StopMines();
         if (levelData.times.Count > 0)
         {
-            updateTimeMine = Runtime.Require.Scheduler.Every(this, 1f, 1f, TimeKind.Scaled, UpdateMineTimer);
+            clock.RunMines(Runtime.Require.Scheduler.Every(this, 1f, 1f, TimeKind.Scaled, UpdateMineTimer));
         }
 
         DataManagerB.Instance!.OnInitPowerUp();
@@ -177,11 +164,7 @@ public sealed partial class GamePlayManager
 
     public void ActiveContent(bool active) => content?.SetActive(active);
 
-    private void CancelPendingResult()
-    {
-        pendingResult?.Cancel();
-        pendingResult = null;
-    }
+    private void CancelPendingResult() => phase.CancelResult();
 
     public void Despawwn()
     {
@@ -191,25 +174,25 @@ public sealed partial class GamePlayManager
         }
 
         listBirdFinish.Clear();
-        listTreeController ??= new List<TreeController>();
-        foreach (var tree in listTreeController)
+        var trees = board.EnsureTrees();
+        foreach (var tree in trees)
         {
             tree.Despawn();
         }
 
-        listTreeController.Clear();
+        trees.Clear();
     }
 
     public void CreateTree()
     {
-        listTreeController ??= new List<TreeController>();
-        var index = listTreeController.Count;
+        var trees = board.EnsureTrees();
+        var index = trees.Count;
         var column = content.Transform.GetChild(index % 2);
         var view = SmartPool.Instance!.Spawn(treeTemplate, column.Position).GetComponent<TreeController>()!;
         view.Transform.SetParent(column, true);
         UpdatePosTree(view, index);
         view.SetData(levelData!.trees[index], index);
-        listTreeController.Add(view);
+        trees.Add(view);
     }
 
     public void UpdatePosTree(TreeController view, int index)
@@ -280,7 +263,7 @@ public sealed partial class GamePlayManager
         }
 
         var input = Runtime.Require.Input;
-        if (input.PointerDown && !pause && !refused && !IsPointerOverUIElement() && _isPlaying && !_isStarting)
+        if (input.PointerDown && !pause && !refused && !IsPointerOverUIElement() && phase.TakesMoves)
         {
             OnPointerDown();
         }
@@ -292,15 +275,15 @@ public sealed partial class GamePlayManager
                 return;
             }
 
-            if (!refused && !IsPointerOverUIElement() && _isPlaying && !_isStarting)
+            if (!refused && !IsPointerOverUIElement() && phase.TakesMoves)
             {
                 OnPointerUp();
             }
         }
 
-        if (!pause && _isPlaying && !_isStarting)
+        if (!pause && phase.TakesMoves)
         {
-            timePlayingLevel += Runtime.Require.Time.DeltaTime;
+            clock.Advance(Runtime.Require.Time.DeltaTime);
         }
     }
 
@@ -371,17 +354,15 @@ public sealed partial class GamePlayManager
             return;
         }
 
-        if (_isPlaying && !_isPlayingUnlock)
+        if (phase.IsPlaying && !phase.IsShowcase)
         {
-            _isPlaying = false;
-            pendingResult = TovrinCouroutine.Instance!.DelayByRealTime(1.5f, SceneObject, Wingame);
+            phase.Decided();
+            phase.AwaitResult(TovrinCouroutine.Instance!.DelayByRealTime(1.5f, SceneObject, Wingame));
         }
-        else if (_isPlaying && _isPlayingUnlock)
+        else if (phase.IsPlaying && phase.IsShowcase)
         {
-            // Over as a level too: the finished showcase takes no more moves or power-ups.
-            _isPlayingUnlock = false;
-            _isPlaying = false;
-            pendingResult = TovrinCouroutine.Instance!.DelayByRealTime(1.5f, SceneObject, WinUnlockGame);
+            phase.ShowcaseWon();
+            phase.AwaitResult(TovrinCouroutine.Instance!.DelayByRealTime(1.5f, SceneObject, WinUnlockGame));
         }
     }
 
@@ -396,7 +377,7 @@ public sealed partial class GamePlayManager
 
     public void PassLevel()
     {
-        level = LevelBounds.Clamp(level + 1, "The next level");
+        board.Level = LevelBounds.Clamp(level + 1, "The next level");
         var data = DataManagerB.Instance!;
         if (data.levelUnlock < level)
         {
@@ -408,7 +389,7 @@ public sealed partial class GamePlayManager
     // A bomb or mine went off: the board shakes while the level is still on, then the level is lost.
     private void Explode(BirdController? bird, int type)
     {
-        if (_isPlaying)
+        if (phase.IsPlaying)
         {
             ExplosionFeedback(bird);
         }
@@ -418,14 +399,14 @@ public sealed partial class GamePlayManager
 
     public void CheckGameOver(int type)
     {
-        if (!_isPlaying)
+        if (!phase.IsPlaying)
         {
             return;
         }
 
         Log.Info("GameOver");
-        _isPlaying = false;
+        phase.Decided();
         AnalyticsManager.Instance?.LogLevelFail(level);
-        pendingResult = TovrinCouroutine.Instance!.DelayByRealTime(1f, SceneObject, () => UIManagerB.Instance?.ShowLosePanel(type));
+        phase.AwaitResult(TovrinCouroutine.Instance!.DelayByRealTime(1f, SceneObject, () => UIManagerB.Instance?.ShowLosePanel(type)));
     }
 }

@@ -15,9 +15,6 @@ public sealed partial class GamePlayManager
     /// <summary>Drawing order added to an object that leaves its bird, so it flies over everything on the board.</summary>
     public const int FlyingLayer = 10000;
 
-    private readonly List<(BirdController carrier, int id)> releases = new();
-    private LevelData? releasesLevel;
-
     /// <summary>The first bird view on the board with this id, branches in order, each from slot 0.</summary>
     public BirdController? GetBirdControllerById(int id)
     {
@@ -156,7 +153,7 @@ public sealed partial class GamePlayManager
     /// <summary>Queues the obstacle objects for their introduction, one after another.</summary>
     public void CheckAllBirdObject()
     {
-        _isStarting = false;
+        phase.Started();
         var data = levelData!;
         if (data.clock >= 0)
         {
@@ -201,7 +198,7 @@ public sealed partial class GamePlayManager
 
     public void AddObjectBird(object? obj)
     {
-        _isStarting = true;
+        phase.Starting();
         listObject.Add(obj);
         if (listObject.Count == 1)
         {
@@ -229,7 +226,7 @@ public sealed partial class GamePlayManager
         listObject.RemoveAt(0);
         if (listObject.Count == 0)
         {
-            _isStarting = false;
+            phase.Started();
         }
 
         CheckListObjectBird();
@@ -425,46 +422,12 @@ public sealed partial class GamePlayManager
         }
     }
 
-    // Every release holds its bird in progress until its animation ends. Each one is remembered with the
-    // bird that started it, so an undo that brings that bird back (and puts its flying object away)
-    // also lets go of the hold, instead of leaving the freed bird blocked for good.
-    private void BeginRelease(BirdController carrier, int id)
-    {
-        SyncReleases();
-        levelData!.progress.Add(id);
-        releases.Add((carrier, id));
-    }
+    // Every release holds its bird in progress until its animation ends (see ObstacleState).
+    private void BeginRelease(BirdController carrier, int id) => obstacles.BeginRelease(levelData!, carrier, id);
 
-    private void EndRelease(BirdController carrier, int id)
-    {
-        SyncReleases();
-        if (releases.Remove((carrier, id)))
-        {
-            levelData!.RemoveIdProgressOne(id);
-        }
-    }
+    private void EndRelease(BirdController carrier, int id) => obstacles.EndRelease(levelData, carrier, id);
 
-    private void CancelReleases(BirdController carrier)
-    {
-        SyncReleases();
-        for (var i = releases.Count - 1; i >= 0; i--)
-        {
-            if (releases[i].carrier == carrier)
-            {
-                levelData!.RemoveIdProgressOne(releases[i].id);
-                releases.RemoveAt(i);
-            }
-        }
-    }
-
-    private void SyncReleases()
-    {
-        if (!ReferenceEquals(releasesLevel, levelData))
-        {
-            releases.Clear();
-            releasesLevel = levelData;
-        }
-    }
+    private void CancelReleases(BirdController carrier) => obstacles.CancelReleases(levelData, carrier);
 
     public void UpdateBirdObjectUndo(BirdController bird)
     {

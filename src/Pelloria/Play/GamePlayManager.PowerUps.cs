@@ -2,8 +2,10 @@ using Pelloria.Board;
 using Pelloria.Engine.Hosting;
 using Pelloria.Engine.Input;
 using Pelloria.Engine.Platform;
+using Pelloria.Play.PowerUps;
 using Pelloria.Player;
 using Pelloria.Screens;
+using Pelloria.Screens.Settings;
 using Pelloria.Services;
 using Tesmor;
 
@@ -78,8 +80,7 @@ public sealed partial class GamePlayManager
             return;
         }
 
-        callbackHintSuccess = success;
-        callbackHintFail = fail;
+        hint.AnswerTo(success, fail);
         if (hints.Count > 0)
         {
             HintAction();
@@ -96,7 +97,7 @@ public sealed partial class GamePlayManager
             HintOrdering,
             moves =>
             {
-                hints = moves;
+                hint.Found(moves);
                 HintAction();
             },
             () =>
@@ -143,7 +144,7 @@ public sealed partial class GamePlayManager
     }
 
     // A level in play that has finished starting and is not the showcase: the only time power-ups act.
-    private bool LevelUnderway => isPlaying && !isStarting && !isPlayingUnlock;
+    private bool LevelUnderway => phase.LevelUnderway;
 
     /// <summary>Counts the level as won at once and shows the winning screen.</summary>
     public void SkipGamePlay(System.Action? success, System.Action? fail)
@@ -152,7 +153,7 @@ public sealed partial class GamePlayManager
         // The showcase is not a level: skipping it would count one.
         if (LevelUnderway)
         {
-            _isPlaying = false;
+            phase.Decided();
             Wingame();
             success?.Invoke();
             AnalyticsManager.Instance?.LogUsePowerUp(TypeHackButton.Skip, level);

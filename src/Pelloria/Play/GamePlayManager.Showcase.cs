@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pelloria.Audio;
 using Pelloria.Engine.Platform;
 using Pelloria.Engine.Rendering;
 using Pelloria.Engine.Tweening;
@@ -79,9 +80,6 @@ public sealed partial class GamePlayManager
 
     public const float MaskRiseSeconds = 1.5f;
 
-    // The reveal waiting for its second; a level started meanwhile calls it off.
-    private Engine.Scheduling.ScheduledCall? pullUpMask;
-
     /// <summary>
     /// The unlocking screen has opened on a new set: its theme goes behind the mask, which rises a second
     /// later. The player's own equipment is not touched; only the showcase board wears the new skins.
@@ -95,16 +93,11 @@ public sealed partial class GamePlayManager
 
         Log.Debug("dataAllSkin.dataBranch.id= " + (dataAllSkin.dataBranch?.id.ToString(System.Globalization.CultureInfo.InvariantCulture) ?? "none"));
         PullDownMaskSprite();
-        pullUpMask?.Cancel();
-        pullUpMask = this.Wait(1f, () => PullUpMaskSprite(dataAllSkin));
+        showcaseFlow.ScheduleReveal(this.Wait(1f, () => PullUpMaskSprite(dataAllSkin)));
     }
 
     /// <summary>Calls off a reveal still to come, so a level started before it keeps its own background.</summary>
-    public void CancelUnlockReveal()
-    {
-        pullUpMask?.Cancel();
-        pullUpMask = null;
-    }
+    public void CancelUnlockReveal() => showcaseFlow.CancelReveal();
 
     /// <summary>Raises the mask over the new theme, the board taking no taps meanwhile, then plays the showcase when switched on.</summary>
     public void PullUpMaskSprite(DataAllSkinInWinPanel dataAllSkin)
@@ -148,13 +141,10 @@ public sealed partial class GamePlayManager
     public void PlayUnlockGame(int level)
     {
         CancelPendingResult();
-        pause = false;
-        _isPlaying = true;
-        _isPlayingUnlock = true;
-        _isStarting = true;
+        hold.ReleaseLevelReasons();
+        phase.BeginShowcase();
         ActiveContent(true);
-        treeSelect = null;
-        (listSteps ??= new List<Step>()).Clear();
+        board.ForgetMoves();
         listObject.Clear();
         Despawwn();
         if (level >= 0)
@@ -167,7 +157,7 @@ public sealed partial class GamePlayManager
                 return;
             }
 
-            levelData = showcase;
+            board.Data = showcase;
         }
 
         for (var i = 0; i < levelData!.trees.Count; i++)
@@ -190,12 +180,9 @@ public sealed partial class GamePlayManager
     // until the next level starts.
     private void ShowcaseOver()
     {
-        _isPlaying = false;
-        _isPlayingUnlock = false;
-        _isStarting = false;
-        treeSelect = null;
-        listSteps?.Clear();
-        hints.Clear();
+        phase.ShowcaseOver();
+        board.ClearMoves();
+        hint.Forget();
     }
 
     private static Sprite? ThemeSprite(int id) => Player.DataManagerB.Instance!.ChangeThemeByID(id);

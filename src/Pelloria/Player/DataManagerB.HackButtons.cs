@@ -1,8 +1,7 @@
 using System.Numerics;
 using Pelloria.Engine.Hosting;
 using Pelloria.Engine.Tweening;
-using Pelloria.Play;
-using Pelloria.Screens;
+using Pelloria.Play.PowerUps;
 
 namespace Pelloria.Player;
 

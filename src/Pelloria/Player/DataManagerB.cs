@@ -1,6 +1,5 @@
 using Pelloria.Engine.Platform;
 using Pelloria.Engine.Storage;
-using Pelloria.Play;
 using Pelloria.Util;
 
 namespace Pelloria.Player;

@@ -1,9 +1,8 @@
-using Pelloria.Art;
-using Pelloria.Board;
+using Pelloria.Audio;
 using Pelloria.Engine.Audio;
 using Pelloria.Engine.Hosting;
 using Pelloria.Engine.Scene;
-using Pelloria.Screens;
+using Tesmor;
 
 namespace Pelloria.Scenes;
 

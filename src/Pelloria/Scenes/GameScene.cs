@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pelloria.Audio;
 using Pelloria.Board;
 using Pelloria.Engine.Animation;
 using Pelloria.Engine.Audio;
@@ -19,7 +20,8 @@ namespace Pelloria.Scenes;
 /// </summary>
 public static class GameScene
 {
-    public static GamePlayManager Build(int? startLevel = null, AdNetworks? ads = null)
+    /// <param name="addOns">What the composition adds to the screen canvas (the testers' tools); none by default.</param>
+    public static GamePlayManager Build(int? startLevel = null, AdNetworks? ads = null, IReadOnlyList<IScreenAddOn>? addOns = null)
     {
         Art.ArtCatalog.Register();
         ServicesScene.Build();
@@ -50,7 +52,7 @@ public static class GameScene
         play.treeTemplate = TreeTemplate.Create(BirdTemplate.Create(sounds), sounds);
         play.maxColumnEdge = BoardLayout.MaxColumnEdge;
 
-        ScreensScene.Build(startLevel);
+        ScreensScene.Build(startLevel, addOns);
         BuildAds(ads ?? AdNetworks.Silent());
         return play;
     }

@@ -1,14 +1,22 @@
 using System.Numerics;
+using Pelloria.Art.Ui;
+using Pelloria.Board;
 using Pelloria.Engine.Animation;
 using Pelloria.Engine.Mathematics;
 using Pelloria.Engine.Resources;
 using Pelloria.Engine.Scene;
 using Pelloria.Engine.Tweening;
 using Pelloria.Engine.UI;
+using Pelloria.Play.PowerUps;
 using Pelloria.Player;
-using Pelloria.Board;
 using Pelloria.Screens;
-using Pelloria.Util;
+using Pelloria.Screens.Ads;
+using Pelloria.Screens.Common;
+using Pelloria.Screens.Home;
+using Pelloria.Screens.Loading;
+using Pelloria.Screens.Lose;
+using Pelloria.Screens.Settings;
+using Pelloria.Screens.WinSequence;
 
 namespace Pelloria.Scenes;
 
@@ -45,7 +53,7 @@ public static class ScreensScene
     private const float CornerTop = -140f;
     private const float CornerStep = -158f;
 
-    public static UIManagerB Build(int? startLevel)
+    public static UIManagerB Build(int? startLevel, IReadOnlyList<IScreenAddOn>? addOns = null)
     {
         new SceneObject("EventSystem").AddComponent<EventSystem>();
         var canvasObject = new SceneObject("Canvas");
@@ -83,8 +91,11 @@ public static class ScreensScene
 
         ui.noticePanel = Notification.Build(layers.Overlay);
         ui.SceneObject.AddComponent<SoundToggle>();
-        // On the play layer, so a screen that covers the board covers the testers' panel too.
-        Tools.Cheats.DeveloperTools.Build(layers.Play);
+        foreach (var addOn in addOns ?? [])
+        {
+            addOn.Build(layers);
+        }
+
         ui.invisiblePanel = BuildTouchBlocker(layers.Overlay);
         return ui;
     }

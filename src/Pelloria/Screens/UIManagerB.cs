@@ -4,6 +4,12 @@ using Pelloria.Engine.Platform;
 using Pelloria.Engine.Scene;
 using Pelloria.Engine.Storage;
 using Pelloria.Player;
+using Pelloria.Screens.Ads;
+using Pelloria.Screens.Common;
+using Pelloria.Screens.Home;
+using Pelloria.Screens.Loading;
+using Pelloria.Screens.Lose;
+using Pelloria.Screens.WinSequence;
 using Pelloria.Util;
 
 namespace Pelloria.Screens;

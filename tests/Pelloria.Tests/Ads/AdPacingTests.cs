@@ -1,5 +1,6 @@
 using System.Globalization;
 using Pelloria.Engine.Storage;
+using Pelloria.Player;
 using Pelloria.Services;
 using Pelloria.Services.Ads;
 
@@ -130,7 +131,7 @@ public sealed class AdPacingTests
         {
             ads.Ads.ShowVideoReward(callback, kind, 1f);
         }
-        else if (Enum.TryParse<Pelloria.Play.TypeHackButton>(form, out var hack))
+        else if (Enum.TryParse<TypeHackButton>(form, out var hack))
         {
             ads.Ads.ShowVideoReward(callback, hack, 1f);
         }

@@ -1,9 +1,9 @@
+using Pelloria.Audio;
 using Pelloria.Engine.Audio;
 using Pelloria.Engine.Hosting;
 using Pelloria.Engine.Platform;
 using Pelloria.Engine.Storage;
 using Pelloria.Scenes;
-using Pelloria.Screens;
 
 namespace Pelloria.Tests.Audio;
 
@@ -137,7 +137,7 @@ public sealed class AudioManagerTests
 
         audio.PlaySoundUIObjectEffect("firework");
         Assert.Equal("Firework", audio.audioSoundEffectUIObject!.Clip!.Name);
-        audio.PlayAudioVoiceEachBird(Pelloria.Board.TypeBird.Yellow);
+        audio.PlayAudioVoiceEachBird(Tesmor.TypeBird.Yellow);
         Assert.Equal("Bird 8", audio.audioSoundEffectBird!.Clip!.Name);
         audio.PlaySoundBirdEffect("flapping");
         Assert.Equal("Flapping", audio.audioSoundEffectBird!.Clip!.Name);

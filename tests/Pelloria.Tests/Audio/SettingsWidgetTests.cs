@@ -1,9 +1,11 @@
+using Pelloria.Audio;
 using Pelloria.Engine.Audio;
 using Pelloria.Engine.Hosting;
 using Pelloria.Engine.Scene;
 using Pelloria.Engine.UI;
 using Pelloria.Scenes;
-using Pelloria.Screens;
+using Pelloria.Screens.Common;
+using Pelloria.Screens.Settings;
 using Pelloria.Services;
 
 namespace Pelloria.Tests.Audio;

@@ -1,4 +1,5 @@
 using Pelloria.Tools.Levels;
+using Tesmor;
 
 namespace Pelloria.Tests.Content;
 

@@ -4,12 +4,14 @@ using Pelloria.Engine.Hosting;
 using Pelloria.Engine.Rendering;
 using Pelloria.Engine.Resources;
 using Pelloria.Engine.Storage;
-using Pelloria.Play;
 using Pelloria.Engine.UI;
+using Pelloria.Play;
+using Pelloria.Player;
 using Pelloria.Scenes;
 using Pelloria.Screens;
 using Pelloria.Services;
 using Pelloria.Services.Ads;
+using Pelloria.Tools.Cheats;
 using Pelloria.Tools.Levels;
 
 namespace Pelloria.Tests.Play;
@@ -48,7 +50,8 @@ public sealed class BoardFixture : IDisposable
 
         // Stored state set before the scene is built, as a returning player's would be.
         prepare?.Invoke();
-        Play = GameScene.Build(launch ? null : level, ads);
+        // With the testers' tools, as the executable builds it.
+        Play = GameScene.Build(launch ? null : level, ads, [new DeveloperToolsAddOn()]);
         Assert.True(Host.RunUntil(() => Play.levelData is not null, 5f), "the level never loaded");
         if (waitForStart)
         {

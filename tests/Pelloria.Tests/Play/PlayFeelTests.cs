@@ -4,8 +4,12 @@ using Pelloria.Engine.Input;
 using Pelloria.Engine.Rendering;
 using Pelloria.Engine.Scene;
 using Pelloria.Play;
+using Pelloria.Play.PowerUps;
 using Pelloria.Player;
 using Pelloria.Screens;
+using Pelloria.Screens.Common;
+using Pelloria.Screens.Home;
+using Pelloria.Screens.Settings;
 
 namespace Pelloria.Tests.Play;
 
@@ -432,7 +436,7 @@ public sealed class PlayFeelTests
         var canvas = new Art.RecordingCanvas();
         Pelloria.Art.ArtCatalogPieces.Marker(kind == "steps" ? "bomb" : "mine")!.Draw(canvas, 0, "idle", 0f, Engine.Mathematics.Color.White);
         var markerBottom = art.Transform.Position.Y + canvas.Min.Y * MathF.Abs(art.Transform.LossyScale.Y);
-        var bodyCentre = bird.Transform.Position.Y + Pelloria.Art.BirdPainter.BodyCenter.Y * Scenes.BoardLayout.BirdScale;
+        var bodyCentre = bird.Transform.Position.Y + Pelloria.Art.BirdPainter.BodyCenter.Y * BoardLayout.BirdScale;
         Assert.True(markerBottom > bodyCentre, $"the marker reaches down to {markerBottom}, over the body at {bodyCentre}");
     }
 }

@@ -2,9 +2,8 @@ using System.Numerics;
 using Pelloria.Engine.Hosting;
 using Pelloria.Engine.Tweening;
 using Pelloria.Engine.UI;
-using Pelloria.Play;
+using Pelloria.Play.PowerUps;
 using Pelloria.Player;
-using Pelloria.Screens;
 using Pelloria.Tests.Play;
 
 namespace Pelloria.Tests.Player;

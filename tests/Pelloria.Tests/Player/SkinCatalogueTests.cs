@@ -2,6 +2,7 @@ using Pelloria.Engine.Hosting;
 using Pelloria.Engine.Platform;
 using Pelloria.Engine.Resources;
 using Pelloria.Player;
+using Tesmor;
 
 namespace Pelloria.Tests.Player;
 

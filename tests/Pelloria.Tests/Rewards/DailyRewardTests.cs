@@ -2,7 +2,6 @@ using System.Numerics;
 using Pelloria.Engine.Input;
 using Pelloria.Engine.Platform;
 using Pelloria.Engine.Storage;
-using Pelloria.Play;
 using Pelloria.Player;
 using Pelloria.Screens;
 using Pelloria.Screens.Rewards;

@@ -6,6 +6,8 @@ using Pelloria.Engine.Storage;
 using Pelloria.Play;
 using Pelloria.Player;
 using Pelloria.Screens;
+using Pelloria.Screens.Loading;
+using Pelloria.Screens.WinSequence;
 using Pelloria.Tests.Play;
 
 namespace Pelloria.Tests.Screens;

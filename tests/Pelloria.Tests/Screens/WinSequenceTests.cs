@@ -1,3 +1,4 @@
+using Pelloria.Audio;
 using Pelloria.Engine.Hosting;
 using Pelloria.Engine.Platform;
 using Pelloria.Engine.Resources;
@@ -5,6 +6,7 @@ using Pelloria.Engine.Storage;
 using Pelloria.Play;
 using Pelloria.Player;
 using Pelloria.Screens;
+using Pelloria.Screens.WinSequence;
 using Pelloria.Services;
 using Pelloria.Services.Ads;
 using Pelloria.Tests.Play;

@@ -1,3 +1,4 @@
+using Pelloria.Player;
 using Pelloria.Services;
 using Pelloria.Services.Analytics;
 

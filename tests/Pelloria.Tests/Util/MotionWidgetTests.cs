@@ -3,7 +3,7 @@ using Pelloria.Engine.Hosting;
 using Pelloria.Engine.Scene;
 using Pelloria.Engine.UI;
 using Pelloria.Screens;
-using Pelloria.Util;
+using Pelloria.Screens.Common;
 
 namespace Pelloria.Tests.Util;
 

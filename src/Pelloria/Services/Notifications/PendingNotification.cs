@@ -1,3 +1,5 @@
+using Pelloria.Screens.Common;
+
 namespace Pelloria.Services.Notifications;
 
 /// <summary>A scheduled reminder as the service holds it.</summary>

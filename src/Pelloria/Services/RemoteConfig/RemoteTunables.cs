@@ -1,7 +1,7 @@
 using Pelloria.Engine.Platform;
 using Pelloria.Engine.Storage;
 using Pelloria.Screens;
-using Pelloria.Tools.Cheats;
+using Pelloria.Services.Testers;
 
 namespace Pelloria.Services.RemoteConfig;
 
@@ -14,7 +14,7 @@ public static class RemoteTunables
 {
     public static IReadOnlyList<RemoteTunable> All { get; } = new[]
     {
-        RemoteTunable.Text("DEVICE_CHEAT", v => CheatGame.DEVICE_CHEAT = v),
+        RemoteTunable.Text("DEVICE_CHEAT", v => TesterDevices.Listed = v),
         RemoteTunable.Integer("MIN_LEVEL_NOT_BANNER", v => AdsManager.MIN_LEVEL_NOT_BANNER = v),
         RemoteTunable.Integer("MIN_LEVEL_NOT_SHOWINTERTITIAL", v => AdsManager.MIN_LEVEL_NOT_SHOWINTERTITIAL = v),
         RemoteTunable.Integer("TIME_SHOWREWARD_NOT_SHOWINTERTITIAL", v => AdsManager.TIME_SHOWREWARD_NOT_SHOWINTERTITIAL = v),

@@ -3,6 +3,7 @@ using Pelloria.Engine.Mathematics;
 using Pelloria.Engine.Scene;
 using Pelloria.Engine.UI;
 using Pelloria.Screens;
+using Pelloria.Screens.Ads;
 
 namespace Pelloria.Services.Ads.House;
 

@@ -1,3 +1,5 @@
+using Pelloria.Screens.Ads;
+
 namespace Pelloria.Services.Ads.House;
 
 /// <summary>An app-open ad of the house network: a welcome-back card.</summary>
