@@ -21,7 +21,7 @@ public sealed partial class GamePlayManager
     protected override void Awake()
     {
         Runtime.Require.Time.TargetFrameRate = 60;
-        FollowEquippedSkins(DataManagerB.Instance);
+        FollowEquippedSkins(DataManagerB.HasInstance ? DataManagerB.Instance : null);
     }
 
     protected override void OnDestroy()

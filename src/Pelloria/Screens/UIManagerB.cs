@@ -143,7 +143,7 @@ public sealed class UIManagerB : SingletonDontDestroy<UIManagerB>, IPlayScreens
 
     protected override void Awake()
     {
-        themeSource = DataManagerB.Instance;
+        themeSource = DataManagerB.HasInstance ? DataManagerB.Instance : null;
         if (themeSource is not null)
         {
             themeSource.ThemeEquipped += ShowThemeOnHome;

@@ -41,17 +41,21 @@ public sealed class AppOpenAdManager : Component
     private bool inBackground;
     private DataManagerB? storeSource;
 
-    static AppOpenAdManager() => StaticState.RegisterReset(() =>
-    {
-        isJustPauseByMediation = false;
-        canShowIsLoading = false;
-    });
-
     /// <summary>The next return to the game was caused by the game itself and shows no ad.</summary>
-    public static bool isJustPauseByMediation { get; set; }
+    public static bool isJustPauseByMediation
+    {
+        get => Flags.JustPausedByMediation;
+        set => Flags.JustPausedByMediation = value;
+    }
 
     /// <summary>Allows the show at launch; nothing in the game sets it.</summary>
-    public static bool canShowIsLoading { get; set; }
+    public static bool canShowIsLoading
+    {
+        get => Flags.CanShowWhileLoading;
+        set => Flags.CanShowWhileLoading = value;
+    }
+
+    private static AppOpenFlags Flags => ServiceScope.Current.State<AppOpenFlags>();
 
     public static int OPEN_ADS_ENABLE
     {
@@ -164,16 +168,6 @@ public sealed class AppOpenAdManager : Component
         isJustPauseByMediation = false;
     }
 
-    // The store page is the game's own doing too: the return from the browser shows no ad.
-    protected override void Awake()
-    {
-        storeSource = DataManagerB.Instance;
-        if (storeSource is not null)
-        {
-            storeSource.StoreOpening += PauseByMediation;
-        }
-    }
-
     protected override void Start()
     {
         lastPauTime = UtcNow - TimeSpan.FromHours(1);
@@ -194,6 +188,13 @@ public sealed class AppOpenAdManager : Component
                     isJustPauseByMediation = false;
                 }
             });
+        }
+
+        // The store page is the game's own doing too: the return from the browser shows no ad.
+        storeSource = DataManagerB.HasInstance ? DataManagerB.Instance : null;
+        if (storeSource is not null)
+        {
+            storeSource.StoreOpening += PauseByMediation;
         }
 
         runtime = Runtime.Current;
