@@ -12,6 +12,16 @@ public sealed class LayerTests
     /// <summary>Lowest first; the README's architecture section shows the same order.</summary>
     public static readonly string[] Order = { "Level", "Util", "Art", "Audio", "Player", "Services", "Board", "Play", "Screens", "Scenes" };
 
+    /// <summary>
+    /// Folders whose sub-folders keep an order among themselves too, lowest first. The folder's own root
+    /// (the screen manager, the service managers) may use and be used by every sub-folder.
+    /// </summary>
+    public static readonly Dictionary<string, string[]> SubOrders = new()
+    {
+        ["Screens"] = new[] { "Common", "Settings", "Home", "Loading", "Lose", "Ads", "Collection", "Rewards", "WinSequence" },
+        ["Services"] = new[] { "Testers", "Messaging", "Notifications", "Analytics", "RemoteConfig", "Ads" },
+    };
+
     private static readonly Lazy<ModuleDefinition> Game = new(() => ModuleDefinition.ReadModule(typeof(GamePlayManager).Assembly.Location));
 
     [Fact]
@@ -23,6 +33,31 @@ public sealed class LayerTests
             .Select(g => $"{g.Key}: {string.Join(", ", g.Select(t => t.Name).Order(StringComparer.Ordinal))}")
             .ToList();
         Assert.True(unplaced.Count == 0, "Folders missing from the layer order:\n" + string.Join("\n", unplaced));
+    }
+
+    [Fact]
+    public void Every_sub_folder_of_an_ordered_folder_has_its_place()
+    {
+        var unplaced = Game.Value.Types
+            .Where(t => !IsCompilerMade(t) && SubFolderOf(t) is { } sub && SubOrders.TryGetValue(FolderOf(t), out var order) && Array.IndexOf(order, sub) < 0)
+            .Select(t => $"{FolderOf(t)}/{SubFolderOf(t)}: {t.Name}")
+            .Order(StringComparer.Ordinal)
+            .ToList();
+        Assert.True(unplaced.Count == 0, "Sub-folders missing from their folder's order:\n" + string.Join("\n", unplaced));
+    }
+
+    [Fact]
+    public void No_sub_folder_uses_a_sibling_above_it()
+    {
+        var upward = TypeReferences.Within(Game.Value)
+            .Where(e => !IsCompilerMade(e.From) && !IsCompilerMade(e.To) && FolderOf(e.From) == FolderOf(e.To) && SubOrders.ContainsKey(FolderOf(e.From)))
+            .Where(e => SubFolderOf(e.From) is { } from && SubFolderOf(e.To) is { } to && from != to
+                && Array.IndexOf(SubOrders[FolderOf(e.From)], to) > Array.IndexOf(SubOrders[FolderOf(e.From)], from))
+            .Select(e => $"{FolderOf(e.From)}/{SubFolderOf(e.From)} -> {SubFolderOf(e.To)}: {e.From.Name} -> {e.To.Name}")
+            .Distinct()
+            .Order(StringComparer.Ordinal)
+            .ToList();
+        Assert.True(upward.Count == 0, "Uses against a sub-folder order:\n" + string.Join("\n", upward));
     }
 
     [Fact]
@@ -81,6 +116,13 @@ public sealed class LayerTests
             _ when space.StartsWith("Pelloria.", StringComparison.Ordinal) => space["Pelloria.".Length..].Split('.')[0],
             _ => space.Length == 0 ? "(no namespace)" : space,
         };
+    }
+
+    // The first namespace part below the folder; null for the folder's own root.
+    private static string? SubFolderOf(TypeDefinition type)
+    {
+        var parts = TypeReferences.Outermost(type).Namespace.Split('.');
+        return parts.Length > 2 && parts[0] == "Pelloria" ? parts[2] : null;
     }
 
     // <Module> and <PrivateImplementationDetails> belong to no folder.
