@@ -24,6 +24,8 @@ public sealed class LayerTests
 
     private static readonly Lazy<ModuleDefinition> Game = new(() => ModuleDefinition.ReadModule(typeof(GamePlayManager).Assembly.Location));
 
+    private static readonly Lazy<ModuleDefinition> TestModule = new(() => ModuleDefinition.ReadModule(typeof(LayerTests).Assembly.Location));
+
     [Fact]
     public void Every_folder_of_the_game_has_its_place_in_the_order()
     {
@@ -101,8 +103,6 @@ public sealed class LayerTests
         var edges = TypeReferences.Within(TestModule.Value).Select(e => (e.From.Name, e.To.Name));
         Assert.Contains((nameof(ReferenceSample), nameof(LayerTests)), edges);
     }
-
-    private static readonly Lazy<ModuleDefinition> TestModule = new(() => ModuleDefinition.ReadModule(typeof(LayerTests).Assembly.Location));
 
     private static int Rank(string folder) => Array.IndexOf(Order, folder);
 
