@@ -1,6 +1,5 @@
 using Pelloria.Desktop.CommandLine;
 using Pelloria.Desktop.Verbs;
-using Pelloria.Player;
 
 namespace Pelloria.Desktop.Tests;
 

@@ -8,6 +8,7 @@ using Pelloria.Engine.Rendering;
 using Pelloria.Engine.Scene;
 using Pelloria.Engine.UI;
 using Pelloria.Play;
+using Pelloria.Play.PowerUps;
 using Tesmor;
 
 namespace Pelloria.Tools.Editing;

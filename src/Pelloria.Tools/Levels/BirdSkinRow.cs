@@ -1,5 +1,3 @@
-using Tesmor;
-
 namespace Pelloria.Tools.Levels;
 
 /// <summary>One row of the bird skin table: a look for one colour, how it is earned, and what art should draw.</summary>

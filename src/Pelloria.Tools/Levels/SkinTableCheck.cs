@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text.Json;
-using Tesmor;
 
 namespace Pelloria.Tools.Levels;
 

@@ -1,4 +1,3 @@
-using Pelloria.Art;
 using Pelloria.Engine.Audio;
 using Pelloria.Engine.Hosting;
 using Pelloria.Engine.Scene;
@@ -49,18 +48,18 @@ public sealed class BoardSounds
 
     public static BoardSounds Load() => new()
     {
-        Fly = ArtCatalog.Sound(SoundId.Fly),
-        Flapping = ArtCatalog.Sound(SoundId.Flapping),
-        Land = ArtCatalog.Sound(SoundId.Land),
-        Tick = ArtCatalog.Sound(SoundId.MineTick),
-        Explosion = ArtCatalog.Sound(SoundId.Explosion),
-        Unlock = ArtCatalog.Sound(SoundId.Unlock),
-        KeyFly = ArtCatalog.Sound(SoundId.KeyFly),
-        EggBreak = ArtCatalog.Sound(SoundId.EggBreak),
-        IceBreak = ArtCatalog.Sound(SoundId.IceBreak),
-        ClockRing = ArtCatalog.Sound(SoundId.ClockRing),
-        Heal = ArtCatalog.Sound(SoundId.Heal),
-        Refuse = ArtCatalog.Sound(SoundId.Refuse),
-        BirdCalls = Enumerable.Range(0, 10).Select(t => (AudioClip?)ArtCatalog.BirdCall(t)).ToArray(),
+        Fly = SoundBank.Clip(SoundId.Fly),
+        Flapping = SoundBank.Clip(SoundId.Flapping),
+        Land = SoundBank.Clip(SoundId.Land),
+        Tick = SoundBank.Clip(SoundId.MineTick),
+        Explosion = SoundBank.Clip(SoundId.Explosion),
+        Unlock = SoundBank.Clip(SoundId.Unlock),
+        KeyFly = SoundBank.Clip(SoundId.KeyFly),
+        EggBreak = SoundBank.Clip(SoundId.EggBreak),
+        IceBreak = SoundBank.Clip(SoundId.IceBreak),
+        ClockRing = SoundBank.Clip(SoundId.ClockRing),
+        Heal = SoundBank.Clip(SoundId.Heal),
+        Refuse = SoundBank.Clip(SoundId.Refuse),
+        BirdCalls = Enumerable.Range(0, 10).Select(t => (AudioClip?)SoundBank.BirdCallClip(t)).ToArray(),
     };
 }

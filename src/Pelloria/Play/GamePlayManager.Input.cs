@@ -7,7 +7,6 @@ using Pelloria.Engine.Rendering;
 using Pelloria.Engine.Tweening;
 using Pelloria.Engine.UI;
 using Pelloria.Player;
-using Pelloria.Screens;
 using Pelloria.Services;
 using Tesmor;
 
@@ -217,7 +216,7 @@ public sealed partial class GamePlayManager
         if (listBirdFinish.Count == 0)
         {
             Log.Debug("First FinishTree");
-            UIManagerB.Instance?.ShowRandomRewardPanel(level);
+            Screens?.ShowRandomRewardPanel(level);
         }
 
         levelData!.FinishTree(tree.treeData);

@@ -6,7 +6,6 @@ using Pelloria.Engine.Rendering;
 using Pelloria.Engine.Scheduling;
 using Pelloria.Engine.Tweening;
 using Pelloria.Player;
-using Pelloria.Screens;
 using Pelloria.Services;
 using Pelloria.Util;
 using Tesmor;
@@ -22,6 +21,13 @@ public sealed partial class GamePlayManager
     protected override void Awake()
     {
         Runtime.Require.Time.TargetFrameRate = 60;
+        FollowEquippedSkins(DataManagerB.HasInstance ? DataManagerB.Instance : null);
+    }
+
+    protected override void OnDestroy()
+    {
+        StopFollowingEquippedSkins();
+        base.OnDestroy();
     }
 
     /// <summary>
@@ -119,7 +125,7 @@ public sealed partial class GamePlayManager
             return;
         }
 
-        UIManagerB.Instance?.showAdsPanel?.ShowAds();
+        Screens?.ShowAdsBanner();
         CancelPendingResult();
         CancelUnlockReveal();
         PullDownMaskSprite();
@@ -191,6 +197,15 @@ public sealed partial class GamePlayManager
         var view = SmartPool.Instance!.Spawn(treeTemplate, column.Position).GetComponent<TreeController>()!;
         view.Transform.SetParent(column, true);
         UpdatePosTree(view, index);
+
+        // A flight still landing after this controller is gone (the game closing) starts nothing.
+        view.birdLandedAtStart = bird =>
+        {
+            if (!IsDestroyed)
+            {
+                UpdateBirdFlyStartToTree(bird);
+            }
+        };
         view.SetData(levelData!.trees[index], index);
         trees.Add(view);
     }
@@ -256,7 +271,7 @@ public sealed partial class GamePlayManager
         }
 
         // A screen over the board, or the touch blocker, takes the board's taps and keys.
-        var refused = UIManagerB.BoardInputRefused;
+        var refused = Screens?.RefusesBoardInput() ?? false;
         if (!refused)
         {
             UpdatePowerUpKeys();
@@ -371,7 +386,7 @@ public sealed partial class GamePlayManager
         ActiveContent(false);
         PassLevel();
         Despawwn();
-        UIManagerB.Instance?.ShowWinningPanel();
+        Screens?.ShowWinningPanel();
         AnalyticsManager.Instance?.LogLevelWin(level);
     }
 
@@ -407,6 +422,6 @@ public sealed partial class GamePlayManager
         Log.Info("GameOver");
         phase.Decided();
         AnalyticsManager.Instance?.LogLevelFail(level);
-        phase.AwaitResult(TovrinCouroutine.Instance!.DelayByRealTime(1f, SceneObject, () => UIManagerB.Instance?.ShowLosePanel(type)));
+        phase.AwaitResult(TovrinCouroutine.Instance!.DelayByRealTime(1f, SceneObject, () => Screens?.ShowLosePanel(type)));
     }
 }

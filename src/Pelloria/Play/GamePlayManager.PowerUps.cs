@@ -4,8 +4,6 @@ using Pelloria.Engine.Input;
 using Pelloria.Engine.Platform;
 using Pelloria.Play.PowerUps;
 using Pelloria.Player;
-using Pelloria.Screens;
-using Pelloria.Screens.Settings;
 using Pelloria.Services;
 using Tesmor;
 
@@ -47,7 +45,7 @@ public sealed partial class GamePlayManager
         {
             fail?.Invoke();
             AnalyticsManager.Instance?.LogUsePowerUp("Add_Tree_Fail", level);
-            UIManagerB.Instance?.ShowNotificationPanel(TreeLimitNotice);
+            Screens?.ShowNotificationPanel(TreeLimitNotice);
             return;
         }
 
@@ -104,7 +102,7 @@ public sealed partial class GamePlayManager
             {
                 hints.Clear();
                 callbackHintFail?.Invoke();
-                UIManagerB.Instance?.ShowNotificationPanel(OutOfMoveNotice);
+                Screens?.ShowNotificationPanel(OutOfMoveNotice);
                 Log.Info("Fail, please restart or use power up");
             },
             0);
@@ -210,7 +208,7 @@ public sealed partial class GamePlayManager
     private void UpdatePowerUpKeys()
     {
         var input = Runtime.Require.Input;
-        if (pause || !DataManagerB.HasInstance || SoundToggle.IsTyping)
+        if (pause || !DataManagerB.HasInstance || TextFocus.IsTyping)
         {
             return;
         }

@@ -4,7 +4,7 @@ using Pelloria.Engine.Platform;
 using Pelloria.Engine.Rendering;
 using Pelloria.Engine.Tweening;
 using Pelloria.Player;
-using Pelloria.Screens;
+using Pelloria.Services.RemoteConfig;
 using Tesmor;
 using Tovrin.Couroutine;
 
@@ -12,6 +12,8 @@ namespace Pelloria.Play;
 
 public sealed partial class GamePlayManager
 {
+    private DataManagerB? equipSource;
+
     /// <summary>Re-skins the birds of one colour still on the board.</summary>
     public void EquipBirdId(int type, int id)
     {
@@ -52,6 +54,33 @@ public sealed partial class GamePlayManager
         {
             spriteAutoScaleBG?.ChangeSpeite(sprite);
         }
+    }
+
+    // Whatever equips a skin (a screen, a reward, a tester), the board shows it at once.
+    private void FollowEquippedSkins(DataManagerB? data)
+    {
+        equipSource = data;
+        if (data is null)
+        {
+            return;
+        }
+
+        data.BirdSkinEquipped += EquipBirdId;
+        data.BranchSkinEquipped += EquipBranchId;
+        data.ThemeEquipped += EquipThemeId;
+    }
+
+    private void StopFollowingEquippedSkins()
+    {
+        if (equipSource is null)
+        {
+            return;
+        }
+
+        equipSource.BirdSkinEquipped -= EquipBirdId;
+        equipSource.BranchSkinEquipped -= EquipBranchId;
+        equipSource.ThemeEquipped -= EquipThemeId;
+        equipSource = null;
     }
 
     public void EquipUnlockThemeId(int id)
@@ -103,7 +132,7 @@ public sealed partial class GamePlayManager
     public void PullUpMaskSprite(DataAllSkinInWinPanel dataAllSkin)
     {
         AudioManager.Instance?.PlaySoundUIEffect("bird_arrival");
-        var ui = UIManagerB.Instance;
+        var ui = Screens;
         ui?.ShowInvisiblePanel(true);
         if (spriteMaskBG is null)
         {
@@ -118,14 +147,14 @@ public sealed partial class GamePlayManager
 
     private void MaskRisen(DataAllSkinInWinPanel dataAllSkin)
     {
-        UIManagerB.Instance?.ShowInvisiblePanel(false);
-        if (UIManagerB.SHOW_UNLOCK_GAME_PLAY != 1)
+        Screens?.ShowInvisiblePanel(false);
+        if (ShowcaseTunable.SHOW_UNLOCK_GAME_PLAY != 1)
         {
             return;
         }
 
         // Showcase files are numbered from 0 for the first theme earned by level (id 1).
-        var chest = UIManagerB.Instance?.winningPanel?.currentIdChest ?? dataAllSkin.dataTheme?.id ?? 0;
+        var chest = Screens?.WinningChestId ?? dataAllSkin.dataTheme?.id ?? 0;
         PlayUnlockGame(chest - 1);
         if (dataAllSkin.dataBird is { } bird)
         {
@@ -173,7 +202,7 @@ public sealed partial class GamePlayManager
         ShowcaseOver();
         ActiveContent(false);
         Despawwn();
-        UIManagerB.Instance?.ShowUnlockStep(1);
+        Screens?.ShowUnlockStep(1);
     }
 
     // The showcase counts for nothing: once it is won, or never built, power-ups and skips are refused

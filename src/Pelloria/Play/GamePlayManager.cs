@@ -111,6 +111,9 @@ public sealed partial class GamePlayManager : SingletonDontDestroy<GamePlayManag
         set => parts.TreeTemplate = value;
     }
 
+    /// <summary>The screens this controller opens, looked up at each use; the scene points it at the screen manager.</summary>
+    public Func<IPlayScreens?> screens = () => null;
+
     /// <summary>Farthest a column stands from the middle of the board, in world units; a wide window leaves the rest to the background.</summary>
     public float maxColumnEdge
     {
@@ -145,6 +148,8 @@ public sealed partial class GamePlayManager : SingletonDontDestroy<GamePlayManag
     public bool isPlayingUnlock => phase.IsShowcase;
 
     public bool isStarting => phase.IsStarting;
+
+    private IPlayScreens? Screens => screens();
 
     /// <summary>Number of branch views on the board.</summary>
     public int treeNumber => listTreeController?.Count ?? 0;

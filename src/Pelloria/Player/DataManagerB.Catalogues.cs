@@ -1,6 +1,5 @@
 using Pelloria.Engine.Platform;
 using Pelloria.Engine.Resources;
-using Tesmor;
 
 namespace Pelloria.Player;
 

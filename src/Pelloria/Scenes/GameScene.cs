@@ -8,8 +8,11 @@ using Pelloria.Engine.Resources;
 using Pelloria.Engine.Scene;
 using Pelloria.Play;
 using Pelloria.Player;
+using Pelloria.Screens;
+using Pelloria.Screens.Ads;
 using Pelloria.Services;
 using Pelloria.Services.Ads;
+using Pelloria.Services.Ads.House;
 
 namespace Pelloria.Scenes;
 
@@ -68,6 +71,7 @@ public static class GameScene
         play.maxColumnEdge = BoardLayout.MaxColumnEdge;
 
         ScreensScene.Build(startLevel, addOns);
+        play.screens = () => UIManagerB.HasInstance ? UIManagerB.Instance : null;
         BuildAds(ads ?? AdNetworks.Silent());
         return play;
     }
@@ -149,13 +153,19 @@ public static class GameScene
     /// <summary>The ad services with their networks; the unit ids are the desktop build's configuration.</summary>
     private static void BuildAds(AdNetworks ads)
     {
+        var presenter = new ScreenAdPresenter();
+        if (ads.Mediation is HouseAdNetwork house)
+        {
+            house.Presenter = presenter;
+        }
+
         var mediation = MediationAds.CreateOnce("MediationAds");
         mediation.sdk = ads.Mediation;
         mediation.mediationSdkKey = "pelloria-desktop-house-network-key";
         mediation.AndroidInterstitialAdUnitId = mediation.IOSInterstitialAdUnitId = "pelloria-interstitial";
         mediation.AndroidRewardedAdUnitId = mediation.IOSRewardedAdUnitId = "pelloria-rewarded";
         mediation.AndroidBannerAdUnitId = mediation.IOSBannerAdUnitId = "pelloria-banner";
-        AdsManager.CreateOnce("AdsManager");
+        AdsManager.CreateOnce("AdsManager").presenter = presenter;
 
         var appOpen = new SceneObject("AppOpenAdManager").AddComponent<AppOpenAdManager>();
         appOpen.sdk = ads.AppOpen;

@@ -1,6 +1,7 @@
 using Pelloria.Engine.Hosting;
 using Pelloria.Engine.Platform;
 using Pelloria.Engine.Scene;
+using Pelloria.Player;
 using Pelloria.Services.Ads;
 
 namespace Pelloria.Services;
@@ -38,6 +39,7 @@ public sealed class AppOpenAdManager : Component
 
     private Runtime? runtime;
     private bool inBackground;
+    private DataManagerB? storeSource;
 
     /// <summary>The next return to the game was caused by the game itself and shows no ad.</summary>
     public static bool isJustPauseByMediation
@@ -188,6 +190,13 @@ public sealed class AppOpenAdManager : Component
             });
         }
 
+        // The store page is the game's own doing too: the return from the browser shows no ad.
+        storeSource = DataManagerB.HasInstance ? DataManagerB.Instance : null;
+        if (storeSource is not null)
+        {
+            storeSource.StoreOpening += PauseByMediation;
+        }
+
         runtime = Runtime.Current;
         if (runtime is not null)
         {
@@ -199,6 +208,12 @@ public sealed class AppOpenAdManager : Component
 
     protected override void OnDestroy()
     {
+        if (storeSource is not null)
+        {
+            storeSource.StoreOpening -= PauseByMediation;
+            storeSource = null;
+        }
+
         if (runtime is not null)
         {
             runtime.Application.PauseChanged -= OnPlatformChange;

@@ -2,6 +2,7 @@ using Pelloria.Engine.Audio;
 using Pelloria.Engine.Input;
 using Pelloria.Engine.Resources;
 using Pelloria.Play;
+using Pelloria.Play.PowerUps;
 using Pelloria.Player;
 using Pelloria.Screens;
 using Pelloria.Screens.Ads;
@@ -76,7 +77,7 @@ public sealed class HouseAdFlowTests
         Resources.Register("Level/903", Level);
         Resources.Register("Level/904", Level);
         DataManagerB.Instance!.levelUnlock = 901;
-        var overlay = ((HouseAdNetwork)ads.Mediation).Overlay;
+        var overlay = (HouseAdOverlay)((HouseAdNetwork)ads.Mediation).Overlay;
 
         // The first continue comes after the 15 s every run starts with.
         board.Host.RunFor(16f);
@@ -113,7 +114,7 @@ public sealed class HouseAdFlowTests
     {
         var ads = AdNetworks.House(Quick);
         using var board = new BoardFixture(Level, ads: ads);
-        var overlay = ((HouseAdNetwork)ads.Mediation).Overlay;
+        var overlay = (HouseAdOverlay)((HouseAdNetwork)ads.Mediation).Overlay;
         Assert.True(board.Host.RunUntil(() => MediationAds.Instance!.IsRewardedAdReady(), 3f), "no video loaded");
         var paid = 0;
         AdsManager.Instance!.ShowVideoReward(() => paid++, RewardFor.Skin, 1f);

@@ -3,7 +3,6 @@ using Pelloria.Engine.Audio;
 using Pelloria.Engine.Hosting;
 using Pelloria.Engine.Platform;
 using Pelloria.Engine.Storage;
-using Pelloria.Scenes;
 
 namespace Pelloria.Tests.Audio;
 

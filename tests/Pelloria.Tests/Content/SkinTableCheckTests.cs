@@ -1,5 +1,4 @@
 using Pelloria.Tools.Levels;
-using Tesmor;
 
 namespace Pelloria.Tests.Content;
 

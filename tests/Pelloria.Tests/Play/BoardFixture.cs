@@ -6,7 +6,6 @@ using Pelloria.Engine.Resources;
 using Pelloria.Engine.Storage;
 using Pelloria.Engine.UI;
 using Pelloria.Play;
-using Pelloria.Player;
 using Pelloria.Scenes;
 using Pelloria.Screens;
 using Pelloria.Services;

@@ -8,7 +8,6 @@ using Pelloria.Play;
 using Pelloria.Play.PowerUps;
 using Pelloria.Player;
 using Pelloria.Screens;
-using Pelloria.Screens.Common;
 using Pelloria.Screens.Home;
 using Pelloria.Screens.Settings;
 

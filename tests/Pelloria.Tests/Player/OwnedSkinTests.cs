@@ -227,7 +227,7 @@ public sealed class OwnedSkinTests
     private static void RegisterArt()
     {
         Pelloria.Art.ArtCatalog.Register();
-        var table = Pelloria.Board.DataSkinBirdAnimation.Create(new SceneObject("DataSkinBirdAnimation"));
-        table.listAnimationName = Enumerable.Range(0, 10).Select(t => new Pelloria.Board.SkinBirdAnimation { listAnimationName = Scenes.BirdSkinAssignments.SkinNames(t) }).ToArray();
+        var table = DataSkinBirdAnimation.Create(new SceneObject("DataSkinBirdAnimation"));
+        table.listAnimationName = Enumerable.Range(0, 10).Select(t => new SkinBirdAnimation { listAnimationName = Scenes.BirdSkinAssignments.SkinNames(t) }).ToArray();
     }
 }

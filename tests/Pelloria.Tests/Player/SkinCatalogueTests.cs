@@ -2,7 +2,6 @@ using Pelloria.Engine.Hosting;
 using Pelloria.Engine.Platform;
 using Pelloria.Engine.Resources;
 using Pelloria.Player;
-using Tesmor;
 
 namespace Pelloria.Tests.Player;
 

@@ -3,6 +3,7 @@ using Pelloria.Engine.Platform;
 using Pelloria.Engine.Rendering;
 using Pelloria.Engine.Resources;
 using Pelloria.Engine.Storage;
+using Pelloria.Play.PowerUps;
 using Pelloria.Player;
 using Pelloria.Scenes;
 using Pelloria.Tests.Play;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Pelloria.Engine.Input;
 using Pelloria.Engine.Platform;
 using Pelloria.Engine.Storage;
+using Pelloria.Play.PowerUps;
 using Pelloria.Player;
 using Pelloria.Screens;
 using Pelloria.Screens.Rewards;

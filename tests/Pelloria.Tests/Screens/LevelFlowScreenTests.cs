@@ -219,5 +219,5 @@ public sealed class LevelFlowScreenTests
         Assert.Single(host.Logs.Lines, l => l.Level == LogLevel.Warning && l.Message.StartsWith("UIManagerB has no screens", StringComparison.Ordinal));
     }
 
-    private static string DataSkinBirdAnimationName(int type, int skin) => Pelloria.Board.DataSkinBirdAnimation.Instance!.GetNameSkinBird(type, skin);
+    private static string DataSkinBirdAnimationName(int type, int skin) => DataSkinBirdAnimation.Instance!.GetNameSkinBird(type, skin);
 }

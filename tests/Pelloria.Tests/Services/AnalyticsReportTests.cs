@@ -1,4 +1,3 @@
-using Pelloria.Player;
 using Pelloria.Services;
 using Pelloria.Services.Analytics;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Pelloria.Art;
 using Pelloria.Engine.Mathematics;
 using Pelloria.Engine.UI;
 

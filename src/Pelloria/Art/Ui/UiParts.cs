@@ -22,6 +22,20 @@ public static class UiParts
     public static readonly Color Plum = Color.FromHex(0x3A2C4A);
     public static readonly Color LabelShadow = new(0.12f, 0.08f, 0.16f, 0.5f);
 
+    // The button faces and their rims.
+    public static readonly Color Green = Color.FromHex(0x3DBB5C);
+    public static readonly Color GreenRim = Color.FromHex(0x238A3E);
+    public static readonly Color Orange = Color.FromHex(0xFF9F2E);
+    public static readonly Color OrangeRim = Color.FromHex(0xC4650F);
+    public static readonly Color Blue = Color.FromHex(0x33A9E8);
+    public static readonly Color BlueRim = Color.FromHex(0x1C6EA6);
+    public static readonly Color Violet = Color.FromHex(0x9B66EA);
+    public static readonly Color VioletRim = Color.FromHex(0x6238A8);
+    public static readonly Color Rose = Color.FromHex(0xF2557A);
+    public static readonly Color RoseRim = Color.FromHex(0xB02B4F);
+    public static readonly Color Slate = Color.FromHex(0x7D8CC4);
+    public static readonly Color SlateRim = Color.FromHex(0x4E5A8E);
+
     /// <summary>A rectangle anchored at one point of its parent, centred on its own middle.</summary>
     public static RectTransform Place(Transform parent, string name, Vector2 anchor, Vector2 size, Vector2 position)
     {

@@ -1,5 +1,4 @@
 using Pelloria.Engine.Platform;
-using Pelloria.Play;
 using Pelloria.Player;
 
 namespace Pelloria.Play.PowerUps;

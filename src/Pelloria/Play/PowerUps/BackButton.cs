@@ -1,4 +1,3 @@
-using Pelloria.Play;
 using Pelloria.Player;
 
 namespace Pelloria.Play.PowerUps;

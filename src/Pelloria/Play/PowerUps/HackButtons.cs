@@ -2,7 +2,6 @@ using System.Globalization;
 using Pelloria.Engine.Scene;
 using Pelloria.Engine.Tweening;
 using Pelloria.Engine.UI;
-using Pelloria.Play;
 using Pelloria.Player;
 using Pelloria.Services;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using Pelloria.Art;
 using Pelloria.Art.Ui;
 using Pelloria.Engine.Mathematics;
-using Pelloria.Engine.UI;
 
 namespace Pelloria.Play.PowerUps;
 

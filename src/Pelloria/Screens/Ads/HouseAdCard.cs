@@ -1,14 +1,10 @@
 using System.Globalization;
 using System.Numerics;
 using Pelloria.Art.Ui;
-using Pelloria.Engine.Hosting;
 using Pelloria.Engine.Mathematics;
-using Pelloria.Engine.Rendering;
 using Pelloria.Engine.Scene;
 using Pelloria.Engine.UI;
-using Pelloria.Play.PowerUps;
 using Pelloria.Player;
-using Pelloria.Scenes;
 using Pelloria.Screens.Common;
 using Pelloria.Services.Ads.House;
 
@@ -21,7 +17,7 @@ namespace Pelloria.Screens.Ads;
 /// reports the reward, says so and closes itself, and can be closed early. Its clock is real time.
 /// It is a screen like the game's others: it covers the board, and Esc closes it (as closing early).
 /// </summary>
-public sealed class HouseAdCard : ScreenPanel
+public sealed class HouseAdCard : ScreenPanel, IHouseCard
 {
     public const float CloseDelay = 2f;
     public const float VideoSeconds = 5f;
@@ -70,7 +66,7 @@ public sealed class HouseAdCard : ScreenPanel
 
         // A dialog card like the game's others, the headline on its ribbon.
         var (headline, body) = HouseAdContent.Text(kind);
-        var ribbon = kind == HouseCardKind.Rewarded ? (ScreensScene.Violet, ScreensScene.VioletRim) : (ScreensScene.Green, ScreensScene.GreenRim);
+        var ribbon = kind == HouseCardKind.Rewarded ? (UiParts.Violet, UiParts.VioletRim) : (UiParts.Green, UiParts.GreenRim);
         var card = UiParts.Card(root.Transform, new Vector2(900f, 1180f), new Vector2(0f, -20f), headline, ribbon.Item1, ribbon.Item2);
         var titles = card.SceneObject.GetComponentsInChildren<Text>(includeInactive: true);
         var headlineText = titles[^1];
@@ -97,7 +93,7 @@ public sealed class HouseAdCard : ScreenPanel
         status.Wrap = false;
 
         var close = UiParts.TileButton(card.Transform, "Close", new Vector2(0.5f, 0.5f), new Vector2(560f, 140f), new Vector2(0f, -440f),
-            ScreensScene.Green, ScreensScene.GreenRim, kind == HouseCardKind.AppOpen ? "Play on" : "Keep playing", 52f);
+            UiParts.Green, UiParts.GreenRim, kind == HouseCardKind.AppOpen ? "Play on" : "Keep playing", 52f);
         close.SceneObject.SetActive(false);
 
         var component = root.SceneObject.AddComponent<HouseAdCard>();
@@ -117,7 +113,7 @@ public sealed class HouseAdCard : ScreenPanel
         if (kind == HouseCardKind.Rewarded)
         {
             var (skip, _) = UiParts.RoundButton(card.Transform, "Skip", new Vector2(1f, 1f), 110f, new Vector2(-5f, 5f),
-                ScreensScene.Rose, ScreensScene.RoseRim, ScreenIconKind.Close);
+                UiParts.Rose, UiParts.RoseRim, ScreenIconKind.Close);
             skip.OnClick.AddListener(() => component.Close());
             component.SkipButton = skip;
             var seconds = UiParts.Label(UiParts.Centered(artRect.Transform, "Seconds", new Vector2(200f, 140f), new Vector2(0f, 160f)), "", 96f, Color.White);
@@ -201,7 +197,7 @@ public sealed class HouseAdCard : ScreenPanel
             shownSeconds = left;
             Countdown!.Value = rewarded ? "✓" : left.ToString(CultureInfo.InvariantCulture);
             Status.Value = rewarded ? "Reward received!" : $"Reward in {left} s";
-            Status.Color = rewarded ? ScreensScene.GreenRim : Muted;
+            Status.Color = rewarded ? UiParts.GreenRim : Muted;
             if (rewarded)
             {
                 Headline.Value = "Reward earned!";

@@ -5,7 +5,6 @@ using Pelloria.Engine.Input;
 using Pelloria.Engine.Scene;
 using Pelloria.Engine.UI;
 using Pelloria.Play;
-using Pelloria.Screens;
 using Pelloria.Services.Ads.House;
 
 namespace Pelloria.Screens.Ads;
@@ -15,7 +14,7 @@ namespace Pelloria.Screens.Ads;
 /// most one full-window card. While a card is up the board takes no taps or keys; Esc closes the card
 /// (as closing early). Cards run on real time, so they count down while a video holds the game still.
 /// </summary>
-public sealed class HouseAdOverlay : Component
+public sealed class HouseAdOverlay : Component, IHouseCardLayer
 {
     /// <summary>Above every screen of the game.</summary>
     public const int SortOrder = 30000;
@@ -28,6 +27,8 @@ public sealed class HouseAdOverlay : Component
     public bool IsCardUp => Card is { IsDestroyed: false };
 
     public Canvas Canvas { get; private set; } = null!;
+
+    IHouseCard? IHouseCardLayer.Card => Card;
 
     public static HouseAdOverlay Create()
     {
@@ -54,6 +55,8 @@ public sealed class HouseAdOverlay : Component
         });
         return Card;
     }
+
+    void IHouseCardLayer.ShowCard(HouseCardKind kind, Action? rewardReached, Action<bool> closed) => ShowCard(kind, rewardReached, closed);
 
     protected override void Update()
     {

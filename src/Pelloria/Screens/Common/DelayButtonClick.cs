@@ -1,6 +1,5 @@
 using Pelloria.Engine.Scene;
 using Pelloria.Engine.UI;
-using Pelloria.Screens;
 using Tovrin.Couroutine;
 
 namespace Pelloria.Screens.Common;

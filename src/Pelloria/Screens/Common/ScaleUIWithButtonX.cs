@@ -3,7 +3,6 @@ using Pelloria.Engine.Platform;
 using Pelloria.Engine.Scene;
 using Pelloria.Engine.Tweening;
 using Pelloria.Engine.UI;
-using Pelloria.Screens;
 
 namespace Pelloria.Screens.Common;
 

@@ -7,6 +7,7 @@ using Pelloria.Engine.Scene;
 using Pelloria.Engine.Storage;
 using Pelloria.Engine.Tweening;
 using Pelloria.Engine.UI;
+using Pelloria.Play.PowerUps;
 using Pelloria.Player;
 using Pelloria.Screens.Common;
 using Pelloria.Services;

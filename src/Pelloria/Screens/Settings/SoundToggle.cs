@@ -2,7 +2,7 @@ using Pelloria.Engine.Audio;
 using Pelloria.Engine.Hosting;
 using Pelloria.Engine.Input;
 using Pelloria.Engine.Scene;
-using Pelloria.Engine.UI;
+using Pelloria.Play;
 
 namespace Pelloria.Screens.Settings;
 
@@ -22,8 +22,7 @@ public sealed class SoundToggle : Component
     public bool Muted { get; private set; }
 
     /// <summary>True while the player is typing into a text field, where letters are text, not commands.</summary>
-    public static bool IsTyping =>
-        EventSystem.Current?.CurrentSelectedObject?.GetComponent<InputField>() is { IsFocused: true };
+    public static bool IsTyping => TextFocus.IsTyping;
 
     public void Toggle()
     {

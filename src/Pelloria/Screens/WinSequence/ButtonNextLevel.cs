@@ -3,6 +3,7 @@ using Pelloria.Engine.Scene;
 using Pelloria.Engine.Tweening;
 using Pelloria.Engine.UI;
 using Pelloria.Play;
+using Pelloria.Play.PowerUps;
 using Pelloria.Player;
 using Pelloria.Services;
 

@@ -1,5 +1,3 @@
-using Pelloria.Screens.Common;
-
 namespace Pelloria.Services.Notifications;
 
 /// <summary>A scheduled reminder as the service holds it.</summary>

@@ -2,7 +2,7 @@ using Pelloria.Engine.Audio;
 using Pelloria.Engine.Platform;
 using Pelloria.Util;
 
-namespace Pelloria.Board;
+namespace Pelloria.Player;
 
 /// <summary>Skin names and voice clips of every bird colour, filled by the scene.</summary>
 public sealed class DataSkinBirdAnimation : SingletonDontDestroy<DataSkinBirdAnimation>

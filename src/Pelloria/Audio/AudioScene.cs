@@ -1,10 +1,9 @@
-using Pelloria.Audio;
 using Pelloria.Engine.Audio;
 using Pelloria.Engine.Hosting;
 using Pelloria.Engine.Scene;
 using Tesmor;
 
-namespace Pelloria.Scenes;
+namespace Pelloria.Audio;
 
 /// <summary>
 /// Builds the audio manager: its two music sources on the "Music" channel, the effect sources on the

@@ -1,6 +1,6 @@
 using Pelloria.Engine.Audio;
 
-namespace Pelloria.Board;
+namespace Pelloria.Player;
 
 /// <summary>One bird colour's voice and its skin names by skin id.</summary>
 public sealed class SkinBirdAnimation
