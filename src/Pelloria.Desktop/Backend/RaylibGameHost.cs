@@ -14,7 +14,8 @@ namespace Pelloria.Desktop.Backend;
 /// the engine's frame loop. Each frame it reads input, reports the screen size, steps the runtime
 /// (whose draw hook builds the frame through <see cref="Canvas"/>) and, once the frame's end-of-frame
 /// calls and destruction are over, presents it, unless <see cref="FramePacing"/> finds that a software
-/// renderer would only paint the same pixels again.
+/// renderer would only paint the same pixels again. On a GPU the whole frame goes up in one vertex buffer
+/// (<see cref="GpuFrameBuffer"/>); a software renderer repaints only where the draw list changed.
 /// </summary>
 public sealed unsafe class RaylibGameHost : GameHost
 {
@@ -40,6 +41,9 @@ public sealed unsafe class RaylibGameHost : GameHost
     private int shownUploads = -1;
     private RenderTexture2D target;
     private RepaintCheck? repaintCheck;
+
+    // On a GPU: the frame's vertices, uploaded in one go.
+    private GpuFrameBuffer? gpuFrame;
 
     public RaylibGameHost(WindowOptions options, PlatformServices platform)
         : base(platform)
@@ -120,7 +124,8 @@ public sealed unsafe class RaylibGameHost : GameHost
         windowMemory.Restore();
 
         atlas = new TextureAtlas();
-        Canvas = new RaylibCanvas(LoadFonts(atlas), atlas);
+        Canvas = new RaylibCanvas(LoadFonts(atlas), atlas) { TracksDamage = pacing.SkipsUnchangedFrames };
+        gpuFrame = pacing.SkipsUnchangedFrames ? null : new GpuFrameBuffer();
         audio = RaylibAudioBackend.Open();
         AudioSystem.Install(Runtime, audio);
         Runtime.Platform.Clipboard = new RaylibClipboard();
@@ -206,6 +211,7 @@ public sealed unsafe class RaylibGameHost : GameHost
             }
 
             repaintCheck?.Dispose();
+            gpuFrame?.Dispose();
 
             windowMemory?.Save();
             Raylib.CloseWindow();
@@ -261,7 +267,7 @@ public sealed unsafe class RaylibGameHost : GameHost
         if (!pacing.SkipsUnchangedFrames)
         {
             Raylib.BeginDrawing();
-            Canvas.Frame.Replay();
+            gpuFrame!.Draw(Canvas.Frame);
             Raylib.EndDrawing();
             FramesPresented++;
             return;

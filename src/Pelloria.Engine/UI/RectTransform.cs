@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pelloria.Engine.Frame;
 using Pelloria.Engine.Hosting;
 using Pelloria.Engine.Mathematics;
 using Pelloria.Engine.Rendering;
@@ -35,6 +36,7 @@ public sealed class RectTransform : Component
     private Vector2 written;
     private Transform? writtenParent;
     private bool hasWritten;
+    private ScreenInfo? screen;
 
     // What the last layout saw: the parent rectangle and the transform's placement count after it wrote.
     // While both stay the same, laying out again would write the same position, so the walks skip it.
@@ -194,7 +196,7 @@ public sealed class RectTransform : Component
     /// <summary>Lays out every canvas now, instead of at the next event dispatch or draw.</summary>
     public static void ForceUpdateCanvases() => UiWalker.Layout(World.Current, Runtime.Current?.Screen);
 
-    internal static float ScreenHeight => Runtime.Current?.Screen.Height ?? 0f;
+    private float ScreenHeight => (screen ??= WorldSystem<ScreenInfo>.Of(SceneObject.World))?.Height ?? 0f;
 
     internal bool IsRootCanvas => OwnCanvas is { } canvas && canvas.IsRootCanvas;
 
