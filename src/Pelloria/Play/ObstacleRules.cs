@@ -54,6 +54,46 @@ internal sealed class ObstacleRules
         return null;
     }
 
+    /// <summary>
+    /// Shows each mine's seconds left on its bird, up to the first one that has run out (shown at 0); the
+    /// bird of that one, and whether any left has under ten seconds to go.
+    /// </summary>
+    public (BirdController? RanOut, bool AnyBelowTen) CountMinesDown()
+    {
+        var data = board.Data;
+        if (data is null)
+        {
+            return (null, false);
+        }
+
+        var anyBelowTen = false;
+        foreach (var entry in data.times)
+        {
+            if (data.finish.Contains(entry.birdId))
+            {
+                continue;
+            }
+
+            var bird = GetBirdControllerById(entry.birdId);
+            if (bird is null)
+            {
+                continue;
+            }
+
+            if (!(entry.time > clock.Played))
+            {
+                bird.UpdateMine(0f);
+                return (bird, false);
+            }
+
+            var left = entry.time - clock.Played;
+            bird.UpdateMine(left);
+            anyBelowTen |= left < 10f;
+        }
+
+        return (null, anyBelowTen);
+    }
+
     /// <summary>Level start: clears every marker and hides the birds that sit in an egg.</summary>
     public void UpdateAllBirdHide()
     {
