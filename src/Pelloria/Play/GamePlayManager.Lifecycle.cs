@@ -305,38 +305,12 @@ public sealed partial class GamePlayManager
     /// <summary>Once a second: counts the mines down and ends the level at the first one that runs out.</summary>
     private void UpdateMineTimer()
     {
-        if (levelData is null)
+        var countdown = Obstacles.CountMinesDown();
+        if (countdown.RanOut is { } bird)
         {
-            return;
+            Explode(bird, bird.typeBirdID);
         }
-
-        var anyBelowTen = false;
-        foreach (var entry in levelData.times)
-        {
-            if (levelData.finish.Contains(entry.birdId))
-            {
-                continue;
-            }
-
-            var bird = GetBirdControllerById(entry.birdId);
-            if (bird is null)
-            {
-                continue;
-            }
-
-            if (!(entry.time > timePlayingLevel))
-            {
-                bird.UpdateMine(0f);
-                Explode(bird, bird.typeBirdID);
-                return;
-            }
-
-            var left = entry.time - timePlayingLevel;
-            bird.UpdateMine(left);
-            anyBelowTen |= left < 10f;
-        }
-
-        if (anyBelowTen)
+        else if (countdown.AnyBelowTen)
         {
             audioTime?.Play();
         }
