@@ -16,8 +16,10 @@ namespace Pelloria.Screens.Common;
 /// </summary>
 public sealed class EndlessScroll : Component, IDropHandler
 {
-    // Row numbers as texts never change, so every game shares them (behind a lock).
-    private static readonly List<string> RowNames = new();
+    // Row numbers as texts never change, so every game shares them: read without a lock, grown by a
+    // copy under one, so scrolling never waits on another thread nor makes garbage.
+    private static readonly object RowNamesGrowth = new();
+    private static string[] rowNames = [];
 
     /// <summary>Fills an item view with the row it now shows.</summary>
     public Action<int, RectTransform> OnFill = static (_, _) => { };
@@ -140,14 +142,29 @@ public sealed class EndlessScroll : Component, IDropHandler
             return row.ToString(CultureInfo.InvariantCulture);
         }
 
-        lock (RowNames)
+        var names = Volatile.Read(ref rowNames);
+        return row < names.Length ? names[row] : GrowRowNames(row)[row];
+    }
+
+    private static string[] GrowRowNames(int row)
+    {
+        lock (RowNamesGrowth)
         {
-            while (RowNames.Count <= row)
+            var names = rowNames;
+            if (row >= names.Length)
             {
-                RowNames.Add(RowNames.Count.ToString(CultureInfo.InvariantCulture));
+                var grown = new string[Math.Max(row + 1, Math.Max(16, names.Length * 2))];
+                Array.Copy(names, grown, names.Length);
+                for (var i = names.Length; i < grown.Length; i++)
+                {
+                    grown[i] = i.ToString(CultureInfo.InvariantCulture);
+                }
+
+                Volatile.Write(ref rowNames, grown);
+                names = grown;
             }
 
-            return RowNames[row];
+            return names;
         }
     }
 
