@@ -31,12 +31,17 @@ public sealed class Runtime : IRenderScene
         Platform = platform ?? new PlatformServices();
         Renderers = new RendererSet();
         Application = new ApplicationState();
+        Services = new ServiceRegistry();
         FrameQueue = new FrameQueue();
         AttachSystemsToWorld();
     }
 
-    /// <summary>The runtime of the host that is running; set and cleared by hosts.</summary>
-    public static Runtime? Current { get; private set; }
+    // Per flow, not per process: two hosts on two threads (two tests at once) each see their own, and
+    // work a game starts in the background flows with it.
+    private static readonly AsyncLocal<Runtime?> current = new();
+
+    /// <summary>The runtime of the host that is running in this flow; set and cleared by hosts.</summary>
+    public static Runtime? Current => current.Value;
 
     /// <summary>The runtime game code is running in; fails clearly outside a host.</summary>
     public static Runtime Require => Current ?? throw new InvalidOperationException("No game host is running.");
@@ -63,6 +68,9 @@ public sealed class Runtime : IRenderScene
     /// <summary>Focus, pause and quit as the host reports them.</summary>
     public ApplicationState Application { get; }
 
+    /// <summary>The game's managers and the state that belongs to this run (log sink, store, resources, settings).</summary>
+    public ServiceRegistry Services { get; }
+
     /// <summary>The way back to the frame thread: drained once per frame, right after the clock advances and before the UI's events.</summary>
     public FrameQueue FrameQueue { get; }
 
@@ -80,14 +88,16 @@ public sealed class Runtime : IRenderScene
 
     public void MakeCurrent()
     {
-        Current = this;
+        current.Value = this;
         World.Current = World;
+        ServiceScope.Enter(Services);
     }
 
     public static void ClearCurrent()
     {
-        Current = null;
+        current.Value = null;
         World.Current = null;
+        ServiceScope.Enter(null);
     }
 
     // Components and the static tween entry points reach their world's systems through the world, not through this class.

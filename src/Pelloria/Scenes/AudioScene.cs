@@ -31,7 +31,7 @@ public static class AudioScene
         var sound = mixer.FindGroup(AudioMixer.SoundGroupName);
 
         var obj = new SceneObject("AudioManager");
-        var audio = obj.AddComponent<AudioManager>();
+        var audio = AudioManager.Create(obj);
         audio.audioMixer = mixer;
         audio.audioGamePlay = Source(obj, "GamePlay Music", music, 0.8f, loop: true);
         audio.audioEventGamePlay = Source(obj, "Event Music", music, 0.8f, loop: true);

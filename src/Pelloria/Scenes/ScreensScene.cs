@@ -70,7 +70,7 @@ public static class ScreensScene
             UiParts.Fill(canvasObject.Transform, "ScreenLayer").Transform,
             UiParts.Fill(canvasObject.Transform, "Overlay").Transform);
 
-        var ui = new SceneObject("UIManagerB").AddComponent<UIManagerB>();
+        var ui = UIManagerB.Create(new SceneObject("UIManagerB"));
         ui.startLevel = startLevel;
         ui.homePanel = BuildHome(layers.Play);
         DataManagerB.Instance!.hackButtons = PowerUpBar.Build(layers.Play);

@@ -39,17 +39,21 @@ public sealed class AppOpenAdManager : Component
     private Runtime? runtime;
     private bool inBackground;
 
-    static AppOpenAdManager() => StaticState.RegisterReset(() =>
-    {
-        isJustPauseByMediation = false;
-        canShowIsLoading = false;
-    });
-
     /// <summary>The next return to the game was caused by the game itself and shows no ad.</summary>
-    public static bool isJustPauseByMediation { get; set; }
+    public static bool isJustPauseByMediation
+    {
+        get => Flags.JustPausedByMediation;
+        set => Flags.JustPausedByMediation = value;
+    }
 
     /// <summary>Allows the show at launch; nothing in the game sets it.</summary>
-    public static bool canShowIsLoading { get; set; }
+    public static bool canShowIsLoading
+    {
+        get => Flags.CanShowWhileLoading;
+        set => Flags.CanShowWhileLoading = value;
+    }
+
+    private static AppOpenFlags Flags => ServiceScope.Current.State<AppOpenFlags>();
 
     public static int OPEN_ADS_ENABLE
     {

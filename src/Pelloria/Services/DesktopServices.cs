@@ -52,7 +52,7 @@ public sealed class DesktopServices : IDisposable
             analytics.remoteConfig = remoteConfig;
         }
 
-        AttributionTracking.Service = eventLog is null ? new DisabledAnalyticsService() : new JsonLinesAttributionService(eventLog, clock);
+        runtime.Services.Register<IAttributionService>(eventLog is null ? new DisabledAnalyticsService() : new JsonLinesAttributionService(eventLog, clock));
         if (MobileNotificationManager.Instance is { } reminders)
         {
             reminders._manager = new DesktopNotificationsManager(sender);

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Pelloria.Engine.Storage;
+using Pelloria.Screens;
 using Pelloria.Player;
 using Pelloria.Services;
 using Pelloria.Services.Ads;
@@ -108,6 +109,9 @@ public sealed class AdPacingTests
         script.Loads(AdFormatKind.Rewarded).Set(AdLoadOutcome.Fail());
         using var ads = new AdsFixture(script);
         var paid = 0;
+
+        // The screens' manager is reached for its toast; the screens themselves are not built.
+        UIManagerB.Create();
         ads.Ads.ShowVideoReward(() => paid++, RewardFor.Skin, 1f);
         Assert.Equal(new[] { "Ads_Reward", "Ads_Reward_Fail" }, ads.EventNames("Ads_Reward"));
         Assert.All(ads.Analytics.Named("Ads_Reward_Fail"), e => Assert.Equal(("Skin", "0004"), (e["RewardFor"], e["Level"])));

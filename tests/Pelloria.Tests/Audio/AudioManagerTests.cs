@@ -169,7 +169,7 @@ public sealed class AudioManagerTests
     public void A_manager_made_outside_the_scene_does_nothing_without_its_sources()
     {
         using var host = new HeadlessGameHost();
-        var audio = AudioManager.Instance!;
+        var audio = AudioManager.Create();
         host.RunFrames(2);
         audio.PlayMusicEventGamePlay();
         audio.PlaySoundUIEffect("win");

@@ -76,7 +76,8 @@ public sealed class SettingsWidgetTests
     {
         using var host = new HeadlessGameHost();
         var analytics = new RecordingAnalyticsService();
-        AnalyticsManager.Instance!.service = analytics;
+        AnalyticsManager.Create().service = analytics;
+        CoreScene.Build();
         var audio = AudioScene.Build(BoardSounds.Load());
         var obj = new SceneObject("ButtonSetting");
         var button = obj.AddComponent<Button>();

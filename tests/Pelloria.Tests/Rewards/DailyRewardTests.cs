@@ -236,7 +236,7 @@ public sealed class DailyRewardTests
         using var f = new DailyFixture(prepare: () =>
         {
             DailyPanel.DAY_TO_CLAIM_REWARD = 5;
-            var data = DataManagerB.Instance!;
+            var data = DataManagerB.CreateOnce();
             data.dataBranches = data.dataBranches.Where(b => b.typeUnlock != TypeUnlock.UnlockByDaily).ToArray();
         });
         f.Board.Host.FailOnFaults = true;

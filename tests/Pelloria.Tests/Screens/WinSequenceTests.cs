@@ -309,7 +309,7 @@ public sealed class WinSequenceTests
     public void A_damaged_stored_progress_reads_as_0_and_is_logged(object damaged)
     {
         using var host = new HeadlessGameHost();
-        var data = DataManagerB.Instance!;
+        var data = DataManagerB.Create();
         var key = ProgressKey + 1;
         switch (damaged)
         {

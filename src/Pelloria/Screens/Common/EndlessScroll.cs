@@ -16,6 +16,7 @@ namespace Pelloria.Screens.Common;
 /// </summary>
 public sealed class EndlessScroll : Component, IDropHandler
 {
+    // Row numbers as texts never change, so every game shares them (behind a lock).
     private static readonly List<string> RowNames = new();
 
     /// <summary>Fills an item view with the row it now shows.</summary>
@@ -139,12 +140,15 @@ public sealed class EndlessScroll : Component, IDropHandler
             return row.ToString(CultureInfo.InvariantCulture);
         }
 
-        while (RowNames.Count <= row)
+        lock (RowNames)
         {
-            RowNames.Add(RowNames.Count.ToString(CultureInfo.InvariantCulture));
-        }
+            while (RowNames.Count <= row)
+            {
+                RowNames.Add(RowNames.Count.ToString(CultureInfo.InvariantCulture));
+            }
 
-        return RowNames[row];
+            return RowNames[row];
+        }
     }
 
     private void ReplaceViews(Template template, int n)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using Pelloria.Engine.Hosting;
+using Pelloria.Engine.Platform;
 using Pelloria.Engine.Scene;
 using Pelloria.Engine.Tweening;
 using Pelloria.Engine.UI;
@@ -29,7 +30,6 @@ namespace Pelloria.Screens.Common;
 public abstract class ScreenPanel : Component
 {
     private static readonly ConditionalWeakTable<World, List<ScreenPanel>> shownByWorld = new();
-    private static long lastStamp;
 
     /// <summary>The box that pops, rises or drops; the whole screen only fades without one.</summary>
     public RectTransform? frame;
@@ -152,7 +152,7 @@ public abstract class ScreenPanel : Component
             runtime.Application.Quitting += () => GameIsClosing = true;
         }
 
-        ShownStamp = ++lastStamp;
+        ShownStamp = ServiceScope.Current.State<ShownStampCounter>().Next();
         IsLeaving = false;
         KillMotion();
         if (frame is not null && !frameHomeKnown)
