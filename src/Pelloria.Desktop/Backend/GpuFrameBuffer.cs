@@ -20,6 +20,7 @@ public sealed unsafe class GpuFrameBuffer : IDisposable
     private uint vertexArray;
     private uint vertexBuffer;
     private int capacity;
+    private bool loaded;
 
     /// <summary>Draws <paramref name="frame"/> into the current framebuffer.</summary>
     public void Draw(DrawList frame)
@@ -61,12 +62,13 @@ public sealed unsafe class GpuFrameBuffer : IDisposable
 
     public void Dispose()
     {
-        if (vertexArray != 0)
+        if (loaded)
         {
             Rlgl.UnloadVertexArray(vertexArray);
             Rlgl.UnloadVertexBuffer(vertexBuffer);
             vertexArray = vertexBuffer = 0;
             capacity = 0;
+            loaded = false;
         }
     }
 
@@ -76,7 +78,7 @@ public sealed unsafe class GpuFrameBuffer : IDisposable
     {
         fixed (DrawVertex* data = triangles)
         {
-            if (count <= capacity && vertexArray != 0)
+            if (loaded && count <= capacity)
             {
                 Rlgl.UpdateVertexBuffer(vertexBuffer, data, count * VertexBytes, 0);
                 return;
@@ -87,12 +89,19 @@ public sealed unsafe class GpuFrameBuffer : IDisposable
             vertexArray = Rlgl.LoadVertexArray();
             Rlgl.EnableVertexArray(vertexArray);
             vertexBuffer = Rlgl.LoadVertexBuffer(data, capacity * VertexBytes, true);
-            var locs = Rlgl.GetShaderLocsDefault();
-            Attribute(locs[(int)ShaderLocationIndex.VertexPosition], 2, GlFloat, false, 0);
-            Attribute(locs[(int)ShaderLocationIndex.VertexTexcoord01], 2, GlFloat, false, 8);
-            Attribute(locs[(int)ShaderLocationIndex.VertexColor], 4, GlUnsignedByte, true, 16);
+            loaded = true;
+            PointAttributes();
             Rlgl.DisableVertexArray();
         }
+    }
+
+    // Interleaved as DrawVertex: position, texture coordinate, then the colour as four normalised bytes.
+    private static void PointAttributes()
+    {
+        var locs = Rlgl.GetShaderLocsDefault();
+        Attribute(locs[(int)ShaderLocationIndex.VertexPosition], 2, GlFloat, false, 0);
+        Attribute(locs[(int)ShaderLocationIndex.VertexTexcoord01], 2, GlFloat, false, 8);
+        Attribute(locs[(int)ShaderLocationIndex.VertexColor], 4, GlUnsignedByte, true, 16);
     }
 
     private static void Attribute(int location, int components, int type, bool normalized, int offset)
@@ -119,12 +128,18 @@ public sealed unsafe class GpuFrameBuffer : IDisposable
         var unit = 0;
         Rlgl.SetUniform(locs[(int)ShaderLocationIndex.MapAlbedo], &unit, (int)ShaderUniformDataType.Int, 1);
         Rlgl.ActiveTextureSlot(0);
-        Rlgl.EnableVertexArray(vertexArray);
+        if (!Rlgl.EnableVertexArray(vertexArray))
+        {
+            // Without vertex arrays the attribute pointers are global, and raylib's own batch moved them.
+            Rlgl.EnableVertexBuffer(vertexBuffer);
+            PointAttributes();
+        }
     }
 
     private static void End(bool scissored)
     {
         Rlgl.DisableVertexArray();
+        Rlgl.DisableVertexBuffer();
         Rlgl.DisableTexture();
         Rlgl.DisableShader();
         if (scissored)
