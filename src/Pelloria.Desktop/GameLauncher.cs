@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Pelloria.Audio;
 using Pelloria.Desktop.Backend;
 using Pelloria.Desktop.CommandLine;
 using Pelloria.Engine.Platform;
@@ -75,12 +76,12 @@ public static class GameLauncher
     private static int RunWindow(LaunchOptions options, string dataDir, SqliteKeyValueStore store, Action<string> signalled)
     {
         // The sounds are synthesised while the window and its device open.
-        _ = Task.Run(Art.SoundBank.WarmUp);
+        _ = Task.Run(SoundBank.WarmUp);
         // A size asked for on the command line, or a scripted screenshot, opens exactly as asked.
         var remember = !options.WindowGiven && options.ScreenshotPath is null;
         var window = new WindowOptions { Width = options.WindowWidth, Height = options.WindowHeight, PlacementStore = remember ? store : null };
         using var host = new RaylibGameHost(window, Platform(dataDir));
-        Prefs.Store = store;
+        WireStoreAndLog(host.Runtime, store);
         var quit = host.Runtime.Platform.QuitRequested;
         using var term = QuitOn(PosixSignal.SIGTERM, "SIGTERM", quit, signalled);
         using var interrupt = QuitOn(PosixSignal.SIGINT, "SIGINT", quit, signalled);
@@ -89,6 +90,34 @@ public static class GameLauncher
             return 1;
         }
 
+        WireGame(host.Runtime, options, dataDir);
+        return host.Run(options.Frames, options.ScreenshotPath);
+    }
+
+    /// <summary>
+    /// The store and the log sink go to the runtime as soon as it exists, before the window opens and before
+    /// anything reads a stored value or logs: the first step of the order in <see cref="WireGame"/>.
+    /// </summary>
+    private static void WireStoreAndLog(Engine.Hosting.Runtime runtime, SqliteKeyValueStore store)
+    {
+        runtime.Services.Register<IKeyValueStore>(store);
+        runtime.Services.Register(Log.Sink);
+    }
+
+    /// <summary>
+    /// Wires the window's game once the window is open, in this order:
+    /// <list type="number">
+    /// <item>(already done by <see cref="WireStoreAndLog"/>) the store and the log sink;</item>
+    /// <item>the level folders, before the first level loads;</item>
+    /// <item>the scene, whose builders make every manager;</item>
+    /// <item>the live level editor or a screen to open, over the built scene;</item>
+    /// <item>the desktop services (event files, remote configuration, attribution, reminders), which replace
+    /// the scene's stand-ins before the first frame and close themselves when the host reports the quit;</item>
+    /// <item>the autoplayer, last, as it plays the scene the rest made.</item>
+    /// </list>
+    /// </summary>
+    private static void WireGame(Engine.Hosting.Runtime runtime, LaunchOptions options, string dataDir)
+    {
         // Levels saved by the level tools are played before the shipped ones, without a rebuild.
         Tesmor.LevelFolder.Configured = options.LevelsDir;
         Tesmor.LevelFolder.ReadSavedLevels = true;
@@ -103,10 +132,9 @@ public static class GameLauncher
             new Engine.Scene.SceneObject("ScreenOpener").AddComponent(new Tools.ScreenOpener { screen = screen });
         }
 
-        // The services close themselves when the host reports the quit, after the managers' own quit work.
-        var queue = Services.MainThreadQueue.For(host.Runtime);
+        var queue = runtime.FrameQueue;
         Services.DesktopServices.Attach(
-            host.Runtime,
+            runtime,
             dataDir,
             new Services.ServiceOptions { AnalyticsAllowed = !options.NoAnalytics, RemoteConfig = options.RemoteConfig, AnalyticsUpload = options.AnalyticsUpload },
             Notifications.DBusNotificationSender.Create(null, m => queue.Post(() => Log.Info(m))));
@@ -114,8 +142,6 @@ public static class GameLauncher
         {
             new Engine.Scene.SceneObject("AutoPlayer").AddComponent<Tools.AutoPlayer>();
         }
-
-        return host.Run(options.Frames, options.ScreenshotPath);
     }
 
     /// <summary>The first signal asks the frame loop to stop after its frame; a second one ends the process as usual.</summary>

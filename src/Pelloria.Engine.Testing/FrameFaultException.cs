@@ -1,4 +1,4 @@
-using Pelloria.Engine.Hosting;
+using Pelloria.Engine.Frame;
 
 namespace Pelloria.Engine.Testing;
 

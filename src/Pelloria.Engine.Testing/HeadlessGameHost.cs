@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pelloria.Engine.Frame;
 using Pelloria.Engine.Hosting;
 using Pelloria.Engine.Input;
 using Pelloria.Engine.Platform;
@@ -11,6 +12,7 @@ namespace Pelloria.Engine.Testing;
 /// pointer and keys, a manual clock, recorded links and logs, and a temporary data folder that is
 /// deleted on dispose. An exception that the frame loop catches from game code fails the frame
 /// (<see cref="FrameFaultException"/>), so a test never hides one, unless <see cref="FailOnFaults"/> is off.
+/// Its log, store and registry are its own, so tests on other threads run beside it.
 /// </summary>
 public sealed class HeadlessGameHost : GameHost
 {
@@ -26,10 +28,13 @@ public sealed class HeadlessGameHost : GameHost
         Runtime.Screen.Width = width;
         Runtime.Screen.Height = height;
         Logs = new MemoryLogSink();
-        Log.Sink = Logs;
+        Runtime.Services.Register<ILogSink>(Logs);
 
         // Every test starts as a fresh install.
-        Prefs.Store = new MemoryKeyValueStore();
+        Runtime.Services.Register<IKeyValueStore>(new MemoryKeyValueStore());
+
+        // A manager that nothing built is a wiring fault here, not a quiet stand-in.
+        Runtime.Services.RefusesOnDemand = true;
     }
 
     /// <summary>True (the default) to throw at the end of any frame in which game code threw.</summary>
@@ -48,6 +53,13 @@ public sealed class HeadlessGameHost : GameHost
     public string DataFolder { get; }
 
     public MemoryLogSink Logs { get; }
+
+    /// <summary>
+    /// Registers what a test builds by hand (a single manager under test, a stand-in service) with this
+    /// game, as a scene builder registers what it builds.
+    /// </summary>
+    public T Register<T>(T service)
+        where T : class => Runtime.Services.Register(service);
 
     public void RunFrames(int frames)
     {
@@ -155,8 +167,6 @@ public sealed class HeadlessGameHost : GameHost
 
     protected override void OnDispose()
     {
-        Log.ResetToConsole();
-        Prefs.Store = null;
         try
         {
             Directory.Delete(DataFolder, recursive: true);

@@ -4,6 +4,7 @@ using Pelloria.Engine.Scheduling;
 using Pelloria.Engine.UI;
 using Pelloria.Play;
 using Pelloria.Screens;
+using Pelloria.Screens.WinSequence;
 using Tesmor;
 
 namespace Pelloria.Tools;

@@ -1,3 +1,4 @@
+using Pelloria.Audio;
 using Pelloria.Desktop.CommandLine;
 using Pelloria.Desktop.Verbs;
 
@@ -16,7 +17,7 @@ public sealed class AudioExportTests
             Assert.Equal(0, new AudioExportVerb().Run(context, new[] { folder }));
 
             var files = Directory.GetFiles(folder, "*.wav").Select(Path.GetFileName).ToList();
-            Assert.Equal(Enum.GetValues<Art.SoundId>().Length + 10 + 2, files.Count);
+            Assert.Equal(Enum.GetValues<SoundId>().Length + 10 + 2, files.Count);
             Assert.Contains("music_game_play.wav", files);
             Assert.Contains("music_event.wav", files);
             Assert.Contains("bird_arrival.wav", files);

@@ -5,6 +5,8 @@ namespace Pelloria.Desktop.Tests;
 /// <summary>Runs the built executable (beside the tests) as its own process, under a virtual X server for window runs.</summary>
 public static class GameProcess
 {
+    private static int serverRuns;
+
     public static bool SkipWindowTests => Environment.GetEnvironmentVariable("PELLORIA_SKIP_WINDOW_TESTS") == "1";
 
     public static string Executable => Path.Combine(AppContext.BaseDirectory, "Pelloria.Desktop.dll");
@@ -23,7 +25,7 @@ public static class GameProcess
             ?? throw new InvalidOperationException(
                 "xvfb-run is not installed, so the window cannot be tested. Install Debian's xvfb and xauth " +
                 "(.ci/run does), or set PELLORIA_SKIP_WINDOW_TESTS=1 to skip the window tests.");
-        var all = new List<string> { "-a", "-s", "-screen 0 1280x1024x24", "dotnet", Executable };
+        var all = new List<string> { "-a", "-n", NextServerNumber(), "-s", "-screen 0 1280x1024x24", "dotnet", Executable };
         all.AddRange(args);
         return Run(xvfb, all, environment);
     }
@@ -38,7 +40,7 @@ public static class GameProcess
         var xvfb = FindOnPath("xvfb-run") ?? throw new InvalidOperationException("xvfb-run is not installed (.ci/run installs it).");
         var game = string.Join(' ', new[] { "dotnet", Executable }.Concat(args).Select(a => "'" + a.Replace("'", "'\\''", StringComparison.Ordinal) + "'"));
         var script = $"printf 'Xft.dpi: {dpi}\n' | xrdb -nocpp -merge - && exec {game}";
-        return Run(xvfb, new[] { "-a", "-s", "-screen 0 2400x2000x24 -noreset", "sh", "-c", script });
+        return Run(xvfb, new[] { "-a", "-n", NextServerNumber(), "-s", "-screen 0 2400x2000x24 -noreset", "sh", "-c", script });
     }
 
     /// <summary>Runs the executable directly, for runs that open no window.</summary>
@@ -79,6 +81,17 @@ public static class GameProcess
         }
 
         return new Result(process.ExitCode, output.Result, error.Result);
+    }
+
+    /// <summary>
+    /// Where xvfb-run starts looking for a free display: a different place for each run of this process (and
+    /// apart from other processes'), so window tests that start side by side do not race for one number.
+    /// </summary>
+    private static string NextServerNumber()
+    {
+        var run = Interlocked.Increment(ref serverRuns);
+        var number = 100 + (Environment.ProcessId % 40 * 50) + (run % 50);
+        return number.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
     private static string? FindOnPath(string name)

@@ -55,6 +55,7 @@ public sealed class ReminderBusTests
         var sender = (DBusNotificationSender)DBusNotificationSender.Create(bus.Address, _ => { });
         using var host = new HeadlessGameHost();
         host.Clock.UtcNow = new DateTime(2026, 1, 10, 11, 59, 0, DateTimeKind.Utc);
+        CoreScene.Build();
         ServicesScene.Build();
         MobileNotificationManager.Instance!._manager = new DesktopNotificationsManager(sender);
         host.RunFrames(1);

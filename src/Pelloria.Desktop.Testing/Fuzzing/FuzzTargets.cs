@@ -447,7 +447,7 @@ public static class FuzzTargets
     {
         using var host = new HeadlessGameHost();
         Prefs.Store = store;
-        var data = DataManagerB.Instance!;
+        var data = DataManagerB.Create();
         _ = (data.levelUnlock, data.levelPlay, DataManagerB.TIMES_HINT, DataManagerB.TIMES_BACK, DataManagerB.TIMES_ADD_BRANCH, DataManagerB.TIMES_SKIP);
         _ = (data.CheckCanActiveDailyPanel(), data.GetTimeDailyPanelReset(), DataManagerB.STORE_LINK, data.CheckCanShowRatePanel());
         var play = GameScene.Build(addOns: Desktop.SceneAddOns.Screens);

@@ -27,6 +27,12 @@ public sealed class DrawList
     private bool boxesKnown;
     private bool segmentOpen;
 
+    /// <summary>
+    /// Whether the list keeps what <see cref="FindDamage"/> compares (segments and occluders). Only a software
+    /// renderer repaints by damage; on a GPU the whole frame is drawn, and this bookkeeping is left out.
+    /// </summary>
+    public bool TracksDamage { get; set; } = true;
+
     public int Width { get; private set; }
 
     public int Height { get; private set; }
@@ -61,6 +67,11 @@ public sealed class DrawList
     /// </summary>
     public void Occlude(PixelBox box)
     {
+        if (!TracksDamage)
+        {
+            return;
+        }
+
         box = box.Intersect(clip);
         if (box.Area < Math.Max(4096L, (long)Width * Height / 200))
         {
@@ -104,7 +115,7 @@ public sealed class DrawList
             last = CommandCount - 1;
         }
 
-        if (!segmentOpen)
+        if (TracksDamage && !segmentOpen)
         {
             if (SegmentCount == segments.Length)
             {
@@ -126,7 +137,11 @@ public sealed class DrawList
         vertices[VertexCount + 3] = d;
         VertexCount += 4;
         commands[last].Count += 4;
-        segments[SegmentCount - 1] = segments[SegmentCount - 1] with { Count = segments[SegmentCount - 1].Count + 4 };
+        if (TracksDamage)
+        {
+            segments[SegmentCount - 1] = segments[SegmentCount - 1] with { Count = segments[SegmentCount - 1].Count + 4 };
+        }
+
         boxesKnown = false;
     }
 

@@ -43,6 +43,9 @@ public sealed unsafe class RaylibCanvas : ICanvas2D
 
     public int Height { get; private set; }
 
+    /// <summary>Whether frames keep what a software renderer's damage search compares (see <see cref="DrawList.TracksDamage"/>).</summary>
+    public bool TracksDamage { get; set; } = true;
+
     /// <summary>Every change starts a new segment of the frame: what one component draws is matched against its own next time.</summary>
     public Matrix3x2 Transform
     {
@@ -62,6 +65,7 @@ public sealed unsafe class RaylibCanvas : ICanvas2D
         transform = Matrix3x2.Identity;
         clips.Clear();
         texture = 0;
+        frame.TracksDamage = TracksDamage;
         frame.Reset(Width, Height);
     }
 

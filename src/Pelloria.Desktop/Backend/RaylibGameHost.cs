@@ -12,8 +12,10 @@ namespace Pelloria.Desktop.Backend;
 /// <summary>
 /// The game in a native window: owns the raylib window, audio device, fonts and textures, and runs
 /// the engine's frame loop. Each frame it reads input, reports the screen size, steps the runtime
-/// (whose draw hook builds the frame through <see cref="Canvas"/>) and presents it, unless
-/// <see cref="FramePacing"/> finds that a software renderer would only paint the same pixels again.
+/// (whose draw hook builds the frame through <see cref="Canvas"/>) and, once the frame's end-of-frame
+/// calls and destruction are over, presents it, unless <see cref="FramePacing"/> finds that a software
+/// renderer would only paint the same pixels again. On a GPU the whole frame goes up in one vertex buffer
+/// (<see cref="GpuFrameBuffer"/>); a software renderer repaints only where the draw list changed.
 /// </summary>
 public sealed unsafe class RaylibGameHost : GameHost
 {
@@ -29,6 +31,7 @@ public sealed unsafe class RaylibGameHost : GameHost
     private long drawEnded;
     private long frameStart;
     private bool presentThisFrame;
+    private bool frameBuilt;
     private FramePacing pacing = new(false, false);
 
     // On a software renderer: what the window shows, the atlas's upload count when it was drawn, the picture
@@ -39,6 +42,9 @@ public sealed unsafe class RaylibGameHost : GameHost
     private RenderTexture2D target;
     private RepaintCheck? repaintCheck;
 
+    // On a GPU: the frame's vertices, uploaded in one go.
+    private GpuFrameBuffer? gpuFrame;
+
     public RaylibGameHost(WindowOptions options, PlatformServices platform)
         : base(platform)
     {
@@ -48,11 +54,14 @@ public sealed unsafe class RaylibGameHost : GameHost
 
     public RaylibCanvas Canvas { get; private set; } = null!;
 
-    /// <summary>The colour each frame starts from, under everything the scene draws.</summary>
+    /// <summary>The colour a <see cref="DrawScene"/> of its own starts from, under everything it draws.</summary>
     public Color ClearColor { get; set; } = new(0.1f, 0.12f, 0.18f);
 
-    /// <summary>Draws the scene into the canvas; by default the engine's render system (camera, world, then screens).</summary>
-    public Action<Runtime, ICanvas2D> DrawScene { get; set; } = RenderSystem.DrawFrame;
+    /// <summary>
+    /// Draws the scene into the canvas. Null (the default) is the engine's render system (camera, world,
+    /// then screens), which clears to the camera's background itself, so each frame is cleared once.
+    /// </summary>
+    public Action<Runtime, ICanvas2D>? DrawScene { get; set; }
 
     /// <summary>Called after each frame with where its time went.</summary>
     public Action<FrameTiming>? FrameMeasured { get; set; }
@@ -115,7 +124,8 @@ public sealed unsafe class RaylibGameHost : GameHost
         windowMemory.Restore();
 
         atlas = new TextureAtlas();
-        Canvas = new RaylibCanvas(LoadFonts(atlas), atlas);
+        Canvas = new RaylibCanvas(LoadFonts(atlas), atlas) { TracksDamage = pacing.SkipsUnchangedFrames };
+        gpuFrame = pacing.SkipsUnchangedFrames ? null : new GpuFrameBuffer();
         audio = RaylibAudioBackend.Open();
         AudioSystem.Install(Runtime, audio);
         Runtime.Platform.Clipboard = new RaylibClipboard();
@@ -201,6 +211,7 @@ public sealed unsafe class RaylibGameHost : GameHost
             }
 
             repaintCheck?.Dispose();
+            gpuFrame?.Dispose();
 
             windowMemory?.Save();
             Raylib.CloseWindow();
@@ -221,20 +232,42 @@ public sealed unsafe class RaylibGameHost : GameHost
         }
     }
 
+    /// <summary>Presents the frame the draw phase built, after the end-of-frame calls and destruction.</summary>
+    protected override void OnStepped()
+    {
+        if (frameBuilt)
+        {
+            frameBuilt = false;
+            Present();
+        }
+    }
+
     private void DrawFrame()
     {
         drawStarted = Stopwatch.GetTimestamp();
         Canvas.BeginFrame(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-        Canvas.Clear(ClearColor);
-        DrawScene(Runtime, Canvas);
-        Canvas.EndFrame();
+        if (DrawScene is { } custom)
+        {
+            Canvas.Clear(ClearColor);
+            custom(Runtime, Canvas);
+        }
+        else
+        {
+            RenderSystem.DrawFrame(Runtime, Canvas);
+        }
 
-        // What follows is the driver's: the frame goes to the GPU in batches and is presented.
+        Canvas.EndFrame();
         drawEnded = Stopwatch.GetTimestamp();
+        frameBuilt = true;
+    }
+
+    // What follows is the driver's: the frame goes to the GPU in batches and is presented.
+    private void Present()
+    {
         if (!pacing.SkipsUnchangedFrames)
         {
             Raylib.BeginDrawing();
-            Canvas.Frame.Replay();
+            gpuFrame!.Draw(Canvas.Frame);
             Raylib.EndDrawing();
             FramesPresented++;
             return;

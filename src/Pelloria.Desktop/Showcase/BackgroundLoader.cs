@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pelloria.Art;
+using Pelloria.Engine.Hosting;
 using Pelloria.Engine.Rendering;
 using Pelloria.Engine.Scene;
 
@@ -11,8 +12,6 @@ namespace Pelloria.Desktop.Showcase;
 /// </summary>
 public sealed class BackgroundLoader : Component
 {
-    private Task<Picture>? painting;
-
     public SpriteRenderer Target { get; set; } = null!;
 
     public int Theme { get; set; }
@@ -20,22 +19,14 @@ public sealed class BackgroundLoader : Component
     protected override void Awake()
     {
         var theme = Theme;
-        painting = Task.Run(() => ThemeBackgrounds.Get(theme));
+        Runtime.Require.FrameQueue.Continue(Task.Run(() => ThemeBackgrounds.Get(theme)), PutOn);
     }
 
-    protected override void Update()
+    private void PutOn(Task<Picture> done)
     {
-        if (painting is not { IsCompleted: true } done)
-        {
-            return;
-        }
-
-        painting = null;
-        if (done.IsCompletedSuccessfully)
+        if (!IsDestroyed && done.IsCompletedSuccessfully)
         {
             Target.Sprite = new Sprite(done.Result, pixelsPerUnit: 96f, pivot: new Vector2(0.5f, 0.5f));
         }
-
-        Enabled = false;
     }
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Pelloria.Art;
+using Pelloria.Audio;
 using Pelloria.Engine.Audio;
 
 namespace Pelloria.Desktop.Verbs;

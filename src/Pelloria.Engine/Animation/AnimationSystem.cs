@@ -1,4 +1,5 @@
-using Pelloria.Engine.Hosting;
+using Pelloria.Engine.Frame;
+using Pelloria.Engine.Scene;
 using Pelloria.Engine.Time;
 
 namespace Pelloria.Engine.Animation;

@@ -1,5 +1,5 @@
-using Pelloria.Engine.Hosting;
 using Pelloria.Engine.Rendering;
+using Pelloria.Engine.Scene;
 using Pelloria.Engine.Time;
 
 namespace Pelloria.Engine.Animation;
@@ -114,13 +114,13 @@ public sealed class SkeletonAnimation : Renderer, IAnimated
     protected override void OnEnable()
     {
         base.OnEnable();
-        Runtime.Current?.Animations.Add(this);
+        WorldSystem<AnimationSystem>.Of(SceneObject.World)?.Add(this);
     }
 
     protected override void OnDisable()
     {
         base.OnDisable();
-        Runtime.Current?.Animations.Remove(this);
+        WorldSystem<AnimationSystem>.Of(SceneObject.World)?.Remove(this);
     }
 
     private void EnsureInitialized()

@@ -3,9 +3,9 @@ using Pelloria.Engine.Platform;
 namespace Pelloria.Engine.Hosting;
 
 /// <summary>
-/// Owns one <see cref="Runtime"/> for its lifetime: makes it current, and on dispose destroys every
-/// object and resets process-wide state so the next host starts clean. The window host and the
-/// headless test host derive from it.
+/// Owns one <see cref="Runtime"/> for its lifetime: makes it current in the flow that creates it, and
+/// on dispose destroys every object. What the game registers lives in the runtime and goes with it,
+/// so the next host starts clean. The window host and the headless test host derive from it.
 /// </summary>
 public abstract class GameHost : IDisposable
 {
@@ -13,7 +13,6 @@ public abstract class GameHost : IDisposable
 
     protected GameHost(PlatformServices? platform = null)
     {
-        StaticState.ResetAll();
         Runtime = new Runtime(platform);
         Runtime.MakeCurrent();
     }
@@ -50,7 +49,6 @@ public abstract class GameHost : IDisposable
         }
         finally
         {
-            StaticState.ResetAll();
             if (Runtime.Current == Runtime)
             {
                 Runtime.ClearCurrent();

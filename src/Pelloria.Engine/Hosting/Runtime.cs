@@ -1,4 +1,5 @@
 using Pelloria.Engine.Animation;
+using Pelloria.Engine.Frame;
 using Pelloria.Engine.Input;
 using Pelloria.Engine.Platform;
 using Pelloria.Engine.Rendering;
@@ -11,10 +12,11 @@ namespace Pelloria.Engine.Hosting;
 
 /// <summary>
 /// One running game: its world, clock, delayed calls, tweens, animations, input and platform.
-/// A frame runs input (written by the host) → BeforeUpdate (UI pointer events) → Update → delayed calls → tweens → animations →
-/// LateUpdate → draw → end-of-frame calls → destruction.
+/// A frame runs input (written by the host) → frame queue (results of background work, <see cref="FrameQueue"/>) →
+/// BeforeUpdate (UI pointer events) → Update → delayed calls → tweens → animations → LateUpdate → draw →
+/// end-of-frame calls → destruction; the host presents after that.
 /// </summary>
-public sealed class Runtime
+public sealed class Runtime : IRenderScene
 {
     public Runtime(PlatformServices? platform = null)
     {
@@ -22,17 +24,24 @@ public sealed class Runtime
         Faults = new FrameFaults();
         World = new World(Faults);
         Scheduler = new Scheduler(Time, Faults);
-        Tweens = new TweenManager(Faults);
+        Tweens = new TweenManager(Faults, Time);
         Animations = new AnimationSystem(Faults);
         Input = new InputState();
         Screen = new ScreenInfo();
         Platform = platform ?? new PlatformServices();
         Renderers = new RendererSet();
         Application = new ApplicationState();
+        Services = new ServiceRegistry();
+        FrameQueue = new FrameQueue();
+        AttachSystemsToWorld();
     }
 
-    /// <summary>The runtime of the host that is running; set and cleared by hosts.</summary>
-    public static Runtime? Current { get; private set; }
+    // Per flow, not per process: two hosts on two threads (two tests at once) each see their own, and
+    // work a game starts in the background flows with it.
+    private static readonly AsyncLocal<Runtime?> current = new();
+
+    /// <summary>The runtime of the host that is running in this flow; set and cleared by hosts.</summary>
+    public static Runtime? Current => current.Value;
 
     /// <summary>The runtime game code is running in; fails clearly outside a host.</summary>
     public static Runtime Require => Current ?? throw new InvalidOperationException("No game host is running.");
@@ -59,6 +68,12 @@ public sealed class Runtime
     /// <summary>Focus, pause and quit as the host reports them.</summary>
     public ApplicationState Application { get; }
 
+    /// <summary>The game's managers and the state that belongs to this run (log sink, store, resources, settings).</summary>
+    public ServiceRegistry Services { get; }
+
+    /// <summary>The way back to the frame thread: drained once per frame, right after the clock advances and before the UI's events.</summary>
+    public FrameQueue FrameQueue { get; }
+
     /// <summary>Every enabled world renderer.</summary>
     public RendererSet Renderers { get; }
 
@@ -73,20 +88,32 @@ public sealed class Runtime
 
     public void MakeCurrent()
     {
-        Current = this;
+        current.Value = this;
         World.Current = World;
+        ServiceScope.Enter(Services);
     }
 
     public static void ClearCurrent()
     {
-        Current = null;
+        current.Value = null;
         World.Current = null;
+        ServiceScope.Enter(null);
+    }
+
+    // Components and the static tween entry points reach their world's systems through the world, not through this class.
+    private void AttachSystemsToWorld()
+    {
+        WorldSystem<TweenManager>.Attach(World, Tweens);
+        WorldSystem<AnimationSystem>.Attach(World, Animations);
+        WorldSystem<RendererSet>.Attach(World, Renderers);
+        WorldSystem<ScreenInfo>.Attach(World, Screen);
     }
 
     /// <summary>Runs one frame that took <paramref name="realSeconds"/> of wall time.</summary>
     public void Step(float realSeconds)
     {
         Time.Advance(realSeconds);
+        FrameQueue.RunPending();
         BeforeUpdate?.Invoke();
         World.RunUpdate();
         Scheduler.Tick();

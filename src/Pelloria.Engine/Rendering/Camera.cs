@@ -1,5 +1,5 @@
 using System.Numerics;
-using Pelloria.Engine.Hosting;
+using Pelloria.Engine.Frame;
 using Pelloria.Engine.Mathematics;
 using Pelloria.Engine.Scene;
 
@@ -14,6 +14,7 @@ namespace Pelloria.Engine.Rendering;
 public sealed class Camera : Component
 {
     private float orthographicSize = 5f;
+    private ScreenInfo? screen;
 
     /// <summary>The first enabled camera of the running world, or null.</summary>
     public static Camera? Main
@@ -42,10 +43,10 @@ public sealed class Camera : Component
     public Color BackgroundColor { get; set; } = new(0.19f, 0.3f, 0.47f);
 
     /// <summary>Screen width in logical pixels.</summary>
-    public int PixelWidth => Math.Max(1, Runtime.Current?.Screen.Width ?? 1);
+    public int PixelWidth => Math.Max(1, Screen?.Width ?? 1);
 
     /// <summary>Screen height in logical pixels.</summary>
-    public int PixelHeight => Math.Max(1, Runtime.Current?.Screen.Height ?? 1);
+    public int PixelHeight => Math.Max(1, Screen?.Height ?? 1);
 
     /// <summary>Width over height of the screen.</summary>
     public float Aspect => (float)PixelWidth / PixelHeight;
@@ -100,6 +101,8 @@ public sealed class Camera : Component
     /// <summary>Screen to world; the screen z is taken as a distance in front of the camera.</summary>
     public Vector3 ScreenToWorldPoint(Vector3 screen) =>
         new(ScreenToWorldPoint(new Vector2(screen.X, screen.Y)), Transform.Position.Z + screen.Z);
+
+    private ScreenInfo? Screen => screen ??= WorldSystem<ScreenInfo>.Of(SceneObject.World);
 
     protected override void OnEnable() => WorldRegistry<Camera>.Add(this);
 

@@ -1,9 +1,9 @@
+using Pelloria.Engine.Platform;
+
 namespace Pelloria.Engine.Rendering;
 
-/// <summary>A process-wide increasing counter: later enabled means a larger stamp, which breaks drawing-order ties.</summary>
+/// <summary>A per-game increasing counter: later enabled means a larger stamp, which breaks drawing-order ties.</summary>
 internal static class EnableStamps
 {
-    private static long last;
-
-    public static long Next() => ++last;
+    public static long Next() => ServiceScope.Current.State<EnableStampCounter>().Next();
 }

@@ -1,14 +1,14 @@
 using System.Numerics;
-using Pelloria.Engine.Hosting;
+using Pelloria.Engine.Frame;
 using Pelloria.Engine.Mathematics;
-using Pelloria.Engine.UI;
+using Pelloria.Engine.Scene;
 
 namespace Pelloria.Engine.Rendering;
 
 /// <summary>
 /// Draws one frame: clears with the main camera's background, draws the world renderers by ascending
-/// sorting order (ties in the order they were enabled) through the camera, then every enabled canvas on
-/// top. Renderers placed under a canvas are drawn with that canvas instead. The renderer list is sorted
+/// sorting order (ties in the order they were enabled) through the camera, then the overlays (the UI) on
+/// top. Renderers an overlay claims (placed under a canvas) are drawn with it instead. The renderer list is sorted
 /// in place by insertion, which allocates nothing and is a single pass when the order did not change.
 /// </summary>
 public static class RenderSystem
@@ -17,20 +17,25 @@ public static class RenderSystem
     public static readonly Color NoCameraBackground = Color.Black;
 
     /// <summary>Makes the runtime draw every frame onto a canvas.</summary>
-    public static void Attach(Runtime runtime, ICanvas2D canvas) => runtime.Draw = () => DrawFrame(runtime, canvas);
+    public static void Attach(IRenderScene scene, ICanvas2D canvas) => scene.Draw = () => DrawFrame(scene, canvas);
 
-    public static void DrawFrame(Runtime runtime, ICanvas2D canvas)
+    public static void DrawFrame(IRenderScene scene, ICanvas2D canvas)
     {
-        var screen = runtime.Screen;
-        var camera = MainCamera(runtime);
+        var screen = scene.Screen;
+        var camera = MainCamera(scene.World);
         canvas.Transform = Matrix3x2.Identity;
         canvas.Clear(camera?.BackgroundColor ?? NoCameraBackground);
         if (camera is not null)
         {
-            DrawWorld(runtime.Renderers.Items, camera, screen, canvas);
+            DrawWorld(scene.Renderers, camera, screen, canvas);
         }
 
-        UiWalker.Draw(runtime.World, screen, canvas);
+        var overlays = scene.Renderers.Overlays;
+        for (var i = 0; i < overlays.Count; i++)
+        {
+            overlays[i].Draw(scene.World, screen, canvas);
+        }
+
         canvas.Transform = Matrix3x2.Identity;
     }
 
@@ -58,20 +63,21 @@ public static class RenderSystem
     private static bool Before(Renderer a, Renderer b) =>
         a.SortingOrder < b.SortingOrder || (a.SortingOrder == b.SortingOrder && a.EnableStamp < b.EnableStamp);
 
-    private static Camera? MainCamera(Runtime runtime)
+    private static Camera? MainCamera(World world)
     {
-        var cameras = WorldRegistry<Camera>.Of(runtime.World);
+        var cameras = WorldRegistry<Camera>.Of(world);
         return cameras.Count > 0 ? cameras[0] : null;
     }
 
-    private static void DrawWorld(List<Renderer> renderers, Camera camera, ScreenInfo screen, ICanvas2D canvas)
+    private static void DrawWorld(RendererSet set, Camera camera, ScreenInfo screen, ICanvas2D canvas)
     {
+        var renderers = set.Items;
         Sort(renderers);
         var worldToPixels = WorldToPixels(camera, screen, canvas);
         for (var i = 0; i < renderers.Count; i++)
         {
             var renderer = renderers[i];
-            if (!renderer.IsActiveAndEnabled || renderer.GetComponentInParent<Canvas>() is not null)
+            if (!renderer.IsActiveAndEnabled || set.DrawnByOverlay(renderer))
             {
                 continue;
             }

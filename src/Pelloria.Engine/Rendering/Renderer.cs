@@ -1,4 +1,3 @@
-using Pelloria.Engine.Hosting;
 using Pelloria.Engine.Mathematics;
 using Pelloria.Engine.Scene;
 
@@ -30,7 +29,7 @@ public abstract class Renderer : Component
     /// <summary>Draws in local coordinates; the canvas transform is already set.</summary>
     public abstract void Draw(ICanvas2D canvas);
 
-    protected override void OnEnable() => Runtime.Current?.Renderers.Add(this);
+    protected override void OnEnable() => WorldSystem<RendererSet>.Of(SceneObject.World)?.Add(this);
 
-    protected override void OnDisable() => Runtime.Current?.Renderers.Remove(this);
+    protected override void OnDisable() => WorldSystem<RendererSet>.Of(SceneObject.World)?.Remove(this);
 }

@@ -4,7 +4,9 @@ namespace Pelloria.Engine.Resources;
 /// Values made on demand for the ids 0 to Count - 1, of which only the few used last are held. An older
 /// value is still handed out while something else holds it (a picture on screen stays one picture), and
 /// is made again once it has been collected, so large art met once does not stay for the whole run.
-/// Safe from any thread; values are made one at a time, and lookups never wait for a value being made.
+/// Safe from any thread, so a static cache of one may serve workers and every host: the held list and
+/// the weak table change only under one lock, values are made one at a time under another (lookups
+/// never wait for a value being made), and a value is never changed once handed out.
 /// </summary>
 public sealed class RecentCache<T>
     where T : class

@@ -8,23 +8,21 @@ namespace Pelloria.Engine.Resources;
 public static class Resources
 {
     private static readonly string[] TextExtensions = { ".txt", ".json", ".csv", ".bytes" };
-    private static readonly Dictionary<string, object> registered = new(StringComparer.Ordinal);
-    private static string? root;
 
-    // Registrations are process-wide; every host starts without the previous one's.
-    static Resources() => Hosting.StaticState.RegisterReset(Reset);
+    // Registrations belong to the running game, so every host starts without another one's.
+    private static ResourceTable Table => Platform.ServiceScope.Current.State<ResourceTable>();
 
     /// <summary>The Resources folder; defaults to "Resources" beside the running assembly.</summary>
     public static string Root
     {
-        get => root ?? Path.Combine(AppContext.BaseDirectory, "Resources");
-        set => root = value;
+        get => Table.Root ?? Path.Combine(AppContext.BaseDirectory, "Resources");
+        set => Table.Root = value;
     }
 
     /// <summary>Text of a shipped text resource, or null when there is none.</summary>
     public static string? LoadText(string path)
     {
-        if (registered.TryGetValue(path, out var value) && value is string text)
+        if (Table.Find(path) is string text)
         {
             return text;
         }
@@ -51,7 +49,7 @@ public static class Resources
     public static T? Load<T>(string path)
         where T : class
     {
-        if (registered.TryGetValue(path, out var value))
+        if (Table.Find(path) is { } value)
         {
             if (value is T typed)
             {
@@ -73,16 +71,12 @@ public static class Resources
     }
 
     /// <summary>Registers an object (or a Func&lt;T&gt; that builds one) under a resource path.</summary>
-    public static void Register(string path, object resource) => registered[path] = resource;
+    public static void Register(string path, object resource) => Table.Register(path, resource);
 
-    public static void Unregister(string path) => registered.Remove(path);
+    public static void Unregister(string path) => Table.Unregister(path);
 
-    /// <summary>Drops every registration and the root override; called between tests.</summary>
-    public static void Reset()
-    {
-        registered.Clear();
-        root = null;
-    }
+    /// <summary>Drops every registration and the root override; for a test that reuses its game.</summary>
+    public static void Reset() => Table.Reset();
 
     private static string? FindTextFile(string path)
     {

@@ -1,3 +1,5 @@
+using Pelloria.Engine.Frame;
+
 namespace Pelloria.Engine.Scene;
 
 /// <summary>
@@ -15,7 +17,7 @@ namespace Pelloria.Engine.Scene;
 /// </list>
 /// Components only get <c>Update</c>/<c>LateUpdate</c> calls when their type overrides them.
 /// </summary>
-public abstract class Component
+public abstract class Component : IFaultSite
 {
     private bool enabled = true;
 
@@ -54,6 +56,8 @@ public abstract class Component
 
     /// <summary>Enabled and on an object that is active in the hierarchy.</summary>
     public bool IsActiveAndEnabled => enabled && !IsDestroyed && SceneObject.ActiveInHierarchy;
+
+    string IFaultSite.FaultPath => $"{FrameFaults.PathOf(SceneObject)} ({GetType().Name})";
 
     public T? GetComponent<T>()
         where T : class => SceneObject.GetComponent<T>();

@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Text;
+using Pelloria.Engine.Frame;
 
 namespace Pelloria.Engine.Scene;
 
@@ -6,7 +8,7 @@ namespace Pelloria.Engine.Scene;
 /// A node of the scene: a name, an active flag, components and children (through <see cref="Transform"/>).
 /// Objects belong to the world that is current when they are made.
 /// </summary>
-public sealed class SceneObject
+public sealed class SceneObject : IFaultSite
 {
     private readonly List<Component> components = new();
     private bool activeSelf = true;
@@ -195,4 +197,28 @@ public sealed class SceneObject
     }
 
     public override string ToString() => Name;
+
+    string IFaultSite.FaultPath
+    {
+        get
+        {
+            var names = new List<string>();
+            for (var t = Transform; t is not null && names.Count < 64; t = t.Parent)
+            {
+                names.Add(t.SceneObject.Name);
+            }
+
+            var path = new StringBuilder();
+            for (var i = names.Count - 1; i >= 0; i--)
+            {
+                path.Append(names[i]);
+                if (i > 0)
+                {
+                    path.Append('/');
+                }
+            }
+
+            return path.ToString();
+        }
+    }
 }

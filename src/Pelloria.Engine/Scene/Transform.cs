@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pelloria.Engine.Frame;
 using Pelloria.Engine.Mathematics;
 
 namespace Pelloria.Engine.Scene;
@@ -7,7 +8,7 @@ namespace Pelloria.Engine.Scene;
 /// Placement of a scene object: parent, sibling order, local position, z rotation in degrees and
 /// local scale. World values are a 2D affine chain in x/y; z is carried as an offset for depth only.
 /// </summary>
-public sealed class Transform
+public sealed class Transform : IFaultSite
 {
     private readonly List<Transform> children = new();
     private Vector3 localPosition;
@@ -40,9 +41,16 @@ public sealed class Transform
         set
         {
             localPosition = value;
+            PlacementChanges++;
             MarkDirty();
         }
     }
+
+    /// <summary>Counts sets of the local position and changes of parent, so a layout can tell that nothing moved since it last looked.</summary>
+    internal int PlacementChanges { get; private set; }
+
+    /// <summary>The world position just before the last change of parent.</summary>
+    internal Vector3 PositionBeforeReparent { get; private set; }
 
     /// <summary>Local rotation around z, in degrees.</summary>
     public float LocalRotationZ
@@ -194,11 +202,11 @@ public sealed class Transform
             throw new InvalidOperationException($"Cannot parent {SceneObject.Name} under its own descendant {parent.SceneObject.Name}.");
         }
 
-        Vector3 position = default, scale = default;
+        Vector3 position = Position, scale = default;
         float rotation = 0f;
+        PositionBeforeReparent = position;
         if (worldPositionStays)
         {
-            position = Position;
             rotation = RotationZ;
             scale = LossyScale;
         }
@@ -214,6 +222,7 @@ public sealed class Transform
         }
 
         Parent = parent;
+        PlacementChanges++;
         if (parent is null)
         {
             SceneObject.World.AddRoot(SceneObject);
@@ -297,4 +306,6 @@ public sealed class Transform
 
         worldDirty = false;
     }
+
+    string IFaultSite.FaultPath => FrameFaults.PathOf(SceneObject);
 }

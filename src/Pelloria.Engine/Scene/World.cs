@@ -1,5 +1,5 @@
 using System.Reflection;
-using Pelloria.Engine.Hosting;
+using Pelloria.Engine.Frame;
 
 namespace Pelloria.Engine.Scene;
 
@@ -9,7 +9,9 @@ namespace Pelloria.Engine.Scene;
 /// </summary>
 public sealed class World
 {
+    // Which hooks a component type overrides never changes, so one table (locked) serves every game.
     private static readonly Dictionary<Type, (bool Update, bool LateUpdate)> HookCache = new();
+    private static readonly AsyncLocal<World?> current = new();
 
     private readonly List<SceneObject> roots = new();
     private readonly List<Component> updaters = new();
@@ -26,7 +28,12 @@ public sealed class World
         this.faults = faults ?? new FrameFaults();
     }
 
-    public static World? Current { get; set; }
+    /// <summary>The world of the host running in this flow (per flow, like <c>Runtime.Current</c>).</summary>
+    public static World? Current
+    {
+        get => current.Value;
+        set => current.Value = value;
+    }
 
     public IReadOnlyList<SceneObject> Roots => roots;
 

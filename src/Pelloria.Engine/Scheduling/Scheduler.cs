@@ -1,4 +1,4 @@
-using Pelloria.Engine.Hosting;
+using Pelloria.Engine.Frame;
 using Pelloria.Engine.Scene;
 using Pelloria.Engine.Time;
 

@@ -1,4 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
+using Pelloria.Engine.Platform;
 
 namespace Pelloria.Engine.Storage;
 
@@ -6,16 +7,15 @@ namespace Pelloria.Engine.Storage;
 /// The static face of the key/value store that game code calls, like a prefs API. It forwards to
 /// <see cref="Store"/>: the host sets it to the store it opened on the player's data folder. Until then, or after
 /// it is set to null, a fresh in-memory store stands in, so tests and tools run without touching any file.
+/// The store belongs to the running game (<see cref="ServiceScope"/>), so two games never share one.
 /// </summary>
 public static class Prefs
 {
-    private static IKeyValueStore? store;
-
     [AllowNull]
     public static IKeyValueStore Store
     {
-        get => store ??= new MemoryKeyValueStore();
-        set => store = value;
+        get => ServiceScope.Find<IKeyValueStore>() ?? ServiceScope.Current.GetOrAdd<IKeyValueStore>(static () => new MemoryKeyValueStore());
+        set => ServiceScope.Current.Register(value ?? new MemoryKeyValueStore());
     }
 
     public static int GetInt(string key, int defaultValue = 0) => Store.GetInt(key, defaultValue);

@@ -1,11 +1,11 @@
 using System.Numerics;
-using Pelloria.Engine.Hosting;
 using Pelloria.Engine.Mathematics;
+using Pelloria.Engine.Scene;
 
 namespace Pelloria.Engine.Tweening;
 
 /// <summary>
-/// Entry points to the tweens of the running game (<see cref="Runtime.Current"/>). Extensions for a
+/// Entry points to the tweens of the running game (the tween system of <see cref="World.Current"/>). Extensions for a
 /// new kind of target are one line over <c>To</c>:
 /// <code>public static ValueTween&lt;float&gt; TweenFill(this Image image, float end, float duration) =&gt;
 ///     Tween.To(image, () =&gt; image.FillAmount, v =&gt; image.FillAmount = v, end, duration);</code>
@@ -14,7 +14,8 @@ namespace Pelloria.Engine.Tweening;
 /// </summary>
 public static class Tween
 {
-    private static TweenManager Manager => Runtime.Require.Tweens;
+    private static TweenManager Manager =>
+        WorldSystem<TweenManager>.Of(World.Current) ?? throw new InvalidOperationException("No game host is running.");
 
     /// <summary>Ease of new tweens that set none.</summary>
     public static Ease DefaultEase

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Pelloria.Engine.Hosting;
+using Pelloria.Engine.Frame;
 using Pelloria.Engine.Mathematics;
 using Pelloria.Engine.Time;
 
@@ -18,9 +18,12 @@ public sealed class TweenManager
     private bool updating;
     private bool needsCompaction;
 
-    public TweenManager(FrameFaults? faults = null)
+    /// <param name="faults">Where a tween callback's exception goes.</param>
+    /// <param name="clock">The game's clock, which stamps each tween with the frame it was made in.</param>
+    public TweenManager(FrameFaults? faults = null, GameTime? clock = null)
     {
         this.faults = faults ?? new FrameFaults();
+        this.clock = clock;
     }
 
     /// <summary>Ease of new tweens that set none (sequences default to linear).</summary>
@@ -196,7 +199,6 @@ public sealed class TweenManager
 
     private void Register(Tweener tween)
     {
-        clock ??= Runtime.Current is { } runtime && runtime.Tweens == this ? runtime.Time : null;
         tween.CreatedFrame = clock?.FrameCount ?? 0;
         tweens.Add(tween);
         Count++;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Pelloria.Engine.Hosting;
+using Pelloria.Engine.Frame;
 using Pelloria.Engine.Rendering;
 using Pelloria.Engine.Scene;
 
@@ -16,6 +16,7 @@ namespace Pelloria.Engine.UI;
 public sealed class Canvas : Component
 {
     private RectTransform? rectTransform;
+    private ScreenInfo? screen;
 
     public int SortOrder { get; set; }
 
@@ -39,7 +40,7 @@ public sealed class Canvas : Component
     {
         get
         {
-            var screen = Runtime.Current?.Screen;
+            var screen = Screen;
             return screen is null ? Vector2.Zero : new Vector2(screen.Width, screen.Height) / ScaleFactor;
         }
     }
@@ -60,6 +61,9 @@ public sealed class Canvas : Component
             return true;
         }
     }
+
+    // The screen of the world this canvas is in, found once.
+    private ScreenInfo? Screen => screen ??= WorldSystem<ScreenInfo>.Of(SceneObject.World);
 
     /// <summary>Canvas space to logical pixels with y up, and the canvas's own rectangle.</summary>
     internal (Matrix3x2 Matrix, Mathematics.Rect Rect) PlaceOnScreen(ScreenInfo screen)
@@ -96,6 +100,7 @@ public sealed class Canvas : Component
     protected override void Awake()
     {
         RectTransform.OwnCanvas = this;
+        WorldSystem<RendererSet>.Of(SceneObject.World)?.AddOverlay(UiOverlay.Instance);
     }
 
     protected override void OnEnable()

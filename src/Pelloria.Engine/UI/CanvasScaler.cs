@@ -1,5 +1,5 @@
 using System.Numerics;
-using Pelloria.Engine.Hosting;
+using Pelloria.Engine.Frame;
 using Pelloria.Engine.Scene;
 
 namespace Pelloria.Engine.UI;
@@ -12,6 +12,7 @@ namespace Pelloria.Engine.UI;
 public sealed class CanvasScaler : Component
 {
     private float matchWidthOrHeight;
+    private ScreenInfo? screen;
 
     public Vector2 ReferenceResolution { get; set; } = new(1080f, 1920f);
 
@@ -27,7 +28,7 @@ public sealed class CanvasScaler : Component
     {
         get
         {
-            var screen = Runtime.Current?.Screen;
+            var screen = this.screen ??= WorldSystem<ScreenInfo>.Of(SceneObject.World);
             return screen is null ? 1f : ComputeScaleFactor(new Vector2(screen.Width, screen.Height), ReferenceResolution, matchWidthOrHeight);
         }
     }

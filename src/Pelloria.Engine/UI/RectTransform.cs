@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pelloria.Engine.Frame;
 using Pelloria.Engine.Hosting;
 using Pelloria.Engine.Mathematics;
 using Pelloria.Engine.Rendering;
@@ -19,6 +20,11 @@ namespace Pelloria.Engine.UI;
 /// keeps the local position keeps the anchored position in the new parent, unless the world position
 /// happens to stay the same too, in which case the object stays where it is.
 /// </para>
+/// <para>
+/// Each walk over the canvases (event dispatch, hit tests, drawing) lays out only what changed since
+/// the last one: a rectangle whose parent rectangle, anchors and transform are as it last left them
+/// is not laid out again.
+/// </para>
 /// </summary>
 public sealed class RectTransform : Component
 {
@@ -28,9 +34,14 @@ public sealed class RectTransform : Component
     private Vector2 anchoredPosition;
     private Vector2 sizeDelta = new(100f, 100f);
     private Vector2 written;
-    private Vector2 writtenWorld;
     private Transform? writtenParent;
     private bool hasWritten;
+    private ScreenInfo? screen;
+
+    // What the last layout saw: the parent rectangle and the transform's placement count after it wrote.
+    // While both stay the same, laying out again would write the same position, so the walks skip it.
+    private Rect syncedParentRect;
+    private int syncedPlacement = -1;
 
     /// <summary>Extra scale about the pivot used when drawing and hit-testing (a pressed button shrinks).</summary>
     internal float VisualScale { get; set; } = 1f;
@@ -185,7 +196,7 @@ public sealed class RectTransform : Component
     /// <summary>Lays out every canvas now, instead of at the next event dispatch or draw.</summary>
     public static void ForceUpdateCanvases() => UiWalker.Layout(World.Current, Runtime.Current?.Screen);
 
-    internal static float ScreenHeight => Runtime.Current?.Screen.Height ?? 0f;
+    private float ScreenHeight => (screen ??= WorldSystem<ScreenInfo>.Of(SceneObject.World))?.Height ?? 0f;
 
     internal bool IsRootCanvas => OwnCanvas is { } canvas && canvas.IsRootCanvas;
 
@@ -201,6 +212,17 @@ public sealed class RectTransform : Component
 
         size = (anchorMax - anchorMin) * parentRect.Size + sizeDelta;
         return new Rect(-pivot.X * size.X, -pivot.Y * size.Y, size.X, size.Y);
+    }
+
+    /// <summary>Lays the object out in a walk: as <see cref="Sync"/>, unless nothing it depends on changed since it last did.</summary>
+    internal void Relayout(Rect parentRect)
+    {
+        if (hasWritten && Transform.PlacementChanges == syncedPlacement && parentRect == syncedParentRect)
+        {
+            return;
+        }
+
+        Sync(parentRect);
     }
 
     /// <summary>Writes the local position the anchors give inside the parent rectangle.</summary>
@@ -225,9 +247,9 @@ public sealed class RectTransform : Component
 
         written = target;
         writtenParent = Transform.Parent;
-        var world = Transform.Position;
-        writtenWorld = new Vector2(world.X, world.Y);
         hasWritten = true;
+        syncedParentRect = parentRect;
+        syncedPlacement = Transform.PlacementChanges;
     }
 
     protected override void Awake() => Sync(ParentRect(), absorbMoves: false);
@@ -260,7 +282,8 @@ public sealed class RectTransform : Component
         if (Transform.Parent != writtenParent)
         {
             var world = Transform.Position;
-            var keptLocal = !moved && new Vector2(world.X, world.Y) != writtenWorld;
+            var before = Transform.PositionBeforeReparent;
+            var keptLocal = !moved && (world.X != before.X || world.Y != before.Y);
             moved = !keptLocal;
             writtenParent = Transform.Parent;
         }

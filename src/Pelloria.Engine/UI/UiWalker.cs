@@ -1,5 +1,5 @@
 using System.Numerics;
-using Pelloria.Engine.Hosting;
+using Pelloria.Engine.Frame;
 using Pelloria.Engine.Mathematics;
 using Pelloria.Engine.Rendering;
 using Pelloria.Engine.Scene;
@@ -14,7 +14,11 @@ namespace Pelloria.Engine.UI;
 /// </summary>
 internal static class UiWalker
 {
-    private static readonly UiDrawContext drawContext = new();
+    // Scratch of one canvas draw; each thread draws its own game's canvases, so each has its own.
+    [ThreadStatic]
+    private static UiDrawContext? drawScratch;
+
+    private static UiDrawContext DrawContext => drawScratch ??= new UiDrawContext();
 
     public static void Layout(World? world, ScreenInfo? screen)
     {
@@ -39,19 +43,19 @@ internal static class UiWalker
     {
         var canvases = SortedCanvases(world);
         var toPixels = ToPixels(screen, canvas2D);
-        drawContext.Begin(canvas2D);
+        DrawContext.Begin(canvas2D);
         for (var i = 0; i < canvases.Count; i++)
         {
             var canvas = canvases[i];
             if (canvas.IsActiveAndEnabled && canvas.IsRootCanvas)
             {
                 var (matrix, rect) = canvas.PlaceOnScreen(screen);
-                drawContext.Alpha = 1f;
+                DrawContext.Alpha = 1f;
                 DrawNode(canvas.Transform, matrix, rect, 1f, toPixels);
             }
         }
 
-        drawContext.End();
+        DrawContext.End();
         canvas2D.Transform = Matrix3x2.Identity;
     }
 
@@ -173,9 +177,9 @@ internal static class UiWalker
             return;
         }
 
-        var canvas = drawContext.Canvas;
+        var canvas = DrawContext.Canvas;
         var pixels = matrix * toPixels;
-        drawContext.Alpha = alpha;
+        DrawContext.Alpha = alpha;
         for (var i = 0; i < components.Count; i++)
         {
             var c = components[i];
@@ -187,7 +191,7 @@ internal static class UiWalker
             if (c is Graphic graphic)
             {
                 canvas.Transform = pixels;
-                graphic.Draw(drawContext, rect);
+                graphic.Draw(DrawContext, rect);
             }
             else if (c is Renderer renderer)
             {
@@ -197,7 +201,7 @@ internal static class UiWalker
 
         if (masked)
         {
-            drawContext.PushClip(RectGeometry.TransformBounds(rect, pixels));
+            DrawContext.PushClip(RectGeometry.TransformBounds(rect, pixels));
         }
 
         for (var i = 0; i < transform.ChildCount; i++)
@@ -214,7 +218,7 @@ internal static class UiWalker
 
         if (masked)
         {
-            drawContext.PopClip();
+            DrawContext.PopClip();
         }
     }
 
@@ -326,7 +330,7 @@ internal static class UiWalker
             return 1f;
         }
 
-        rt.Sync(parentRect);
+        rt.Relayout(parentRect);
         childRect = rt.ComputeRect(parentRect);
         return rt.VisualScale;
     }

@@ -1,9 +1,9 @@
 using System.Numerics;
+using Pelloria.Art.Ui;
 using Pelloria.Engine.Mathematics;
 using Pelloria.Engine.Rendering;
 using Pelloria.Engine.Scene;
 using Pelloria.Engine.UI;
-using Pelloria.Screens;
 
 namespace Pelloria.Tools.Cheats;
 

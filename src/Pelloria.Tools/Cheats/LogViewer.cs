@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text;
+using Pelloria.Art.Ui;
 using Pelloria.Engine.Hosting;
 using Pelloria.Engine.Input;
 using Pelloria.Engine.Mathematics;
@@ -7,7 +8,6 @@ using Pelloria.Engine.Platform;
 using Pelloria.Engine.Rendering;
 using Pelloria.Engine.Scene;
 using Pelloria.Engine.UI;
-using Pelloria.Screens;
 
 namespace Pelloria.Tools.Cheats;
 

@@ -1,11 +1,11 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text;
+using Pelloria.Art.Ui;
 using Pelloria.Engine.Mathematics;
 using Pelloria.Engine.Rendering;
 using Pelloria.Engine.Scene;
 using Pelloria.Engine.UI;
-using Pelloria.Screens;
 
 namespace Pelloria.Tools.Editing;
 

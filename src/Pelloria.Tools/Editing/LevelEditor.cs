@@ -8,6 +8,7 @@ using Pelloria.Engine.Rendering;
 using Pelloria.Engine.Scene;
 using Pelloria.Engine.UI;
 using Pelloria.Play;
+using Pelloria.Play.PowerUps;
 using Tesmor;
 
 namespace Pelloria.Tools.Editing;
@@ -373,7 +374,7 @@ public sealed class LevelEditor : Component
 
         playTesting = true;
         ShowGameScreens(true);
-        play!.pause = false;
+        play!.Release(HoldReason.Editor);
         play.levelData = LevelData.Clone(session.Level);
         play.PlayGame(-1);
         play.level = levelNumber;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Tesmor;
 
 namespace Pelloria.Tools.Levels;
 

@@ -11,11 +11,7 @@ public sealed class BeakerContainer : ContainerManager
     /// <summary>More tubes than fit a level on any screen; the row stops there.</summary>
     public const int MaxTubes = 40;
 
-    private static BeakerContainer? instance;
-
-    static BeakerContainer() => StaticState.RegisterReset(() => instance = null);
-
-    public static BeakerContainer? Instance => instance;
+    public static BeakerContainer? Instance => ServiceScope.Current.TryGet<BeakerContainer>();
 
     public Template go_beaker { get; set; } = null!;
 
@@ -69,7 +65,7 @@ public sealed class BeakerContainer : ContainerManager
         NewTube();
     }
 
-    protected override void Start() => instance ??= this;
+    protected override void Start() => ServiceScope.Current.GetOrAdd(() => this);
 
     private BeakerUI NewTube()
     {

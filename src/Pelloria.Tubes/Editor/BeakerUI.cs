@@ -1,4 +1,5 @@
 using Pelloria.Engine.Hosting;
+using Pelloria.Engine.Platform;
 using Pelloria.Engine.Scene;
 using Pelloria.Engine.Scheduling;
 using Pelloria.Engine.UI;
@@ -15,21 +16,14 @@ public sealed class BeakerUI : Component
 {
     public const float SettleDelay = 0.001f;
 
-    private static readonly List<BeakerUI> listeners = new();
     private int shownNumber;
-    private static bool contentHeightUpToDate;
 
-    static BeakerUI() => StaticState.RegisterReset(() =>
-    {
-        MaxCapacity = 2;
-        ContentHeight = 0f;
-        contentHeightUpToDate = false;
-        listeners.Clear();
-    });
+    public static int MaxCapacity => Shared.MaxCapacity;
 
-    public static int MaxCapacity { get; private set; } = 2;
+    public static float ContentHeight => Shared.ContentHeight;
 
-    public static float ContentHeight { get; private set; }
+    // What every tube of the running editor shares.
+    private static TubeViewSettings Shared => ServiceScope.Current.State<TubeViewSettings>();
 
     public RectTransform t_contents { get; set; } = null!;
 
@@ -48,9 +42,10 @@ public sealed class BeakerUI : Component
     /// <summary>Stores a new capacity, tells every tube, and has the unit height recomputed.</summary>
     public static void SetMaxCapacity(int capacity)
     {
-        MaxCapacity = Math.Max(1, capacity);
-        contentHeightUpToDate = false;
-        foreach (var tube in listeners.ToArray())
+        var shared = Shared;
+        shared.MaxCapacity = Math.Max(1, capacity);
+        shared.ContentHeightUpToDate = false;
+        foreach (var tube in shared.Tubes.ToArray())
         {
             tube.OnCapacityChanged();
         }
@@ -59,7 +54,7 @@ public sealed class BeakerUI : Component
     /// <summary>The unit height, recomputed now if a capacity change has not been settled yet.</summary>
     public static float CurrentContentHeight()
     {
-        if (!contentHeightUpToDate && listeners.FirstOrDefault(t => t.IsAlive) is { } tube)
+        if (!Shared.ContentHeightUpToDate && Shared.Tubes.FirstOrDefault(t => t.IsAlive) is { } tube)
         {
             tube.ComputeContentHeight();
         }
@@ -70,14 +65,14 @@ public sealed class BeakerUI : Component
     public void Initialize(BeakerContainer owner)
     {
         container = owner;
-        if (!listeners.Contains(this))
+        if (!Shared.Tubes.Contains(this))
         {
-            listeners.Add(this);
+            Shared.Tubes.Add(this);
         }
 
         Runtime.Require.Scheduler.After(this, SettleDelay, TimeKind.Real, () =>
         {
-            if (!contentHeightUpToDate)
+            if (!Shared.ContentHeightUpToDate)
             {
                 ComputeContentHeight();
             }
@@ -110,7 +105,7 @@ public sealed class BeakerUI : Component
 
     public void Delete()
     {
-        listeners.Remove(this);
+        Shared.Tubes.Remove(this);
         container.DeleteElement(SceneObject);
     }
 
@@ -152,7 +147,7 @@ public sealed class BeakerUI : Component
         }
     }
 
-    protected override void OnDestroy() => listeners.Remove(this);
+    protected override void OnDestroy() => Shared.Tubes.Remove(this);
 
     private void OnCapacityChanged()
     {
@@ -165,7 +160,7 @@ public sealed class BeakerUI : Component
 
         Runtime.Require.Scheduler.After(this, SettleDelay, TimeKind.Real, () =>
         {
-            if (!contentHeightUpToDate)
+            if (!Shared.ContentHeightUpToDate)
             {
                 ComputeContentHeight();
             }
@@ -180,7 +175,7 @@ public sealed class BeakerUI : Component
     private void ComputeContentHeight()
     {
         var addHeight = t_addButton.SceneObject.GetComponent<RectTransform>()!.Size.Y;
-        ContentHeight = (t_contents.Size.Y - addHeight) / MaxCapacity;
-        contentHeightUpToDate = true;
+        Shared.ContentHeight = (t_contents.Size.Y - addHeight) / MaxCapacity;
+        Shared.ContentHeightUpToDate = true;
     }
 }

@@ -17,12 +17,8 @@ public sealed class ColorContainer : ContainerManager
 {
     public const string MissingSample = "Unable to find color sample with id = {0}.";
 
-    private static ColorContainer? instance;
-
-    static ColorContainer() => StaticState.RegisterReset(() => instance = null);
-
     /// <summary>The first palette that started.</summary>
-    public static ColorContainer? Instance => instance;
+    public static ColorContainer? Instance => ServiceScope.Current.TryGet<ColorContainer>();
 
     public Template go_colorSample { get; set; } = null!;
 
@@ -119,7 +115,7 @@ public sealed class ColorContainer : ContainerManager
 
     protected override void Start()
     {
-        instance ??= this;
+        ServiceScope.Current.GetOrAdd(() => this);
     }
 
     protected override void LateUpdate()

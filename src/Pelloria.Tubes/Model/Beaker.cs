@@ -1,4 +1,5 @@
 using System.Text;
+using Pelloria.Engine.Platform;
 
 namespace Pelloria.Tubes.Model;
 
@@ -15,7 +16,11 @@ public sealed class Beaker
     public const string PourError = "Beaker.PourInto(): invalid action.";
 
     /// <summary>The capacity of every tube, set from the editor before a search or a save.</summary>
-    public static int maxCapacity { get; set; } = 4;
+    public static int maxCapacity
+    {
+        get => ServiceScope.Current.State<TubeCapacity>().Value;
+        set => ServiceScope.Current.State<TubeCapacity>().Value = value;
+    }
 
     public Beaker(Stack<int> contents)
     {

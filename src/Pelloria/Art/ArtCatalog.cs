@@ -1,6 +1,5 @@
 using System.Numerics;
 using Pelloria.Engine.Animation;
-using Pelloria.Engine.Audio;
 using Pelloria.Engine.Rendering;
 using Pelloria.Engine.Resources;
 
@@ -56,10 +55,6 @@ public static class ArtCatalog
         Themes.IdOf(sprite) is { } id ? (id, false)
         : WideThemes.IdOf(sprite) is { } wide ? (wide, true)
         : null;
-
-    public static AudioClip Sound(SoundId id) => SoundBank.Clip(id);
-
-    public static AudioClip BirdCall(int type) => SoundBank.BirdCallClip(type);
 
     /// <summary>
     /// Registers every skeleton, and each theme as a lazily painted sprite, under the game's resource

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Pelloria.Engine.Mathematics;
 using Pelloria.Engine.Rendering;
+using Tesmor;
 
 namespace Pelloria.Art;
 
@@ -32,7 +33,7 @@ public static class DesktopIcon
 
         var bird = Matrix3x2.CreateScale(unit, -unit) * Matrix3x2.CreateTranslation(size * 0.47f, size * 0.8f);
         canvas.Transform = bird;
-        ArtCatalogPieces.Bird((int)Board.TypeBird.Blue).Draw(canvas, 0, "idle", 0.4f, Color.White);
+        ArtCatalogPieces.Bird((int)TypeBird.Blue).Draw(canvas, 0, "idle", 0.4f, Color.White);
         return canvas.ToPicture("Pelloria icon");
     }
 }

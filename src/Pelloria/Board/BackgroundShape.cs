@@ -20,6 +20,7 @@ public sealed class BackgroundShape : Component
     private SpriteRenderer? spriteRenderer;
     private SpriteAutoScale? autoScale;
     private Task<Sprite>? painting;
+    private Sprite? wide;
     private int paintingId = -1;
 
     protected override void LateUpdate()
@@ -48,17 +49,33 @@ public sealed class BackgroundShape : Component
         {
             paintingId = shown.Id;
             var id = shown.Id;
-            painting = Task.Run(() => ArtCatalog.ThemeWide(id));
+            wide = null;
+            var task = Task.Run(() => ArtCatalog.ThemeWide(id));
+            painting = task;
+            Runtime.Require.FrameQueue.Continue(task, Painted);
         }
 
-        if (painting.IsCompletedSuccessfully)
+        if (wide is not null)
         {
-            autoScale.ChangeSpeite(painting.Result);
+            autoScale.ChangeSpeite(wide);
         }
-        else if (painting.IsFaulted)
+    }
+
+    private void Painted(Task<Sprite> done)
+    {
+        if (done != painting || IsDestroyed)
+        {
+            return;
+        }
+
+        if (done.IsCompletedSuccessfully)
+        {
+            wide = done.Result;
+        }
+        else if (done.IsFaulted)
         {
             // The portrait painting still covers the view; say once why the wide one is missing.
-            Log.Error($"Could not paint the wide background of theme {paintingId}: {painting.Exception?.GetBaseException().Message}");
+            Log.Error($"Could not paint the wide background of theme {paintingId}: {done.Exception?.GetBaseException().Message}");
             wideAspect = float.PositiveInfinity;
         }
     }

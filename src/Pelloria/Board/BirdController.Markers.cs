@@ -20,22 +20,47 @@ public sealed partial class BirdController
     public const string HammerEggPath = "ObjBird/HammerEgg";
     public const string HammerIcePath = "ObjBird/HammerIce";
 
-    public SceneObject? cage;
-    public SceneObject? key;
-    public SceneObject? boom;
-    public SceneObject? mine;
-    public SceneObject? thermometer;
-    public SceneObject? medicine;
-    public SceneObject? egg;
-    public SceneObject? hammerEgg;
-    public SceneObject? ice;
-    public SceneObject? hammerIce;
-    public SceneObject? clock;
-    public SceneObject? sleep;
+    // The markers the bird carries, each spawned from the pool and put back by the bird alone.
+    private SceneObject? cageMarker;
+    private SceneObject? keyMarker;
+    private SceneObject? boomMarker;
+    private SceneObject? mineMarker;
+    private SceneObject? thermometerMarker;
+    private SceneObject? medicineMarker;
+    private SceneObject? eggMarker;
+    private SceneObject? hammerEggMarker;
+    private SceneObject? iceMarker;
+    private SceneObject? hammerIceMarker;
+    private SceneObject? clockMarker;
+    private SceneObject? sleepMarker;
+
+    public SceneObject? cage => cageMarker;
+
+    public SceneObject? key => keyMarker;
+
+    public SceneObject? boom => boomMarker;
+
+    public SceneObject? mine => mineMarker;
+
+    public SceneObject? thermometer => thermometerMarker;
+
+    public SceneObject? medicine => medicineMarker;
+
+    public SceneObject? egg => eggMarker;
+
+    public SceneObject? hammerEgg => hammerEggMarker;
+
+    public SceneObject? ice => iceMarker;
+
+    public SceneObject? hammerIce => hammerIceMarker;
+
+    public SceneObject? clock => clockMarker;
+
+    public SceneObject? sleep => sleepMarker;
 
     public void ActiveBoom(int steps)
     {
-        if (Spawn(ref boom, BoomPath, body))
+        if (Spawn(ref boomMarker, BoomPath, body))
         {
             boom!.Transform.LocalScale = Vector3.One;
             boom.GetComponent<ObjectBoom>()?.UpdateScale(Transform.Position.X <= 0f);
@@ -46,7 +71,7 @@ public sealed partial class BirdController
 
     public void ActiveMine(float seconds)
     {
-        if (Spawn(ref mine, MinePath, body))
+        if (Spawn(ref mineMarker, MinePath, body))
         {
             mine!.Transform.LocalScale = Vector3.One;
             mine.GetComponent<ObjectMine>()?.UpdateScale(Transform.Position.X <= 0f);
@@ -58,7 +83,7 @@ public sealed partial class BirdController
     /// <summary>Called once per lock of this bird: the first call puts the cage on, every call hangs lock <paramref name="id"/>.</summary>
     public void ActiveCage(int id)
     {
-        if (Spawn(ref cage, CagePath, Transform))
+        if (Spawn(ref cageMarker, CagePath, Transform))
         {
             cage!.Transform.LocalScale = Vector3.One;
             Rest(cage, "sad");
@@ -69,7 +94,7 @@ public sealed partial class BirdController
 
     public void ActiveKey(int id)
     {
-        if (Spawn(ref key, KeyPath, body))
+        if (Spawn(ref keyMarker, KeyPath, body))
         {
             key!.GetComponent<ObjectKey>()?.SetId(id);
             key.Transform.LocalScale = Vector3.One;
@@ -79,7 +104,7 @@ public sealed partial class BirdController
 
     public void ActiveClock()
     {
-        if (Spawn(ref clock, ClockPath, body))
+        if (Spawn(ref clockMarker, ClockPath, body))
         {
             clock!.Transform.LocalScale = Vector3.One;
             Rest(clock, "idle");
@@ -88,7 +113,7 @@ public sealed partial class BirdController
 
     public void ActiveEgg(int id)
     {
-        if (Spawn(ref egg, EggPath, Transform))
+        if (Spawn(ref eggMarker, EggPath, Transform))
         {
             egg!.GetComponent<ObjectBreak>()?.SetId(id);
             egg.Transform.LocalScale = Vector3.One;
@@ -99,7 +124,7 @@ public sealed partial class BirdController
 
     public void ActiveIce(int id)
     {
-        if (Spawn(ref ice, IcePath, Transform))
+        if (Spawn(ref iceMarker, IcePath, Transform))
         {
             ice!.GetComponent<ObjectBreak>()?.SetId(id);
             ice.Transform.LocalScale = Vector3.One;
@@ -109,7 +134,7 @@ public sealed partial class BirdController
 
     public void ActiveSleep()
     {
-        if (Spawn(ref sleep, SleepPath, Transform))
+        if (Spawn(ref sleepMarker, SleepPath, Transform))
         {
             FaceSign(sleep!, Transform.Position.X);
             Rest(sleep!, "sleep");
@@ -118,7 +143,7 @@ public sealed partial class BirdController
 
     public void ActiveThermometer(int id)
     {
-        if (Spawn(ref thermometer, ThermometerPath, Transform))
+        if (Spawn(ref thermometerMarker, ThermometerPath, Transform))
         {
             FaceBeak(thermometer!);
             Rest(thermometer!, "sick");
@@ -127,7 +152,7 @@ public sealed partial class BirdController
 
     public void ActiveMedicine(int id)
     {
-        if (Spawn(ref medicine, MedicinePath, body))
+        if (Spawn(ref medicineMarker, MedicinePath, body))
         {
             medicine!.Transform.LocalScale = Vector3.One;
             Rest(medicine, "idle");
@@ -136,7 +161,7 @@ public sealed partial class BirdController
 
     public void ActiveHammerEgg(int id)
     {
-        if (Spawn(ref hammerEgg, HammerEggPath, body))
+        if (Spawn(ref hammerEggMarker, HammerEggPath, body))
         {
             hammerEgg!.GetComponent<ObjectHammer>()?.SetId(id);
             hammerEgg.Transform.LocalScale = Vector3.One;
@@ -146,7 +171,7 @@ public sealed partial class BirdController
 
     public void ActiveHammerIce(int id)
     {
-        if (Spawn(ref hammerIce, HammerIcePath, body))
+        if (Spawn(ref hammerIceMarker, HammerIcePath, body))
         {
             hammerIce!.GetComponent<ObjectHammer>()?.SetId(id);
             hammerIce.Transform.LocalScale = Vector3.One;
@@ -189,29 +214,29 @@ public sealed partial class BirdController
         }
     }
 
-    public void HideBoom() => Release(ref boom);
+    public void HideBoom() => Release(ref boomMarker);
 
-    public void HideMine() => Release(ref mine);
+    public void HideMine() => Release(ref mineMarker);
 
-    public void HideCage() => Release(ref cage);
+    public void HideCage() => Release(ref cageMarker);
 
-    public void HideKey() => Release(ref key);
+    public void HideKey() => Release(ref keyMarker);
 
-    public void HideClock() => Release(ref clock);
+    public void HideClock() => Release(ref clockMarker);
 
-    public void HideEgg() => Release(ref egg);
+    public void HideEgg() => Release(ref eggMarker);
 
-    public void HideIce() => Release(ref ice);
+    public void HideIce() => Release(ref iceMarker);
 
-    public void HideSlep() => Release(ref sleep);
+    public void HideSlep() => Release(ref sleepMarker);
 
-    public void HideThermometer() => Release(ref thermometer);
+    public void HideThermometer() => Release(ref thermometerMarker);
 
-    public void HideMedicine() => Release(ref medicine);
+    public void HideMedicine() => Release(ref medicineMarker);
 
-    public void HideHammerEgg() => Release(ref hammerEgg);
+    public void HideHammerEgg() => Release(ref hammerEggMarker);
 
-    public void HideHammerIce() => Release(ref hammerIce);
+    public void HideHammerIce() => Release(ref hammerIceMarker);
 
     /// <summary>Removes every marker and shows the bird; the playing animation is left alone.</summary>
     public void HideAllObject()

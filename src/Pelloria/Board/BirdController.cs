@@ -20,25 +20,44 @@ namespace Pelloria.Board;
 /// </summary>
 public sealed partial class BirdController : Component
 {
-    public SceneObject? textId;
-    public CircleCollider2D? colliderComponent;
-    public SkeletonAnimation skeleton = null!;
-    public Vector3 pointSky;
-    public AudioSource? audioFly;
-    public AudioSource? audioFlapping;
-    public AudioSource? audioSelect;
-    public Transform body = null!;
-    public float smoothFlySort = 1f;
-    public float maxSpeedFlySort = 0.5f;
-    public Vector2 ofsetStart;
-    public Vector2 deltaStart;
+    // Given by the bird's template when it is built, and fixed from then on.
+    public CircleCollider2D? colliderComponent { get; init; }
 
-    public StateBird stateBird;
-    public Transform? parent;
-    public Transform? treeTransform;
-    public TreeController? tree;
-    public int layer;
-    public string idleAnimationName = "idle";
+    public SkeletonAnimation skeleton { get; init; } = null!;
+
+    public Vector3 pointSky { get; init; }
+
+    public AudioSource? audioFly { get; init; }
+
+    public AudioSource? audioFlapping { get; init; }
+
+    public AudioSource? audioSelect { get; init; }
+
+    public Transform body { get; init; } = null!;
+
+    public float smoothFlySort { get; init; } = 1f;
+
+    public float maxSpeedFlySort { get; init; } = 0.5f;
+
+    public Vector2 ofsetStart { get; init; }
+
+    public Vector2 deltaStart { get; init; }
+
+    /// <summary>The bird's id label, for builds that draw one; the board's template has none.</summary>
+    public SceneObject? textId { get; }
+
+    // The bird's own state: changed only by what the bird does (select, fly, land, finish).
+    public StateBird stateBird { get; private set; }
+
+    public Transform? parent { get; private set; }
+
+    public Transform? treeTransform { get; private set; }
+
+    public TreeController? tree { get; private set; }
+
+    public int layer { get; private set; }
+
+    public string idleAnimationName { get; private set; } = "idle";
 
     private MoveToTarget? mover;
     private int _index;
@@ -107,7 +126,7 @@ public sealed partial class BirdController : Component
     }
 
     /// <summary>How far a picked bird hovers above its slot, so the player sees at once what is lifted.</summary>
-    public float selectLift = 0.32f;
+    public float selectLift { get; } = 0.32f;
 
     private float? bodyRestY;
 

@@ -5,7 +5,6 @@ using Pelloria.Engine.Physics2D;
 using Pelloria.Engine.Platform;
 using Pelloria.Engine.Scene;
 using Pelloria.Player;
-using Pelloria.Play;
 using Pelloria.Util;
 using Tesmor;
 
@@ -31,6 +30,9 @@ public sealed class TreeController : Component
     public List<BirdController> listBirds = new();
     public Transform posTut = null!;
     public int countSelect;
+
+    /// <summary>Hears each bird that lands here at level start; the play controller sets it.</summary>
+    public Action<BirdController>? birdLandedAtStart;
 
     /// <summary>A soft thump each time a bird lands on the branch.</summary>
     public AudioSource? audioLand;
@@ -125,7 +127,7 @@ public sealed class TreeController : Component
         bird.FlyStartGame(() =>
         {
             PlayLandingAnimation();
-            GamePlayManager.Instance?.UpdateBirdFlyStartToTree(bird);
+            birdLandedAtStart?.Invoke(bird);
         });
         listBirds.Add(bird);
     }

@@ -95,7 +95,12 @@ internal sealed class CompactSearch
         this.reservedStates = reservedStates;
     }
 
-    /// <summary>Guards <see cref="Shared"/>: hold it from <see cref="Prepare"/> to the end of <see cref="Run"/>.</summary>
+    /// <summary>
+    /// Guards <see cref="Shared"/>: hold it from <see cref="Prepare"/> to the end of <see cref="Run"/>.
+    /// One search per process on purpose (its reserved tables are large); it holds no game state, only
+    /// scratch for the board it was handed, so the warm-up worker and the frame thread take turns on it
+    /// and each gets its own moves back.
+    /// </summary>
     public static object Gate { get; } = new();
 
     /// <summary>The process's search; use it only while holding <see cref="Gate"/>.</summary>

@@ -14,17 +14,21 @@ public static class LevelFolder
 {
     public const string DataFolderName = "levels";
 
-    static LevelFolder() => StaticState.RegisterReset(() =>
-    {
-        Configured = null;
-        ReadSavedLevels = false;
-    });
-
     /// <summary>The folder chosen on the command line, or null.</summary>
-    public static string? Configured { get; set; }
+    public static string? Configured
+    {
+        get => Settings.Configured;
+        set => Settings.Configured = value;
+    }
 
     /// <summary>Whether the game plays saved levels before the shipped ones; the window turns it on.</summary>
-    public static bool ReadSavedLevels { get; set; }
+    public static bool ReadSavedLevels
+    {
+        get => Settings.ReadSavedLevels;
+        set => Settings.ReadSavedLevels = value;
+    }
+
+    private static LevelFolderSettings Settings => ServiceScope.Current.State<LevelFolderSettings>();
 
     /// <summary>The folders whose saved levels the game plays first: the data folder's, then the tools'.</summary>
     public static IEnumerable<string?> SavedLevelFolders()

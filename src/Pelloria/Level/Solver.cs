@@ -11,6 +11,7 @@ public static class Solver
 {
     public const int MaxClosed = 10000;
 
+    // Once per process, like the shared search it warms; set with Interlocked, so any host may ask.
     private static int warmUpStarted;
 
     /// <summary>

@@ -1,12 +1,17 @@
 using Pelloria.Engine.Json;
+using Pelloria.Engine.Platform;
 
 namespace Tesmor;
 
 /// <summary>One branch: bird ids in slot order, the last one at the open end.</summary>
 public class TreeData
 {
-    /// <summary>Capacity of every branch of the level loaded last (set from <c>LevelData.count</c>).</summary>
-    public static int MaxCapacity;
+    /// <summary>Capacity of every branch of the level the running game loaded last (set from <c>LevelData.count</c>).</summary>
+    public static int MaxCapacity
+    {
+        get => ServiceScope.Current.State<BranchCapacity>().Value;
+        set => ServiceScope.Current.State<BranchCapacity>().Value = value;
+    }
 
     public List<int> birds;
 

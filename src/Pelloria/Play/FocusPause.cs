@@ -55,7 +55,7 @@ public sealed class FocusPause : Component
         AudioSystem.For(runtime).Paused = true;
         if (GamePlayManager.HasInstance)
         {
-            GamePlayManager.Instance!.pause = true;
+            GamePlayManager.Instance!.Hold(HoldReason.Focus);
         }
     }
 
@@ -86,7 +86,7 @@ public sealed class FocusPause : Component
         AudioSystem.For(runtime).Paused = true;
         if (GamePlayManager.HasInstance)
         {
-            GamePlayManager.Instance!.pause = true;
+            GamePlayManager.Instance!.Hold(HoldReason.Focus);
         }
     }
 
@@ -109,7 +109,7 @@ public sealed class FocusPause : Component
         AudioSystem.For(runtime).Paused = false;
         if (GamePlayManager.HasInstance)
         {
-            GamePlayManager.Instance!.pause = false;
+            GamePlayManager.Instance!.Release(HoldReason.Focus);
         }
     }
 }

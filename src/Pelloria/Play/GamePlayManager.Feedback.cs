@@ -11,16 +11,20 @@ namespace Pelloria.Play;
 public sealed partial class GamePlayManager
 {
     /// <summary>The soft "no" of a refused tap.</summary>
-    public AudioSource? audioRefuse;
+    public AudioSource? audioRefuse
+    {
+        get => parts.RefuseSound;
+        set => parts.RefuseSound = value;
+    }
 
     /// <summary>How far from a bang the birds are scared by it, in world units: its branch and the rows beside it.</summary>
-    public float scaredRadius = 3.2f;
+    public float scaredRadius => parts.ScaredRadius;
 
     /// <summary>Sparkles draw over the resting birds, under flying markers and explosions.</summary>
-    public int sparkleOrder = 5000;
+    public int sparkleOrder => parts.SparkleOrder;
 
     /// <summary>Seconds the rows take to glide to their new spacing after a branch is added.</summary>
-    public float rowGlideSeconds = 0.35f;
+    public float rowGlideSeconds => parts.RowGlideSeconds;
 
     /// <summary>A branch that refused a tap shakes a little, with the soft "no".</summary>
     public void RefuseTree(TreeController tree)

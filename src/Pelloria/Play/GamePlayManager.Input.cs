@@ -6,7 +6,7 @@ using Pelloria.Engine.Platform;
 using Pelloria.Engine.Rendering;
 using Pelloria.Engine.Tweening;
 using Pelloria.Engine.UI;
-using Pelloria.Screens;
+using Pelloria.Player;
 using Pelloria.Services;
 using Tesmor;
 
@@ -69,12 +69,12 @@ public sealed partial class GamePlayManager
             if (click == treeSelect)
             {
                 treeSelect.NotSelect();
-                treeSelect = null;
+                board.Deselect();
                 return;
             }
 
             var moved = SortTreeIndexTween(treeSelect, click);
-            treeSelect = null;
+            board.Deselect();
             if (moved != 0)
             {
                 return;
@@ -86,7 +86,7 @@ public sealed partial class GamePlayManager
             return;
         }
 
-        treeSelect = click;
+        board.Select(click);
         var n = levelData!.CountBirdCanSelect(click.treeData);
         click.Select(n);
         if (n > 0)
@@ -153,7 +153,7 @@ public sealed partial class GamePlayManager
         var n = levelData.PourInto(start.treeData, end.treeData, false);
         if (n != 0)
         {
-            listSteps!.Add(new Step(start.index, end.index, n));
+            board.Record(new Step(start.index, end.index, n));
             if (IsFinal())
             {
                 Log.Debug("WIn");
@@ -216,11 +216,11 @@ public sealed partial class GamePlayManager
         if (listBirdFinish.Count == 0)
         {
             Log.Debug("First FinishTree");
-            UIManagerB.Instance?.ShowRandomRewardPanel(level);
+            Screens?.ShowRandomRewardPanel(level);
         }
 
         levelData!.FinishTree(tree.treeData);
-        listSteps!.Add(new Step(tree.index, -1, levelData.count));
+        board.Record(new Step(tree.index, -1, levelData.count));
         SparkleBranch(tree);
         var birds = tree.listBirds;
         for (var i = birds.Count - 1; i >= 0; i--)
@@ -269,7 +269,7 @@ public sealed partial class GamePlayManager
 
         HideAllDoneCancel();
         treeSelect.NotSelect();
-        treeSelect = null;
+        board.Deselect();
     }
 
     private void HideAllDoneCancel()
@@ -302,7 +302,7 @@ public sealed partial class GamePlayManager
                     b.FlyToSort(a, step.count, UpdateBirdObjectUndo);
                 }
 
-                listSteps.RemoveAt(listSteps.Count - 1);
+                board.DropLastRecord();
                 UpdateStep();
                 success?.Invoke();
                 AnalyticsManager.Instance?.LogUsePowerUp(TypeHackButton.Back, level);
@@ -315,7 +315,7 @@ public sealed partial class GamePlayManager
                 FlyFinishToTree(a, step.count, UpdateBirdObjectUndo);
             }
 
-            listSteps.RemoveAt(listSteps.Count - 1);
+            board.DropLastRecord();
         }
 
         fail?.Invoke();

@@ -6,7 +6,6 @@ using Pelloria.Engine.Rendering;
 using Pelloria.Engine.Scheduling;
 using Pelloria.Engine.Tweening;
 using Pelloria.Player;
-using Pelloria.Screens;
 using Pelloria.Services;
 using Pelloria.Util;
 using Tesmor;
@@ -17,15 +16,18 @@ namespace Pelloria.Play;
 public sealed partial class GamePlayManager
 {
     private float placedEdge = float.NaN;
-
-    // The win or defeat waiting to be shown. A new board cancels it: shown later it would tear down
-    // the new board and count a level twice.
-    private ScheduledCall? pendingResult;
     private bool warnedNoBoard;
 
     protected override void Awake()
     {
         Runtime.Require.Time.TargetFrameRate = 60;
+        FollowEquippedSkins(DataManagerB.HasInstance ? DataManagerB.Instance : null);
+    }
+
+    protected override void OnDestroy()
+    {
+        StopFollowingEquippedSkins();
+        base.OnDestroy();
     }
 
     /// <summary>
@@ -123,38 +125,30 @@ public sealed partial class GamePlayManager
             return;
         }
 
-        UIManagerB.Instance?.showAdsPanel?.ShowAds();
+        Screens?.ShowAdsBanner();
         CancelPendingResult();
         CancelUnlockReveal();
         PullDownMaskSprite();
-        timePlayingLevel = 0f;
-        timeStart = (float)Runtime.Require.Time.RealtimeSinceStartup;
-        pause = false;
-        _isPlaying = true;
-        _isStarting = true;
-
-        // A showcase cut short by a normal level must not make that level's win a showcase win.
-        _isPlayingUnlock = false;
+        clock.Restart((float)Runtime.Require.Time.RealtimeSinceStartup);
+        hold.ReleaseLevelReasons();
+        phase.BeginLevel();
         ActiveContent(true);
         DataManagerB.Instance!.levelPlay = level;
-        this.level = level;
-        treeSelect = null;
-        (listSteps ??= new List<Step>()).Clear();
+        board.Level = level;
+        board.ForgetMoves();
         listObject.Clear();
         Despawwn();
         if (level >= 0)
         {
-            levelData = LevelLoader.LoadLevel(level, levelData);
+            board.Data = LevelLoader.LoadLevel(level, levelData);
         }
 
         if (levelData is null)
         {
             // Both the file and its fallback were unusable; the loader has said why.
             Log.Error($"Level {level} has no playable board.");
-            _isPlaying = false;
-            _isStarting = false;
-            updateTimeMine?.Cancel();
-            updateTimeMine = null;
+            phase.Stop();
+            clock.StopMines();
             return;
         }
 
@@ -165,11 +159,10 @@ public sealed partial class GamePlayManager
 
         UpdateAllBirdHide();
         CheckShowTut();
-        updateTimeMine?.Cancel();
-        updateTimeMine = null;
+        clock.StopMines();
         if (levelData.times.Count > 0)
         {
-            updateTimeMine = Runtime.Require.Scheduler.Every(this, 1f, 1f, TimeKind.Scaled, UpdateMineTimer);
+            clock.RunMines(Runtime.Require.Scheduler.Every(this, 1f, 1f, TimeKind.Scaled, UpdateMineTimer));
         }
 
         DataManagerB.Instance!.OnInitPowerUp();
@@ -177,11 +170,7 @@ public sealed partial class GamePlayManager
 
     public void ActiveContent(bool active) => content?.SetActive(active);
 
-    private void CancelPendingResult()
-    {
-        pendingResult?.Cancel();
-        pendingResult = null;
-    }
+    private void CancelPendingResult() => phase.CancelResult();
 
     public void Despawwn()
     {
@@ -191,25 +180,34 @@ public sealed partial class GamePlayManager
         }
 
         listBirdFinish.Clear();
-        listTreeController ??= new List<TreeController>();
-        foreach (var tree in listTreeController)
+        var trees = board.EnsureTrees();
+        foreach (var tree in trees)
         {
             tree.Despawn();
         }
 
-        listTreeController.Clear();
+        trees.Clear();
     }
 
     public void CreateTree()
     {
-        listTreeController ??= new List<TreeController>();
-        var index = listTreeController.Count;
+        var trees = board.EnsureTrees();
+        var index = trees.Count;
         var column = content.Transform.GetChild(index % 2);
         var view = SmartPool.Instance!.Spawn(treeTemplate, column.Position).GetComponent<TreeController>()!;
         view.Transform.SetParent(column, true);
         UpdatePosTree(view, index);
+
+        // A flight still landing after this controller is gone (the game closing) starts nothing.
+        view.birdLandedAtStart = bird =>
+        {
+            if (!IsDestroyed)
+            {
+                UpdateBirdFlyStartToTree(bird);
+            }
+        };
         view.SetData(levelData!.trees[index], index);
-        listTreeController.Add(view);
+        trees.Add(view);
     }
 
     public void UpdatePosTree(TreeController view, int index)
@@ -273,14 +271,14 @@ public sealed partial class GamePlayManager
         }
 
         // A screen over the board, or the touch blocker, takes the board's taps and keys.
-        var refused = UIManagerB.BoardInputRefused;
+        var refused = Screens?.RefusesBoardInput() ?? false;
         if (!refused)
         {
             UpdatePowerUpKeys();
         }
 
         var input = Runtime.Require.Input;
-        if (input.PointerDown && !pause && !refused && !IsPointerOverUIElement() && _isPlaying && !_isStarting)
+        if (input.PointerDown && !pause && !refused && !IsPointerOverUIElement() && phase.TakesMoves)
         {
             OnPointerDown();
         }
@@ -292,53 +290,27 @@ public sealed partial class GamePlayManager
                 return;
             }
 
-            if (!refused && !IsPointerOverUIElement() && _isPlaying && !_isStarting)
+            if (!refused && !IsPointerOverUIElement() && phase.TakesMoves)
             {
                 OnPointerUp();
             }
         }
 
-        if (!pause && _isPlaying && !_isStarting)
+        if (!pause && phase.TakesMoves)
         {
-            timePlayingLevel += Runtime.Require.Time.DeltaTime;
+            clock.Advance(Runtime.Require.Time.DeltaTime);
         }
     }
 
     /// <summary>Once a second: counts the mines down and ends the level at the first one that runs out.</summary>
     private void UpdateMineTimer()
     {
-        if (levelData is null)
+        var countdown = Obstacles.CountMinesDown();
+        if (countdown.RanOut is { } bird)
         {
-            return;
+            Explode(bird, bird.typeBirdID);
         }
-
-        var anyBelowTen = false;
-        foreach (var entry in levelData.times)
-        {
-            if (levelData.finish.Contains(entry.birdId))
-            {
-                continue;
-            }
-
-            var bird = GetBirdControllerById(entry.birdId);
-            if (bird is null)
-            {
-                continue;
-            }
-
-            if (!(entry.time > timePlayingLevel))
-            {
-                bird.UpdateMine(0f);
-                Explode(bird, bird.typeBirdID);
-                return;
-            }
-
-            var left = entry.time - timePlayingLevel;
-            bird.UpdateMine(left);
-            anyBelowTen |= left < 10f;
-        }
-
-        if (anyBelowTen)
+        else if (countdown.AnyBelowTen)
         {
             audioTime?.Play();
         }
@@ -371,17 +343,15 @@ public sealed partial class GamePlayManager
             return;
         }
 
-        if (_isPlaying && !_isPlayingUnlock)
+        if (phase.IsPlaying && !phase.IsShowcase)
         {
-            _isPlaying = false;
-            pendingResult = TovrinCouroutine.Instance!.DelayByRealTime(1.5f, SceneObject, Wingame);
+            phase.Decided();
+            phase.AwaitResult(TovrinCouroutine.Instance!.DelayByRealTime(1.5f, SceneObject, Wingame));
         }
-        else if (_isPlaying && _isPlayingUnlock)
+        else if (phase.IsPlaying && phase.IsShowcase)
         {
-            // Over as a level too: the finished showcase takes no more moves or power-ups.
-            _isPlayingUnlock = false;
-            _isPlaying = false;
-            pendingResult = TovrinCouroutine.Instance!.DelayByRealTime(1.5f, SceneObject, WinUnlockGame);
+            phase.ShowcaseWon();
+            phase.AwaitResult(TovrinCouroutine.Instance!.DelayByRealTime(1.5f, SceneObject, WinUnlockGame));
         }
     }
 
@@ -390,13 +360,13 @@ public sealed partial class GamePlayManager
         ActiveContent(false);
         PassLevel();
         Despawwn();
-        UIManagerB.Instance?.ShowWinningPanel();
+        Screens?.ShowWinningPanel();
         AnalyticsManager.Instance?.LogLevelWin(level);
     }
 
     public void PassLevel()
     {
-        level = LevelBounds.Clamp(level + 1, "The next level");
+        board.Level = LevelBounds.Clamp(level + 1, "The next level");
         var data = DataManagerB.Instance!;
         if (data.levelUnlock < level)
         {
@@ -408,7 +378,7 @@ public sealed partial class GamePlayManager
     // A bomb or mine went off: the board shakes while the level is still on, then the level is lost.
     private void Explode(BirdController? bird, int type)
     {
-        if (_isPlaying)
+        if (phase.IsPlaying)
         {
             ExplosionFeedback(bird);
         }
@@ -418,14 +388,14 @@ public sealed partial class GamePlayManager
 
     public void CheckGameOver(int type)
     {
-        if (!_isPlaying)
+        if (!phase.IsPlaying)
         {
             return;
         }
 
         Log.Info("GameOver");
-        _isPlaying = false;
+        phase.Decided();
         AnalyticsManager.Instance?.LogLevelFail(level);
-        pendingResult = TovrinCouroutine.Instance!.DelayByRealTime(1f, SceneObject, () => UIManagerB.Instance?.ShowLosePanel(type));
+        phase.AwaitResult(TovrinCouroutine.Instance!.DelayByRealTime(1f, SceneObject, () => Screens?.ShowLosePanel(type)));
     }
 }

@@ -2,8 +2,8 @@ using Pelloria.Board;
 using Pelloria.Engine.Hosting;
 using Pelloria.Engine.Input;
 using Pelloria.Engine.Platform;
+using Pelloria.Play.PowerUps;
 using Pelloria.Player;
-using Pelloria.Screens;
 using Pelloria.Services;
 using Tesmor;
 
@@ -45,7 +45,7 @@ public sealed partial class GamePlayManager
         {
             fail?.Invoke();
             AnalyticsManager.Instance?.LogUsePowerUp("Add_Tree_Fail", level);
-            UIManagerB.Instance?.ShowNotificationPanel(TreeLimitNotice);
+            Screens?.ShowNotificationPanel(TreeLimitNotice);
             return;
         }
 
@@ -78,8 +78,7 @@ public sealed partial class GamePlayManager
             return;
         }
 
-        callbackHintSuccess = success;
-        callbackHintFail = fail;
+        hint.AnswerTo(success, fail);
         if (hints.Count > 0)
         {
             HintAction();
@@ -96,14 +95,14 @@ public sealed partial class GamePlayManager
             HintOrdering,
             moves =>
             {
-                hints = moves;
+                hint.Found(moves);
                 HintAction();
             },
             () =>
             {
                 hints.Clear();
                 callbackHintFail?.Invoke();
-                UIManagerB.Instance?.ShowNotificationPanel(OutOfMoveNotice);
+                Screens?.ShowNotificationPanel(OutOfMoveNotice);
                 Log.Info("Fail, please restart or use power up");
             },
             0);
@@ -143,7 +142,7 @@ public sealed partial class GamePlayManager
     }
 
     // A level in play that has finished starting and is not the showcase: the only time power-ups act.
-    private bool LevelUnderway => isPlaying && !isStarting && !isPlayingUnlock;
+    private bool LevelUnderway => phase.LevelUnderway;
 
     /// <summary>Counts the level as won at once and shows the winning screen.</summary>
     public void SkipGamePlay(System.Action? success, System.Action? fail)
@@ -152,7 +151,7 @@ public sealed partial class GamePlayManager
         // The showcase is not a level: skipping it would count one.
         if (LevelUnderway)
         {
-            _isPlaying = false;
+            phase.Decided();
             Wingame();
             success?.Invoke();
             AnalyticsManager.Instance?.LogUsePowerUp(TypeHackButton.Skip, level);
@@ -209,7 +208,7 @@ public sealed partial class GamePlayManager
     private void UpdatePowerUpKeys()
     {
         var input = Runtime.Require.Input;
-        if (pause || !DataManagerB.HasInstance || SoundToggle.IsTyping)
+        if (pause || !DataManagerB.HasInstance || TextFocus.IsTyping)
         {
             return;
         }

@@ -1,9 +1,10 @@
 using System.Numerics;
+using Pelloria.Audio;
 using Pelloria.Engine.Platform;
 using Pelloria.Engine.Rendering;
 using Pelloria.Engine.Tweening;
 using Pelloria.Player;
-using Pelloria.Screens;
+using Pelloria.Services.RemoteConfig;
 using Tesmor;
 using Tovrin.Couroutine;
 
@@ -11,6 +12,8 @@ namespace Pelloria.Play;
 
 public sealed partial class GamePlayManager
 {
+    private DataManagerB? equipSource;
+
     /// <summary>Re-skins the birds of one colour still on the board.</summary>
     public void EquipBirdId(int type, int id)
     {
@@ -53,6 +56,33 @@ public sealed partial class GamePlayManager
         }
     }
 
+    // Whatever equips a skin (a screen, a reward, a tester), the board shows it at once.
+    private void FollowEquippedSkins(DataManagerB? data)
+    {
+        equipSource = data;
+        if (data is null)
+        {
+            return;
+        }
+
+        data.BirdSkinEquipped += EquipBirdId;
+        data.BranchSkinEquipped += EquipBranchId;
+        data.ThemeEquipped += EquipThemeId;
+    }
+
+    private void StopFollowingEquippedSkins()
+    {
+        if (equipSource is null)
+        {
+            return;
+        }
+
+        equipSource.BirdSkinEquipped -= EquipBirdId;
+        equipSource.BranchSkinEquipped -= EquipBranchId;
+        equipSource.ThemeEquipped -= EquipThemeId;
+        equipSource = null;
+    }
+
     public void EquipUnlockThemeId(int id)
     {
         var sprite = ThemeSprite(id);
@@ -79,9 +109,6 @@ public sealed partial class GamePlayManager
 
     public const float MaskRiseSeconds = 1.5f;
 
-    // The reveal waiting for its second; a level started meanwhile calls it off.
-    private Engine.Scheduling.ScheduledCall? pullUpMask;
-
     /// <summary>
     /// The unlocking screen has opened on a new set: its theme goes behind the mask, which rises a second
     /// later. The player's own equipment is not touched; only the showcase board wears the new skins.
@@ -95,22 +122,17 @@ public sealed partial class GamePlayManager
 
         Log.Debug("dataAllSkin.dataBranch.id= " + (dataAllSkin.dataBranch?.id.ToString(System.Globalization.CultureInfo.InvariantCulture) ?? "none"));
         PullDownMaskSprite();
-        pullUpMask?.Cancel();
-        pullUpMask = this.Wait(1f, () => PullUpMaskSprite(dataAllSkin));
+        showcaseFlow.ScheduleReveal(this.Wait(1f, () => PullUpMaskSprite(dataAllSkin)));
     }
 
     /// <summary>Calls off a reveal still to come, so a level started before it keeps its own background.</summary>
-    public void CancelUnlockReveal()
-    {
-        pullUpMask?.Cancel();
-        pullUpMask = null;
-    }
+    public void CancelUnlockReveal() => showcaseFlow.CancelReveal();
 
     /// <summary>Raises the mask over the new theme, the board taking no taps meanwhile, then plays the showcase when switched on.</summary>
     public void PullUpMaskSprite(DataAllSkinInWinPanel dataAllSkin)
     {
         AudioManager.Instance?.PlaySoundUIEffect("bird_arrival");
-        var ui = UIManagerB.Instance;
+        var ui = Screens;
         ui?.ShowInvisiblePanel(true);
         if (spriteMaskBG is null)
         {
@@ -125,14 +147,14 @@ public sealed partial class GamePlayManager
 
     private void MaskRisen(DataAllSkinInWinPanel dataAllSkin)
     {
-        UIManagerB.Instance?.ShowInvisiblePanel(false);
-        if (UIManagerB.SHOW_UNLOCK_GAME_PLAY != 1)
+        Screens?.ShowInvisiblePanel(false);
+        if (ShowcaseTunable.SHOW_UNLOCK_GAME_PLAY != 1)
         {
             return;
         }
 
         // Showcase files are numbered from 0 for the first theme earned by level (id 1).
-        var chest = UIManagerB.Instance?.winningPanel?.currentIdChest ?? dataAllSkin.dataTheme?.id ?? 0;
+        var chest = Screens?.WinningChestId ?? dataAllSkin.dataTheme?.id ?? 0;
         PlayUnlockGame(chest - 1);
         if (dataAllSkin.dataBird is { } bird)
         {
@@ -148,13 +170,10 @@ public sealed partial class GamePlayManager
     public void PlayUnlockGame(int level)
     {
         CancelPendingResult();
-        pause = false;
-        _isPlaying = true;
-        _isPlayingUnlock = true;
-        _isStarting = true;
+        hold.ReleaseLevelReasons();
+        phase.BeginShowcase();
         ActiveContent(true);
-        treeSelect = null;
-        (listSteps ??= new List<Step>()).Clear();
+        board.ForgetMoves();
         listObject.Clear();
         Despawwn();
         if (level >= 0)
@@ -167,7 +186,7 @@ public sealed partial class GamePlayManager
                 return;
             }
 
-            levelData = showcase;
+            board.Data = showcase;
         }
 
         for (var i = 0; i < levelData!.trees.Count; i++)
@@ -183,19 +202,16 @@ public sealed partial class GamePlayManager
         ShowcaseOver();
         ActiveContent(false);
         Despawwn();
-        UIManagerB.Instance?.ShowUnlockStep(1);
+        Screens?.ShowUnlockStep(1);
     }
 
     // The showcase counts for nothing: once it is won, or never built, power-ups and skips are refused
     // until the next level starts.
     private void ShowcaseOver()
     {
-        _isPlaying = false;
-        _isPlayingUnlock = false;
-        _isStarting = false;
-        treeSelect = null;
-        listSteps?.Clear();
-        hints.Clear();
+        phase.ShowcaseOver();
+        board.ClearMoves();
+        hint.Forget();
     }
 
     private static Sprite? ThemeSprite(int id) => Player.DataManagerB.Instance!.ChangeThemeByID(id);

@@ -11,8 +11,17 @@ namespace Pelloria.Play;
 public sealed partial class GamePlayManager
 {
     /// <summary>The two colours <see cref="SwapBirdType()"/> exchanges.</summary>
-    public int typeBird1;
-    public int typeBird2;
+    public int typeBird1
+    {
+        get => swap.First;
+        set => swap.First = value;
+    }
+
+    public int typeBird2
+    {
+        get => swap.Second;
+        set => swap.Second = value;
+    }
 
     public void LogLevelData() => Log.Info(levelData?.ToString() ?? "No level is loaded.");
 
@@ -78,12 +87,10 @@ public sealed partial class GamePlayManager
     public void StopForEditing()
     {
         CancelPendingResult();
-        updateTimeMine?.Cancel();
-        updateTimeMine = null;
-        _isPlaying = false;
-        _isStarting = false;
-        pause = true;
-        timePlayingLevel = 0f;
+        clock.StopMines();
+        phase.Stop();
+        hold.Hold(HoldReason.Editor);
+        clock.ZeroPlayed();
     }
 
     /// <summary>Rebuilds every branch view from the model and re-spaces both columns.</summary>
@@ -103,7 +110,7 @@ public sealed partial class GamePlayManager
 
         Fill(content.Transform.GetChild(0));
         Fill(content.Transform.GetChild(1));
-        treeSelect = null;
+        board.Deselect();
     }
 
     internal bool InsertBird(BirdController bird, BirdController target) =>

@@ -44,7 +44,7 @@ public sealed partial class GamePlayManager
         }
 
         Log.Error($"Dropped the undo record {step} of level {level}: it does not fit the board, which is kept as it is.");
-        listSteps.RemoveAt(listSteps.Count - 1);
+        board.DropLastRecord();
         return true;
     }
 }

@@ -1,7 +1,6 @@
 using Pelloria.Engine.Hosting;
 using Pelloria.Engine.Scene;
 using Pelloria.Engine.Storage;
-using Pelloria.Screens;
 using Tesmor;
 using Tovrin.Couroutine;
 
@@ -52,6 +51,7 @@ public sealed class ObstacleTips : Component
 
         waitingForStart = false;
         var delay = 0f;
+        var screens = play.screens;
         foreach (var (key, text, on) in Tips)
         {
             if (!on(watched) || WasShown(key))
@@ -63,14 +63,18 @@ public sealed class ObstacleTips : Component
             Prefs.SetInt(key, 1);
             if (delay <= 0f)
             {
-                UIManagerB.Instance?.ShowNotificationPanel(text);
+                screens()?.ShowNotificationPanel(text);
             }
             else
             {
-                TovrinCouroutine.Instance!.DelayByRealTime(delay, SceneObject, () => UIManagerB.Instance?.ShowNotificationPanel(text));
+                ShowLater(screens, text, delay);
             }
 
-            delay += (UIManagerB.Instance?.noticePanel?.TotalSeconds ?? 1.8f) + 0.2f;
+            delay += (screens()?.NoticeSeconds ?? 1.8f) + 0.2f;
         }
     }
+
+    // Its own method, so the frames that show no tip make no closure.
+    private void ShowLater(Func<IPlayScreens?> screens, string text, float delay) =>
+        TovrinCouroutine.Instance!.DelayByRealTime(delay, SceneObject, () => screens()?.ShowNotificationPanel(text));
 }

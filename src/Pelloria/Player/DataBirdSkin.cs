@@ -6,7 +6,7 @@ public sealed class DataBirdSkin
     /// <summary>Unique over the whole table; equal to the row position.</summary>
     public int id;
 
-    /// <summary>The bird colour (<see cref="Board.TypeBird"/>).</summary>
+    /// <summary>The bird colour (<see cref="Tesmor.TypeBird"/>).</summary>
     public int idTypeBird;
 
     /// <summary>The skin number within that colour; 0 is the colour's plain look.</summary>

@@ -10,9 +10,9 @@ public sealed partial class DataManagerB
     public const string PATH_DATA_BRANCH = "BirdCSV/DataBranch";
     public const string PATH_DATA_THEME = "BirdCSV/DataTheme";
 
-    public DataBirdSkin[] dataBirds = Array.Empty<DataBirdSkin>();
-    public DataBranch[] dataBranches = Array.Empty<DataBranch>();
-    public DataThemeBird[] dataThemes = Array.Empty<DataThemeBird>();
+    public DataBirdSkin[] dataBirds { get; private set; } = Array.Empty<DataBirdSkin>();
+    public DataBranch[] dataBranches { get; set; } = Array.Empty<DataBranch>();
+    public DataThemeBird[] dataThemes { get; private set; } = Array.Empty<DataThemeBird>();
 
     // Equipped ids that are not in their catalogue, each warned about once per run.
     private readonly HashSet<(TypeSkin Kind, int Colour, int Id)> warnedMissingSkins = new();

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Pelloria.Board;
 using Pelloria.Engine.Animation;
 using Pelloria.Engine.Rendering;
 using Pelloria.Engine.Resources;

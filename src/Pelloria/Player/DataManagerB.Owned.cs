@@ -1,16 +1,13 @@
 using System.Globalization;
-using Pelloria.Engine.Scene;
 using Pelloria.Engine.Storage;
-using Pelloria.Play;
-using Pelloria.Screens;
-using Pelloria.Util;
 
 namespace Pelloria.Player;
 
 /// <summary>
 /// Owned and equipped skins. An owned set is stored as comma-framed numbers in the order they were
 /// won, starting from ",0,", so the default is always owned and 1 never matches inside 11. Owning a
-/// new skin equips it; equipping re-skins the board in play at once.
+/// new skin equips it; equipping tells whoever shows the skin (the board in play, the home screen)
+/// through the events below, so they re-skin at once.
 /// </summary>
 public sealed partial class DataManagerB
 {
@@ -22,6 +19,13 @@ public sealed partial class DataManagerB
     public const string KEY_DATA_ID_CURRENT_THEME = "KEY_DATA_ID_CURRENT_THEME";
 
     private const string DefaultOwned = ",0,";
+
+    /// <summary>A colour's bird skin was equipped (colour, skin).</summary>
+    public event Action<int, int>? BirdSkinEquipped;
+
+    public event Action<int>? BranchSkinEquipped;
+
+    public event Action<int>? ThemeEquipped;
 
     // Birds.
     public bool IsOwnedBirdSkin(int colour, int skin) => IsInOwnedSet(KEY_DATA_ID_BIRD_SKIN_OWNED + colour, skin);
@@ -39,7 +43,7 @@ public sealed partial class DataManagerB
     public void SetCurrentBirdsSkinEquip(int colour, int skin)
     {
         SetAndSave(KEY_DATA_ID_CURRENT_BIRD_SKIN + colour, skin);
-        Live<GamePlayManager>()?.EquipBirdId(colour, skin);
+        BirdSkinEquipped?.Invoke(colour, skin);
     }
 
     /// <summary>Every owned bird record, in table order.</summary>
@@ -77,7 +81,7 @@ public sealed partial class DataManagerB
     public void SetCurrentBranchSkinEquip(int id)
     {
         SetAndSave(KEY_DATA_ID_CURRENT_BRANCH_SKIN, id);
-        Live<GamePlayManager>()?.EquipBranchId(id);
+        BranchSkinEquipped?.Invoke(id);
     }
 
     public List<DataBranch> GetListBranchSkinsOwned() => dataBranches.Where(r => IsOwnedBranchSkin(r.id)).ToList();
@@ -106,8 +110,7 @@ public sealed partial class DataManagerB
     public void SetCurrentThemeEquip(int id)
     {
         SetAndSave(KEY_DATA_ID_CURRENT_THEME, id);
-        Live<GamePlayManager>()?.EquipThemeId(id);
-        Live<UIManagerB>()?.homePanel?.ChangeTextColorEachTheme(id);
+        ThemeEquipped?.Invoke(id);
     }
 
     public List<DataThemeBird> GetListThemesOwned() => dataThemes.Where(r => IsOwnedTheme(r.id)).ToList();
@@ -147,9 +150,4 @@ public sealed partial class DataManagerB
     }
 
     private static string Framed(int n) => "," + n.ToString(CultureInfo.InvariantCulture) + ",";
-
-    // The manager of the scene, if there is one, without making one: owning a skin with no board in play re-skins nothing.
-    private static T? Live<T>()
-        where T : SingletonDontDestroy<T>, new() =>
-        SingletonDontDestroy<T>.HasInstance ? SingletonDontDestroy<T>.Instance : World.Current?.FindObjectOfType<T>();
 }

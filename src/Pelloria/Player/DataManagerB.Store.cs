@@ -1,7 +1,6 @@
 using Pelloria.Engine.Hosting;
 using Pelloria.Engine.Platform;
 using Pelloria.Engine.Storage;
-using Pelloria.Services;
 
 namespace Pelloria.Player;
 
@@ -46,11 +45,14 @@ public sealed partial class DataManagerB
         return level > 1 && (level - 1) % 10 == 0;
     }
 
+    /// <summary>Raised just before the store page opens, while the game is still in front.</summary>
+    public event Action? StoreOpening;
+
     /// <summary>Opens the game's store page in the desktop's browser.</summary>
     public void GoToStore()
     {
         // Coming back from the browser is not a fresh launch: the app-open ad must not greet the player.
-        AppOpenAdManager.PauseByMediation();
+        StoreOpening?.Invoke();
         var link = STORE_LINK;
         var links = Runtime.Current?.Platform.Links;
         if (links is null || !links.Open(link))

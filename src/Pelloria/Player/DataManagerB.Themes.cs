@@ -16,7 +16,7 @@ public sealed partial class DataManagerB
     public const string KEY_PENDING_UNLOCK_THEME = "KEY_PENDING_UNLOCK_THEME";
 
     /// <summary>Themes still to earn by level, in table order; the first is the one being worked towards.</summary>
-    public List<int> listIdThemesNotOwned = new();
+    public List<int> listIdThemesNotOwned { get; private set; } = new();
 
     public void SetListThemesNotOwned()
     {

@@ -1,6 +1,5 @@
 using Pelloria.Engine.Platform;
 using Pelloria.Engine.Storage;
-using Pelloria.Play;
 using Pelloria.Util;
 
 namespace Pelloria.Player;
@@ -101,13 +100,10 @@ public sealed partial class DataManagerB : SingletonDontDestroy<DataManagerB>
     /// </summary>
     public void OnInitPowerUp()
     {
-        GetHackButtonAppear(TypeHackButton.Hint, 6);
-        GetHackButtonAppear(TypeHackButton.Add, 5);
-        GetHackButtonAppear(TypeHackButton.Back, 4);
         SeedIfAbsent("KEY_DATA_TIMES_ADD_BRANCH", 1);
         SeedIfAbsent("KEY_DATA_TIMES_HINT", 1);
         SeedIfAbsent("KEY_DATA_TIMES_BACK", 2);
-        RefreshHackButtons();
+        PowerUpsInitialised?.Invoke();
     }
 
     private static void SeedIfAbsent(string key, int value)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pelloria.Audio;
 using Pelloria.Board;
 using Pelloria.Engine.Animation;
 using Pelloria.Engine.Audio;
@@ -28,18 +29,20 @@ public static class BirdTemplate
         collider.Offset = new Vector2(0f, 0.45f);
         collider.Enabled = false;
 
-        var bird = root.AddComponent<BirdController>();
-        bird.skeleton = skeleton;
-        bird.colliderComponent = collider;
-        bird.body = body.Transform;
-        bird.pointSky = BoardLayout.PointSky;
-        bird.ofsetStart = BoardLayout.OfsetStart;
-        bird.deltaStart = BoardLayout.DeltaStart;
-        bird.smoothFlySort = BoardLayout.SmoothFlySort;
-        bird.maxSpeedFlySort = BoardLayout.MaxSpeedFlySort;
-        bird.audioFly = BoardSounds.Source(root, sounds.Fly, 0.55f);
-        bird.audioFlapping = BoardSounds.Source(root, sounds.Flapping, 0.6f);
-        bird.audioSelect = BoardSounds.Source(root, null, 1f);
+        root.AddComponent(new BirdController
+        {
+            skeleton = skeleton,
+            colliderComponent = collider,
+            body = body.Transform,
+            pointSky = BoardLayout.PointSky,
+            ofsetStart = BoardLayout.OfsetStart,
+            deltaStart = BoardLayout.DeltaStart,
+            smoothFlySort = BoardLayout.SmoothFlySort,
+            maxSpeedFlySort = BoardLayout.MaxSpeedFlySort,
+            audioFly = BoardSounds.Source(root, sounds.Fly, 0.55f),
+            audioFlapping = BoardSounds.Source(root, sounds.Flapping, 0.6f),
+            audioSelect = BoardSounds.Source(root, null, 1f),
+        });
         return root;
     }
 

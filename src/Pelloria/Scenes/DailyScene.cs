@@ -1,10 +1,12 @@
 using System.Globalization;
 using System.Numerics;
+using Pelloria.Art.Ui;
 using Pelloria.Engine.Animation;
 using Pelloria.Engine.Mathematics;
 using Pelloria.Engine.Scene;
 using Pelloria.Engine.UI;
-using Pelloria.Screens;
+using Pelloria.Play.PowerUps;
+using Pelloria.Screens.Common;
 using Pelloria.Screens.Rewards;
 
 namespace Pelloria.Scenes;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pelloria.Audio;
 using Pelloria.Board;
 using Pelloria.Engine.Animation;
 using Pelloria.Engine.Audio;
@@ -7,15 +8,32 @@ using Pelloria.Engine.Resources;
 using Pelloria.Engine.Scene;
 using Pelloria.Play;
 using Pelloria.Player;
+using Pelloria.Screens;
+using Pelloria.Screens.Ads;
 using Pelloria.Services;
 using Pelloria.Services.Ads;
+using Pelloria.Services.Ads.House;
 
 namespace Pelloria.Scenes;
 
 /// <summary>
 /// Builds the play scene: the camera fitted to the board box, the theme background, the board root
 /// with its two columns, the hand pointer, the play controller with its templates and sounds, and the
-/// screen layer.
+/// screen layer. Every manager of the game is made here, in this order, and registered with the
+/// running game as it is made (a manager read before it is made is a wiring fault):
+/// <list type="number">
+/// <item>TovrinCouroutine, SmartPool, DataManagerB (<see cref="CoreScene"/>): every later manager and
+/// builder may reach them, the screens' builders read the stored data;</item>
+/// <item>AnalyticsManager, MobileNotificationManager (<see cref="ServicesScene"/>): analytics is ready
+/// before the first level starts;</item>
+/// <item>CameraAutoScale (the camera), AudioManager (<see cref="AudioScene"/>), DataSkinBirdAnimation (the
+/// skin table): what the board's templates and sounds are made from;</item>
+/// <item>GamePlayManager: the board, given its templates here, starting its level on the first frame;</item>
+/// <item>UIManagerB (<see cref="ScreensScene"/>): the screens, over the board;</item>
+/// <item>MediationAds, AdsManager, AppOpenAdManager: last, since they pace themselves on what the screens show.</item>
+/// </list>
+/// A test that builds part of the game on purpose makes the managers it needs with <c>Create</c>; the
+/// builders then keep those.
 /// </summary>
 public static class GameScene
 {
@@ -23,6 +41,7 @@ public static class GameScene
     public static GamePlayManager Build(int? startLevel = null, AdNetworks? ads = null, IReadOnlyList<IScreenAddOn>? addOns = null)
     {
         Art.ArtCatalog.Register();
+        CoreScene.Build();
         ServicesScene.Build();
         var camera = BuildCamera();
         var background = BuildBackground(camera);
@@ -37,7 +56,7 @@ public static class GameScene
         new SceneObject("Right", content.Transform);
 
         var managerObject = new SceneObject("GamePlayManager");
-        var play = managerObject.AddComponent<GamePlayManager>();
+        var play = GamePlayManager.Create(managerObject);
         managerObject.AddComponent<FocusPause>();
         managerObject.AddComponent<ObstacleTips>();
         play.content = content;
@@ -52,6 +71,7 @@ public static class GameScene
         play.maxColumnEdge = BoardLayout.MaxColumnEdge;
 
         ScreensScene.Build(startLevel, addOns);
+        play.screens = () => UIManagerB.HasInstance ? UIManagerB.Instance : null;
         BuildAds(ads ?? AdNetworks.Silent());
         return play;
     }
@@ -61,7 +81,7 @@ public static class GameScene
         var obj = new SceneObject("Main Camera");
         var camera = obj.AddComponent<Camera>();
         camera.OrthographicSize = BoardLayout.CameraBox.Y * 0.5f;
-        var fit = obj.AddComponent<CameraAutoScale>();
+        var fit = CameraAutoScale.Create(obj);
         fit.cam = camera;
         fit.size = BoardLayout.CameraBox;
 
@@ -124,7 +144,7 @@ public static class GameScene
 
     private static void BuildSkinTable(BoardSounds sounds)
     {
-        var table = new SceneObject("DataSkinBirdAnimation").AddComponent<DataSkinBirdAnimation>();
+        var table = DataSkinBirdAnimation.Create(new SceneObject("DataSkinBirdAnimation"));
         table.listAnimationName = Enumerable.Range(0, 10)
             .Select(t => new SkinBirdAnimation { clip = sounds.BirdCalls[t], listAnimationName = BirdSkinAssignments.SkinNames(t) })
             .ToArray();
@@ -133,16 +153,19 @@ public static class GameScene
     /// <summary>The ad services with their networks; the unit ids are the desktop build's configuration.</summary>
     private static void BuildAds(AdNetworks ads)
     {
-        var mediation = MediationAds.HasInstance ? MediationAds.Instance! : new SceneObject("MediationAds").AddComponent<MediationAds>();
+        var presenter = new ScreenAdPresenter();
+        if (ads.Mediation is HouseAdNetwork house)
+        {
+            house.Presenter = presenter;
+        }
+
+        var mediation = MediationAds.CreateOnce("MediationAds");
         mediation.sdk = ads.Mediation;
         mediation.mediationSdkKey = "pelloria-desktop-house-network-key";
         mediation.AndroidInterstitialAdUnitId = mediation.IOSInterstitialAdUnitId = "pelloria-interstitial";
         mediation.AndroidRewardedAdUnitId = mediation.IOSRewardedAdUnitId = "pelloria-rewarded";
         mediation.AndroidBannerAdUnitId = mediation.IOSBannerAdUnitId = "pelloria-banner";
-        if (!AdsManager.HasInstance)
-        {
-            new SceneObject("AdsManager").AddComponent<AdsManager>();
-        }
+        AdsManager.CreateOnce("AdsManager").presenter = presenter;
 
         var appOpen = new SceneObject("AppOpenAdManager").AddComponent<AppOpenAdManager>();
         appOpen.sdk = ads.AppOpen;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pelloria.Art;
+using Pelloria.Audio;
 using Pelloria.Board;
 using Pelloria.Engine.Animation;
 using Pelloria.Engine.Audio;

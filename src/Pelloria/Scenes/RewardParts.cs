@@ -1,11 +1,13 @@
 using System.Numerics;
+using Pelloria.Art.Ui;
 using Pelloria.Engine.Animation;
 using Pelloria.Engine.Mathematics;
 using Pelloria.Engine.Resources;
 using Pelloria.Engine.Scene;
 using Pelloria.Engine.UI;
+using Pelloria.Play.PowerUps;
 using Pelloria.Player;
-using Pelloria.Screens;
+using Pelloria.Screens.Common;
 using Pelloria.Screens.Rewards;
 
 namespace Pelloria.Scenes;

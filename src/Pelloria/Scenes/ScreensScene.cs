@@ -1,14 +1,22 @@
 using System.Numerics;
+using Pelloria.Art.Ui;
+using Pelloria.Board;
 using Pelloria.Engine.Animation;
 using Pelloria.Engine.Mathematics;
 using Pelloria.Engine.Resources;
 using Pelloria.Engine.Scene;
 using Pelloria.Engine.Tweening;
 using Pelloria.Engine.UI;
+using Pelloria.Play.PowerUps;
 using Pelloria.Player;
-using Pelloria.Board;
 using Pelloria.Screens;
-using Pelloria.Util;
+using Pelloria.Screens.Ads;
+using Pelloria.Screens.Common;
+using Pelloria.Screens.Home;
+using Pelloria.Screens.Loading;
+using Pelloria.Screens.Lose;
+using Pelloria.Screens.Settings;
+using Pelloria.Screens.WinSequence;
 
 namespace Pelloria.Scenes;
 
@@ -26,18 +34,18 @@ namespace Pelloria.Scenes;
 /// </summary>
 public static class ScreensScene
 {
-    public static readonly Color Green = Color.FromHex(0x3DBB5C);
-    public static readonly Color GreenRim = Color.FromHex(0x238A3E);
-    public static readonly Color Orange = Color.FromHex(0xFF9F2E);
-    public static readonly Color OrangeRim = Color.FromHex(0xC4650F);
-    public static readonly Color Blue = Color.FromHex(0x33A9E8);
-    public static readonly Color BlueRim = Color.FromHex(0x1C6EA6);
-    public static readonly Color Violet = Color.FromHex(0x9B66EA);
-    public static readonly Color VioletRim = Color.FromHex(0x6238A8);
-    public static readonly Color Rose = Color.FromHex(0xF2557A);
-    public static readonly Color RoseRim = Color.FromHex(0xB02B4F);
-    public static readonly Color Slate = Color.FromHex(0x7D8CC4);
-    public static readonly Color SlateRim = Color.FromHex(0x4E5A8E);
+    public static readonly Color Green = UiParts.Green;
+    public static readonly Color GreenRim = UiParts.GreenRim;
+    public static readonly Color Orange = UiParts.Orange;
+    public static readonly Color OrangeRim = UiParts.OrangeRim;
+    public static readonly Color Blue = UiParts.Blue;
+    public static readonly Color BlueRim = UiParts.BlueRim;
+    public static readonly Color Violet = UiParts.Violet;
+    public static readonly Color VioletRim = UiParts.VioletRim;
+    public static readonly Color Rose = UiParts.Rose;
+    public static readonly Color RoseRim = UiParts.RoseRim;
+    public static readonly Color Slate = UiParts.Slate;
+    public static readonly Color SlateRim = UiParts.SlateRim;
 
     /// <summary>Top corner buttons: size, and their centres' distance from the edges.</summary>
     private const float CornerButton = 132f;
@@ -62,12 +70,12 @@ public static class ScreensScene
             UiParts.Fill(canvasObject.Transform, "ScreenLayer").Transform,
             UiParts.Fill(canvasObject.Transform, "Overlay").Transform);
 
-        var ui = new SceneObject("UIManagerB").AddComponent<UIManagerB>();
+        var ui = UIManagerB.Create(new SceneObject("UIManagerB"));
         ui.startLevel = startLevel;
         ui.homePanel = BuildHome(layers.Play);
         DataManagerB.Instance!.hackButtons = PowerUpBar.Build(layers.Play);
         ui.showAdsPanel = BuildBannerPlace(layers.Play);
-        ui.showAdsPanel.powerUpBar = DataManagerB.Instance.hackButtons.FirstOrDefault()?.Transform.Parent?.SceneObject.GetComponent<PowerUpBar>();
+        ui.showAdsPanel.powerUpBar = DataManagerB.Instance!.hackButtons.FirstOrDefault()?.Transform.Parent?.SceneObject.GetComponent<PowerUpBar>();
         ui.tutorialPanel = BuildTutorial(layers.Play);
 
         ui.losePanel = BuildLose(layers.Screens);

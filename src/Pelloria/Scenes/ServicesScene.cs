@@ -26,15 +26,10 @@ public static class ServicesScene
 
     public static void Build()
     {
-        // A test or host may have reached a manager already; that one is the scene's.
-        if (!AnalyticsManager.HasInstance)
-        {
-            new SceneObject("AnalyticsManager").AddComponent<AnalyticsManager>();
-        }
+        // A test may have made a manager already; that one is the scene's.
+        AnalyticsManager.CreateOnce("AnalyticsManager");
 
-        var reminders = MobileNotificationManager.HasInstance
-            ? MobileNotificationManager.Instance!
-            : new SceneObject("MobileNotificationManager").AddComponent<MobileNotificationManager>();
+        var reminders = MobileNotificationManager.CreateOnce("MobileNotificationManager");
         reminders.hourNotification = ReminderTimes.ToArray();
         reminders.notificationContents = ReminderTexts.Select(t => new NotificationContent { title = t.Title, body = t.Body }).ToArray();
         reminders._manager = new DesktopNotificationsManager(new LogNotificationSender());

@@ -1,13 +1,13 @@
 using System.Numerics;
+using Pelloria.Art.Ui;
 using Pelloria.Engine.Animation;
 using Pelloria.Engine.Mathematics;
 using Pelloria.Engine.Scene;
 using Pelloria.Engine.UI;
 using Pelloria.Player;
-using Pelloria.Screens;
 using Pelloria.Screens.Collection;
+using Pelloria.Screens.Common;
 using Pelloria.Screens.Rewards;
-using Pelloria.Util;
 
 namespace Pelloria.Scenes;
 

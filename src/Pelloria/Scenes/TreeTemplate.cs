@@ -1,10 +1,11 @@
 using System.Numerics;
-using Pelloria.Board;
 using Pelloria.Art;
+using Pelloria.Audio;
+using Pelloria.Board;
 using Pelloria.Engine.Animation;
 using Pelloria.Engine.Audio;
-using Pelloria.Engine.Resources;
 using Pelloria.Engine.Physics2D;
+using Pelloria.Engine.Resources;
 using Pelloria.Engine.Scene;
 
 namespace Pelloria.Scenes;

@@ -1,11 +1,13 @@
 using System.Numerics;
+using Pelloria.Art.Ui;
 using Pelloria.Engine.Animation;
 using Pelloria.Engine.Mathematics;
 using Pelloria.Engine.Resources;
 using Pelloria.Engine.Scene;
 using Pelloria.Engine.UI;
 using Pelloria.Screens;
-using Pelloria.Util;
+using Pelloria.Screens.Common;
+using Pelloria.Screens.WinSequence;
 
 namespace Pelloria.Scenes;
 

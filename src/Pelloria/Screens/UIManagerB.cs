@@ -3,7 +3,15 @@ using Pelloria.Engine.Input;
 using Pelloria.Engine.Platform;
 using Pelloria.Engine.Scene;
 using Pelloria.Engine.Storage;
+using Pelloria.Play;
 using Pelloria.Player;
+using Pelloria.Screens.Ads;
+using Pelloria.Screens.Common;
+using Pelloria.Screens.Home;
+using Pelloria.Screens.Loading;
+using Pelloria.Screens.Lose;
+using Pelloria.Screens.WinSequence;
+using Pelloria.Services.RemoteConfig;
 using Pelloria.Util;
 
 namespace Pelloria.Screens;
@@ -23,9 +31,9 @@ namespace Pelloria.Screens;
 /// The collection, daily and random reward screens are built by their own features; until each lands its
 /// <c>Show…</c> here is a seam that logs.
 /// </summary>
-public sealed class UIManagerB : SingletonDontDestroy<UIManagerB>
+public sealed class UIManagerB : SingletonDontDestroy<UIManagerB>, IPlayScreens
 {
-    public const string KEY_SHOW_UNLOCK_GAME_PLAY = "SHOW_UNLOCK_GAME_PLAY";
+    public const string KEY_SHOW_UNLOCK_GAME_PLAY = ShowcaseTunable.Key;
 
     public HomePanelB? homePanel;
     public WinPanelB? winPanel;
@@ -59,14 +67,13 @@ public sealed class UIManagerB : SingletonDontDestroy<UIManagerB>
     public Action? escapeFallback;
 
     private bool warnedNoScreens;
+    private DataManagerB? themeSource;
 
     /// <summary>The stored switch for the skin showcase level; 1 (on) until remote configuration says otherwise.</summary>
     public static int SHOW_UNLOCK_GAME_PLAY
     {
-        get => Prefs.GetInt(KEY_SHOW_UNLOCK_GAME_PLAY, 1);
-
-        // Written from remote configuration, which saves the store itself.
-        set => Prefs.SetInt(KEY_SHOW_UNLOCK_GAME_PLAY, value);
+        get => ShowcaseTunable.SHOW_UNLOCK_GAME_PLAY;
+        set => ShowcaseTunable.SHOW_UNLOCK_GAME_PLAY = value;
     }
 
     /// <summary>True while a screen covers the board or the touch blocker is up: the board then takes no taps or keys.</summary>
@@ -132,6 +139,25 @@ public sealed class UIManagerB : SingletonDontDestroy<UIManagerB>
 
         escapeFallback?.Invoke();
         return false;
+    }
+
+    protected override void Awake()
+    {
+        themeSource = DataManagerB.HasInstance ? DataManagerB.Instance : null;
+        if (themeSource is not null)
+        {
+            themeSource.ThemeEquipped += ShowThemeOnHome;
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (themeSource is not null)
+        {
+            themeSource.ThemeEquipped -= ShowThemeOnHome;
+        }
+
+        base.OnDestroy();
     }
 
     protected override void Start()
@@ -366,6 +392,15 @@ public sealed class UIManagerB : SingletonDontDestroy<UIManagerB>
         Log.Info("ShowUnlockStep " + step);
         unlockingPanel?.ShowUnlockStep(step);
     }
+
+    void IPlayScreens.ShowAdsBanner() => showAdsPanel?.ShowAds();
+
+    float? IPlayScreens.NoticeSeconds => noticePanel?.TotalSeconds;
+
+    int? IPlayScreens.WinningChestId => winningPanel?.currentIdChest;
+
+    // The home screen's level text takes the colour of the equipped theme, even while the screen is hidden.
+    private void ShowThemeOnHome(int id) => homePanel?.ChangeTextColorEachTheme(id);
 
     private static string RandomRewardKey(int level) =>
         "KEY_CHECK_HAS_SHOWN_RANDOM_REWARD" + level.ToString(System.Globalization.CultureInfo.InvariantCulture);

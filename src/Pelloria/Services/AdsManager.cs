@@ -1,9 +1,7 @@
 using Pelloria.Engine.Hosting;
 using Pelloria.Engine.Platform;
 using Pelloria.Engine.UI;
-using Pelloria.Play;
 using Pelloria.Player;
-using Pelloria.Screens;
 using Pelloria.Services.Ads;
 using Pelloria.Util;
 
@@ -28,6 +26,9 @@ public sealed class AdsManager : SingletonDontDestroy<AdsManager>
     /// <summary>
     /// Real seconds since the game started, whatever the time scale and pauses; tests put a manual clock here.
     /// </summary>
+    /// <summary>Where the ads' notices appear; the scene plugs in the screens' presenter.</summary>
+    public IAdPresenter? presenter;
+
     public Func<float> realtimeSinceStartup = () => (float)(Runtime.Current?.Time.RealtimeSinceStartup ?? 0d);
 
     public static int MIN_LEVEL_NOT_SHOWINTERTITIAL
@@ -144,7 +145,7 @@ public sealed class AdsManager : SingletonDontDestroy<AdsManager>
         }
 
         analytics?.LogShowRewardFail(LevelPlay, label);
-        UIManagerB.Instance?.ShowNotificationPanel(VideoUnavailableNotice);
+        presenter?.ShowNotice(VideoUnavailableNotice);
     }
 
     /// <summary>Shows the banner from the level the rules allow; <paramref name="panelAds"/> is the area kept for it.</summary>

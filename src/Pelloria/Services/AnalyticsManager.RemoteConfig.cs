@@ -1,4 +1,5 @@
 using System.Globalization;
+using Pelloria.Engine.Hosting;
 using Pelloria.Engine.Platform;
 using Pelloria.Services.RemoteConfig;
 
@@ -15,7 +16,7 @@ public sealed partial class AnalyticsManager
     private void InitRemoteConfig()
     {
         Log.Debug("start Init RemoteConfig");
-        MainThreadQueue.Current.Continue(Guard(() => remoteConfig.SetDefaultsAsync(NoDefaults)), defaults =>
+        Runtime.Require.FrameQueue.Continue(Guard(() => remoteConfig.SetDefaultsAsync(NoDefaults)), defaults =>
         {
             Log.Debug("Set Default finish");
             var fetch = Guard(() => remoteConfig.FetchAsync(TimeSpan.Zero));
@@ -23,7 +24,7 @@ public sealed partial class AnalyticsManager
 
             // Started alongside; its result is not used.
             Guard(() => remoteConfig.FetchAndActivateAsync()).ContinueWith(static t => t.Exception, TaskScheduler.Default);
-            MainThreadQueue.Current.Continue(fetch, FetchComplete);
+            Runtime.Require.FrameQueue.Continue(fetch, FetchComplete);
         });
     }
 
@@ -47,7 +48,7 @@ public sealed partial class AnalyticsManager
         switch (info.LastFetchStatus)
         {
             case LastFetchStatus.Success:
-                MainThreadQueue.Current.Continue(Guard(() => remoteConfig.ActivateAsync()), activated =>
+                Runtime.Require.FrameQueue.Continue(Guard(() => remoteConfig.ActivateAsync()), activated =>
                 {
                     if (activated.IsCompletedSuccessfully)
                     {

@@ -1,6 +1,6 @@
+using Pelloria.Engine.Hosting;
 using Pelloria.Engine.Platform;
 using Pelloria.Engine.Storage;
-using Pelloria.Play;
 using Pelloria.Player;
 using Pelloria.Services.Messaging;
 using Pelloria.Services.RemoteConfig;
@@ -54,7 +54,7 @@ public sealed partial class AnalyticsManager : SingletonDontDestroy<AnalyticsMan
             check = Task.FromException<DependencyStatus>(e);
         }
 
-        MainThreadQueue.Current.Continue(check, OnDependenciesChecked);
+        Runtime.Require.FrameQueue.Continue(check, OnDependenciesChecked);
     }
 
     private void OnDependenciesChecked(Task<DependencyStatus> check)

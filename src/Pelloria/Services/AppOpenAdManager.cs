@@ -1,6 +1,7 @@
 using Pelloria.Engine.Hosting;
 using Pelloria.Engine.Platform;
 using Pelloria.Engine.Scene;
+using Pelloria.Player;
 using Pelloria.Services.Ads;
 
 namespace Pelloria.Services;
@@ -38,18 +39,23 @@ public sealed class AppOpenAdManager : Component
 
     private Runtime? runtime;
     private bool inBackground;
-
-    static AppOpenAdManager() => StaticState.RegisterReset(() =>
-    {
-        isJustPauseByMediation = false;
-        canShowIsLoading = false;
-    });
+    private DataManagerB? storeSource;
 
     /// <summary>The next return to the game was caused by the game itself and shows no ad.</summary>
-    public static bool isJustPauseByMediation { get; set; }
+    public static bool isJustPauseByMediation
+    {
+        get => Flags.JustPausedByMediation;
+        set => Flags.JustPausedByMediation = value;
+    }
 
     /// <summary>Allows the show at launch; nothing in the game sets it.</summary>
-    public static bool canShowIsLoading { get; set; }
+    public static bool canShowIsLoading
+    {
+        get => Flags.CanShowWhileLoading;
+        set => Flags.CanShowWhileLoading = value;
+    }
+
+    private static AppOpenFlags Flags => ServiceScope.Current.State<AppOpenFlags>();
 
     public static int OPEN_ADS_ENABLE
     {
@@ -184,6 +190,13 @@ public sealed class AppOpenAdManager : Component
             });
         }
 
+        // The store page is the game's own doing too: the return from the browser shows no ad.
+        storeSource = DataManagerB.HasInstance ? DataManagerB.Instance : null;
+        if (storeSource is not null)
+        {
+            storeSource.StoreOpening += PauseByMediation;
+        }
+
         runtime = Runtime.Current;
         if (runtime is not null)
         {
@@ -195,6 +208,12 @@ public sealed class AppOpenAdManager : Component
 
     protected override void OnDestroy()
     {
+        if (storeSource is not null)
+        {
+            storeSource.StoreOpening -= PauseByMediation;
+            storeSource = null;
+        }
+
         if (runtime is not null)
         {
             runtime.Application.PauseChanged -= OnPlatformChange;

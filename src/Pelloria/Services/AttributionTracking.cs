@@ -1,4 +1,3 @@
-using Pelloria.Engine.Hosting;
 using Pelloria.Engine.Platform;
 
 namespace Pelloria.Services;
@@ -9,10 +8,22 @@ public static class AttributionTracking
 {
     private static readonly IReadOnlyDictionary<string, string> NoValues = new Dictionary<string, string>();
 
-    static AttributionTracking() => StaticState.RegisterReset(() => Service = null);
-
-    /// <summary>Where the events go; null writes them to the debug log.</summary>
-    public static IAttributionService? Service { get; set; }
+    /// <summary>Where the running game's events go; null writes them to the debug log.</summary>
+    public static IAttributionService? Service
+    {
+        get => ServiceScope.Current.TryGet<IAttributionService>();
+        set
+        {
+            if (value is null)
+            {
+                ServiceScope.Current.Remove<IAttributionService>();
+            }
+            else
+            {
+                ServiceScope.Current.Register(value);
+            }
+        }
+    }
 
     public static void SendEventShowInter() => SendAttributionEvent("af_inters_ad_eligible");
 

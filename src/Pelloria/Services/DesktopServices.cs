@@ -23,7 +23,7 @@ public sealed class DesktopServices : IDisposable
     {
         this.sender = sender;
         var clock = runtime.Platform.Clock;
-        var queue = MainThreadQueue.For(runtime);
+        var queue = runtime.FrameQueue;
         var collect = options.AnalyticsAllowed && ServiceSettings.AnalyticsCollection;
         var upload = options.AnalyticsUpload ?? ServiceSettings.AnalyticsUploadUrl;
         if (collect && upload.Length > 0)
@@ -52,7 +52,7 @@ public sealed class DesktopServices : IDisposable
             analytics.remoteConfig = remoteConfig;
         }
 
-        AttributionTracking.Service = eventLog is null ? new DisabledAnalyticsService() : new JsonLinesAttributionService(eventLog, clock);
+        runtime.Services.Register<IAttributionService>(eventLog is null ? new DisabledAnalyticsService() : new JsonLinesAttributionService(eventLog, clock));
         if (MobileNotificationManager.Instance is { } reminders)
         {
             reminders._manager = new DesktopNotificationsManager(sender);

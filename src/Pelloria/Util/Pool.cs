@@ -1,9 +1,8 @@
 using System.Numerics;
 using Pelloria.Engine.Platform;
 using Pelloria.Engine.Scene;
-using Pelloria.Util;
 
-namespace Tesmor;
+namespace Pelloria.Util;
 
 /// <summary>
 /// Copies of one template, handed out and taken back instead of being made and destroyed during play.

@@ -5,5 +5,5 @@ namespace Pelloria.Util;
 /// <summary>Marks a copy with the pool that made it, so it can be handed back.</summary>
 public sealed class PoolIdentify : Component
 {
-    public Tesmor.Pool? pool;
+    public Pool? pool;
 }

@@ -1,81 +1,93 @@
-using Pelloria.Engine.Hosting;
 using Pelloria.Engine.Platform;
 using Pelloria.Engine.Scene;
 
 namespace Pelloria.Util;
 
 /// <summary>
-/// Base of every manager: one live instance per type, found in the scene or made on first use and
-/// kept across scene loads. Once an instance of the type is destroyed (normally at quit), the type
-/// stays closed for the rest of the run and <see cref="Instance"/> answers null.
+/// Base of every manager: one live instance per type and per running game. The scene builders make
+/// each one with <see cref="Create"/>, which registers it with the running game before it wakes;
+/// <see cref="Instance"/> reads that registration. A manager read before anything made it is a wiring
+/// fault: the test host fails on it, the window logs it once and makes the manager so play goes on.
+/// Once an instance of the type is destroyed (normally at quit), the type stays closed for the rest of
+/// the run and <see cref="Instance"/> answers null.
 /// </summary>
 public abstract class SingletonDontDestroy<T> : Component
     where T : SingletonDontDestroy<T>, new()
 {
-    private static readonly object _lock = new();
-    private static T? _instance;
-    private static bool applicationIsQuitting;
-
-    static SingletonDontDestroy()
-    {
-        StaticState.RegisterReset(() =>
-        {
-            _instance = null;
-            applicationIsQuitting = false;
-        });
-    }
-
     public static T? Instance
     {
         get
         {
-            if (applicationIsQuitting)
+            var services = ServiceScope.Host;
+            if (services is not null)
             {
-                Log.Warning("[Singleton] Instance '" + typeof(T).FullName + "' already destroyed on application quit. Won't create again - returning null.");
-                return null;
-            }
-
-            lock (_lock)
-            {
-                if (_instance is null || _instance.IsDestroyed)
+                if (services.IsRetired<T>())
                 {
-                    _instance = FindInScene();
-                    if (_instance is null)
-                    {
-                        var obj = new SceneObject("[singleton]" + typeof(T).FullName);
-                        var created = new T();
-
-                        // Stored before Awake so a manager that reaches its own Instance while waking finds itself.
-                        _instance = created;
-                        obj.AddComponent(created);
-                        obj.SurvivesSceneLoads = true;
-                    }
+                    Log.Warning("[Singleton] Instance '" + typeof(T).FullName + "' already destroyed on application quit. Won't create again - returning null.");
+                    return null;
                 }
 
-                return _instance;
+                if (services.TryGet<T>() is { IsDestroyed: false } registered)
+                {
+                    return registered;
+                }
             }
+
+            return MadeOnDemand(services);
         }
     }
 
-    /// <summary>True while a live instance exists, without creating one.</summary>
-    public static bool HasInstance => !applicationIsQuitting && _instance is { IsDestroyed: false };
+    /// <summary>True while a live instance is registered, without creating one.</summary>
+    public static bool HasInstance =>
+        ServiceScope.Host is { } services && !services.IsRetired<T>() && services.TryGet<T>() is { IsDestroyed: false };
 
-    protected override void OnDestroy() => applicationIsQuitting = true;
-
-    private static T? FindInScene()
+    /// <summary>
+    /// Makes the manager on <paramref name="on"/> (or on an object of its own that survives scene loads)
+    /// and registers it with the running game first, so a manager that reaches its own Instance while
+    /// waking finds itself. The scene builders make every manager this way; so does a test that builds
+    /// a single manager on purpose.
+    /// </summary>
+    public static T Create(SceneObject? on = null)
     {
-        var world = World.Current;
-        if (world is null)
+        var obj = on ?? new SceneObject("[singleton]" + typeof(T).FullName) { SurvivesSceneLoads = true };
+        var created = new T();
+        if (HasInstance)
         {
-            return null;
-        }
-
-        var found = world.FindObjectsOfType<T>();
-        if (found.Count > 1)
-        {
+            // The first one stays the game's.
             Log.Error("[Singleton] Something went really wrong  - there should never be more than 1 singleton! Reopening the scene might fix it.");
         }
+        else
+        {
+            ServiceScope.Host?.Register(created);
+        }
 
-        return found.Count > 0 ? found[0] : null;
+        obj.AddComponent(created);
+        return created;
+    }
+
+    /// <summary>
+    /// The registered manager (a test that builds part of the game may have made it first), else a new one
+    /// from <see cref="Create"/>, on a new object named <paramref name="objectName"/> when one is given.
+    /// </summary>
+    public static T CreateOnce(string? objectName = null) =>
+        HasInstance ? Instance! : Create(objectName is null ? null : new SceneObject(objectName));
+
+    protected override void OnDestroy() => ServiceScope.Host?.Retire<T>();
+
+    private static T MadeOnDemand(ServiceRegistry? services)
+    {
+        var name = typeof(T).FullName;
+        if (services is { RefusesOnDemand: true })
+        {
+            throw new InvalidOperationException(
+                $"[Singleton] {name} was read before anything made it: make it in the scene builders, or, in a test that builds part of the game, with {typeof(T).Name}.Create().");
+        }
+
+        if (services is not null && services.FirstOnDemand<T>())
+        {
+            Log.Error($"[Singleton] {name} was read before the scene builders made it; made on demand so play goes on.");
+        }
+
+        return Create();
     }
 }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Pelloria.Engine.Platform;
 using Pelloria.Engine.Scene;
-using Tesmor;
 
 namespace Pelloria.Util;
 

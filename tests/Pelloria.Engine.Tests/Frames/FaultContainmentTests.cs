@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pelloria.Engine.Frame;
 using Pelloria.Engine.Hosting;
 using Pelloria.Engine.Platform;
 using Pelloria.Engine.Scene;

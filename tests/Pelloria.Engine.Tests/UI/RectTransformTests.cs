@@ -88,6 +88,31 @@ public sealed class RectTransformTests
         AssertRect(new Rect(425f, 1025f, 50f, 50f), rt.GetScreenRect());
     }
 
+    [Fact]
+    public void A_layout_left_alone_for_frames_still_follows_a_change_above_it_and_a_move_of_its_own()
+    {
+        using var ui = new UiScene();
+        var panel = ui.Box("panel", new Vector2(540f, 960f), new Vector2(400f, 400f));
+        var fill = RectTransform.Create("fill", panel.Transform);
+        fill.Stretch(10f);
+        var corner = RectTransform.Create("corner", fill.Transform);
+        corner.AnchorMin = corner.AnchorMax = corner.Pivot = Vector2.One;
+        corner.SizeDelta = new Vector2(20f, 20f);
+        ui.Host.RunFrames(3);
+        AssertRect(new Rect(710f, 770f, 20f, 20f), corner.GetScreenRect());
+
+        // The panel grows about its centre: the stretched fill and the corner in it follow.
+        panel.SizeDelta = new Vector2(600f, 400f);
+        ui.Host.RunFrames(1);
+        AssertRect(new Rect(810f, 770f, 20f, 20f), corner.GetScreenRect());
+
+        // A tween-like move of the corner's own transform is taken into its anchored position.
+        corner.Transform.LocalPosition += new Vector3(-5f, 0f, 0f);
+        ui.Host.RunFrames(1);
+        Assert.Equal(new Vector2(-5f, 0f), corner.AnchoredPosition);
+        AssertRect(new Rect(805f, 770f, 20f, 20f), corner.GetScreenRect());
+    }
+
     [Theory]
     [InlineData(1080f, 1920f, 0f, 1f)]
     [InlineData(1080f, 1920f, 1f, 1f)]

@@ -1,5 +1,7 @@
 using System.Globalization;
 using Pelloria.Engine.Storage;
+using Pelloria.Screens;
+using Pelloria.Player;
 using Pelloria.Services;
 using Pelloria.Services.Ads;
 
@@ -107,6 +109,9 @@ public sealed class AdPacingTests
         script.Loads(AdFormatKind.Rewarded).Set(AdLoadOutcome.Fail());
         using var ads = new AdsFixture(script);
         var paid = 0;
+
+        // The screens' manager is reached for its toast; the screens themselves are not built.
+        UIManagerB.Create();
         ads.Ads.ShowVideoReward(() => paid++, RewardFor.Skin, 1f);
         Assert.Equal(new[] { "Ads_Reward", "Ads_Reward_Fail" }, ads.EventNames("Ads_Reward"));
         Assert.All(ads.Analytics.Named("Ads_Reward_Fail"), e => Assert.Equal(("Skin", "0004"), (e["RewardFor"], e["Level"])));
@@ -130,7 +135,7 @@ public sealed class AdPacingTests
         {
             ads.Ads.ShowVideoReward(callback, kind, 1f);
         }
-        else if (Enum.TryParse<Pelloria.Play.TypeHackButton>(form, out var hack))
+        else if (Enum.TryParse<TypeHackButton>(form, out var hack))
         {
             ads.Ads.ShowVideoReward(callback, hack, 1f);
         }

@@ -1,6 +1,7 @@
 using Pelloria.Engine.Hosting;
 using Pelloria.Engine.Scene;
 using Pelloria.Engine.Storage;
+using Pelloria.Player;
 using Pelloria.Services;
 using Pelloria.Services.Ads;
 
@@ -21,21 +22,24 @@ public sealed class AdsFixture : IDisposable
         }
 
         Prefs.SetInt("LEVEL_UNLOCK", levelUnlock);
-        AnalyticsManager.Instance!.service = Analytics;
+        AnalyticsManager.Create().service = Analytics;
         AttributionTracking.Service = Attribution;
         Script = script ?? new AdScript();
         Sdk = new ScriptedMediationSdk(Script);
-        Mediation = new SceneObject("MediationAds").AddComponent<MediationAds>();
+        Mediation = MediationAds.Create(new SceneObject("MediationAds"));
         Mediation.sdk = Sdk;
         Mediation.IOSInterstitialAdUnitId = "inter";
         Mediation.IOSRewardedAdUnitId = "video";
         Mediation.IOSBannerAdUnitId = "banner";
-        Ads = new SceneObject("AdsManager").AddComponent<AdsManager>();
+        Ads = AdsManager.Create(new SceneObject("AdsManager"));
         Ads.realtimeSinceStartup = () => Now;
         AppOpenSdk = new ScriptedAppOpenSdk(Script);
         AppOpen = new SceneObject("AppOpenAdManager").AddComponent<AppOpenAdManager>();
         AppOpen.sdk = AppOpenSdk;
         beforeStart?.Invoke();
+
+        // The stored data the pacing reads, made where the game would have reached it first.
+        DataManagerB.CreateOnce();
         Host.RunFrames(1);
     }
 

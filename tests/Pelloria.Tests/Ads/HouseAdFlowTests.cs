@@ -1,9 +1,11 @@
 using Pelloria.Engine.Audio;
 using Pelloria.Engine.Input;
 using Pelloria.Engine.Resources;
-using Pelloria.Screens;
 using Pelloria.Play;
+using Pelloria.Play.PowerUps;
 using Pelloria.Player;
+using Pelloria.Screens;
+using Pelloria.Screens.Ads;
 using Pelloria.Services;
 using Pelloria.Services.Ads;
 using Pelloria.Services.Ads.House;
@@ -17,6 +19,10 @@ public sealed class HouseAdFlowTests
     private const string Level = """{"count":4,"trees":[{"birds":[10,0,1,2]},{"birds":[11,12,13]},{"birds":[3]}]}""";
 
     private static readonly HouseAdSettings Quick = new(0.5f, 1f, 0f);
+
+    private const float MineSeconds = 4f;
+
+    private const string MineLevel = """{"count":4,"trees":[{"birds":[0,1,2]},{"birds":[3,10]},{"birds":[11,12,13]}],"times":[{"birdId":10,"time":4}]}""";
 
     [Fact]
     public void A_video_watched_to_the_end_pays_for_a_hint_and_one_closed_early_pays_nothing()
@@ -71,7 +77,7 @@ public sealed class HouseAdFlowTests
         Resources.Register("Level/903", Level);
         Resources.Register("Level/904", Level);
         DataManagerB.Instance!.levelUnlock = 901;
-        var overlay = ((HouseAdNetwork)ads.Mediation).Overlay;
+        var overlay = (HouseAdOverlay)((HouseAdNetwork)ads.Mediation).Overlay;
 
         // The first continue comes after the 15 s every run starts with.
         board.Host.RunFor(16f);
@@ -108,7 +114,7 @@ public sealed class HouseAdFlowTests
     {
         var ads = AdNetworks.House(Quick);
         using var board = new BoardFixture(Level, ads: ads);
-        var overlay = ((HouseAdNetwork)ads.Mediation).Overlay;
+        var overlay = (HouseAdOverlay)((HouseAdNetwork)ads.Mediation).Overlay;
         Assert.True(board.Host.RunUntil(() => MediationAds.Instance!.IsRewardedAdReady(), 3f), "no video loaded");
         var paid = 0;
         AdsManager.Instance!.ShowVideoReward(() => paid++, RewardFor.Skin, 1f);
@@ -125,6 +131,41 @@ public sealed class HouseAdFlowTests
         Assert.Equal(1, paid);
         Assert.False(overlay.IsCardUp);
         Assert.Equal(1f, board.Host.Runtime.Time.TimeScale);
+    }
+
+    [Fact]
+    public void A_video_card_keeps_the_game_held_through_a_focus_loss_and_return_until_it_closes()
+    {
+        var ads = AdNetworks.House(Quick);
+        using var board = new BoardFixture(MineLevel, ads: ads);
+        var overlay = ((HouseAdNetwork)ads.Mediation).Overlay;
+        var runtime = board.Host.Runtime;
+        Assert.True(board.Host.RunUntil(() => MediationAds.Instance!.IsRewardedAdReady(), 3f), "no video loaded");
+        AdsManager.Instance!.ShowVideoReward(null, RewardFor.Skin, 1f);
+        var clock = board.Play.timePlayingLevel;
+
+        board.Host.SetFocus(false);
+        board.Host.RunFor(1f);
+        board.Host.SetFocus(true);
+        Assert.True(overlay.IsCardUp);
+        Assert.True(board.Play.pause, "the return let go of the card's hold");
+        Assert.Equal((true, false), (board.Play.IsHeld(HoldReason.AdCard), board.Play.IsHeld(HoldReason.Focus)));
+
+        // Time restarted under the card (as another video's end would): the hold alone keeps the clock and the mine still.
+        runtime.Time.TimeScale = 1f;
+        board.Host.RunFor(HouseAdCard.VideoSeconds - 0.5f);
+        Assert.True(overlay.IsCardUp);
+        Assert.True(board.Play.pause);
+        Assert.Equal(clock, board.Play.timePlayingLevel, 3);
+        Assert.Empty(board.Logged("GameOver"));
+        board.Tap(0);
+        Assert.Null(board.Play.treeSelect);
+
+        Assert.True(board.Host.RunUntil(() => !overlay.IsCardUp, 2f), "the card never closed");
+        Assert.False(board.Play.pause);
+        board.Tap(0);
+        Assert.Same(board.Trees[0], board.Play.treeSelect);
+        Assert.True(board.Host.RunUntil(() => board.Logged("GameOver").Any(), MineSeconds + 2f), "the mine never went off once the card closed");
     }
 
     [Fact]

@@ -1,9 +1,8 @@
+using Pelloria.Audio;
 using Pelloria.Engine.Audio;
 using Pelloria.Engine.Hosting;
 using Pelloria.Engine.Platform;
 using Pelloria.Engine.Storage;
-using Pelloria.Scenes;
-using Pelloria.Screens;
 
 namespace Pelloria.Tests.Audio;
 
@@ -137,7 +136,7 @@ public sealed class AudioManagerTests
 
         audio.PlaySoundUIObjectEffect("firework");
         Assert.Equal("Firework", audio.audioSoundEffectUIObject!.Clip!.Name);
-        audio.PlayAudioVoiceEachBird(Pelloria.Board.TypeBird.Yellow);
+        audio.PlayAudioVoiceEachBird(Tesmor.TypeBird.Yellow);
         Assert.Equal("Bird 8", audio.audioSoundEffectBird!.Clip!.Name);
         audio.PlaySoundBirdEffect("flapping");
         Assert.Equal("Flapping", audio.audioSoundEffectBird!.Clip!.Name);
@@ -169,7 +168,7 @@ public sealed class AudioManagerTests
     public void A_manager_made_outside_the_scene_does_nothing_without_its_sources()
     {
         using var host = new HeadlessGameHost();
-        var audio = AudioManager.Instance!;
+        var audio = AudioManager.Create();
         host.RunFrames(2);
         audio.PlayMusicEventGamePlay();
         audio.PlaySoundUIEffect("win");

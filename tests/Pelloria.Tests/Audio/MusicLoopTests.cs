@@ -1,4 +1,4 @@
-using Pelloria.Art;
+using Pelloria.Audio;
 
 namespace Pelloria.Tests.Audio;
 

@@ -1,9 +1,11 @@
+using Pelloria.Audio;
 using Pelloria.Engine.Audio;
 using Pelloria.Engine.Hosting;
 using Pelloria.Engine.Scene;
 using Pelloria.Engine.UI;
 using Pelloria.Scenes;
-using Pelloria.Screens;
+using Pelloria.Screens.Common;
+using Pelloria.Screens.Settings;
 using Pelloria.Services;
 
 namespace Pelloria.Tests.Audio;
@@ -74,7 +76,8 @@ public sealed class SettingsWidgetTests
     {
         using var host = new HeadlessGameHost();
         var analytics = new RecordingAnalyticsService();
-        AnalyticsManager.Instance!.service = analytics;
+        AnalyticsManager.Create().service = analytics;
+        CoreScene.Build();
         var audio = AudioScene.Build(BoardSounds.Load());
         var obj = new SceneObject("ButtonSetting");
         var button = obj.AddComponent<Button>();

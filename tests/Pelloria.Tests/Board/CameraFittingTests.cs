@@ -22,7 +22,7 @@ public sealed class CameraFittingTests
     public void Camera_frames_the_box_cut_or_whole(int width, int height, bool isMax, float expected)
     {
         using var host = new HeadlessGameHost(width: width, height: height);
-        var (camera, fit) = MakeCamera(new Vector2(10f, 20f), isMax);
+        var (camera, fit) = MakeCamera(host, new Vector2(10f, 20f), isMax);
 
         Assert.Equal(expected, camera.OrthographicSize, 3);
         Assert.Equal(expected, fit.targetOrthographicSize, 3);
@@ -45,7 +45,7 @@ public sealed class CameraFittingTests
     public void A_new_box_eases_in_while_a_limit_applies_at_once()
     {
         using var host = new HeadlessGameHost(width: 1000, height: 2000);
-        var (camera, fit) = MakeCamera(new Vector2(10f, 20f), true);
+        var (camera, fit) = MakeCamera(host, new Vector2(10f, 20f), true);
         Assert.Same(fit, CameraAutoScale.Instance);
         var rescales = 0;
         fit.BackgroundRescale += () => rescales++;
@@ -71,7 +71,7 @@ public sealed class CameraFittingTests
     public void A_resized_window_refits_at_once()
     {
         using var host = new HeadlessGameHost(width: 1000, height: 2000);
-        var (camera, fit) = MakeCamera(new Vector2(10f, 20f), true);
+        var (camera, fit) = MakeCamera(host, new Vector2(10f, 20f), true);
         host.Runtime.Screen.Width = 2000;
         host.Runtime.Screen.Height = 1000;
         host.RunFrames(1);
@@ -156,11 +156,13 @@ public sealed class CameraFittingTests
         Assert.Equal(1f, scaler.MatchWidthOrHeight);
     }
 
-    private static (Camera Camera, CameraAutoScale Fit) MakeCamera(Vector2 box, bool isMax)
+    // A camera fit of its own, outside the play scene, registered with the test's game as the scene would.
+    private static (Camera Camera, CameraAutoScale Fit) MakeCamera(HeadlessGameHost host, Vector2 box, bool isMax)
     {
         var obj = new SceneObject("Main Camera");
         var camera = obj.AddComponent<Camera>();
         var fit = new CameraAutoScale { cam = camera, size = box, isMax = isMax };
+        host.Register(fit);
         obj.AddComponent(fit);
         return (camera, fit);
     }

@@ -3,7 +3,6 @@ using Pelloria.Art;
 using Pelloria.Board;
 using Pelloria.Engine.Mathematics;
 using Pelloria.Engine.Physics2D;
-using Pelloria.Scenes;
 using Pelloria.Tests.Art;
 using Pelloria.Tests.Play;
 

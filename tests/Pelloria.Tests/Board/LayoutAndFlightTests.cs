@@ -55,8 +55,8 @@ public sealed class LayoutAndFlightTests
         var camera = Engine.Rendering.Camera.Main!;
         var halfWidth = camera.OrthographicSize * width / height;
         Assert.Equal(halfWidth, camera.ScreenToWorldPoint(new Vector2(width, height * 0.5f)).X, 3);
-        var edge = capped ? Scenes.BoardLayout.MaxColumnEdge : halfWidth;
-        Assert.Equal(capped, halfWidth > Scenes.BoardLayout.MaxColumnEdge);
+        var edge = capped ? BoardLayout.MaxColumnEdge : halfWidth;
+        Assert.Equal(capped, halfWidth > BoardLayout.MaxColumnEdge);
         Assert.Equal(-edge, board.Play.content.Transform.GetChild(0).Position.X, 3);
         Assert.Equal(edge, board.Play.content.Transform.GetChild(1).Position.X, 3);
     }

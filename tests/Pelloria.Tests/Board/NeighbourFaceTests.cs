@@ -1,7 +1,7 @@
 using System.Numerics;
 using Pelloria.Art;
+using Pelloria.Board;
 using Pelloria.Engine.Mathematics;
-using Pelloria.Scenes;
 using Pelloria.Tests.Art;
 
 namespace Pelloria.Tests.Board;

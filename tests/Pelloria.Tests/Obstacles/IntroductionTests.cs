@@ -1,5 +1,4 @@
 using System.Numerics;
-using Pelloria.Board;
 using Pelloria.Engine.Scene;
 
 using Pelloria.Tests.Play;

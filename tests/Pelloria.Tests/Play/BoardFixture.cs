@@ -4,8 +4,8 @@ using Pelloria.Engine.Hosting;
 using Pelloria.Engine.Rendering;
 using Pelloria.Engine.Resources;
 using Pelloria.Engine.Storage;
-using Pelloria.Play;
 using Pelloria.Engine.UI;
+using Pelloria.Play;
 using Pelloria.Scenes;
 using Pelloria.Screens;
 using Pelloria.Services;
@@ -38,13 +38,13 @@ public sealed class BoardFixture : IDisposable
             Resources.Register("Level/" + level, levelJson);
         }
 
-        AnalyticsManager.Instance!.service = Analytics;
+        AnalyticsManager.Create().service = Analytics;
         AttributionTracking.Service = Attribution;
 
         // A player who has just claimed the daily gift, so the calendar stays shut unless a test wants it.
         if (!dailyDue)
         {
-            Pelloria.Player.DataManagerB.Instance!.SetTimeDailyPanelReset();
+            Pelloria.Player.DataManagerB.Create().SetTimeDailyPanelReset();
         }
 
         // Stored state set before the scene is built, as a returning player's would be.

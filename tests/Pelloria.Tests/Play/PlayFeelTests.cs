@@ -1,11 +1,15 @@
 using System.Numerics;
 using Pelloria.Board;
+using Pelloria.Engine.Hosting;
 using Pelloria.Engine.Input;
 using Pelloria.Engine.Rendering;
 using Pelloria.Engine.Scene;
 using Pelloria.Play;
+using Pelloria.Play.PowerUps;
 using Pelloria.Player;
 using Pelloria.Screens;
+using Pelloria.Screens.Home;
+using Pelloria.Screens.Settings;
 
 namespace Pelloria.Tests.Play;
 
@@ -391,7 +395,7 @@ public sealed class PlayFeelTests
         using var board = new BoardFixture(TwoMoves, width: 1280, height: 720);
         var background = board.Play.spriteAutoScaleBG!;
         var renderer = background.GetComponent<SpriteRenderer>()!;
-        Assert.True(board.Host.RunUntil(() => Pelloria.Art.ArtCatalog.ThemeOf(renderer.Sprite) is { Wide: true }, 20f), "the wide painting never came");
+        Assert.True(RunPacedUntil(board.Host, () => Pelloria.Art.ArtCatalog.ThemeOf(renderer.Sprite) is { Wide: true }, 20f), "the wide painting never came");
 
         // It covers the whole view, and at about its own scale (not blown up several times).
         var view = Camera.Main!.ViewRect;
@@ -432,7 +436,23 @@ public sealed class PlayFeelTests
         var canvas = new Art.RecordingCanvas();
         Pelloria.Art.ArtCatalogPieces.Marker(kind == "steps" ? "bomb" : "mine")!.Draw(canvas, 0, "idle", 0f, Engine.Mathematics.Color.White);
         var markerBottom = art.Transform.Position.Y + canvas.Min.Y * MathF.Abs(art.Transform.LossyScale.Y);
-        var bodyCentre = bird.Transform.Position.Y + Pelloria.Art.BirdPainter.BodyCenter.Y * Scenes.BoardLayout.BirdScale;
+        var bodyCentre = bird.Transform.Position.Y + Pelloria.Art.BirdPainter.BodyCenter.Y * BoardLayout.BirdScale;
         Assert.True(markerBottom > bodyCentre, $"the marker reaches down to {markerBottom}, over the body at {bodyCentre}");
+    }
+
+    // The wide painting is made off the frame thread, so frames go at about their own pace while it is
+    // awaited: a machine busy with other tests gets the same wall time for it as game time.
+    private static bool RunPacedUntil(HeadlessGameHost host, Func<bool> condition, float maxSeconds)
+    {
+        return host.RunUntil(() =>
+        {
+            if (condition())
+            {
+                return true;
+            }
+
+            Thread.Sleep(TimeSpan.FromSeconds(host.FrameSeconds));
+            return false;
+        }, maxSeconds);
     }
 }

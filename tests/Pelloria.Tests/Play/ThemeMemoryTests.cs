@@ -4,6 +4,7 @@ using Pelloria.Player;
 
 namespace Pelloria.Tests.Play;
 
+[Collection(SharedArtCaches.Name)]
 public sealed class ThemeMemoryTests
 {
     private const string OneMove = """{"count":4,"trees":[{"birds":[0,0,0,1]},{"birds":[1,1,1]},{"birds":[]}]}""";

@@ -1,5 +1,3 @@
-using Pelloria.Board;
-
 namespace Pelloria.Tests.Play;
 
 public sealed class TutorialTests

@@ -1,4 +1,3 @@
-using Pelloria.Board;
 using Pelloria.Engine.Platform;
 using Pelloria.Tools.Levels;
 using Pelloria.Util;

@@ -2,9 +2,8 @@ using System.Numerics;
 using Pelloria.Engine.Hosting;
 using Pelloria.Engine.Tweening;
 using Pelloria.Engine.UI;
-using Pelloria.Play;
+using Pelloria.Play.PowerUps;
 using Pelloria.Player;
-using Pelloria.Screens;
 using Pelloria.Tests.Play;
 
 namespace Pelloria.Tests.Player;
@@ -88,7 +87,7 @@ public sealed class HackButtonAppearTests
         var canvas = new Engine.Scene.SceneObject("Canvas");
         canvas.AddComponent<Canvas>();
         var built = PowerUpBar.Build(canvas.Transform);
-        var data = DataManagerB.Instance!;
+        var data = DataManagerB.Create();
         data.levelPlay = 7;
 
         // Undo last: untouched. A second undo earlier in the list is the one the rule finds.
@@ -119,7 +118,7 @@ public sealed class HackButtonAppearTests
         using var host = new HeadlessGameHost();
         var canvas = new Engine.Scene.SceneObject("Canvas");
         canvas.AddComponent<Canvas>();
-        var data = DataManagerB.Instance!;
+        var data = DataManagerB.Create();
         data.hackButtons = PowerUpBar.Build(canvas.Transform);
 
         // Written behind the buttons' backs: only a redraw shows it, and skip has no count to add to.

@@ -5,6 +5,7 @@ using Pelloria.Engine.Rendering;
 using Pelloria.Engine.Resources;
 using Pelloria.Engine.Scene;
 using Pelloria.Engine.Storage;
+using Pelloria.Board;
 using Pelloria.Player;
 
 namespace Pelloria.Tests.Player;
@@ -15,7 +16,7 @@ public sealed class OwnedSkinTests
     public void A_fresh_install_owns_and_wears_every_default_and_nothing_else()
     {
         using var host = new HeadlessGameHost();
-        var data = DataManagerB.Instance!;
+        var data = DataManagerB.Create();
         for (var colour = 0; colour < 10; colour++)
         {
             Assert.True(data.IsOwnedBirdSkin(colour, 0));
@@ -42,7 +43,7 @@ public sealed class OwnedSkinTests
         Prefs.SetString(DataManagerB.KEY_DATA_ID_BIRD_SKIN_OWNED + 4, stored);
         Prefs.SetString(DataManagerB.KEY_DATA_ID_BRANCH_SKIN_OWNED, stored);
         Prefs.SetString(DataManagerB.KEY_DATA_ID_THEME_OWNED, stored);
-        var data = DataManagerB.Instance!;
+        var data = DataManagerB.Create();
         Assert.Equal(owned, data.IsOwnedBirdSkin(4, skin));
         Assert.Equal(owned, data.IsOwnedBranchSkin(skin));
         Assert.Equal(owned, data.IsOwnedTheme(skin));
@@ -52,7 +53,7 @@ public sealed class OwnedSkinTests
     public void Owning_appends_and_equips_once_and_owning_again_changes_nothing()
     {
         using var host = new HeadlessGameHost();
-        var data = DataManagerB.Instance!;
+        var data = DataManagerB.Create();
         var skin = new DataBirdSkin { idTypeBird = 5, idTypeSkin = 3 };
 
         data.OwnedBirdSkin(skin);
@@ -76,7 +77,7 @@ public sealed class OwnedSkinTests
     {
         using var host = new HeadlessGameHost();
         Prefs.SetString(DataManagerB.KEY_DATA_ID_THEME_OWNED, ",0,2");
-        var data = DataManagerB.Instance!;
+        var data = DataManagerB.Create();
         data.OwnedTheme(3);
         Assert.Equal(",0,2,3,", Prefs.GetString(DataManagerB.KEY_DATA_ID_THEME_OWNED));
         Assert.True(data.IsOwnedTheme(2) && data.IsOwnedTheme(3));
@@ -86,7 +87,7 @@ public sealed class OwnedSkinTests
     public void Claiming_everything_owns_each_row_in_table_order_and_empties_the_list_to_earn()
     {
         using var host = new HeadlessGameHost();
-        var data = DataManagerB.Instance!;
+        var data = DataManagerB.Create();
         Assert.NotEmpty(data.GetListIdThemesNotOwned());
 
         data.ClaimAllBirdsSkin();
@@ -120,7 +121,7 @@ public sealed class OwnedSkinTests
         Prefs.SetInt(DataManagerB.KEY_DATA_CURRENT_PERCENT_EACH_SKIN_PROCESS + 4, progress4);
         Prefs.SetInt(DataManagerB.KEY_DATA_CURRENT_PERCENT_EACH_SKIN_PROCESS + 5, progress5);
         Prefs.SetString(DataManagerB.KEY_DATA_ID_THEME_OWNED, ",0,");
-        var data = DataManagerB.Instance!;
+        var data = DataManagerB.Create();
 
         Assert.Equal(expected, string.Join(" ", data.GetListIdThemesNotOwned()));
     }
@@ -130,7 +131,7 @@ public sealed class OwnedSkinTests
     {
         using var host = new HeadlessGameHost();
         Resources.Register(DataManagerB.PATH_DATA_THEME, Themes);
-        var data = DataManagerB.Instance!;
+        var data = DataManagerB.Create();
         Assert.Equal(1, data.GetIdSkinShowInWinPanel());
 
         data.levelPlay = 30;
@@ -147,7 +148,7 @@ public sealed class OwnedSkinTests
     public void Progress_grows_past_100_and_a_huge_stored_value_does_not_wrap()
     {
         using var host = new HeadlessGameHost();
-        var data = DataManagerB.Instance!;
+        var data = DataManagerB.Create();
         data.SetCurrentPercentEachSkin(2, 60);
         data.SetCurrentPercentEachSkin(2, 60);
         Assert.Equal(120, data.GetCurrentPercentEachSkin(2));
@@ -165,7 +166,7 @@ public sealed class OwnedSkinTests
     {
         using var host = new HeadlessGameHost();
         RegisterArt();
-        var data = DataManagerB.Instance!;
+        var data = DataManagerB.Create();
         var skeleton = new SceneObject("Screen skeleton").AddComponent<SkeletonAnimation>();
 
         data.ChangeBranchAnimation(4, skeleton);
@@ -188,7 +189,7 @@ public sealed class OwnedSkinTests
         using var host = new HeadlessGameHost();
         var older = new Pelloria.Art.ArtSkeletonData(Pelloria.Art.ArtCatalogPieces.Bird(3), new System.Numerics.Vector2(1f, 1f));
         Resources.Register("Bird/Bird 4/bird_4_SkeletonData", older);
-        Assert.Same(older, DataManagerB.Instance!.GetSourcesByTypeBird(3));
+        Assert.Same(older, DataManagerB.Create().GetSourcesByTypeBird(3));
         Assert.Null(DataManagerB.Instance!.GetSourcesByTypeBird(4));
     }
 
@@ -200,7 +201,7 @@ public sealed class OwnedSkinTests
     {
         using var host = new HeadlessGameHost();
         RegisterArt();
-        var data = DataManagerB.Instance!;
+        var data = DataManagerB.Create();
         var skeleton = new SceneObject("Screen skeleton").AddComponent<SkeletonAnimation>();
         for (var i = 0; i < 3; i++)
         {
@@ -226,7 +227,7 @@ public sealed class OwnedSkinTests
     private static void RegisterArt()
     {
         Pelloria.Art.ArtCatalog.Register();
-        var table = new SceneObject("DataSkinBirdAnimation").AddComponent<Pelloria.Board.DataSkinBirdAnimation>();
-        table.listAnimationName = Enumerable.Range(0, 10).Select(t => new Pelloria.Board.SkinBirdAnimation { listAnimationName = Scenes.BirdSkinAssignments.SkinNames(t) }).ToArray();
+        var table = DataSkinBirdAnimation.Create(new SceneObject("DataSkinBirdAnimation"));
+        table.listAnimationName = Enumerable.Range(0, 10).Select(t => new SkinBirdAnimation { listAnimationName = Scenes.BirdSkinAssignments.SkinNames(t) }).ToArray();
     }
 }

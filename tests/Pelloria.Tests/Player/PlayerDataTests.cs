@@ -1,7 +1,6 @@
 using Pelloria.Engine.Hosting;
 using Pelloria.Engine.Platform;
 using Pelloria.Engine.Storage;
-using Pelloria.Play;
 using Pelloria.Player;
 
 namespace Pelloria.Tests.Player;
@@ -16,7 +15,7 @@ public sealed class PlayerDataTests
         using var host = new HeadlessGameHost();
         Assert.False(Prefs.HasKey("KEY_DATA_TIMES_HINT"));
 
-        var data = DataManagerB.Instance!;
+        var data = DataManagerB.Create();
         Assert.Equal(1, data.levelUnlock);
         Assert.Equal(1, data.levelPlay);
         Assert.Equal((1, 1, 2, 0), (DataManagerB.TIMES_HINT, DataManagerB.TIMES_ADD_BRANCH, DataManagerB.TIMES_BACK, DataManagerB.TIMES_SKIP));
@@ -28,7 +27,7 @@ public sealed class PlayerDataTests
     public void A_count_spent_to_nothing_is_not_granted_again()
     {
         using var host = new HeadlessGameHost();
-        var data = DataManagerB.Instance!;
+        var data = DataManagerB.Create();
         DataManagerB.TIMES_BACK = 0;
         DataManagerB.TIMES_HINT = 0;
         data.OnInitPowerUp();
@@ -45,7 +44,7 @@ public sealed class PlayerDataTests
             using (var store = SqliteKeyValueStore.Open(folder))
             {
                 Prefs.Store = store;
-                var data = DataManagerB.Instance!;
+                var data = DataManagerB.Create();
                 data.AddTimesPowerUp(TypeHackButton.Hint, 4);
                 DataManagerB.TIMES_BACK -= 1;
                 data.SetTimeDailyPanelReset();
@@ -55,7 +54,7 @@ public sealed class PlayerDataTests
             using (var store = SqliteKeyValueStore.Open(folder))
             {
                 Prefs.Store = store;
-                var data = DataManagerB.Instance!;
+                var data = DataManagerB.Create();
                 Assert.Equal((5, 1, 1), (DataManagerB.TIMES_HINT, DataManagerB.TIMES_BACK, DataManagerB.TIMES_ADD_BRANCH));
                 Assert.False(data.CheckCanActiveDailyPanel());
             }
@@ -78,7 +77,7 @@ public sealed class PlayerDataTests
     public void The_rate_prompt_may_follow_levels_11_21_31(int levelPlayed, bool expected)
     {
         using var host = new HeadlessGameHost();
-        var data = DataManagerB.Instance!;
+        var data = DataManagerB.Create();
         data.levelPlay = levelPlayed;
         Assert.Equal(expected, data.CheckCanShowRatePanel());
     }
@@ -91,7 +90,7 @@ public sealed class PlayerDataTests
     public void The_daily_screen_waits_for_the_countdown_after_a_claim_strictly(int waitHours, int extraSeconds, bool expected)
     {
         using var host = new HeadlessGameHost();
-        var data = DataManagerB.Instance!;
+        var data = DataManagerB.Create();
         if (waitHours != 24)
         {
             DataManagerB.TIME_COUNTDOWN_CLAIM_DAILY_REWARD = waitHours;
@@ -109,7 +108,7 @@ public sealed class PlayerDataTests
     public void A_stored_countdown_of_any_size_is_compared_without_overflowing(int hours, bool expected)
     {
         using var host = new HeadlessGameHost();
-        var data = DataManagerB.Instance!;
+        var data = DataManagerB.Create();
         data.SetTimeDailyPanelReset();
         Prefs.SetInt("TIME_COUNTDOWN", hours);
         host.Clock.Advance(TimeSpan.FromDays(400));
@@ -123,7 +122,7 @@ public sealed class PlayerDataTests
     {
         using var host = new HeadlessGameHost();
         Prefs.SetInt("LEVEL_UNLOCK", stored);
-        Assert.Equal(1, DataManagerB.Instance!.levelUnlock);
+        Assert.Equal(1, DataManagerB.Create().levelUnlock);
         Assert.Contains($"Stored LEVEL_UNLOCK is {stored}; using 1.", host.Logs.Messages(Engine.Platform.LogLevel.Error));
     }
 
@@ -131,7 +130,7 @@ public sealed class PlayerDataTests
     public void The_claim_is_stored_as_a_local_time_code_and_read_in_the_zone_the_player_is_in_now()
     {
         using var host = new HeadlessGameHost();
-        var data = DataManagerB.Instance!;
+        var data = DataManagerB.Create();
         host.Clock.LocalZone = TimeZoneInfo.CreateCustomTimeZone("+05:30", TimeSpan.FromHours(5.5), "+05:30", "+05:30");
         host.Clock.UtcNow = new DateTime(2026, 3, 1, 4, 0, 0, DateTimeKind.Utc);
         data.SetTimeDailyPanelReset();
@@ -156,7 +155,7 @@ public sealed class PlayerDataTests
     public void An_unreadable_claim_time_is_logged_once_with_its_key_and_value_and_repaired_to_never_claimed(string stored)
     {
         using var host = new HeadlessGameHost();
-        var data = DataManagerB.Instance!;
+        var data = DataManagerB.Create();
         Prefs.SetString(ClaimKey, stored);
 
         Assert.True(data.CheckCanActiveDailyPanel());
@@ -181,7 +180,7 @@ public sealed class PlayerDataTests
             Prefs.SetString(DataManagerB.KEY_STORE_LINK, stored);
         }
 
-        DataManagerB.Instance!.GoToStore();
+        DataManagerB.Create().GoToStore();
         Assert.Equal(new[] { opened }, host.Links.Opened);
         Assert.Equal(logged, host.Logs.Messages(LogLevel.Error).Any(m => m.Contains(DataManagerB.KEY_STORE_LINK, StringComparison.Ordinal)));
     }

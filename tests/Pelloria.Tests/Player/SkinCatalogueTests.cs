@@ -49,7 +49,7 @@ public sealed class SkinCatalogueTests
     {
         using var host = new HeadlessGameHost();
         Resources.Register(Bird, table);
-        var data = DataManagerB.Instance!;
+        var data = DataManagerB.Create();
 
         Assert.Equal(expected, Birds(data));
         var complaints = host.Logs.Lines.Where(l => l.Level >= LogLevel.Warning && l.Message.StartsWith(Bird, StringComparison.Ordinal)).ToList();
@@ -69,7 +69,7 @@ public sealed class SkinCatalogueTests
         using var host = new HeadlessGameHost();
         Resources.Register(DataManagerB.PATH_DATA_BRANCH, "Id,TypeUnlock,LevelUnlock\n0,Level,0\n1,Level,eight\n2,Level,20");
         Resources.Register(DataManagerB.PATH_DATA_THEME, "Id,TypeUnlock,LevelUnlock\n0,Level,0\n1,Reward,8");
-        var data = DataManagerB.Instance!;
+        var data = DataManagerB.Create();
 
         Assert.Equal(34, data.GetDataBirdSkin().Length);
         Assert.Equal(new[] { 0 }, data.GetDataBranchSkins().Select(b => b.id));
@@ -82,7 +82,7 @@ public sealed class SkinCatalogueTests
     public void The_shipped_catalogues_load_in_full_with_ids_at_their_row_positions()
     {
         using var host = new HeadlessGameHost();
-        var data = DataManagerB.Instance!;
+        var data = DataManagerB.Create();
 
         Assert.DoesNotContain(host.Logs.Lines, l => l.Level >= LogLevel.Warning);
         Assert.Equal(Enumerable.Range(0, data.dataBirds.Length), data.dataBirds.Select(r => r.id));

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Pelloria.Engine.Mathematics;
 using Pelloria.Engine.Rendering;
+using Pelloria.Play.PowerUps;
 using Pelloria.Player;
 using Pelloria.Tests.Play;
 

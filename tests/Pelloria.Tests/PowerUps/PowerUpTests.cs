@@ -1,9 +1,9 @@
-using Pelloria.Board;
 using Pelloria.Engine.Input;
 using Pelloria.Engine.UI;
-using Pelloria.Play;
+using Pelloria.Play.PowerUps;
 using Pelloria.Player;
 using Pelloria.Screens;
+using Pelloria.Screens.Common;
 using Pelloria.Services;
 using Pelloria.Services.Ads;
 using Pelloria.Tests.Play;

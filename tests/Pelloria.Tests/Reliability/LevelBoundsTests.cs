@@ -36,7 +36,7 @@ public sealed class LevelBoundsTests
     public void Writing_an_unlocked_level_out_of_range_stores_the_bound()
     {
         using var host = new HeadlessGameHost();
-        var data = DataManagerB.Instance!;
+        var data = DataManagerB.Create();
 
         data.levelUnlock = int.MaxValue;
         Assert.Equal(LevelBounds.MaxLevel, Prefs.GetInt("LEVEL_UNLOCK"));

@@ -2,7 +2,7 @@ using System.Numerics;
 using Pelloria.Engine.Input;
 using Pelloria.Engine.Platform;
 using Pelloria.Engine.Storage;
-using Pelloria.Play;
+using Pelloria.Play.PowerUps;
 using Pelloria.Player;
 using Pelloria.Screens;
 using Pelloria.Screens.Rewards;
@@ -237,7 +237,7 @@ public sealed class DailyRewardTests
         using var f = new DailyFixture(prepare: () =>
         {
             DailyPanel.DAY_TO_CLAIM_REWARD = 5;
-            var data = DataManagerB.Instance!;
+            var data = DataManagerB.CreateOnce();
             data.dataBranches = data.dataBranches.Where(b => b.typeUnlock != TypeUnlock.UnlockByDaily).ToArray();
         });
         f.Board.Host.FailOnFaults = true;

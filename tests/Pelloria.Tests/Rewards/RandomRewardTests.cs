@@ -1,7 +1,6 @@
 using Pelloria.Engine.Hosting;
 using Pelloria.Engine.Input;
 using Pelloria.Engine.Storage;
-using Pelloria.Play;
 using Pelloria.Player;
 using Pelloria.Screens;
 using Pelloria.Screens.Rewards;

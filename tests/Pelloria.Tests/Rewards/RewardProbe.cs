@@ -1,4 +1,3 @@
-using Pelloria.Play;
 using Pelloria.Player;
 using Pelloria.Tests.Play;
 

@@ -3,6 +3,7 @@ using Pelloria.Engine.Storage;
 using Pelloria.Engine.UI;
 using Pelloria.Player;
 using Pelloria.Screens;
+using Pelloria.Screens.WinSequence;
 using Pelloria.Tests.Play;
 
 namespace Pelloria.Tests.Screens;

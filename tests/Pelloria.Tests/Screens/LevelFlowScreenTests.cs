@@ -6,6 +6,9 @@ using Pelloria.Engine.Storage;
 using Pelloria.Play;
 using Pelloria.Player;
 using Pelloria.Screens;
+using Pelloria.Services;
+using Pelloria.Screens.Loading;
+using Pelloria.Screens.WinSequence;
 using Pelloria.Tests.Play;
 
 namespace Pelloria.Tests.Screens;
@@ -30,8 +33,8 @@ public sealed class LevelFlowScreenTests
     public void Launch_shows_the_loading_bar_with_its_bird_then_the_unlocked_level_under_the_home_screen()
     {
         using var host = new HeadlessGameHost();
-        DataManagerB.Instance!.levelUnlock = 7;
-        DataManagerB.Instance.SetTimeDailyPanelReset();
+        DataManagerB.Create().levelUnlock = 7;
+        DataManagerB.Instance!.SetTimeDailyPanelReset();
         var play = Scenes.GameScene.Build();
         var ui = UIManagerB.Instance!;
         var loading = ui.loadingPanel!;
@@ -199,7 +202,9 @@ public sealed class LevelFlowScreenTests
     public void A_play_controller_made_outside_the_play_scene_says_so_once_and_the_frames_go_on()
     {
         using var host = new HeadlessGameHost();
-        var play = GamePlayManager.Instance!;
+        var play = GamePlayManager.Create();
+        AnalyticsManager.Create();
+        DataManagerB.Create();
         host.RunFrames(5);
         play.LevelStart(3);
         play.Restart();
@@ -208,11 +213,11 @@ public sealed class LevelFlowScreenTests
         Assert.Single(host.Logs.Lines, l => l.Level == LogLevel.Warning && l.Message.StartsWith("GamePlayManager has no board", StringComparison.Ordinal));
 
         // Its screen manager, made the same way, shows nothing and says so once too.
-        UIManagerB.Instance!.ShowLosePanel(2);
-        UIManagerB.Instance.ShowHomePanel();
+        UIManagerB.Create().ShowLosePanel(2);
+        UIManagerB.Instance!.ShowHomePanel();
         host.RunFrames(5);
         Assert.Single(host.Logs.Lines, l => l.Level == LogLevel.Warning && l.Message.StartsWith("UIManagerB has no screens", StringComparison.Ordinal));
     }
 
-    private static string DataSkinBirdAnimationName(int type, int skin) => Pelloria.Board.DataSkinBirdAnimation.Instance!.GetNameSkinBird(type, skin);
+    private static string DataSkinBirdAnimationName(int type, int skin) => DataSkinBirdAnimation.Instance!.GetNameSkinBird(type, skin);
 }

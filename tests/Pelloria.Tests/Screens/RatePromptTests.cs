@@ -2,6 +2,8 @@ using System.Numerics;
 using Pelloria.Engine.Resources;
 using Pelloria.Player;
 using Pelloria.Screens;
+using Pelloria.Screens.Common;
+using Pelloria.Screens.WinSequence;
 using Pelloria.Tests.Play;
 
 namespace Pelloria.Tests.Screens;

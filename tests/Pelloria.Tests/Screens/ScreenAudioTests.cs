@@ -1,3 +1,4 @@
+using Pelloria.Audio;
 using Pelloria.Engine.Storage;
 using Pelloria.Screens;
 using Pelloria.Tests.Play;

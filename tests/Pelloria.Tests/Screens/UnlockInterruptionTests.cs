@@ -1,6 +1,7 @@
 using Pelloria.Engine.Storage;
 using Pelloria.Player;
 using Pelloria.Screens;
+using Pelloria.Screens.WinSequence;
 using Pelloria.Services.Ads;
 using Pelloria.Tests.Play;
 

@@ -1,3 +1,4 @@
+using Pelloria.Audio;
 using Pelloria.Engine.Audio;
 using Pelloria.Engine.Platform;
 using Pelloria.Engine.Resources;

@@ -3,6 +3,7 @@ using Pelloria.Engine.Platform;
 using Pelloria.Engine.Rendering;
 using Pelloria.Player;
 using Pelloria.Screens;
+using Pelloria.Screens.WinSequence;
 using Pelloria.Services.Ads;
 using Pelloria.Tests.Play;
 

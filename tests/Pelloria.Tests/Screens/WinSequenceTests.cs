@@ -1,3 +1,4 @@
+using Pelloria.Audio;
 using Pelloria.Engine.Hosting;
 using Pelloria.Engine.Platform;
 using Pelloria.Engine.Resources;
@@ -5,6 +6,7 @@ using Pelloria.Engine.Storage;
 using Pelloria.Play;
 using Pelloria.Player;
 using Pelloria.Screens;
+using Pelloria.Screens.WinSequence;
 using Pelloria.Services;
 using Pelloria.Services.Ads;
 using Pelloria.Tests.Play;
@@ -307,7 +309,7 @@ public sealed class WinSequenceTests
     public void A_damaged_stored_progress_reads_as_0_and_is_logged(object damaged)
     {
         using var host = new HeadlessGameHost();
-        var data = DataManagerB.Instance!;
+        var data = DataManagerB.Create();
         var key = ProgressKey + 1;
         switch (damaged)
         {

@@ -1,5 +1,6 @@
 using Pelloria.Engine.Hosting;
 using Pelloria.Engine.Storage;
+using Pelloria.Player;
 using Pelloria.Services;
 
 namespace Pelloria.Tests.Services;
@@ -12,7 +13,10 @@ public sealed class AnalyticsFixture : IDisposable
         Host = new HeadlessGameHost();
         Prefs.Store = Store;
         Service.Status = status;
-        Manager = AnalyticsManager.Instance!;
+        Manager = AnalyticsManager.Create();
+
+        // The stored data it reads as it starts; the rest of the game is not built.
+        DataManagerB.Create();
         Manager.service = Service;
         Manager.remoteConfig = RemoteConfig;
         if (start)

@@ -97,7 +97,7 @@ public sealed class EventLogTests : IDisposable
         Assert.False(log.Append(new EventRecord(Day1, EventRecord.AnalyticsKind, "Lv_Start", Array.Empty<AnalyticsParameter>())));
 
         using var host = new HeadlessGameHost();
-        var manager = AnalyticsManager.Instance!;
+        var manager = AnalyticsManager.Create();
         manager.service = new JsonLinesAnalyticsService(log, host.Clock);
         host.RunFrames(1);
         manager.LogLevelStart(1);
@@ -129,6 +129,7 @@ public sealed class EventLogTests : IDisposable
     public void Every_event_of_a_played_run_is_on_disk_after_a_clean_quit()
     {
         var host = new HeadlessGameHost();
+        CoreScene.Build();
         ServicesScene.Build();
         var services = DesktopServices.Attach(host.Runtime, folder, new ServiceOptions(), new LogNotificationSender());
         host.RunFrames(1);
@@ -150,6 +151,7 @@ public sealed class EventLogTests : IDisposable
     public void With_analytics_turned_off_nothing_is_written_but_the_services_still_start()
     {
         using var host = new HeadlessGameHost();
+        CoreScene.Build();
         ServicesScene.Build();
         var services = DesktopServices.Attach(host.Runtime, folder, new ServiceOptions { AnalyticsAllowed = false }, new LogNotificationSender());
         host.RunFrames(1);

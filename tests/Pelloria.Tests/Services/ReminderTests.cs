@@ -15,7 +15,7 @@ public sealed class ReminderTests
     {
         var host = new HeadlessGameHost();
         host.Clock.UtcNow = DateTime.SpecifyKind(localNow, DateTimeKind.Utc);
-        var manager = MobileNotificationManager.Instance!;
+        var manager = MobileNotificationManager.Create();
         manager.hourNotification = slots;
         manager.notificationContents = Texts;
         manager._manager = service;

@@ -27,11 +27,11 @@ public sealed class DeveloperToolsTests
     {
         using var host = new HeadlessGameHost();
         var cheat = new SceneObject("Cheat").AddComponent<CheatGame>();
-        DataManagerB.Instance!.levelUnlock = 9;
+        DataManagerB.Create().levelUnlock = 9;
 
         cheat.SetUnlockedLevel("abc");
         cheat.SetUnlockedLevel("-4");
-        Assert.Equal(9, DataManagerB.Instance.levelUnlock);
+        Assert.Equal(9, DataManagerB.Instance!.levelUnlock);
         cheat.SetUnlockedLevel("40");
         Assert.Equal(40, DataManagerB.Instance.levelUnlock);
     }

@@ -2,7 +2,7 @@ using System.Numerics;
 using Pelloria.Engine.Hosting;
 using Pelloria.Engine.Scene;
 using Pelloria.Engine.UI;
-using Pelloria.Util;
+using Pelloria.Screens.Common;
 
 namespace Pelloria.Tests.Util;
 

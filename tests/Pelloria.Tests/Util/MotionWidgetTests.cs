@@ -3,7 +3,9 @@ using Pelloria.Engine.Hosting;
 using Pelloria.Engine.Scene;
 using Pelloria.Engine.UI;
 using Pelloria.Screens;
+using Tovrin.Couroutine;
 using Pelloria.Util;
+using Pelloria.Screens.Common;
 
 namespace Pelloria.Tests.Util;
 
@@ -82,7 +84,7 @@ public sealed class MotionWidgetTests
     public void A_close_button_shrinks_its_frame_on_real_time_behind_the_blocker_then_switches_the_panel_off()
     {
         using var host = new HeadlessGameHost();
-        var ui = UIManagerB.Instance!;
+        var ui = UIManagerB.Create();
         ui.invisiblePanel = new SceneObject("Blocker");
         ui.invisiblePanel.SetActive(false);
         var panel = new SceneObject("Panel");
@@ -107,7 +109,8 @@ public sealed class MotionWidgetTests
     public void A_delayed_button_holds_clicks_back_for_its_delay_in_game_time_unless_it_is_destroyed_first(bool destroyFirst, bool restored)
     {
         using var host = new HeadlessGameHost();
-        var ui = UIManagerB.Instance!;
+        var ui = UIManagerB.Create();
+        TovrinCouroutine.Create();
         var obj = new SceneObject("Button");
         obj.AddComponent<Button>();
         var delay = obj.AddComponent<DelayButtonClick>();

@@ -14,6 +14,7 @@ public sealed class PoolTests
     public void Copies_are_numbered_with_two_digits_then_plainly()
     {
         using var host = new HeadlessGameHost();
+        SmartPool.Create();
         var template = Dot();
         var names = Enumerable.Range(0, 12).Select(_ => SmartPool.Instance!.Spawn(template, Vector3.Zero).Name).ToList();
         Assert.Equal("Dot_00", names[0]);
@@ -27,7 +28,7 @@ public sealed class PoolTests
     {
         using var host = new HeadlessGameHost();
         var template = Dot();
-        var pool = SmartPool.Instance!;
+        var pool = SmartPool.Create();
         pool.Preload(template, 4);
         Assert.Equal(4, pool.GetPool(template).inactive.Count);
         Assert.All(pool.GetPool(template).inactive, o => Assert.False(o.ActiveSelf));
@@ -42,7 +43,7 @@ public sealed class PoolTests
     {
         using var host = new HeadlessGameHost();
         var template = Dot();
-        var pool = SmartPool.Instance!;
+        var pool = SmartPool.Create();
         var a = pool.Spawn(template, Vector3.Zero);
         var b = pool.Spawn(template, Vector3.Zero);
         pool.Despawn(a);
@@ -61,7 +62,7 @@ public sealed class PoolTests
     {
         using var host = new HeadlessGameHost();
         var template = Dot();
-        var pool = SmartPool.Instance!;
+        var pool = SmartPool.Create();
         var parent = new SceneObject("parent");
         var a = pool.Spawn(template, Vector3.Zero);
         a.Transform.SetParent(parent.Transform);
@@ -80,7 +81,7 @@ public sealed class PoolTests
     {
         using var host = new HeadlessGameHost();
         var template = Dot();
-        var pool = SmartPool.Instance!;
+        var pool = SmartPool.Create();
         var parent = new SceneObject("parent");
         var stays = pool.Spawn(template, Vector3.Zero);
         var moved = pool.Spawn(template, Vector3.Zero);
@@ -104,7 +105,7 @@ public sealed class PoolTests
             o.AddComponent<DeSpawnByTime>().time = 1f;
             return o;
         });
-        var pool = SmartPool.Instance!;
+        var pool = SmartPool.Create();
         var puff = pool.Spawn(template, Vector3.Zero);
         host.RunFor(0.6f);
         puff.SetActive(false);

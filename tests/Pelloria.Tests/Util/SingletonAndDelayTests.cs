@@ -1,3 +1,4 @@
+using Pelloria.Engine.Frame;
 using Pelloria.Engine.Hosting;
 using Pelloria.Engine.Platform;
 using Pelloria.Engine.Scene;
@@ -16,11 +17,16 @@ public sealed class SingletonAndDelayTests
     {
     }
 
+    private sealed class ReadsProbe : Component
+    {
+        protected override void Update() => _ = Probe.Instance;
+    }
+
     [Fact]
     public void Instance_is_made_once_marked_persistent_and_closed_after_destruction()
     {
         using var host = new HeadlessGameHost();
-        var first = Probe.Instance!;
+        var first = Probe.Create();
         Assert.Same(first, Probe.Instance);
         Assert.Equal("[singleton]" + typeof(Probe).FullName, first.Name);
         Assert.True(first.SceneObject.SurvivesSceneLoads);
@@ -33,21 +39,43 @@ public sealed class SingletonAndDelayTests
     }
 
     [Fact]
-    public void Instance_found_in_the_scene_keeps_its_lifetime_and_duplicates_are_reported()
+    public void Instance_made_on_a_scene_object_keeps_its_lifetime_and_duplicates_are_reported()
     {
         using var host = new HeadlessGameHost();
-        var a = new SceneObject("a").AddComponent<Probe>();
-        new SceneObject("b").AddComponent<Probe>();
+        var a = Probe.Create(new SceneObject("a"));
+        Probe.Create(new SceneObject("b"));
         Assert.Same(a, Probe.Instance);
         Assert.False(a.SceneObject.SurvivesSceneLoads);
         Assert.Contains("[Singleton] Something went really wrong  - there should never be more than 1 singleton! Reopening the scene might fix it.", host.Logs.Messages(LogLevel.Error));
     }
 
     [Fact]
+    public void A_manager_read_before_anything_made_it_fails_on_the_test_host_and_in_the_window_is_made_once_with_an_error()
+    {
+        using (var host = new HeadlessGameHost())
+        {
+            var fault = Assert.Throws<InvalidOperationException>(() => Probe.Instance);
+            Assert.Contains(typeof(Probe).FullName!, fault.Message);
+            Assert.False(Probe.HasInstance);
+
+            // Read from a frame, it fails that frame, as any fault in game code does.
+            new SceneObject("reader").AddComponent<ReadsProbe>();
+            Assert.Throws<FrameFaultException>(() => host.RunFrames(1));
+        }
+
+        using var window = new HeadlessGameHost();
+        window.Runtime.Services.RefusesOnDemand = false;
+        var made = Probe.Instance!;
+        Assert.Same(made, Probe.Instance);
+        Assert.True(made.SceneObject.SurvivesSceneLoads);
+        Assert.Single(window.Logs.Messages(LogLevel.Error), m => m.Contains(typeof(Probe).FullName!, StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Time_scale_zero_holds_game_time_delays_but_not_real_time_ones()
     {
         using var host = new HeadlessGameHost();
-        var delays = TovrinCouroutine.Instance!;
+        var delays = TovrinCouroutine.Create();
         var hostComponent = new SceneObject("h").AddComponent<Host>();
         var fired = new List<string>();
         delays.DelayByTime(0.5f, hostComponent.SceneObject, () => fired.Add("scaled"));
@@ -72,7 +100,7 @@ public sealed class SingletonAndDelayTests
         waiting.SceneObject.SetActive(true);
 
         var owner = new SceneObject("owner");
-        TovrinCouroutine.Instance!.DelayByRealTime(0.2f, owner, () => fired.Add("owner destroyed"));
+        TovrinCouroutine.Create().DelayByRealTime(0.2f, owner, () => fired.Add("owner destroyed"));
         owner.Destroy();
 
         var reset = new SceneObject("r").AddComponent<Host>();

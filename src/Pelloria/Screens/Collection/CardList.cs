@@ -1,6 +1,6 @@
 using Pelloria.Engine.Scene;
 using Pelloria.Engine.UI;
-using Pelloria.Util;
+using Pelloria.Screens.Common;
 
 namespace Pelloria.Screens.Collection;
 

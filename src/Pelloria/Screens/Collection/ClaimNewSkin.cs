@@ -4,6 +4,7 @@ using Pelloria.Engine.Scene;
 using Pelloria.Engine.Tweening;
 using Pelloria.Engine.UI;
 using Pelloria.Player;
+using Pelloria.Screens.Common;
 
 namespace Pelloria.Screens.Collection;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pelloria.Art;
+using Pelloria.Art.Ui;
 using Pelloria.Engine.Mathematics;
 using Pelloria.Player;
 

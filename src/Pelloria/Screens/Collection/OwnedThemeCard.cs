@@ -1,5 +1,6 @@
 using Pelloria.Engine.UI;
 using Pelloria.Player;
+using Pelloria.Screens.Common;
 
 namespace Pelloria.Screens.Collection;
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Pelloria.Audio;
 using Pelloria.Engine.Scene;
 using Pelloria.Engine.UI;
 using Pelloria.Player;

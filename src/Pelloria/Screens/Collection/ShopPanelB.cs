@@ -2,6 +2,7 @@ using Pelloria.Engine.Mathematics;
 using Pelloria.Engine.Scene;
 using Pelloria.Engine.UI;
 using Pelloria.Player;
+using Pelloria.Screens.Common;
 
 namespace Pelloria.Screens.Collection;
 

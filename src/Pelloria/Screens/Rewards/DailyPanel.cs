@@ -1,13 +1,15 @@
 using System.Globalization;
 using System.Numerics;
+using Pelloria.Audio;
 using Pelloria.Engine.Animation;
 using Pelloria.Engine.Platform;
 using Pelloria.Engine.Scene;
 using Pelloria.Engine.Storage;
 using Pelloria.Engine.Tweening;
 using Pelloria.Engine.UI;
-using Pelloria.Play;
+using Pelloria.Play.PowerUps;
 using Pelloria.Player;
+using Pelloria.Screens.Common;
 using Pelloria.Services;
 
 namespace Pelloria.Screens.Rewards;

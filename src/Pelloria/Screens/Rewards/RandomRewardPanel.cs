@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Pelloria.Audio;
 using Pelloria.Engine.Animation;
 using Pelloria.Engine.Hosting;
 using Pelloria.Engine.Platform;
@@ -7,8 +8,8 @@ using Pelloria.Engine.Scene;
 using Pelloria.Engine.Storage;
 using Pelloria.Engine.Tweening;
 using Pelloria.Engine.UI;
-using Pelloria.Play;
 using Pelloria.Player;
+using Pelloria.Screens.Common;
 using Pelloria.Services;
 using Tovrin.Couroutine;
 

@@ -19,8 +19,11 @@ public sealed class MediationAds : SingletonDontDestroy<MediationAds>
     /// <summary>What the shared revenue handler names as the mediation service.</summary>
     public const string AdPlatform = "Pelloria Mediation";
 
-    public static List<int> timeDelayLoadInter = new(RetryTable.Initial);
-    public static List<int> timeDelayVideo = new(RetryTable.Initial);
+    /// <summary>The running game's interstitial retry delays (seconds per attempt).</summary>
+    public static List<int> timeDelayLoadInter => Delays.Interstitial;
+
+    /// <summary>The running game's rewarded retry delays (seconds per attempt).</summary>
+    public static List<int> timeDelayVideo => Delays.Rewarded;
 
     public string mediationSdkKey = "";
     public string AndroidInterstitialAdUnitId = "";
@@ -56,11 +59,7 @@ public sealed class MediationAds : SingletonDontDestroy<MediationAds>
     private bool interstitialShowing;
     private bool interstitialDisplayed;
 
-    static MediationAds() => StaticState.RegisterReset(() =>
-    {
-        timeDelayLoadInter = new List<int>(RetryTable.Initial);
-        timeDelayVideo = new List<int>(RetryTable.Initial);
-    });
+    private static AdRetryDelays Delays => ServiceScope.Current.State<AdRetryDelays>();
 
     public string InterstitialAdUnitId => isAndroid ? AndroidInterstitialAdUnitId : IOSInterstitialAdUnitId;
 

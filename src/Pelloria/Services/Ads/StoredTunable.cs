@@ -1,5 +1,4 @@
 using System.Globalization;
-using Pelloria.Engine.Hosting;
 using Pelloria.Engine.Platform;
 using Pelloria.Engine.Storage;
 
@@ -12,28 +11,12 @@ namespace Pelloria.Services.Ads;
 /// </summary>
 public static class StoredTunable
 {
-    private static readonly HashSet<string> reported = new(StringComparer.Ordinal);
-
-    static StoredTunable() => StaticState.RegisterReset(() =>
-    {
-        lock (reported)
-        {
-            reported.Clear();
-        }
-    });
-
     public static int ReadInt(string key, int defaultValue)
     {
         var value = Prefs.GetInt(key, defaultValue);
         if (value < 0)
         {
-            bool first;
-            lock (reported)
-            {
-                first = reported.Add(key + "=" + value.ToString(CultureInfo.InvariantCulture));
-            }
-
-            if (first)
+            if (ServiceScope.Current.State<ReportedTunables>().FirstTime(key + "=" + value.ToString(CultureInfo.InvariantCulture)))
             {
                 Log.Warning($"Ad setting {key} is negative ({value}); it is used as it is.");
             }

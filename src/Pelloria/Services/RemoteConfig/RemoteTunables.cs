@@ -1,6 +1,5 @@
 using Pelloria.Engine.Platform;
 using Pelloria.Engine.Storage;
-using Pelloria.Screens;
 using Pelloria.Services.Testers;
 
 namespace Pelloria.Services.RemoteConfig;
@@ -24,7 +23,7 @@ public static class RemoteTunables
         RemoteTunable.Integer("OPEN_ADS_ENABLE", v => AppOpenAdManager.OPEN_ADS_ENABLE = v),
         RemoteTunable.Integer("COUNT_OPEN_SHOW_ADS", v => AppOpenAdManager.COUNT_OPEN_SHOW_ADS = v),
         RemoteTunable.Integer("TIME_PAUSE_SHOW_ADS", v => AppOpenAdManager.TIME_PAUSE_SHOW_ADS = v),
-        RemoteTunable.Integer("SHOW_UNLOCK_GAME_PLAY", v => UIManagerB.SHOW_UNLOCK_GAME_PLAY = v),
+        RemoteTunable.Integer("SHOW_UNLOCK_GAME_PLAY", v => ShowcaseTunable.SHOW_UNLOCK_GAME_PLAY = v),
     };
 
     /// <summary>

@@ -2,7 +2,6 @@ using Pelloria.Engine.Hosting;
 using Pelloria.Engine.Mathematics;
 using Pelloria.Engine.Scene;
 using Pelloria.Engine.UI;
-using Pelloria.Screens;
 
 namespace Pelloria.Services.Ads.House;
 
@@ -21,8 +20,8 @@ public sealed class HouseAdNetwork : IMediationSdk
     private readonly Func<AdFormatKind, bool> displayFails;
     private readonly Dictionary<AdFormatKind, AdInfo> loaded = new();
     private readonly Func<RectTransform?> bannerArea;
-    private HouseAdOverlay? overlay;
-    private HouseBannerStrip? banner;
+    private IHouseCardLayer? overlay;
+    private Component? banner;
     private BannerPosition bannerPosition = BannerPosition.BottomCenter;
     private bool bannerWanted;
     private int serial;
@@ -64,10 +63,13 @@ public sealed class HouseAdNetwork : IMediationSdk
 
     public float LoadSeconds { get; }
 
-    /// <summary>The layer the cards are drawn on, made on first use.</summary>
-    public HouseAdOverlay Overlay => overlay is { IsDestroyed: false } ? overlay : overlay = HouseAdOverlay.Create();
+    /// <summary>Where the cards and the banner are drawn; the scene plugs in the screens' presenter.</summary>
+    public IAdPresenter? Presenter { get; set; }
 
-    public HouseBannerStrip? BannerStrip => banner is { IsDestroyed: false } ? banner : null;
+    /// <summary>The layer the cards are drawn on, made on first use.</summary>
+    public IHouseCardLayer Overlay => overlay is { IsDestroyed: false } ? overlay : overlay = RequirePresenter().CreateCardLayer();
+
+    public Component? BannerStrip => banner is { IsDestroyed: false } ? banner : null;
 
     public bool IsBannerVisible => BannerStrip is { } strip && strip.SceneObject.ActiveInHierarchy;
 
@@ -150,7 +152,10 @@ public sealed class HouseAdNetwork : IMediationSdk
     {
     }
 
-    private static RectTransform? DefaultBannerArea() => UIManagerB.HasInstance ? UIManagerB.Instance!.showAdsPanel?.panelAds : null;
+    private RectTransform? DefaultBannerArea() => Presenter?.BannerArea;
+
+    private IAdPresenter RequirePresenter() =>
+        Presenter ?? throw new InvalidOperationException("The house network has nowhere to draw: the scene plugs in a presenter.");
 
     private void Load(AdFormatKind format, MediationAdEvents events, string unit)
     {
@@ -211,7 +216,7 @@ public sealed class HouseAdNetwork : IMediationSdk
         if (BannerStrip is null)
         {
             var area = bannerPosition == BannerPosition.BottomCenter ? bannerArea() : null;
-            banner = HouseBannerStrip.Build(area?.Transform ?? TopStrip());
+            banner = RequirePresenter().CreateBannerStrip(area?.Transform ?? TopStrip());
             Banner.RaiseRevenuePaid(loaded[AdFormatKind.Banner].AdUnitIdentifier, loaded[AdFormatKind.Banner]);
         }
 
@@ -226,7 +231,7 @@ public sealed class HouseAdNetwork : IMediationSdk
         strip.AnchorMin = new System.Numerics.Vector2(0f, bottom ? 0f : 1f);
         strip.AnchorMax = new System.Numerics.Vector2(1f, bottom ? 0f : 1f);
         strip.Pivot = new System.Numerics.Vector2(0.5f, bottom ? 0f : 1f);
-        strip.SizeDelta = new System.Numerics.Vector2(0f, ShowAdsPanel.BannerHeight);
+        strip.SizeDelta = new System.Numerics.Vector2(0f, RequirePresenter().BannerHeight);
         return strip.Transform;
     }
 }

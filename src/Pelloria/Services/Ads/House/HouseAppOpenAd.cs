@@ -3,11 +3,11 @@ namespace Pelloria.Services.Ads.House;
 /// <summary>An app-open ad of the house network: a welcome-back card.</summary>
 public sealed class HouseAppOpenAd : IAppOpenAd
 {
-    private readonly Func<HouseAdOverlay> overlay;
+    private readonly Func<IHouseCardLayer> overlay;
     private readonly bool failsToPresent;
     private bool shown;
 
-    public HouseAppOpenAd(Func<HouseAdOverlay> overlay, bool failsToPresent)
+    public HouseAppOpenAd(Func<IHouseCardLayer> overlay, bool failsToPresent)
     {
         this.overlay = overlay;
         this.failsToPresent = failsToPresent;

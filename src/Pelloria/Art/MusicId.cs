@@ -1,8 +1,0 @@
-namespace Pelloria.Art;
-
-/// <summary>The two music loops.</summary>
-public enum MusicId
-{
-    GamePlay,
-    Event,
-}

@@ -1,0 +1,9 @@
+namespace Tesmor;
+
+/// <summary>One game's level folder choices (see <see cref="LevelFolder"/>).</summary>
+public sealed class LevelFolderSettings
+{
+    public string? Configured { get; set; }
+
+    public bool ReadSavedLevels { get; set; }
+}

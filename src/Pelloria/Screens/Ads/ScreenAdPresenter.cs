@@ -1,0 +1,20 @@
+using Pelloria.Engine.Scene;
+using Pelloria.Engine.UI;
+using Pelloria.Services.Ads;
+using Pelloria.Services.Ads.House;
+
+namespace Pelloria.Screens.Ads;
+
+/// <summary>The ads' place on the screens: the toast, the house cards' layer and the banner strip in its kept rectangle.</summary>
+public sealed class ScreenAdPresenter : IAdPresenter
+{
+    public float BannerHeight => ShowAdsPanel.BannerHeight;
+
+    public RectTransform? BannerArea => UIManagerB.HasInstance ? UIManagerB.Instance!.showAdsPanel?.panelAds : null;
+
+    public void ShowNotice(string text) => UIManagerB.Instance?.ShowNotificationPanel(text);
+
+    public IHouseCardLayer CreateCardLayer() => HouseAdOverlay.Create();
+
+    public Component CreateBannerStrip(Transform parent) => HouseBannerStrip.Build(parent);
+}

@@ -1,0 +1,56 @@
+using Pelloria.Art;
+using Pelloria.Engine.Hosting;
+using Pelloria.Engine.Mathematics;
+using Pelloria.Engine.Scene;
+using Pelloria.Engine.UI;
+using Pelloria.Player;
+
+namespace Pelloria.Screens.Common;
+
+/// <summary>
+/// A theme's picture on a screen image. A theme not painted yet takes longer than a frame to paint, so
+/// it is painted off the frame thread while the image shows the sky colour, and put on when ready.
+/// </summary>
+public sealed class ThemeThumbnail : Component
+{
+    private static readonly Color Waiting = Color.FromHex(0x9FD8F5);
+
+    public Image image = null!;
+
+    private Task? painting;
+    private Task? handedBack;
+    private int theme = -1;
+
+    public int Theme => theme;
+
+    /// <summary>Done once the picture being painted is queued for the next frame; null once a frame has put it on.</summary>
+    internal Task? Painting => painting is null ? null : handedBack;
+
+    public void Show(int id)
+    {
+        var data = DataManagerB.Instance!;
+        theme = data.ValidTheme(id);
+        image.Sprite = null;
+        image.Color = Waiting;
+        var wanted = theme;
+        var paint = Task.Run(() => ArtCatalog.Theme(wanted));
+        painting = paint;
+        handedBack = Runtime.Require.FrameQueue.Continue(paint, PutOn);
+    }
+
+    private void PutOn(Task done)
+    {
+        // A later Show, or the thumbnail's end, makes this painting stale.
+        if (done != painting || IsDestroyed)
+        {
+            return;
+        }
+
+        painting = null;
+        if (done.IsCompletedSuccessfully)
+        {
+            image.Color = Color.White;
+            image.Sprite = DataManagerB.Instance!.ChangeThemeByID(theme);
+        }
+    }
+}

@@ -1,0 +1,9 @@
+namespace Pelloria.Screens;
+
+/// <summary>The last shown stamp one game handed out; a later shown screen has a larger one.</summary>
+public sealed class ShownStampCounter
+{
+    private long last;
+
+    public long Next() => ++last;
+}

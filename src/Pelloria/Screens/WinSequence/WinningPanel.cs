@@ -1,0 +1,229 @@
+using System.Numerics;
+using Pelloria.Audio;
+using Pelloria.Engine.Animation;
+using Pelloria.Engine.Hosting;
+using Pelloria.Engine.Scene;
+using Pelloria.Engine.Tweening;
+using Pelloria.Engine.UI;
+using Pelloria.Player;
+using Pelloria.Screens.Common;
+using Tovrin.Couroutine;
+
+namespace Pelloria.Screens.WinSequence;
+
+/// <summary>
+/// The winning screen: the stars pop in one by one, then the meter of the theme being worked towards fills by
+/// <see cref="percentValueIncrease"/>. A full meter sends the key into the chest, which opens with fireworks and
+/// leads to the unlocking screen. With nothing left to earn, one of the player's birds stands in for the meter.
+/// <para>
+/// The win's progress is stored the moment the screen opens, before any animation, and a completed meter
+/// marks its theme as the pending unlock in the same breath (<see cref="DataManagerB.SetPendingUnlockTheme"/>):
+/// a game closed at any point of this screen keeps what the win earned, and the next launch still opens the
+/// unlock. Every delay here is hosted by the screen, so hiding it drops them.
+/// </para>
+/// </summary>
+public sealed class WinningPanel : ScreenPanel
+{
+    public const float StarSeconds = 0.33f;
+    public const float ChestStartDelay = 0.5f;
+    public static readonly Vector2 KeyHome = new(202.8f, 0f);
+    public static readonly Vector2 KeyInChest = new(427.1f, 196.2f);
+
+    public RectTransform[] starsRect = Array.Empty<RectTransform>();
+    public SceneObject chestWin = null!;
+    public SkeletonAnimation skeletonChest = null!;
+    public Image loadingProcessImage = null!;
+    public Text valuePercentText = null!;
+    public RectTransform loadingBar = null!;
+    public RectTransform keyRect = null!;
+    public SceneObject TF1 = null!;
+    public SceneObject TF2 = null!;
+    public SkeletonAnimation skeletonBirdWin = null!;
+    public ButtonNextLevel nextLevelButton = null!;
+    public float timeAnim = 1f;
+    public int currentIdChest;
+    public int currentPercentValue;
+    public int percentValueIncrease = 20;
+
+    private int endPercentValue;
+
+    /// <summary>The value the meter runs to on this showing (100 at most).</summary>
+    public int EndPercentValue => endPercentValue;
+
+    /// <summary>True from the moment the key starts for the chest until the screen is hidden.</summary>
+    public bool IsOpeningChest { get; private set; }
+
+    protected override void OnShown()
+    {
+        IsOpeningChest = false;
+        AudioManager.Instance?.PlaySoundUIEffect("win");
+        foreach (var star in starsRect)
+        {
+            star.SceneObject.SetActive(false);
+        }
+
+        TF1.SetActive(false);
+        TF2.SetActive(false);
+        var data = DataManagerB.Instance!;
+        var list = data.GetListIdThemesNotOwned();
+        if (list.Count == 0)
+        {
+            chestWin.SetActive(false);
+            ShowOwnedBird();
+            skeletonBirdWin.SceneObject.SetActive(true);
+            nextLevelButton.SceneObject.SetActive(true);
+            this.Wait(ChestStartDelay, StartStars);
+            UIManagerB.Instance?.ShowRatePanel();
+            return;
+        }
+
+        chestWin.SetActive(true);
+        skeletonBirdWin.SceneObject.SetActive(false);
+        loadingBar.Transform.LocalScale = Vector3.One;
+        valuePercentText.SceneObject.SetActive(true);
+        keyRect.SceneObject.SetActive(true);
+        keyRect.AnchoredPosition = KeyHome;
+        keyRect.Transform.LocalScale = Vector3.One;
+        keyRect.Transform.LocalRotationZ = 0f;
+        nextLevelButton.SceneObject.SetActive(false);
+
+        currentIdChest = list[0];
+        currentPercentValue = data.GetCurrentPercentEachSkin(currentIdChest);
+        ShowValue(currentPercentValue);
+        StoreProgress(data);
+        this.Wait(ChestStartDelay, () =>
+        {
+            StartStars();
+            skeletonChest.AnimationState.SetAnimation(0, "idle", true);
+        });
+    }
+
+    protected override void OnHidden()
+    {
+        Tween.Kill(this);
+        this.ResetWait();
+        IsOpeningChest = false;
+        if (skeletonChest.IsValid)
+        {
+            skeletonChest.AnimationState.SetAnimation(0, "idle", false);
+        }
+
+        TF1.SetActive(false);
+        TF2.SetActive(false);
+    }
+
+    // The win's share of the meter goes into the store now; the meter only shows it.
+    private void StoreProgress(DataManagerB data)
+    {
+        data.SetCurrentPercentEachSkin(currentIdChest, percentValueIncrease);
+        endPercentValue = data.GetCurrentPercentEachSkin(currentIdChest);
+        if (endPercentValue >= 100)
+        {
+            data.SetIdDataInUnlockPanel(currentIdChest);
+            data.SetPendingUnlockTheme(currentIdChest);
+            endPercentValue = 100;
+        }
+    }
+
+    private void StartStars() => PopStar(0);
+
+    private void PopStar(int index)
+    {
+        if (index >= starsRect.Length)
+        {
+            if (chestWin.ActiveSelf)
+            {
+                UpdateMeter();
+            }
+
+            return;
+        }
+
+        var star = starsRect[index];
+        star.SceneObject.SetActive(true);
+        star.Transform.LocalScale = new Vector3(2f, 2f, 1f);
+        star.Transform.TweenScale(1f, StarSeconds).SetEase(Ease.Linear).SetUpdate(true).SetTarget(this);
+        this.Wait(StarSeconds, () => PopStar(index + 1));
+    }
+
+    private void UpdateMeter()
+    {
+        var from = currentPercentValue;
+        Tween.Value(from, endPercentValue, timeAnim, v =>
+            {
+                currentPercentValue = (int)MathF.Round(v);
+                ShowValue(v);
+            })
+            .SetEase(Ease.Linear)
+            .SetUpdate(true)
+            .SetTarget(this)
+            .OnComplete(MeterFilled);
+    }
+
+    private void MeterFilled()
+    {
+        currentPercentValue = endPercentValue;
+        ShowValue(endPercentValue);
+        UIManagerB.Instance?.ShowRatePanel();
+        if (endPercentValue < 100)
+        {
+            nextLevelButton.SceneObject.SetActive(true);
+            return;
+        }
+
+        OpenChest();
+    }
+
+    private void OpenChest()
+    {
+        IsOpeningChest = true;
+        valuePercentText.SceneObject.SetActive(false);
+        loadingBar.Transform.TweenScaleX(0f, 0.5f).SetEase(Ease.Linear).SetUpdate(true).SetTarget(this).OnComplete(() =>
+        {
+            AudioManager.Instance?.PlaySoundUIEffect("key_fly");
+            Tween.To(this, () => keyRect.AnchoredPosition, p => keyRect.AnchoredPosition = p, KeyInChest, 0.75f)
+                .SetEase(Ease.Linear).SetUpdate(true);
+            keyRect.Transform.TweenScale(1.25f, 0.75f).SetEase(Ease.Linear).SetUpdate(true).SetTarget(this);
+            keyRect.Transform.TweenLocalRotateZ(-64.5f, 0.75f).SetEase(Ease.Linear).SetUpdate(true).SetTarget(this).OnComplete(KeyInLock);
+        });
+    }
+
+    private void KeyInLock()
+    {
+        this.Wait(0.5f, () => AudioManager.Instance?.PlaySoundUIEffect("open_chest"));
+        this.Wait(1.4f, () => AudioManager.Instance?.PlaySoundUIObjectEffect("firework"));
+        Tween.Kill(keyRect.Transform);
+        keyRect.SceneObject.SetActive(false);
+        var open = skeletonChest.AnimationState.SetAnimation(0, "open", false);
+        open.Complete += _ => ChestOpened();
+        this.Wait(2f, () => TF1.SetActive(true));
+        this.Wait(2.3f, () => TF2.SetActive(true));
+    }
+
+    private void ChestOpened()
+    {
+        if (!SceneObject.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        // The unlocking screen pairs its set from the list's first entry while it is shown, so the
+        // theme leaves the list only afterwards.
+        UIManagerB.Instance?.ShowUnlockingPanel();
+        DataManagerB.Instance!.RemoveIdTheme(currentIdChest);
+    }
+
+    private void ShowValue(float value)
+    {
+        loadingProcessImage.FillAmount = Math.Clamp(value / 100f, 0f, 1f);
+        valuePercentText.Value = PercentLabel.Of((int)MathF.Round(value));
+    }
+
+    private void ShowOwnedBird()
+    {
+        var owned = DataManagerB.Instance!.GetListBirdSkinsOwned();
+        var random = Runtime.Current?.Platform.Random;
+        var pick = owned.Count == 0 ? null : owned[random is null ? 0 : random.Range(0, owned.Count)];
+        ScreenBirds.Dress(skeletonBirdWin, pick?.idTypeBird ?? 0, pick?.idTypeSkin ?? 0, "nhun");
+    }
+}

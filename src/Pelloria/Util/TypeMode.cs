@@ -1,8 +1,0 @@
-namespace Pelloria.Util;
-
-/// <summary>How <see cref="SmoothUI"/> grows its children: all at once, or one after another.</summary>
-public enum TypeMode
-{
-    Normal = 0,
-    append = 1,
-}
