@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
-using Pelloria.Bench.Fuzzing;
+using Pelloria.Desktop.Testing.Fuzzing;
 
 namespace Pelloria.Bench;
 

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Runtime.InteropServices;
 using System.Text.RegularExpressions;
+using Pelloria.Desktop.Testing;
 
 namespace Pelloria.Bench;
 

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Microsoft.Data.Sqlite;
+using Pelloria.Desktop.Testing;
 
 namespace Pelloria.Bench;
 

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Pelloria.Engine.Hosting;
 using Pelloria.Engine.Platform;
+using Pelloria.Testing;
 using Pelloria.Play;
 using Pelloria.Scenes;
 using Pelloria.Util;

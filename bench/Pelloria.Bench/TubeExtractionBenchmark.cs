@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using Pelloria.Bench.Fuzzing;
+using Pelloria.Desktop.Testing.Fuzzing;
 using Pelloria.Tubes.Extraction;
 using StbImageWriteSharp;
 

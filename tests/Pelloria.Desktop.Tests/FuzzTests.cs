@@ -1,4 +1,4 @@
-using Pelloria.Bench.Fuzzing;
+using Pelloria.Desktop.Testing.Fuzzing;
 
 namespace Pelloria.Desktop.Tests;
 

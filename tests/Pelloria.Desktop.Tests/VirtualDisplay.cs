@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using Xvfb = Pelloria.Bench.Xvfb;
+using Xvfb = Pelloria.Desktop.Testing.Xvfb;
 
 namespace Pelloria.Desktop.Tests;
 

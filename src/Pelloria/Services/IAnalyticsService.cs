@@ -2,7 +2,7 @@ namespace Pelloria.Services;
 
 /// <summary>
 /// The outside analytics service as the game talks to it: events with ordered parameters and user
-/// properties. The desktop part writes them to the data folder; tests use <see cref="RecordingAnalyticsService"/>.
+/// properties. The desktop part writes them to the data folder; tests record them.
 /// </summary>
 public interface IAnalyticsService
 {

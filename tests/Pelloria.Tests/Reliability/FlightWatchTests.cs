@@ -1,4 +1,3 @@
-using Pelloria.Bench;
 using Pelloria.Board;
 using Pelloria.Tests.Play;
 

@@ -211,7 +211,7 @@ public sealed class DailyRewardTests
     [MemberData(nameof(OddCounters))]
     public void A_stored_step_outside_1_to_8_or_not_a_number_reads_as_the_nearest_step_and_is_logged_once(string kind, object stored, int expected)
     {
-        using var host = new Engine.Hosting.HeadlessGameHost();
+        using var host = new Engine.Testing.HeadlessGameHost();
         switch (kind)
         {
             case "int":

@@ -49,7 +49,7 @@ public sealed class AnalyticsReportTests : IDisposable
     public void The_report_reads_what_the_game_wrote()
     {
         var log = new EventLog(folder, "run");
-        var clock = new Engine.Platform.ManualClock(new DateTime(2026, 1, 1, 9, 0, 0));
+        var clock = new Engine.Testing.ManualClock(new DateTime(2026, 1, 1, 9, 0, 0));
         var service = new JsonLinesAnalyticsService(log, clock);
         service.SetAnalyticsCollectionEnabled(true);
         service.LogEvent("Lv_Start", new[] { new AnalyticsParameter("Level", AnalyticsManager.GetStringByInt(7)) });

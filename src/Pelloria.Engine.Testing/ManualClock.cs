@@ -1,4 +1,6 @@
-namespace Pelloria.Engine.Platform;
+using Pelloria.Engine.Platform;
+
+namespace Pelloria.Engine.Testing;
 
 /// <summary>A clock that only moves when told to; for tests and scripted runs.</summary>
 public sealed class ManualClock : IClock

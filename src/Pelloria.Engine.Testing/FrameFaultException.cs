@@ -1,4 +1,6 @@
-namespace Pelloria.Engine.Frame;
+using Pelloria.Engine.Frame;
+
+namespace Pelloria.Engine.Testing;
 
 /// <summary>Thrown by the headless host after a frame in which game code threw, so the running test fails.</summary>
 public sealed class FrameFaultException : Exception

@@ -1,4 +1,4 @@
-namespace Pelloria.Engine.Rendering;
+namespace Pelloria.Engine.Testing;
 
 /// <summary>The drawing primitives of <see cref="ICanvas2D"/>, as a recording canvas names them.</summary>
 public enum CanvasCallKind

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Pelloria.Bench;
+namespace Pelloria.Desktop.Testing;
 
 /// <summary>A virtual X server of the benchmark's own, on a free display number it reports.</summary>
 public sealed class Xvfb : IDisposable

@@ -5,6 +5,7 @@ using Pelloria.Board;
 using Pelloria.Desktop.CommandLine;
 using Pelloria.Desktop.Verbs;
 using Pelloria.Engine.Hosting;
+using Pelloria.Engine.Testing;
 using Pelloria.Engine.Platform;
 using Pelloria.Engine.Resources;
 using Pelloria.Engine.Storage;
@@ -16,7 +17,7 @@ using Pelloria.Tubes.Extraction;
 using Pelloria.Tubes.Files;
 using Tesmor;
 
-namespace Pelloria.Bench.Fuzzing;
+namespace Pelloria.Desktop.Testing.Fuzzing;
 
 /// <summary>Every parser of outside input the game has, each with its generator and property.</summary>
 public static class FuzzTargets

@@ -1,4 +1,6 @@
-namespace Pelloria.Services;
+using Pelloria.Services;
+
+namespace Pelloria.Testing;
 
 /// <summary>An attribution service that keeps the names of the events sent, for tests.</summary>
 public sealed class RecordingAttributionService : IAttributionService

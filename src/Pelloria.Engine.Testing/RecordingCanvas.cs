@@ -1,7 +1,8 @@
 using System.Numerics;
 using Pelloria.Engine.Mathematics;
+using Pelloria.Engine.Rendering;
 
-namespace Pelloria.Engine.Rendering;
+namespace Pelloria.Engine.Testing;
 
 /// <summary>
 /// A canvas without a window. It records every call (with the transform and clip in force) for tests,

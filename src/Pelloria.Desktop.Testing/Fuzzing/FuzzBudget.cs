@@ -1,4 +1,4 @@
-namespace Pelloria.Bench.Fuzzing;
+namespace Pelloria.Desktop.Testing.Fuzzing;
 
 /// <summary>How many inputs a target gets: the targets that start the game per input cost far more each.</summary>
 public static class FuzzBudget

@@ -1,4 +1,4 @@
-namespace Pelloria.Bench.Fuzzing;
+namespace Pelloria.Desktop.Testing.Fuzzing;
 
 /// <summary>The shipped tube screenshots and their reader configuration, found from a checkout.</summary>
 public static class TubeFixtures

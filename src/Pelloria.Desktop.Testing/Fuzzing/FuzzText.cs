@@ -1,7 +1,7 @@
 using System.Globalization;
 using CsCheck;
 
-namespace Pelloria.Bench.Fuzzing;
+namespace Pelloria.Desktop.Testing.Fuzzing;
 
 /// <summary>
 /// Generators of almost-valid text: sound documents built from a grammar of the format, with values drawn

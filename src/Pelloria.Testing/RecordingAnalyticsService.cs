@@ -1,4 +1,6 @@
-namespace Pelloria.Services;
+using Pelloria.Services;
+
+namespace Pelloria.Testing;
 
 /// <summary>An analytics service that keeps every call, for tests to assert on.</summary>
 public sealed class RecordingAnalyticsService : IAnalyticsService

@@ -1,6 +1,6 @@
 using CsCheck;
 
-namespace Pelloria.Bench.Fuzzing;
+namespace Pelloria.Desktop.Testing.Fuzzing;
 
 /// <summary>
 /// One parser under fuzz: a generator of inputs (all of them text, so a found input can be kept as a file

@@ -5,7 +5,7 @@ using CsCheck;
 using Pelloria.Engine.Rendering;
 using StbImageWriteSharp;
 
-namespace Pelloria.Bench.Fuzzing;
+namespace Pelloria.Desktop.Testing.Fuzzing;
 
 /// <summary>
 /// Image files for the screenshot reader: the shipped screenshots and small files of every format the

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Pelloria.Engine.Mathematics;
+using Pelloria.Engine.Rendering;
 
-namespace Pelloria.Engine.Rendering;
+namespace Pelloria.Engine.Testing;
 
 /// <summary>One recorded drawing call with the transform and clip in force when it was made.</summary>
 public sealed record CanvasCall(

@@ -1,4 +1,6 @@
-namespace Pelloria.Engine.Platform;
+using Pelloria.Engine.Platform;
+
+namespace Pelloria.Engine.Testing;
 
 /// <summary>Remembers the links asked for instead of opening them; for tests and headless runs.</summary>
 public sealed class RecordingLinkOpener : ILinkOpener

@@ -1,6 +1,6 @@
 using Pelloria.Engine.Platform;
 
-namespace Pelloria.Bench.Fuzzing;
+namespace Pelloria.Desktop.Testing.Fuzzing;
 
 /// <summary>Keeps the log lines of one fuzz input off the console (bad input is meant to be logged).</summary>
 public sealed class QuietLog : IDisposable

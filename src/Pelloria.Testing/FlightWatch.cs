@@ -3,7 +3,7 @@ using Pelloria.Board;
 using Pelloria.Play;
 using Pelloria.Screens;
 
-namespace Pelloria.Bench;
+namespace Pelloria.Testing;
 
 /// <summary>
 /// Watches one level frame by frame on the headless host: how long each bird on the board has been in a

@@ -1,10 +1,11 @@
 using System.Numerics;
 using Pelloria.Engine.Frame;
+using Pelloria.Engine.Hosting;
 using Pelloria.Engine.Input;
 using Pelloria.Engine.Platform;
 using Pelloria.Engine.Storage;
 
-namespace Pelloria.Engine.Hosting;
+namespace Pelloria.Engine.Testing;
 
 /// <summary>
 /// A host with no window and no sound for tests and scripted runs: a fixed frame time, scripted
