@@ -112,7 +112,7 @@ public sealed partial class GamePlayManager : SingletonDontDestroy<GamePlayManag
     }
 
     /// <summary>The screens this controller opens, looked up at each use; the scene points it at the screen manager.</summary>
-    public Func<IPlayScreens?> screens = () => null;
+    public Func<IPlayScreens?> screens { get; set; } = () => null;
 
     /// <summary>Farthest a column stands from the middle of the board, in world units; a wide window leaves the rest to the background.</summary>
     public float maxColumnEdge
