@@ -1,4 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
+using System.Runtime.CompilerServices;
 
 namespace Pelloria.Engine.Platform;
 
@@ -39,12 +40,16 @@ public sealed class ServiceRegistry
         where T : class =>
         TryGet<T>() ?? throw new InvalidOperationException($"Nothing registered a {typeof(T).Name} with the running game.");
 
+    /// <summary>The registered <typeparamref name="T"/>, else null. Read on every manager, log and store lookup.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public T? TryGet<T>()
         where T : class
     {
         var all = Volatile.Read(ref slots);
         var index = ServiceSlot<T>.Index;
-        return index < all.Length ? all[index] as T : null;
+
+        // Only Put fills a slot, always with a T at T's index: no cast needed.
+        return index < all.Length ? Unsafe.As<T>(all[index]) : null;
     }
 
     public bool TryGet<T>([NotNullWhen(true)] out T? service)

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Pelloria.Engine.Platform;
 
 /// <summary>
@@ -20,6 +22,7 @@ public static class ServiceScope
     public static ServiceRegistry Detached => detached.Value ??= new ServiceRegistry();
 
     /// <summary>The host's <typeparamref name="T"/>, else the flow's own, else null.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static T? Find<T>()
         where T : class => host.Value?.TryGet<T>() ?? detached.Value?.TryGet<T>();
 

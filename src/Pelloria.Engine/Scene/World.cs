@@ -21,6 +21,9 @@ public sealed class World
     private readonly List<SceneObject> destroyQueue = new();
     private readonly List<Component> componentDestroyQueue = new();
     private readonly FrameFaults faults;
+
+    // The systems whoever runs this world attached, one slot per system type (see WorldSystem<T>).
+    private object?[] systems = Array.Empty<object?>();
     private bool listsNeedCompaction;
 
     public World(FrameFaults? faults = null)
@@ -36,6 +39,26 @@ public sealed class World
     }
 
     public IReadOnlyList<SceneObject> Roots => roots;
+
+    internal object? SystemAt(int slot)
+    {
+        var all = Volatile.Read(ref systems);
+        return slot < all.Length ? all[slot] : null;
+    }
+
+    internal void AttachSystem(int slot, object system)
+    {
+        var all = systems;
+        if (slot >= all.Length)
+        {
+            var grown = new object?[slot + 1];
+            Array.Copy(all, grown, all.Length);
+            all = grown;
+        }
+
+        all[slot] = system;
+        Volatile.Write(ref systems, all);
+    }
 
     /// <summary>Raised when an object goes from active to inactive in the hierarchy (after its OnDisable calls).</summary>
     public event Action<SceneObject>? Deactivated;

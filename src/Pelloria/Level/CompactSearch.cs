@@ -523,7 +523,8 @@ internal sealed class CompactSearch
     }
 
     // The root is the caller's board: legality is asked of it, since birds whose release is still
-    // animating are held there. The move itself is made on a copy, where they are free.
+    // animating are held there. The move itself is made on a copy, where they are free. Its capacity
+    // is the game's (Prepare refuses a board that differs), so it is handed over rather than looked up per pair.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void ExpandRoot(ulong mask, ulong acceptsAny)
     {
@@ -531,7 +532,7 @@ internal sealed class CompactSearch
         {
             for (var j = 0; j < branches; j++)
             {
-                if (i == j || !root.CanPourInto(root.trees[i], root.trees[j]))
+                if (i == j || !root.CanPourInto(root.trees[i], root.trees[j], capacity))
                 {
                     continue;
                 }

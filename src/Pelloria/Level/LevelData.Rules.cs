@@ -42,9 +42,15 @@ public partial class LevelData
     }
 
     /// <summary>May the last bird of <paramref name="start"/> move onto <paramref name="end"/>.</summary>
-    public bool CanPourInto(TreeData start, TreeData end)
+    public bool CanPourInto(TreeData start, TreeData end) => CanPourInto(start, end, TreeData.MaxCapacity);
+
+    /// <summary>
+    /// <see cref="CanPourInto(TreeData, TreeData)"/> with the branch capacity already in hand: the
+    /// searches ask it for every pair of branches, and the capacity is a lookup in the running game.
+    /// </summary>
+    public bool CanPourInto(TreeData start, TreeData end, int capacity)
     {
-        if (start.IsEmpty || end.IsFull || IsLockId(start.LastBirdID))
+        if (start.IsEmpty || end.IsFullAt(capacity) || IsLockId(start.LastBirdID))
         {
             return false;
         }
@@ -83,7 +89,8 @@ public partial class LevelData
     public int PourInto(TreeData start, TreeData end, bool autoCheckFinishTree)
     {
         var moved = 0;
-        while (CanPourInto(start, end))
+        var capacity = TreeData.MaxCapacity;
+        while (CanPourInto(start, end, capacity))
         {
             end.birds.Add(start.birds[^1]);
             start.birds.RemoveAt(start.birds.Count - 1);

@@ -52,11 +52,12 @@ public class State
     {
         var result = new List<State>();
         var branches = levelData.trees;
+        var capacity = TreeData.MaxCapacity;
         for (var i = 0; i < branches.Count; i++)
         {
             for (var j = 0; j < branches.Count; j++)
             {
-                if (i == j || !levelData.CanPourInto(branches[i], branches[j]))
+                if (i == j || !levelData.CanPourInto(branches[i], branches[j], capacity))
                 {
                     continue;
                 }

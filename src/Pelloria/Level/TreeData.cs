@@ -30,6 +30,9 @@ public class TreeData
 
     public bool IsFull => birds.Count == MaxCapacity;
 
+    /// <summary><see cref="IsFull"/> for a caller that already holds the game's capacity (it is looked up per game).</summary>
+    public bool IsFullAt(int capacity) => birds.Count == capacity;
+
     /// <summary>Runs of one type along the branch: 0 when empty.</summary>
     public int CountLayer
     {
