@@ -1,4 +1,5 @@
 using Pelloria.Services;
+using Pelloria.Services.Analytics;
 
 namespace Pelloria.Testing;
 

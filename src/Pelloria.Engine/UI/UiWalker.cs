@@ -43,19 +43,21 @@ internal static class UiWalker
     {
         var canvases = SortedCanvases(world);
         var toPixels = ToPixels(screen, canvas2D);
-        DrawContext.Begin(canvas2D);
+        // One look-up of the thread's scratch per draw, handed down the walk.
+        var context = DrawContext;
+        context.Begin(canvas2D);
         for (var i = 0; i < canvases.Count; i++)
         {
             var canvas = canvases[i];
             if (canvas.IsActiveAndEnabled && canvas.IsRootCanvas)
             {
                 var (matrix, rect) = canvas.PlaceOnScreen(screen);
-                DrawContext.Alpha = 1f;
-                DrawNode(canvas.Transform, matrix, rect, 1f, toPixels);
+                context.Alpha = 1f;
+                DrawNode(context, canvas.Transform, matrix, rect, 1f, toPixels);
             }
         }
 
-        DrawContext.End();
+        context.End();
         canvas2D.Transform = Matrix3x2.Identity;
     }
 
@@ -149,7 +151,7 @@ internal static class UiWalker
         }
     }
 
-    private static void DrawNode(Transform transform, Matrix3x2 matrix, Rect rect, float alpha, Matrix3x2 toPixels)
+    private static void DrawNode(UiDrawContext context, Transform transform, Matrix3x2 matrix, Rect rect, float alpha, Matrix3x2 toPixels)
     {
         var obj = transform.SceneObject;
         var components = obj.Components;
@@ -177,9 +179,9 @@ internal static class UiWalker
             return;
         }
 
-        var canvas = DrawContext.Canvas;
+        var canvas = context.Canvas;
         var pixels = matrix * toPixels;
-        DrawContext.Alpha = alpha;
+        context.Alpha = alpha;
         for (var i = 0; i < components.Count; i++)
         {
             var c = components[i];
@@ -191,7 +193,7 @@ internal static class UiWalker
             if (c is Graphic graphic)
             {
                 canvas.Transform = pixels;
-                graphic.Draw(DrawContext, rect);
+                graphic.Draw(context, rect);
             }
             else if (c is Renderer renderer)
             {
@@ -201,7 +203,7 @@ internal static class UiWalker
 
         if (masked)
         {
-            DrawContext.PushClip(RectGeometry.TransformBounds(rect, pixels));
+            context.PushClip(RectGeometry.TransformBounds(rect, pixels));
         }
 
         for (var i = 0; i < transform.ChildCount; i++)
@@ -213,12 +215,12 @@ internal static class UiWalker
             }
 
             var visualScale = LayOutChild(child, rect, out var childRect);
-            DrawNode(child, LocalMatrix(child, visualScale) * matrix, childRect, alpha, toPixels);
+            DrawNode(context, child, LocalMatrix(child, visualScale) * matrix, childRect, alpha, toPixels);
         }
 
         if (masked)
         {
-            DrawContext.PopClip();
+            context.PopClip();
         }
     }
 

@@ -22,11 +22,13 @@ public sealed partial class GamePlayManager
     {
         Runtime.Require.Time.TargetFrameRate = 60;
         FollowEquippedSkins(DataManagerB.HasInstance ? DataManagerB.Instance : null);
+        OfferPowerUps();
     }
 
     protected override void OnDestroy()
     {
         StopFollowingEquippedSkins();
+        WithdrawPowerUps();
         base.OnDestroy();
     }
 

@@ -9,10 +9,14 @@ using Tesmor;
 
 namespace Pelloria.Play;
 
-public sealed partial class GamePlayManager
+public sealed partial class GamePlayManager : IPowerUpPlay
 {
     /// <summary>Most branches a board can hold, added ones included.</summary>
     public const int MaxTrees = 12;
+
+    public bool CanAddTree => treeNumber < MaxTrees;
+
+    public bool CanUndo => countListSteps > 0;
 
     public const string TreeLimitNotice = "The tree has reached limit";
     public const string OutOfMoveNotice = "Out of move";
@@ -232,6 +236,23 @@ public sealed partial class GamePlayManager
                 button.PressByKey();
                 return;
             }
+        }
+    }
+
+    // The game's own controller (the first one made) is the one the power-up buttons reach.
+    private void OfferPowerUps()
+    {
+        if (ServiceScope.Host is { } services && ReferenceEquals(services.TryGet<GamePlayManager>(), this))
+        {
+            services.Register<IPowerUpPlay>(this);
+        }
+    }
+
+    private void WithdrawPowerUps()
+    {
+        if (ServiceScope.Host is { } services && ReferenceEquals(services.TryGet<IPowerUpPlay>(), this))
+        {
+            services.Remove<IPowerUpPlay>();
         }
     }
 }

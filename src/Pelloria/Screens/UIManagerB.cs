@@ -3,6 +3,7 @@ using Pelloria.Engine.Input;
 using Pelloria.Engine.Platform;
 using Pelloria.Engine.Scene;
 using Pelloria.Engine.Storage;
+using Pelloria.Engine.UI;
 using Pelloria.Play;
 using Pelloria.Player;
 using Pelloria.Screens.Ads;
@@ -13,6 +14,7 @@ using Pelloria.Screens.Lose;
 using Pelloria.Screens.WinSequence;
 using Pelloria.Services.RemoteConfig;
 using Pelloria.Util;
+using Tovrin.Couroutine;
 
 namespace Pelloria.Screens;
 
@@ -31,7 +33,7 @@ namespace Pelloria.Screens;
 /// The collection, daily and random reward screens are built by their own features; until each lands its
 /// <c>Show…</c> here is a seam that logs.
 /// </summary>
-public sealed class UIManagerB : SingletonDontDestroy<UIManagerB>, IPlayScreens
+public sealed class UIManagerB : SingletonDontDestroy<UIManagerB>, IPlayScreens, IScreenFlow
 {
     public const string KEY_SHOW_UNLOCK_GAME_PLAY = ShowcaseTunable.Key;
 
@@ -143,6 +145,7 @@ public sealed class UIManagerB : SingletonDontDestroy<UIManagerB>, IPlayScreens
 
     protected override void Awake()
     {
+        OfferScreenFlow();
         themeSource = DataManagerB.HasInstance ? DataManagerB.Instance : null;
         if (themeSource is not null)
         {
@@ -157,6 +160,7 @@ public sealed class UIManagerB : SingletonDontDestroy<UIManagerB>, IPlayScreens
             themeSource.ThemeEquipped -= ShowThemeOnHome;
         }
 
+        WithdrawScreenFlow();
         base.OnDestroy();
     }
 
@@ -393,6 +397,30 @@ public sealed class UIManagerB : SingletonDontDestroy<UIManagerB>, IPlayScreens
         unlockingPanel?.ShowUnlockStep(step);
     }
 
+    /// <summary>Shows a step of the unlocking screen after <paramref name="seconds"/>, unless that screen goes first.</summary>
+    public void ShowUnlockStepAfter(float seconds, int step)
+    {
+        if (unlockingPanel is { } panel)
+        {
+            TovrinCouroutine.Instance?.DelayByTime(seconds, panel.SceneObject, () => panel.ShowUnlockStep(step));
+        }
+    }
+
+    /// <summary>Writes the level on the home screen's play button.</summary>
+    public void UpdateCurrentLevel(int level) => homePanel?.UpdateCurrentLevel(level);
+
+    /// <summary>The rectangle the bottom banner is drawn in, once the ads panel is there.</summary>
+    public RectTransform? BannerArea => showAdsPanel?.panelAds;
+
+    /// <summary>The home screen's shop button, while the home screen is there.</summary>
+    public Transform? ShopButton => homePanel is { IsDestroyed: false } home ? home.buttonShop.Transform : null;
+
+    bool IScreenFlow.canClick
+    {
+        get => canClick;
+        set => canClick = value;
+    }
+
     void IPlayScreens.ShowAdsBanner() => showAdsPanel?.ShowAds();
 
     float? IPlayScreens.NoticeSeconds => noticePanel?.TotalSeconds;
@@ -431,6 +459,23 @@ public sealed class UIManagerB : SingletonDontDestroy<UIManagerB>, IPlayScreens
         {
             warnedNoScreens = true;
             Log.Warning("UIManagerB has no screens here (made outside the game scene); screen calls show nothing.");
+        }
+    }
+
+    // The game's own screen manager (the first one made) is the one the screens reach.
+    private void OfferScreenFlow()
+    {
+        if (ServiceScope.Host is { } services && ReferenceEquals(services.TryGet<UIManagerB>(), this))
+        {
+            services.Register<IScreenFlow>(this);
+        }
+    }
+
+    private void WithdrawScreenFlow()
+    {
+        if (ServiceScope.Host is { } services && ReferenceEquals(services.TryGet<IScreenFlow>(), this))
+        {
+            services.Remove<IScreenFlow>();
         }
     }
 }

@@ -3,6 +3,7 @@ using Pelloria.Engine.Platform;
 using Pelloria.Engine.UI;
 using Pelloria.Player;
 using Pelloria.Services.Ads;
+using Pelloria.Services.Analytics;
 using Pelloria.Util;
 
 namespace Pelloria.Services;

@@ -1,3 +1,5 @@
+using Pelloria.Services.Analytics;
+
 namespace Pelloria.Services;
 
 /// <summary>An event as it reached the analytics service: its name and parameters in order.</summary>

@@ -2,6 +2,8 @@ using Pelloria.Engine.Hosting;
 using Pelloria.Engine.Platform;
 using Pelloria.Engine.Storage;
 using Pelloria.Player;
+using Pelloria.Services.Ads;
+using Pelloria.Services.Analytics;
 using Pelloria.Services.Messaging;
 using Pelloria.Services.RemoteConfig;
 using Pelloria.Util;
@@ -14,7 +16,7 @@ namespace Pelloria.Services;
 /// Events go out only once the services' start-up check has answered that they are usable
 /// (<see cref="ServicesInitialized"/>); until then, and for the whole run if it never does, they are dropped.
 /// </summary>
-public sealed partial class AnalyticsManager : SingletonDontDestroy<AnalyticsManager>
+public sealed partial class AnalyticsManager : SingletonDontDestroy<AnalyticsManager>, IAdAnalytics
 {
     public const string KEY_FIRST_OPEN = "KEY_FIRST_OPEN";
     public const string LAST_COHORT_LOG = "LAST_COHORT_LOG";
@@ -39,8 +41,19 @@ public sealed partial class AnalyticsManager : SingletonDontDestroy<AnalyticsMan
 
     public bool ServicesInitialized => servicesInitialized;
 
+    IAnalyticsService IAdAnalytics.AnalyticsService => service;
+
     /// <summary>What the start-up check answered; null until it has.</summary>
     public DependencyStatus? dependencyStatus { get; private set; }
+
+    // The game's own manager (the first one made) is the one the ad adapter reports to.
+    protected override void Awake()
+    {
+        if (ServiceScope.Host is { } services && ReferenceEquals(services.TryGet<AnalyticsManager>(), this))
+        {
+            services.Register<IAdAnalytics>(this);
+        }
+    }
 
     protected override void Start()
     {
@@ -192,22 +205,11 @@ public sealed partial class AnalyticsManager : SingletonDontDestroy<AnalyticsMan
 
     // --- Level texts. ---
 
-    /// <summary>Four-digit level text: "0007", "0042", "0999", "1000", capped at "9999"; a negative number takes "000".</summary>
-    public static string GetStringByInt(int value) => value switch
-    {
-        < 10 => "000" + value,
-        < 100 => "00" + value,
-        < 1000 => "0" + value,
-        _ => Math.Min(value, 9999).ToString(System.Globalization.CultureInfo.InvariantCulture),
-    };
+    /// <summary>Four-digit level text (see <see cref="LevelText"/>).</summary>
+    public static string GetStringByInt(int value) => LevelText.GetStringByInt(value);
 
-    /// <summary>Three-digit day count: "007", "042", capped at "999".</summary>
-    public static string GetStringByIntMax1000(int value) => value switch
-    {
-        < 10 => "00" + value,
-        < 100 => "0" + value,
-        _ => Math.Min(value, 999).ToString(System.Globalization.CultureInfo.InvariantCulture),
-    };
+    /// <summary>Three-digit day count (see <see cref="LevelText"/>).</summary>
+    public static string GetStringByIntMax1000(int value) => LevelText.GetStringByIntMax1000(value);
 
     private void LogReward(string eventName, int level, string kind) =>
         SendList(eventName, new AnalyticsParameter("RewardFor", kind), new AnalyticsParameter("Level", GetStringByInt(level)));
@@ -237,6 +239,11 @@ public sealed partial class AnalyticsManager : SingletonDontDestroy<AnalyticsMan
 
     protected override void OnDestroy()
     {
+        if (ServiceScope.Host is { } services && ReferenceEquals(services.TryGet<IAdAnalytics>(), this))
+        {
+            services.Remove<IAdAnalytics>();
+        }
+
         messaging.TokenReceived -= OnTokenReceived;
         messaging.MessageReceived -= OnMessageReceived;
         base.OnDestroy();

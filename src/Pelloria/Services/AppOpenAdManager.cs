@@ -55,7 +55,7 @@ public sealed class AppOpenAdManager : Component
         set => Flags.CanShowWhileLoading = value;
     }
 
-    private static AppOpenFlags Flags => ServiceScope.Current.State<AppOpenFlags>();
+    private static AppOpenFlags Flags => AppOpenFlags.Current;
 
     public static int OPEN_ADS_ENABLE
     {
@@ -95,11 +95,7 @@ public sealed class AppOpenAdManager : Component
     private static DateTime UtcNow => Runtime.Current?.Platform.Clock.UtcNow ?? DateTime.UtcNow;
 
     /// <summary>Marks the coming return to the game as the game's own doing (an ad or the store page).</summary>
-    public static void PauseByMediation()
-    {
-        isJustPauseByMediation = true;
-        Log.Debug("PauseByMediation");
-    }
+    public static void PauseByMediation() => AppOpenFlags.PauseByMediation();
 
     /// <summary>Loads an ad unless a usable one is held; <paramref name="callback"/> runs once one is usable.</summary>
     public void LoadAd(Action? callback)

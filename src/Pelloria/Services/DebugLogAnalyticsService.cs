@@ -1,4 +1,5 @@
 using Pelloria.Engine.Platform;
+using Pelloria.Services.Analytics;
 
 namespace Pelloria.Services;
 

@@ -1,3 +1,5 @@
+using Pelloria.Services.Analytics;
+
 namespace Pelloria.Services;
 
 /// <summary>Analytics switched off by the player: the services start, and every event and property is let go.</summary>

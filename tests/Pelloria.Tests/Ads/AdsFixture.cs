@@ -4,6 +4,7 @@ using Pelloria.Engine.Storage;
 using Pelloria.Player;
 using Pelloria.Services;
 using Pelloria.Services.Ads;
+using Pelloria.Services.Analytics;
 
 namespace Pelloria.Tests.Ads;
 

@@ -12,14 +12,18 @@ public sealed class LayerTests
     /// <summary>Lowest first; the README's architecture section shows the same order.</summary>
     public static readonly string[] Order = { "Level", "Util", "Art", "Audio", "Player", "Services", "Board", "Play", "Screens", "Scenes" };
 
+    /// <summary>The place of a folder's own root (the play controller, the screen manager, the service managers) in its sub-order.</summary>
+    public const string Root = "(root)";
+
     /// <summary>
     /// Folders whose sub-folders keep an order among themselves too, lowest first. The folder's own root
-    /// (the screen manager, the service managers) may use and be used by every sub-folder.
+    /// has its place there like any sub-folder: at the top, so it may use every sub-folder and none uses it.
     /// </summary>
     public static readonly Dictionary<string, string[]> SubOrders = new()
     {
-        ["Screens"] = new[] { "Common", "Settings", "Home", "Loading", "Lose", "Ads", "Collection", "Rewards", "WinSequence" },
-        ["Services"] = new[] { "Testers", "Messaging", "Notifications", "Analytics", "RemoteConfig", "Ads" },
+        ["Play"] = new[] { "State", "PowerUps", Root },
+        ["Screens"] = new[] { "Common", "Settings", "Home", "Loading", "Lose", "Ads", "Collection", "Rewards", "WinSequence", Root },
+        ["Services"] = new[] { "Testers", "Messaging", "Notifications", "Analytics", "RemoteConfig", "Ads", Root },
     };
 
     private static readonly Lazy<ModuleDefinition> Game = new(() => ModuleDefinition.ReadModule(typeof(GamePlayManager).Assembly.Location));
@@ -41,8 +45,8 @@ public sealed class LayerTests
     public void Every_sub_folder_of_an_ordered_folder_has_its_place()
     {
         var unplaced = Game.Value.Types
-            .Where(t => !IsCompilerMade(t) && SubFolderOf(t) is { } sub && SubOrders.TryGetValue(FolderOf(t), out var order) && Array.IndexOf(order, sub) < 0)
-            .Select(t => $"{FolderOf(t)}/{SubFolderOf(t)}: {t.Name}")
+            .Where(t => !IsCompilerMade(t) && SubOrders.TryGetValue(FolderOf(t), out var order) && Array.IndexOf(order, PlaceOf(t)) < 0)
+            .Select(t => $"{FolderOf(t)}/{PlaceOf(t)}: {t.Name}")
             .Order(StringComparer.Ordinal)
             .ToList();
         Assert.True(unplaced.Count == 0, "Sub-folders missing from their folder's order:\n" + string.Join("\n", unplaced));
@@ -53,9 +57,8 @@ public sealed class LayerTests
     {
         var upward = TypeReferences.Within(Game.Value)
             .Where(e => !IsCompilerMade(e.From) && !IsCompilerMade(e.To) && FolderOf(e.From) == FolderOf(e.To) && SubOrders.ContainsKey(FolderOf(e.From)))
-            .Where(e => SubFolderOf(e.From) is { } from && SubFolderOf(e.To) is { } to && from != to
-                && Array.IndexOf(SubOrders[FolderOf(e.From)], to) > Array.IndexOf(SubOrders[FolderOf(e.From)], from))
-            .Select(e => $"{FolderOf(e.From)}/{SubFolderOf(e.From)} -> {SubFolderOf(e.To)}: {e.From.Name} -> {e.To.Name}")
+            .Where(e => Array.IndexOf(SubOrders[FolderOf(e.From)], PlaceOf(e.To)) > Array.IndexOf(SubOrders[FolderOf(e.From)], PlaceOf(e.From)))
+            .Select(e => $"{FolderOf(e.From)}/{PlaceOf(e.From)} -> {PlaceOf(e.To)}: {e.From.Name} -> {e.To.Name}")
             .Distinct()
             .Order(StringComparer.Ordinal)
             .ToList();
@@ -118,11 +121,11 @@ public sealed class LayerTests
         };
     }
 
-    // The first namespace part below the folder; null for the folder's own root.
-    private static string? SubFolderOf(TypeDefinition type)
+    // The first namespace part below the folder, or Root for the folder's own root.
+    private static string PlaceOf(TypeDefinition type)
     {
         var parts = TypeReferences.Outermost(type).Namespace.Split('.');
-        return parts.Length > 2 && parts[0] == "Pelloria" ? parts[2] : null;
+        return parts.Length > 2 && parts[0] == "Pelloria" ? parts[2] : Root;
     }
 
     // <Module> and <PrivateImplementationDetails> belong to no folder.

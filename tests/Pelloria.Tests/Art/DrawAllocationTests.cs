@@ -3,6 +3,7 @@ using Pelloria.Engine.Mathematics;
 
 namespace Pelloria.Tests.Art;
 
+[Collection(SharedArtCaches.Name)]
 public sealed class DrawAllocationTests
 {
     [Fact]

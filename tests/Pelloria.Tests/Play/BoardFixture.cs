@@ -10,6 +10,7 @@ using Pelloria.Scenes;
 using Pelloria.Screens;
 using Pelloria.Services;
 using Pelloria.Services.Ads;
+using Pelloria.Services.Analytics;
 using Pelloria.Tools.Cheats;
 using Pelloria.Tools.Levels;
 

@@ -4,6 +4,7 @@ using Pelloria.Tests.Play;
 
 namespace Pelloria.Tests.PowerUps;
 
+[Collection(SharedArtCaches.Name)]
 public sealed class PowerUpFrameTests
 {
     [Fact]

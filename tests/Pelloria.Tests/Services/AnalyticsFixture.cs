@@ -2,6 +2,7 @@ using Pelloria.Engine.Hosting;
 using Pelloria.Engine.Storage;
 using Pelloria.Player;
 using Pelloria.Services;
+using Pelloria.Services.Analytics;
 
 namespace Pelloria.Tests.Services;
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using Pelloria.Engine.Storage;
 using Pelloria.Player;
 using Pelloria.Services;
+using Pelloria.Services.Analytics;
 using Pelloria.Services.Messaging;
 using Pelloria.Services.RemoteConfig;
 

@@ -7,6 +7,7 @@ using Pelloria.Screens.Common;
 namespace Pelloria.Tests.Util;
 
 /// <summary>The recycling list: which rows its few views show as it is scrolled by wheel and by drag.</summary>
+[Collection(SharedArtCaches.Name)]
 public sealed class EndlessScrollTests
 {
     private const float Row = 100f;

@@ -28,9 +28,8 @@ public sealed class AddBranchButton : HackButtons
     /// <summary>Usable while the board has room for another branch.</summary>
     public void UpdateButtonInteractable()
     {
-        var play = GamePlayManager.HasInstance ? GamePlayManager.Instance : null;
-        thisButton.Interactable = play is null || play.treeNumber < GamePlayManager.MaxTrees;
+        thisButton.Interactable = IPowerUpPlay.Current?.CanAddTree ?? true;
     }
 
-    protected override void Perform(System.Action success) => GamePlayManager.Instance?.AddTree(success, null);
+    protected override void Perform(System.Action success) => IPowerUpPlay.Current?.AddTree(success, null);
 }

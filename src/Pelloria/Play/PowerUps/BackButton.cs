@@ -20,8 +20,8 @@ public sealed class BackButton : HackButtons
 
     protected override void Update()
     {
-        thisButton.Interactable = GamePlayManager.HasInstance && GamePlayManager.Instance!.countListSteps > 0;
+        thisButton.Interactable = IPowerUpPlay.Current?.CanUndo ?? false;
     }
 
-    protected override void Perform(System.Action success) => GamePlayManager.Instance?.Undo(success, null);
+    protected override void Perform(System.Action success) => IPowerUpPlay.Current?.Undo(success, null);
 }

@@ -97,7 +97,7 @@ public abstract class HackButtons : Component
         // Every power-up answers before it returns; one that did not go through gets the refusal cue.
         if (!spent)
         {
-            GamePlayManager.Instance?.RefuseButton(Transform);
+            IPowerUpPlay.Current?.RefuseButton(Transform);
         }
     }
 

@@ -18,5 +18,5 @@ public sealed class HintButton : HackButtons
 
     protected override int RewardPerVideo => 1;
 
-    protected override void Perform(System.Action success) => GamePlayManager.Instance?.Hint(success, null);
+    protected override void Perform(System.Action success) => IPowerUpPlay.Current?.Hint(success, null);
 }

@@ -18,5 +18,5 @@ public sealed class SkipButton : HackButtons
 
     protected override int RewardPerVideo => 1;
 
-    protected override void Perform(System.Action success) => GamePlayManager.Instance?.SkipGamePlay(success, null);
+    protected override void Perform(System.Action success) => IPowerUpPlay.Current?.SkipGamePlay(success, null);
 }

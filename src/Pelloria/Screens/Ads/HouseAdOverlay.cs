@@ -5,6 +5,7 @@ using Pelloria.Engine.Input;
 using Pelloria.Engine.Scene;
 using Pelloria.Engine.UI;
 using Pelloria.Play;
+using Pelloria.Screens.Common;
 using Pelloria.Services.Ads.House;
 
 namespace Pelloria.Screens.Ads;
@@ -68,7 +69,7 @@ public sealed class HouseAdOverlay : Component, IHouseCardLayer
         var runtime = Runtime.Require;
 
         // With the screen manager in the scene, its Esc rule closes the card like any other screen.
-        if (!UIManagerB.HasInstance && runtime.Input.GetKeyDown(Key.Escape))
+        if (IScreenFlow.Current is null && runtime.Input.GetKeyDown(Key.Escape))
         {
             Card!.Close();
             return;

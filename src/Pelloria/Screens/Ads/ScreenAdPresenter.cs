@@ -1,5 +1,6 @@
 using Pelloria.Engine.Scene;
 using Pelloria.Engine.UI;
+using Pelloria.Screens.Common;
 using Pelloria.Services.Ads;
 using Pelloria.Services.Ads.House;
 
@@ -10,9 +11,9 @@ public sealed class ScreenAdPresenter : IAdPresenter
 {
     public float BannerHeight => ShowAdsPanel.BannerHeight;
 
-    public RectTransform? BannerArea => UIManagerB.HasInstance ? UIManagerB.Instance!.showAdsPanel?.panelAds : null;
+    public RectTransform? BannerArea => IScreenFlow.Current?.BannerArea;
 
-    public void ShowNotice(string text) => UIManagerB.Instance?.ShowNotificationPanel(text);
+    public void ShowNotice(string text) => IScreenFlow.Current?.ShowNotificationPanel(text);
 
     public IHouseCardLayer CreateCardLayer() => HouseAdOverlay.Create();
 

@@ -18,7 +18,7 @@ public sealed class DelayButtonClick : Component
 
     private void Clicked()
     {
-        var ui = UIManagerB.Instance;
+        var ui = IScreenFlow.Current;
         if (ui is null)
         {
             return;

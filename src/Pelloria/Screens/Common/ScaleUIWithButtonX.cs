@@ -31,13 +31,13 @@ public sealed class ScaleUIWithButtonX : Component
             return;
         }
 
-        UIManagerB.Instance?.ShowInvisiblePanel(true);
+        IScreenFlow.Current?.ShowInvisiblePanel(true);
         var scale = frame.LocalScale.X;
         frame.TweenScale(Vector3.Zero, ShrinkSeconds).SetEase(Ease.InBack).SetUpdate(true).OnComplete(() =>
         {
             frame.Parent?.SceneObject.SetActive(false);
             frame.LocalScale = new Vector3(scale, scale, scale);
-            UIManagerB.Instance?.ShowInvisiblePanel(false);
+            IScreenFlow.Current?.ShowInvisiblePanel(false);
         });
     }
 }

@@ -18,7 +18,7 @@ namespace Pelloria.Screens.Common;
 /// <see cref="OnHidden"/>. <see cref="HideNow"/> deactivates at once. Deactivating the object from
 /// anywhere else (a parent hidden, a button that switches off its screen) tears it down the same way.</item>
 /// <item>A screen that <see cref="CoversBoard"/> refuses board taps for as long as it is active, on its
-/// way in and out included (<see cref="UIManagerB.BoardInputRefused"/>).</item>
+/// way in and out included (<see cref="IScreenFlow.BoardInputRefused"/>).</item>
 /// <item>A <see cref="Dismissible"/> screen is closed by Esc through <see cref="Dismiss"/> when it is the
 /// most recently shown dismissible screen.</item>
 /// </list>

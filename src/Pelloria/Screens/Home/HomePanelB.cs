@@ -65,7 +65,7 @@ public sealed class HomePanelB : ScreenPanel
     protected override void Awake()
     {
         buttonSetting.OnClick.AddListener(ClickSetting);
-        buttonEvent.OnClick.AddListener(() => UIManagerB.Instance?.ShowEventPanel());
+        buttonEvent.OnClick.AddListener(() => IScreenFlow.Current?.ShowEventPanel());
         buttonReplay.OnClick.AddListener(ClickReplay);
         buttonShop.OnClick.AddListener(ClickShop);
     }
@@ -76,7 +76,7 @@ public sealed class HomePanelB : ScreenPanel
         UpdateCurrentLevel(data.levelPlay);
         if (data.CheckCanActiveDailyPanel() && currentLevel > 4)
         {
-            UIManagerB.Instance?.ShowDailyPanel();
+            IScreenFlow.Current?.ShowDailyPanel();
         }
 
         ChangeTextColorEachTheme(data.GetCurrentThemeEquip());
@@ -114,7 +114,7 @@ public sealed class HomePanelB : ScreenPanel
 
     private void ClickShop()
     {
-        UIManagerB.Instance?.ShowShopPanel();
+        IScreenFlow.Current?.ShowShopPanel();
         AnalyticsManager.Instance?.LogOpenShop();
     }
 }

@@ -26,7 +26,7 @@ public sealed class QuitPanel : ScreenPanel
     /// <summary>Opens the prompt over the board, unless a screen that covers the board is already up (a result, the loading screen).</summary>
     public void Ask()
     {
-        if (IsShown || UIManagerB.BoardInputRefused)
+        if (IsShown || IScreenFlow.BoardInputRefused)
         {
             return;
         }

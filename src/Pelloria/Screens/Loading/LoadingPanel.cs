@@ -67,7 +67,7 @@ public sealed class LoadingPanel : ScreenPanel
 
         finished = true;
         MoveMarker();
-        var ui = UIManagerB.Instance!;
+        var ui = IScreenFlow.Current!;
         GamePlayManager.Instance!.LevelStart(ui.LevelToOpen);
         Hide();
         ui.ShowHomePanel();

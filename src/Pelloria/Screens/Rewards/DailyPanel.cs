@@ -180,7 +180,7 @@ public sealed class DailyPanel : ScreenPanel
         if (flying)
         {
             flying = false;
-            UIManagerB.Instance?.ShowInvisiblePanel(false);
+            IScreenFlow.Current?.ShowInvisiblePanel(false);
         }
     }
 
@@ -351,7 +351,7 @@ public sealed class DailyPanel : ScreenPanel
     private void FlyOff(TypeHackButton? type)
     {
         flying = true;
-        var ui = UIManagerB.Instance;
+        var ui = IScreenFlow.Current;
         ui?.ShowInvisiblePanel(true);
         KillRewardMotion();
         reward.SceneObject.SetActive(true);
@@ -387,15 +387,15 @@ public sealed class DailyPanel : ScreenPanel
             return null;
         }
 
-        return UIManagerB.Instance?.homePanel is { IsDestroyed: false } home
-            ? home.buttonShop.Transform.Position with { Z = reward.Transform.Position.Z }
+        return IScreenFlow.Current?.ShopButton is { } shop
+            ? shop.Position with { Z = reward.Transform.Position.Z }
             : null;
     }
 
     private void Landed(TypeHackButton? type)
     {
         flying = false;
-        UIManagerB.Instance?.ShowInvisiblePanel(false);
+        IScreenFlow.Current?.ShowInvisiblePanel(false);
         if (type is { } kind)
         {
             foreach (var button in DataManagerB.Instance!.hackButtons)

@@ -87,7 +87,7 @@ public sealed class RandomRewardPanel : ScreenPanel
             return;
         }
 
-        UIManagerB.Instance?.HasShownRandomReward();
+        IScreenFlow.Current?.HasShownRandomReward();
         isClickedInBird = true;
         StopFlight();
         flyingBird.SceneObject.SetActive(false);

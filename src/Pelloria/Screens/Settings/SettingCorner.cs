@@ -99,13 +99,13 @@ public sealed class SettingCorner : ScreenPanel
     private void BeginSlide()
     {
         sliding = true;
-        UIManagerB.Instance?.ShowInvisiblePanel(true);
+        IScreenFlow.Current?.ShowInvisiblePanel(true);
     }
 
     private void EndSlide()
     {
         sliding = false;
-        UIManagerB.Instance?.ShowInvisiblePanel(false);
+        IScreenFlow.Current?.ShowInvisiblePanel(false);
     }
 
     // Only a level of exactly 1 counts as on; the switches write 1 or 0.

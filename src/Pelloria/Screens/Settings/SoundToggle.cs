@@ -3,6 +3,7 @@ using Pelloria.Engine.Hosting;
 using Pelloria.Engine.Input;
 using Pelloria.Engine.Scene;
 using Pelloria.Play;
+using Pelloria.Screens.Common;
 
 namespace Pelloria.Screens.Settings;
 
@@ -37,7 +38,7 @@ public sealed class SoundToggle : Component
             mixer.ClearFloat(AudioMixer.MasterGroupName);
         }
 
-        UIManagerB.Instance?.ShowNotificationPanel(Muted ? MutedNotice : UnmutedNotice);
+        IScreenFlow.Current?.ShowNotificationPanel(Muted ? MutedNotice : UnmutedNotice);
     }
 
     protected override void Update()

@@ -5,6 +5,7 @@ using Pelloria.Engine.UI;
 using Pelloria.Play;
 using Pelloria.Play.PowerUps;
 using Pelloria.Player;
+using Pelloria.Screens.Common;
 using Pelloria.Services;
 
 namespace Pelloria.Screens.WinSequence;
@@ -46,14 +47,14 @@ public sealed class ButtonNextLevel : Component
         }
 
         running = true;
-        UIManagerB.Instance?.ShowInvisiblePanel(true);
+        IScreenFlow.Current?.ShowInvisiblePanel(true);
         var holder = Transform.Parent!;
         holder.TweenScale(Vector3.Zero, ShrinkSeconds).SetEase(Ease.InBack).SetUpdate(true).OnComplete(() =>
         {
             holder.Parent?.SceneObject.SetActive(false);
             holder.LocalScale = Vector3.One;
             GoToNextLevel();
-            UIManagerB.Instance?.ShowInvisiblePanel(false);
+            IScreenFlow.Current?.ShowInvisiblePanel(false);
             RequestInterstitial();
         });
     }
@@ -81,16 +82,16 @@ public sealed class ButtonNextLevel : Component
         GamePlayManager.Instance!.LevelStart(level ?? data.levelPlay + 1);
         if (showHome)
         {
-            UIManagerB.Instance?.ShowHomePanel();
+            IScreenFlow.Current?.ShowHomePanel();
         }
 
-        UIManagerB.Instance?.homePanel?.UpdateCurrentLevel(data.levelPlay);
+        IScreenFlow.Current?.UpdateCurrentLevel(data.levelPlay);
         data.GetHackButtonAppear(TypeHackButton.Hint, 6);
         data.GetHackButtonAppear(TypeHackButton.Add, 5);
         data.GetHackButtonAppear(TypeHackButton.Back, 4);
         if (data.CheckCanActiveDailyPanel() && data.levelPlay > 4)
         {
-            UIManagerB.Instance?.ShowDailyPanel();
+            IScreenFlow.Current?.ShowDailyPanel();
         }
     }
 }

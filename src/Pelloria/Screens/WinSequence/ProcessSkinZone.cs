@@ -54,7 +54,7 @@ public sealed class ProcessSkinZone : Component
         GetDataAllSkin(list);
         ShowSet(data);
 
-        var ui = UIManagerB.Instance;
+        var ui = IScreenFlow.Current;
         ui?.ShowInvisiblePanel(true);
         currentPercentValue = data.GetCurrentPercentEachSkin(themeId);
         data.SetCurrentPercentEachSkin(themeId, percentValueIncrease);
@@ -84,7 +84,7 @@ public sealed class ProcessSkinZone : Component
 
     private void Filled(bool full)
     {
-        var ui = UIManagerB.Instance;
+        var ui = IScreenFlow.Current;
         ui?.ShowRatePanel();
         if (!full)
         {

@@ -1,7 +1,6 @@
 using Pelloria.Engine.Animation;
 using Pelloria.Player;
 using Pelloria.Screens.Common;
-using Tovrin.Couroutine;
 
 namespace Pelloria.Screens.WinSequence;
 
@@ -48,10 +47,6 @@ public sealed class UnlockBirdZone : UnlockSkinZone
             DataManagerB.Instance!.OwnedBirdSkin(dataBird);
         }
 
-        var panel = UIManagerB.Instance?.unlockingPanel;
-        if (panel is not null)
-        {
-            TovrinCouroutine.Instance?.DelayByTime(1f, panel.SceneObject, () => panel.ShowUnlockStep(2));
-        }
+        IScreenFlow.Current?.ShowUnlockStepAfter(1f, 2);
     }
 }

@@ -52,7 +52,7 @@ public sealed class UnlockPanelB : ScreenPanel
     {
         Rounds = 0;
         AudioManager.Instance?.PlaySoundUIEffect("unlock");
-        var ui = UIManagerB.Instance;
+        var ui = IScreenFlow.Current;
         ui?.ShowInvisiblePanel(true);
         buttonNextLevel.SceneObject.SetActive(false);
         for (var i = 0; i < skinCards.Length; i++)

@@ -7,6 +7,7 @@ using Pelloria.Play;
 using Pelloria.Player;
 using Pelloria.Screens.Common;
 using Pelloria.Services;
+using Pelloria.Services.RemoteConfig;
 
 namespace Pelloria.Screens.WinSequence;
 
@@ -60,7 +61,7 @@ public sealed class UnlockingPanel : ScreenPanel
     {
         continuing = false;
         GetDataAllSkin(DataManagerB.Instance!.GetListIdThemesNotOwned());
-        ShowUnlockStep(UIManagerB.SHOW_UNLOCK_GAME_PLAY == 1 ? 0 : 1);
+        ShowUnlockStep(ShowcaseTunable.SHOW_UNLOCK_GAME_PLAY == 1 ? 0 : 1);
         if (dataAllSkin is not null)
         {
             GamePlayManager.Instance?.ShowEquipSkinInUnlockingPanel(dataAllSkin);
@@ -122,7 +123,7 @@ public sealed class UnlockingPanel : ScreenPanel
         }
 
         continuing = true;
-        var ui = UIManagerB.Instance;
+        var ui = IScreenFlow.Current;
         ui?.ShowInvisiblePanel(true);
         var card = loseThemeButton.Transform.Parent!.Parent!;
         card.TweenScale(Vector3.Zero, ButtonNextLevel.ShrinkSeconds).SetEase(Ease.InBack).SetUpdate(true).SetTarget(this).OnComplete(() =>

@@ -73,7 +73,7 @@ public sealed class WinningPanel : ScreenPanel
             skeletonBirdWin.SceneObject.SetActive(true);
             nextLevelButton.SceneObject.SetActive(true);
             this.Wait(ChestStartDelay, StartStars);
-            UIManagerB.Instance?.ShowRatePanel();
+            IScreenFlow.Current?.ShowRatePanel();
             return;
         }
 
@@ -164,7 +164,7 @@ public sealed class WinningPanel : ScreenPanel
     {
         currentPercentValue = endPercentValue;
         ShowValue(endPercentValue);
-        UIManagerB.Instance?.ShowRatePanel();
+        IScreenFlow.Current?.ShowRatePanel();
         if (endPercentValue < 100)
         {
             nextLevelButton.SceneObject.SetActive(true);
@@ -209,7 +209,7 @@ public sealed class WinningPanel : ScreenPanel
 
         // The unlocking screen pairs its set from the list's first entry while it is shown, so the
         // theme leaves the list only afterwards.
-        UIManagerB.Instance?.ShowUnlockingPanel();
+        IScreenFlow.Current?.ShowUnlockingPanel();
         DataManagerB.Instance!.RemoveIdTheme(currentIdChest);
     }
 

@@ -4,6 +4,7 @@ using Pelloria.Engine.Mathematics;
 using Pelloria.Engine.Platform;
 using Pelloria.Engine.Scheduling;
 using Pelloria.Player;
+using Pelloria.Services.Analytics;
 using Pelloria.Util;
 
 namespace Pelloria.Services.Ads;
@@ -75,21 +76,21 @@ public sealed class MediationAds : SingletonDontDestroy<MediationAds>
     public static void SetTimeDelayLoadVideo(string? text) => SetTable(timeDelayVideo, text, "rewarded");
 
     /// <summary>Four-digit level text, as analytics writes levels.</summary>
-    public static string GetStringByInt(int value) => AnalyticsManager.GetStringByInt(value);
+    public static string GetStringByInt(int value) => LevelText.GetStringByInt(value);
 
     public void ShowInterstitial()
     {
         var level = LevelPlay;
         if (sdk.IsInterstitialReady(InterstitialAdUnitId))
         {
-            AppOpenAdManager.PauseByMediation();
-            AnalyticsManager.Instance?.LogShowInterSuccess(level);
+            AppOpenFlags.PauseByMediation();
+            IAdAnalytics.Current?.LogShowInterSuccess(level);
             interstitialShowing = true;
             sdk.ShowInterstitial(InterstitialAdUnitId);
         }
         else
         {
-            AnalyticsManager.Instance?.LogShowInterFail(level);
+            IAdAnalytics.Current?.LogShowInterFail(level);
         }
     }
 
@@ -103,7 +104,7 @@ public sealed class MediationAds : SingletonDontDestroy<MediationAds>
             return;
         }
 
-        AppOpenAdManager.PauseByMediation();
+        AppOpenFlags.PauseByMediation();
         lastTimeScale = timeScale;
         rewardedShow = new RewardedShow(action, loadedRewardedCreative);
         recentRewardedShows.Add(rewardedShow);
@@ -301,7 +302,7 @@ public sealed class MediationAds : SingletonDontDestroy<MediationAds>
     {
         interstitialRetryAttempt++;
         var delay = RetryTable.Delay(timeDelayLoadInter, interstitialRetryAttempt);
-        AnalyticsManager.Instance?.LogLoadInterFail(interstitialRetryAttempt);
+        IAdAnalytics.Current?.LogLoadInterFail(interstitialRetryAttempt);
         Log.Debug("Interstitial failed to load with error code: " + error.Code);
         After(delay, LoadInterstitial);
     }
@@ -364,7 +365,7 @@ public sealed class MediationAds : SingletonDontDestroy<MediationAds>
     {
         rewardedRetryAttempt++;
         var delay = RetryTable.Delay(timeDelayVideo, rewardedRetryAttempt);
-        AnalyticsManager.Instance?.LogLoadVideoFail(rewardedRetryAttempt);
+        IAdAnalytics.Current?.LogLoadVideoFail(rewardedRetryAttempt);
         Log.Debug("Rewarded ad failed to load with error code: " + error.Code);
         After(delay, LoadRewardedAd);
     }
@@ -454,7 +455,7 @@ public sealed class MediationAds : SingletonDontDestroy<MediationAds>
             return;
         }
 
-        var service = AnalyticsManager.Instance?.service;
+        var service = IAdAnalytics.Current?.AnalyticsService;
         service?.LogEvent("ad_impression", new[]
         {
             new AnalyticsParameter("ad_platform", AdPlatform),

@@ -1,4 +1,4 @@
-namespace Pelloria.Services;
+namespace Pelloria.Services.Analytics;
 
 /// <summary>What the services' start-up check reported: only <see cref="Available"/> lets anything be sent.</summary>
 public enum DependencyStatus

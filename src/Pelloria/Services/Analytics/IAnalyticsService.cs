@@ -1,4 +1,4 @@
-namespace Pelloria.Services;
+namespace Pelloria.Services.Analytics;
 
 /// <summary>
 /// The outside analytics service as the game talks to it: events with ordered parameters and user

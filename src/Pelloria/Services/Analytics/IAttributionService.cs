@@ -1,4 +1,4 @@
-namespace Pelloria.Services;
+namespace Pelloria.Services.Analytics;
 
 /// <summary>The outside install-attribution service: named events with a map of values.</summary>
 public interface IAttributionService

@@ -1,6 +1,6 @@
 using Pelloria.Engine.Platform;
 
-namespace Pelloria.Services;
+namespace Pelloria.Services.Analytics;
 
 /// <summary>The ad-funnel events the install-attribution service hears about.</summary>
 /// <remarks>Seam: until the desktop attribution part lands, each event is a debug log line.</remarks>

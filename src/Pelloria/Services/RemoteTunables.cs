@@ -1,8 +1,9 @@
 using Pelloria.Engine.Platform;
 using Pelloria.Engine.Storage;
+using Pelloria.Services.RemoteConfig;
 using Pelloria.Services.Testers;
 
-namespace Pelloria.Services.RemoteConfig;
+namespace Pelloria.Services;
 
 /// <summary>
 /// The tunables that remote configuration overwrites, in the order they are applied, each through the
