@@ -3,6 +3,7 @@ using Pelloria.Services.Analytics;
 
 namespace Pelloria.Tests.Services;
 
+[Collection(QuitDeadlines.Name)]
 public sealed class AnalyticsUploaderTests
 {
     private static readonly TimeSpan Wait = TimeSpan.FromMilliseconds(100);
@@ -91,7 +92,7 @@ public sealed class AnalyticsUploaderTests
         uploader.Enqueue("{\"event\":\"last\"}");
         uploader.Dispose();
 
-        Assert.True(server.WaitForRequest(Wait));
+        Assert.True(server.WaitForRequest());
         Assert.EndsWith("{\"event\":\"last\"}\n", server.Received.Single());
         Assert.Equal(1, uploader.Sent);
     }
