@@ -1,12 +1,18 @@
+using System.Runtime.CompilerServices;
+
 namespace Tesmor;
 
 /// <summary>The rules of the puzzle on the board model: blocking, moves, completion, undo and bombs.</summary>
 public partial class LevelData
 {
+    // The legality rules below are asked for every pair of branches at the root of each hint search,
+    // usually a handful of times per game: compiled optimised from the first press rather than after many.
+
     /// <summary>
     /// Is <paramref name="id"/> held by an entry of this obstacle list: the entry's freeing bird has
     /// not completed its branch, or the release of <paramref name="id"/> is still animating.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public bool IsLockEffest(int id, List<EffectLock> listEffectLock)
     {
         foreach (var effect in listEffectLock)
@@ -20,12 +26,15 @@ public partial class LevelData
         return false;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public bool IsLockId(int id) =>
         IsLockEffest(id, locks) || IsLockEffest(id, ice) || IsLockEffest(id, egg) || IsLockEffest(id, medicine) || IsSleep(id);
 
     /// <summary>Inside an intact egg: its type is unknown, so anything may land on it.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public bool IsHideId(int id) => IsLockEffest(id, egg);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public bool IsSleep(int id)
     {
         if (clock < 0)
@@ -48,6 +57,7 @@ public partial class LevelData
     /// <see cref="CanPourInto(TreeData, TreeData)"/> with the branch capacity already in hand: the
     /// searches ask it for every pair of branches, and the capacity is a lookup in the running game.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public bool CanPourInto(TreeData start, TreeData end, int capacity)
     {
         if (start.IsEmpty || end.IsFullAt(capacity) || IsLockId(start.LastBirdID))
