@@ -1,3 +1,4 @@
+using Mono.Cecil;
 using Pelloria.Engine.Hosting;
 
 namespace Pelloria.Engine.Tests.Architecture;
@@ -8,7 +9,7 @@ public sealed class EngineLayerTests
     [Fact]
     public void EngineFoldersFormNoCycle()
     {
-        var graph = EngineReferenceReader.Read(typeof(Runtime).Assembly.Location, "Pelloria.Engine");
+        var graph = ReadFolders(typeof(Runtime).Assembly.Location, "Pelloria.Engine");
 
         // A reader that saw nothing would pass; these uses are the engine's own layering.
         Assert.True(graph.Uses("UI", "Rendering"), "the reader did not see the UI drawing through Rendering");
@@ -35,5 +36,29 @@ public sealed class EngineLayerTests
         Assert.Contains("Rendering -> Hosting: Camera->Runtime", text);
         Assert.Contains("Scene -> Rendering: World->RendererSet", text);
         Assert.DoesNotContain("UI", text);
+    }
+
+    /// <summary>A type's folder is the first namespace part after the root; types outside the root are left out.</summary>
+    private static FolderGraph ReadFolders(string assemblyPath, string rootNamespace)
+    {
+        using var module = ModuleDefinition.ReadModule(assemblyPath);
+        string? FolderOf(TypeDefinition type) =>
+            type.Namespace.StartsWith(rootNamespace + ".", StringComparison.Ordinal) ? type.Namespace[(rootNamespace.Length + 1)..].Split('.')[0] : null;
+
+        var graph = new FolderGraph();
+        foreach (var folder in module.Types.Select(FolderOf).OfType<string>())
+        {
+            graph.AddFolder(folder);
+        }
+
+        foreach (var (from, to) in TypeReferences.Within(module))
+        {
+            if (FolderOf(from) is { } fromFolder && FolderOf(to) is { } toFolder)
+            {
+                graph.AddUse(fromFolder, from.Name, toFolder, to.Name);
+            }
+        }
+
+        return graph;
     }
 }

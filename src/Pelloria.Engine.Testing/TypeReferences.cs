@@ -1,11 +1,12 @@
 using Mono.Cecil;
 
-namespace Pelloria.Tests.Architecture;
+namespace Pelloria.Engine.Testing;
 
 /// <summary>
 /// Every type a compiled type names: its base type and interfaces, its fields, properties, events and
-/// method signatures, its locals and catch clauses, and every type, method and field its method bodies
-/// use, generic arguments included. Nested types count as the type they are declared in.
+/// method signatures, the attributes on it and its members, its locals and catch clauses, and every
+/// type, method and field its method bodies use, generic arguments included. Nested types count as the
+/// type they are declared in. The layer tests of the engine and of the game read references through it.
 /// </summary>
 public static class TypeReferences
 {
@@ -26,7 +27,7 @@ public static class TypeReferences
     }
 
     /// <summary>The types <paramref name="type"/> itself names (not its nested types), each broken into its parts.</summary>
-    public static IEnumerable<TypeReference> Named(TypeDefinition type) => Mentions(type).SelectMany(Parts);
+    public static IEnumerable<TypeReference> Named(TypeDefinition type) => Mentions(type).SelectMany(Pieces);
 
     public static TypeDefinition Outermost(TypeDefinition type)
     {
@@ -47,9 +48,9 @@ public static class TypeReferences
 
         foreach (var item in type.Interfaces.Select(i => i.InterfaceType)
             .Concat(Constraints(type.GenericParameters))
-            .Concat(type.CustomAttributes.Select(a => a.AttributeType))
-            .Concat(type.Fields.Select(f => f.FieldType))
-            .Concat(type.Properties.Select(p => p.PropertyType))
+            .Concat(Attributes(type))
+            .Concat(type.Fields.SelectMany(f => Attributes(f).Prepend(f.FieldType)))
+            .Concat(type.Properties.SelectMany(p => Attributes(p).Prepend(p.PropertyType)))
             .Concat(type.Events.Select(e => e.EventType))
             .Concat(type.Methods.SelectMany(InMethod)))
         {
@@ -60,6 +61,11 @@ public static class TypeReferences
     private static IEnumerable<TypeReference> InMethod(MethodDefinition method)
     {
         yield return method.ReturnType;
+        foreach (var attribute in Attributes(method))
+        {
+            yield return attribute;
+        }
+
         foreach (var parameter in method.Parameters)
         {
             yield return parameter.ParameterType;
@@ -133,32 +139,35 @@ public static class TypeReferences
         }
     }
 
+    private static IEnumerable<TypeReference> Attributes(ICustomAttributeProvider provider) =>
+        provider.CustomAttributes.Select(a => a.AttributeType);
+
     private static IEnumerable<TypeReference> Constraints(IEnumerable<GenericParameter> parameters) =>
         parameters.SelectMany(p => p.Constraints).Select(c => c.ConstraintType);
 
     // An array, pointer, by-ref or generic instance names its element type and each generic argument.
-    private static IEnumerable<TypeReference> Parts(TypeReference type)
+    private static IEnumerable<TypeReference> Pieces(TypeReference type)
     {
         switch (type)
         {
             case GenericParameter:
                 yield break;
             case GenericInstanceType generic:
-                foreach (var part in Parts(generic.ElementType).Concat(generic.GenericArguments.SelectMany(Parts)))
+                foreach (var part in Pieces(generic.ElementType).Concat(generic.GenericArguments.SelectMany(Pieces)))
                 {
                     yield return part;
                 }
 
                 break;
             case IModifierType modified:
-                foreach (var part in Parts(modified.ElementType).Concat(Parts(modified.ModifierType)))
+                foreach (var part in Pieces(modified.ElementType).Concat(Pieces(modified.ModifierType)))
                 {
                     yield return part;
                 }
 
                 break;
-            case TypeSpecification specification:
-                foreach (var part in Parts(specification.ElementType))
+            case TypeSpecification wrapped:
+                foreach (var part in Pieces(wrapped.ElementType))
                 {
                     yield return part;
                 }
