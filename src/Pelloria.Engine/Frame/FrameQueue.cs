@@ -12,10 +12,12 @@ public sealed class FrameQueue
 {
     private readonly ConcurrentQueue<Action> pending = new();
     private readonly int frameThread;
+    private readonly FrameFaults faults;
 
-    /// <summary>Made on the frame thread, which it remembers.</summary>
-    public FrameQueue()
+    /// <summary>Made on the frame thread, which it remembers; a call that throws is reported to <paramref name="faults"/>.</summary>
+    public FrameQueue(FrameFaults faults)
     {
+        this.faults = faults;
         frameThread = Environment.CurrentManagedThreadId;
     }
 
@@ -61,7 +63,8 @@ public sealed class FrameQueue
             }
             catch (Exception e)
             {
-                Log.Error("A service result failed on the frame thread: " + e);
+                // Like any other frame-loop fault: logged once, and a test host fails on it.
+                faults.Report(action.Target, "A background result handed to the frame thread", e);
             }
         }
     }

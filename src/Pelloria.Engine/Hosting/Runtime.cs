@@ -32,7 +32,7 @@ public sealed class Runtime : IRenderScene
         Renderers = new RendererSet();
         Application = new ApplicationState();
         Services = new ServiceRegistry();
-        FrameQueue = new FrameQueue();
+        FrameQueue = new FrameQueue(Faults);
         AttachSystemsToWorld();
     }
 

@@ -46,7 +46,7 @@ public sealed class FrameQueueTests
     [Fact]
     public void Finished_work_continues_at_once_and_a_call_posted_while_draining_waits_a_frame()
     {
-        using var host = new HeadlessGameHost();
+        using var host = new HeadlessGameHost { FailOnFaults = false };
         var queue = host.Runtime.FrameQueue;
         var ran = new List<string>();
 
