@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using Pelloria.Engine.Platform;
 
 namespace Pelloria.Engine.Frame;
 
