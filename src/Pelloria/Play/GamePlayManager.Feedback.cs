@@ -11,20 +11,16 @@ namespace Pelloria.Play;
 public sealed partial class GamePlayManager
 {
     /// <summary>The soft "no" of a refused tap.</summary>
-    public AudioSource? audioRefuse
-    {
-        get => parts.RefuseSound;
-        set => parts.RefuseSound = value;
-    }
+    public AudioSource? audioRefuse { get; set; }
 
     /// <summary>How far from a bang the birds are scared by it, in world units: its branch and the rows beside it.</summary>
-    public float scaredRadius => parts.ScaredRadius;
+    public float scaredRadius { get; } = 3.2f;
 
     /// <summary>Sparkles draw over the resting birds, under flying markers and explosions.</summary>
-    public int sparkleOrder => parts.SparkleOrder;
+    public int sparkleOrder { get; } = 5000;
 
     /// <summary>Seconds the rows take to glide to their new spacing after a branch is added.</summary>
-    public float rowGlideSeconds => parts.RowGlideSeconds;
+    public float rowGlideSeconds { get; } = 0.35f;
 
     /// <summary>A branch that refused a tap shakes a little, with the soft "no".</summary>
     public void RefuseTree(TreeController tree)

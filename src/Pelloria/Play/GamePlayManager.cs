@@ -22,7 +22,6 @@ public sealed partial class GamePlayManager : SingletonDontDestroy<GamePlayManag
     private readonly HintPath hint = new();
     private readonly ObstacleState obstacles = new();
     private readonly ShowcaseFlow showcaseFlow = new();
-    private readonly BoardParts parts = new();
     private readonly ColourSwap swap = new();
 
     /// <summary>The level in play; the level editor sets it for the board it hands over.</summary>
@@ -57,69 +56,29 @@ public sealed partial class GamePlayManager : SingletonDontDestroy<GamePlayManag
     }
 
     // Authored in the scene.
-    public SceneObject content
-    {
-        get => parts.Content;
-        set => parts.Content = value;
-    }
+    public SceneObject content { get; set; } = null!;
 
-    public SpriteAutoScale? spriteAutoScaleBG
-    {
-        get => parts.Background;
-        set => parts.Background = value;
-    }
+    public SpriteAutoScale? spriteAutoScaleBG { get; set; }
 
-    public SpriteAutoScale? spriteAutoScaleUnlockBG
-    {
-        get => parts.UnlockBackground;
-        set => parts.UnlockBackground = value;
-    }
+    public SpriteAutoScale? spriteAutoScaleUnlockBG { get; set; }
 
-    public SceneObject? spriteMaskBG
-    {
-        get => parts.BackgroundMask;
-        set => parts.BackgroundMask = value;
-    }
+    public SceneObject? spriteMaskBG { get; set; }
 
-    public DataBeakerCountConfig dataBeakerCountConfig
-    {
-        get => parts.Spacing;
-        set => parts.Spacing = value;
-    }
+    public DataBeakerCountConfig dataBeakerCountConfig { get; set; } = new();
 
-    public SceneObject? hand
-    {
-        get => parts.Hand;
-        set => parts.Hand = value;
-    }
+    public SceneObject? hand { get; set; }
 
-    public AudioSource? audioSelect
-    {
-        get => parts.SelectSound;
-        set => parts.SelectSound = value;
-    }
+    public AudioSource? audioSelect { get; set; }
 
-    public AudioSource? audioTime
-    {
-        get => parts.TickSound;
-        set => parts.TickSound = value;
-    }
+    public AudioSource? audioTime { get; set; }
 
-    public Template treeTemplate
-    {
-        get => parts.TreeTemplate;
-        set => parts.TreeTemplate = value;
-    }
+    public Template treeTemplate { get; set; } = null!;
 
     /// <summary>The screens this controller opens, looked up at each use; the scene points it at the screen manager.</summary>
     public Func<IPlayScreens?> screens { get; set; } = () => null;
 
     /// <summary>Farthest a column stands from the middle of the board, in world units; a wide window leaves the rest to the background.</summary>
-    public float maxColumnEdge
-    {
-        get => parts.MaxColumnEdge;
-        set => parts.MaxColumnEdge = value;
-    }
+    public float maxColumnEdge { get; set; } = float.PositiveInfinity;
 
     public List<TreeController>? listTreeController => board.Trees;
 
