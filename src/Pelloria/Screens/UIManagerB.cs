@@ -79,7 +79,7 @@ public sealed class UIManagerB : SingletonDontDestroy<UIManagerB>, IPlayScreens,
     }
 
     /// <summary>True while a screen covers the board or the touch blocker is up: the board then takes no taps or keys.</summary>
-    public static bool BoardInputRefused => HasInstance && Instance!.RefusesBoardInput();
+    public static bool BoardInputRefused => IScreenFlow.BoardInputRefused;
 
     /// <summary>The level the loading screen opens.</summary>
     public int LevelToOpen => startLevel is > 0 ? startLevel.Value : DataManagerB.Instance!.levelUnlock;
