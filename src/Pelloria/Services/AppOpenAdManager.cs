@@ -132,6 +132,13 @@ public sealed class AppOpenAdManager : Component
             return;
         }
 
+        // The welcome card, like any ad, never covers a reward, a lesson or the win sequence.
+        if (AdsManager.Instance?.ScreenAdsWouldCover is { } covered)
+        {
+            Log.Info("Welcome-back card dropped: " + covered + " is up");
+            return;
+        }
+
         if (IsAdAvailable && !isShowingAd)
         {
             AdsManager.Instance?.HideBanner();
