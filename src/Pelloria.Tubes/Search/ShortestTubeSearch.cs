@@ -161,8 +161,8 @@ public sealed class ShortestTubeSearch
         if (board < 0 || estimate >= bestPours)
         {
             // Nothing left can beat the best solution: it is the shortest.
-            lowerBound = bestPours;
             Outcome = bestPours == NoBest ? TubeSearchOutcome.NoSolution : TubeSearchOutcome.Solved;
+            lowerBound = Outcome == TubeSearchOutcome.Solved ? bestPours : lowerBound;
             return false;
         }
 
