@@ -20,7 +20,7 @@ public sealed class TubesBenchmark : IBenchmark
 {
     public string Name => "tubes";
 
-    public string Description => "tube editor search vs its reference, 5 tubes/3 colours to 14 tubes/12 colours";
+    public string Description => "tube editor search vs its reference, 5 tubes/3 colours to 14 tubes/12 colours; the shortest search; a batch";
 
     public void Run(string[] args)
     {
@@ -114,7 +114,7 @@ public sealed class TubesBenchmark : IBenchmark
 
         var times = new List<double>();
         var editorTimes = new List<double>();
-        var (editorPours, shortestPours, proven, states, worstStates) = (0L, 0L, 0, 0L, 0);
+        var (editorPours, shortestPours, solved, unsolvable, states, worstStates) = (0L, 0L, 0, 0, 0L, 0);
         long peakArrays = 0;
         var worstSeed = 0;
         for (var seed = 0; seed < boards; seed++)
@@ -133,9 +133,14 @@ public sealed class TubesBenchmark : IBenchmark
 
             times.Add(best);
             editorTimes.Add(editorTime[0]);
-            editorPours += editor.Solution.Count;
-            shortestPours += shortest.Solution.Count;
-            proven += shortest.Proven ? 1 : 0;
+            unsolvable += shortest.Outcome == TubeSearchOutcome.NoSolution ? 1 : 0;
+            if (shortest.Proven && editor.Outcome == TubeSearchOutcome.Solved)
+            {
+                solved++;
+                editorPours += editor.Solution.Count;
+                shortestPours += shortest.Solution.Count;
+            }
+
             states += shortest.Processed;
             peakArrays = Math.Max(peakArrays, shortest.MemoryBytes);
             if (shortest.Processed > worstStates)
@@ -148,10 +153,10 @@ public sealed class TubesBenchmark : IBenchmark
         times.Sort();
         editorTimes.Sort();
         Console.WriteLine();
-        Console.WriteLine($"Shortest search on {boards} boards of 14 tubes/12 colours, capacity 4 (best of 3 runs each), {proven} proven:");
+        Console.WriteLine($"Shortest search on {boards} boards of 14 tubes/12 colours, capacity 4 (best of 3 runs each): {solved} proven shortest, {unsolvable} with no solution, {boards - solved - unsolvable} stopped; pours over the solved ones:");
         Console.WriteLine("search    mean pours  median ms  worst ms  mean states  most states  peak search MB");
-        Console.WriteLine($"editor    {editorPours / (double)boards,10:F1}  {editorTimes[boards / 2],9:F2}  {editorTimes[^1],8:F2}");
-        Console.WriteLine($"shortest  {shortestPours / (double)boards,10:F1}  {times[boards / 2],9:F2}  {times[^1],8:F2}  {states / (double)boards,11:F0}  {worstStates,11}  {peakArrays / 1048576.0,14:F1}");
+        Console.WriteLine($"editor    {editorPours / (double)solved,10:F1}  {editorTimes[boards / 2],9:F2}  {editorTimes[^1],8:F2}");
+        Console.WriteLine($"shortest  {shortestPours / (double)solved,10:F1}  {times[boards / 2],9:F2}  {times[^1],8:F2}  {states / (double)boards,11:F0}  {worstStates,11}  {peakArrays / 1048576.0,14:F1}");
         Console.WriteLine($"  ({100.0 * (editorPours - shortestPours) / editorPours:F1} % fewer pours; most states on seed {worstSeed}, slowest seed {slowest}; process peak {Process.GetCurrentProcess().PeakWorkingSet64 / 1048576.0:F0} MB)");
     }
 
