@@ -345,8 +345,8 @@ public static class ScreensScene
         return rect.SceneObject;
     }
 
-    /// <summary>Gives a screen button the click sound.</summary>
-    private static void Clicks(Button button) => button.SceneObject.AddComponent<ClickButtonUI>();
+    /// <summary>Gives a screen button the click sound and its click event.</summary>
+    private static void Clicks(Button button) => button.SceneObject.AddComponent<AudioClickButton>();
 
     /// <summary>A soft round glow behind a card's centrepiece.</summary>
     private static void Glow(Transform parent, Vector2 position, float size, Color color)

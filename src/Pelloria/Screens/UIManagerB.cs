@@ -195,7 +195,6 @@ public sealed class UIManagerB : SingletonDontDestroy<UIManagerB>, IPlayScreens,
         Hide(shopPanel);
         Hide(unlockingPanel);
         Hide(ratePanel);
-        Hide(unlockPanel);
         Hide(eventPsnel);
 
         // Daily and random reward, then the touch blocker and the toast.
@@ -276,6 +275,9 @@ public sealed class UIManagerB : SingletonDontDestroy<UIManagerB>, IPlayScreens,
         Log.Info("ShowUnlockPanel");
         Show(unlockPanel);
     }
+
+    /// <summary>Takes the alternative win screen down, for the unlock screen's continue that leaves from over it.</summary>
+    public void HideWinPanel() => Hide(winPanel);
 
     /// <summary>The unlocking screen, over the board with the home screen out of the way.</summary>
     public void ShowUnlockingPanel()

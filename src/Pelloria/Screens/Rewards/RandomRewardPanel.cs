@@ -93,6 +93,7 @@ public sealed class RandomRewardPanel : ScreenPanel
         IScreenFlow.Current?.HasShownRandomReward();
         isClickedInBird = true;
         StopFlight();
+        flyingBird.Transform.Position = birdStartRect.Transform.Position;
         flyingBird.SceneObject.SetActive(false);
         eggReward.SetActive(true);
         blurPanel.SetActive(true);
@@ -247,7 +248,7 @@ public sealed class RandomRewardPanel : ScreenPanel
             backButtonReward.SetActive(type == TypeHackButton.Back);
             addButtonReward.SetActive(type == TypeHackButton.Add);
             hintButtonReward.SetActive(type == TypeHackButton.Hint);
-            textNumberReward.Value = "x" + currentNumber.ToString(CultureInfo.InvariantCulture);
+            textNumberReward.Value = currentNumber.ToString(CultureInfo.InvariantCulture);
         }
 
         textNumberReward.SceneObject.SetActive(currentPercent >= 40);
