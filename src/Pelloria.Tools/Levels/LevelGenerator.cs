@@ -73,6 +73,16 @@ public static class LevelGenerator
         }
     }
 
+    /// <summary>The level that teaches the tick markers: every ticked move must leave it winnable.</summary>
+    public const int MarkersLevel = 2;
+
+    private static bool TicksKeepItWinnable(LevelData level)
+    {
+        var faults = new List<string>();
+        TutorialCheck.CheckTicks(level, faults);
+        return faults.Count == 0;
+    }
+
     private static LevelCandidate? Try(LevelPlan plan, LevelRandom random)
     {
         var level = Deal(plan, random);
@@ -110,6 +120,11 @@ public static class LevelGenerator
             {
                 return null;
             }
+        }
+
+        if (plan.Number == MarkersLevel && !TicksKeepItWinnable(level))
+        {
+            return null;
         }
 
         var failure = NovicePlayout.FailurePercent(level, solution.Moves.Count, Playouts, random);

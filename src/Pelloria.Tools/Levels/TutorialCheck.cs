@@ -18,7 +18,27 @@ public static class TutorialCheck
     public const int MaxBoards = 200_000;
 
     /// <summary>Level 1: the hand's moves win, and every other way of playing branch 0 can still be won.</summary>
-    public static void CheckHand(LevelData level, List<string> faults)
+    public static void CheckHand(LevelData level, List<string> faults) => WithCapacity(level, () => CheckHandAtCapacity(level, faults));
+
+    /// <summary>Level 2: every board reached by moves onto ticked branches can still be won.</summary>
+    public static void CheckTicks(LevelData level, List<string> faults) => WithCapacity(level, () => CheckTicksAtCapacity(level, faults));
+
+    // The move rules read the branch capacity from the running game's setting.
+    private static void WithCapacity(LevelData level, System.Action check)
+    {
+        var saved = TreeData.MaxCapacity;
+        try
+        {
+            TreeData.MaxCapacity = level.count;
+            check();
+        }
+        finally
+        {
+            TreeData.MaxCapacity = saved;
+        }
+    }
+
+    private static void CheckHandAtCapacity(LevelData level, List<string> faults)
     {
         if (level.trees.Count <= HandBranch)
         {
@@ -41,11 +61,10 @@ public static class TutorialCheck
         }
     }
 
-    /// <summary>Level 2: every board reached by moves onto ticked branches can still be won.</summary>
-    public static void CheckTicks(LevelData level, List<string> faults)
+    private static void CheckTicksAtCapacity(LevelData level, List<string> faults)
     {
         var index = new Dictionary<string, int>(StringComparer.Ordinal) { [Key(level)] = 0 };
-        var boards = new List<LevelData> { LevelData.Clone(level) };
+        var boards = new List<LevelData> { Copy(level) };
         var cameFrom = new List<(int Board, int From, int To)> { (-1, -1, -1) };
         var next = new List<List<int>> { new() };
         for (var at = 0; at < boards.Count; at++)
@@ -65,7 +84,7 @@ public static class TutorialCheck
                         continue;
                     }
 
-                    var after = LevelData.Clone(board);
+                    var after = Copy(board);
                     after.PourInto(after.trees[from], after.trees[to], true);
                     var key = Key(after);
                     if (!index.TryGetValue(key, out var id))
@@ -98,7 +117,7 @@ public static class TutorialCheck
 
     private static void FollowHand(LevelData level, List<string> faults)
     {
-        var board = LevelData.Clone(level);
+        var board = Copy(level);
         for (var move = 1; !board.trees.IsFinal(); move++)
         {
             if (!board.CanPourInto(board.trees[0], board.trees[HandBranch]))
@@ -141,7 +160,7 @@ public static class TutorialCheck
             }
 
             moved = true;
-            var after = LevelData.Clone(board);
+            var after = Copy(board);
             after.PourInto(after.trees[0], after.trees[to], true);
             path.Add(to);
             ExploreFromBranchZero(after, path, seen, stuck, lost);
@@ -210,6 +229,23 @@ public static class TutorialCheck
 
     private static string Moves(List<int> targets) =>
         targets.Count == 0 ? "at the start" : string.Join(", ", targets.Select(t => "0 to " + t.ToString(CultureInfo.InvariantCulture)));
+
+    // The moves change only the branches, the birds gone and the bomb counters; the obstacle lists
+    // are only read, so the copies share them. Far cheaper than a clone through the level text.
+    private static LevelData Copy(LevelData board) => new()
+    {
+        count = board.count,
+        trees = board.trees.Select(t => new TreeData(new List<int>(t.birds))).ToList(),
+        finish = new List<int>(board.finish),
+        locks = board.locks,
+        ice = board.ice,
+        egg = board.egg,
+        medicine = board.medicine,
+        clock = board.clock,
+        sleeps = board.sleeps,
+        times = board.times,
+        steps = board.steps.Select(b => new EffectStep(b.birdId, b.step)).ToList(),
+    };
 
     // The board as the rules see it: the branches, the birds gone and the bomb counters.
     private static string Key(LevelData board) =>

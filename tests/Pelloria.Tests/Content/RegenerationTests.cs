@@ -43,6 +43,16 @@ public class RegenerationTests
         }
     }
 
+    // Seed 1 deals a trap among its first boards for level 2; the generator must pass it over.
+    [Theory]
+    [InlineData(1)]
+    public void AnySeedDealsAMarkersLevelWhoseTicksKeepItWinnable(long seed)
+    {
+        var faults = new List<string>();
+        TutorialCheck.CheckTicks(LevelGenerator.Level(seed, LevelGenerator.MarkersLevel), faults);
+        Assert.Empty(faults);
+    }
+
     [Fact]
     public void AnotherSeedDealsOtherBoardsOnTheSameCurve()
     {
