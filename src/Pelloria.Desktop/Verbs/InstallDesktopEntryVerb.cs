@@ -37,7 +37,7 @@ public sealed class InstallDesktopEntryVerb : IToolVerb
             var iconPath = Path.Combine(iconFolder, DesktopEntry.IconFileName);
             File.WriteAllBytes(iconPath, PngEncoder.Encode(DesktopIcon.Paint(IconSize)));
             var entryPath = Path.Combine(applications, DesktopEntry.FileName);
-            File.WriteAllText(entryPath, DesktopEntry.Text(Command(), iconPath));
+            File.WriteAllText(entryPath, DesktopEntry.Text(SelfCommand.Argv(), iconPath));
             context.Out.WriteLine($"Installed {entryPath} with the icon {iconPath}.");
             return 0;
         }
@@ -46,16 +46,5 @@ public sealed class InstallDesktopEntryVerb : IToolVerb
             context.Error.WriteLine($"Could not install the desktop entry: {e.Message}");
             return 1;
         }
-    }
-
-    /// <summary>How to start this executable again: its own launcher, or the runtime with its assembly.</summary>
-    private static IReadOnlyList<string> Command()
-    {
-        var process = Environment.ProcessPath ?? "pelloria";
-        var assembly = typeof(InstallDesktopEntryVerb).Assembly.Location;
-        var host = Path.GetFileNameWithoutExtension(process);
-        return host.Equals("dotnet", StringComparison.OrdinalIgnoreCase) && assembly.Length > 0
-            ? new[] { process, assembly }
-            : new[] { process };
     }
 }
