@@ -84,6 +84,7 @@ public static class ScreensScene
         ui.shopPanel = ShopScene.Build(layers.Screens);
         ui.dailyPanel = DailyScene.Build(layers.Screens);
         ui.randomRewardPanel = RandomRewardScene.Build(layers.Screens);
+        ui.lessonCard = LessonScene.Build(layers.Screens);
         WinSequenceScene.Build(ui, layers);
         var quit = BuildQuit(layers.Screens);
         ui.escapeFallback = quit.Ask;

@@ -202,7 +202,7 @@ public sealed class DailyRewardTests
         { "int", -40, 1 },
         { "int", 9, 8 },
         { "int", int.MaxValue, 8 },
-        { "text", "3", 3 },
+        { "text", " 3", 3 },
         { "text", "lots", 1 },
         { "float", 2.6f, 3 },
         { "float", float.NaN, 1 },

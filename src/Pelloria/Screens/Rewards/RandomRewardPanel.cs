@@ -73,6 +73,9 @@ public sealed class RandomRewardPanel : ScreenPanel
 
     public override bool Dismissible => true;
 
+    /// <summary>The lucky bird is a reward from the moment it flies.</summary>
+    public override bool KeepsAdsOff => true;
+
     /// <summary>The ad reason of a draw: a skin, or power-ups to double.</summary>
     public static RewardFor ReasonOf(int percent) => percent < 40 ? RewardFor.Skin : RewardFor.X2Powerup;
 
