@@ -113,6 +113,27 @@ public sealed class ReminderSchedulerTests
         sender.Dispose();
     }
 
+    [DbusFact]
+    public async Task Uninstalling_the_desktop_entry_leaves_no_entry_icon_or_reminder_timer()
+    {
+        using var bus = PrivateBus.Start();
+        using var systemd = await FakeSchedulerService.StartAsync(bus.Address, "pelloria-reminder-1.timer", "pelloria-reminder-1.service", "pelloria-reminder-2.timer", "pelloria-reminder-2.service");
+        var root = Directory.CreateTempSubdirectory("pelloria-uninstall").FullName;
+        var applications = Path.Combine(root, "applications");
+        var data = Path.Combine(root, "data");
+        var context = new ToolContext(new LaunchOptions(), data, TextWriter.Null, TextWriter.Null);
+        Assert.Equal(0, new InstallDesktopEntryVerb().Run(context, ["--applications", applications]));
+
+        var error = new StringWriter();
+        var code = new UninstallDesktopEntryVerb().Run(context with { Error = error }, ["--applications", applications, "--bus", bus.Address]);
+
+        Assert.True(code == 0, error.ToString());
+        Assert.False(File.Exists(Path.Combine(applications, DesktopEntry.FileName)));
+        Assert.False(File.Exists(Path.Combine(data, DesktopEntry.IconFileName)));
+        Assert.Empty(systemd.Loaded);
+        Directory.Delete(root, true);
+    }
+
     [Theory]
     [InlineData("")]
     [InlineData("0")]

@@ -27,8 +27,7 @@ public sealed class InstallDesktopEntryVerb : IToolVerb
             return 1;
         }
 
-        // The XDG data home holds both the player data folder and the applications folder.
-        applications ??= Path.Combine(Path.GetDirectoryName(Path.GetFullPath(Engine.Storage.DataFolders.PlayerData()))!, "applications");
+        applications ??= DefaultApplications();
         var iconFolder = context.DataDir;
         try
         {
@@ -47,4 +46,8 @@ public sealed class InstallDesktopEntryVerb : IToolVerb
             return 1;
         }
     }
+
+    /// <summary>The user's applications folder: the XDG data home holds both it and the player data folder.</summary>
+    public static string DefaultApplications() =>
+        Path.Combine(Path.GetDirectoryName(Path.GetFullPath(Engine.Storage.DataFolders.PlayerData()))!, "applications");
 }
