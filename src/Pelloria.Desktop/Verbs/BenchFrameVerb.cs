@@ -1,5 +1,6 @@
 using Pelloria.Desktop.Backend;
 using Pelloria.Desktop.Bench;
+using Pelloria.Desktop.CommandLine;
 
 namespace Pelloria.Desktop.Verbs;
 
@@ -12,6 +13,8 @@ public sealed class BenchFrameVerb : IToolVerb
     public string Name => "bench frame";
 
     public string Summary => "Time frames with --sprites N (500) and --texts N (50) on screen, for --frames N (600).";
+
+    public IReadOnlyList<VerbOption>? Options => [VerbOption.Valued("sprites", "N", "Sprites on screen (500)."), VerbOption.Valued("texts", "N", "Texts on screen (50)."), VerbOption.Valued("frames", "N", "Frames to time (600)."), VerbOption.Valued("warmup", "N", "Frames drawn first and not timed (60).")];
 
     public int Run(ToolContext context, IReadOnlyList<string> args)
     {

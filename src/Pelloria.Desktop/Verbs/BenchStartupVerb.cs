@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Text.RegularExpressions;
 using Pelloria.Desktop.Bench;
+using Pelloria.Desktop.CommandLine;
 
 namespace Pelloria.Desktop.Verbs;
 
@@ -14,6 +15,8 @@ public sealed partial class BenchStartupVerb : IToolVerb
     public string Name => "bench startup";
 
     public string Summary => "Time from process start to the first frame, over --runs N (5) starts.";
+
+    public IReadOnlyList<VerbOption>? Options => [VerbOption.Valued("runs", "N", "Starts to time (5).")];
 
     public int Run(ToolContext context, IReadOnlyList<string> args)
     {

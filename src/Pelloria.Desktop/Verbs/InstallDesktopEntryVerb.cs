@@ -17,6 +17,8 @@ public sealed class InstallDesktopEntryVerb : IToolVerb
 
     public string Summary => "Add Pelloria to the desktop's application menu (--applications DIR, default ~/.local/share/applications).";
 
+    public IReadOnlyList<VerbOption>? Options => [VerbOption.Valued("applications", "DIR", "The applications folder (default ~/.local/share/applications).")];
+
     public int Run(ToolContext context, IReadOnlyList<string> args)
     {
         var applications = new TubeVerbArgs(args, new[] { "applications" })["applications"] is { } dir ? Path.GetFullPath(dir) : null;

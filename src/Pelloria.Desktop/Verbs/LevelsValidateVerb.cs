@@ -1,4 +1,5 @@
 using Pelloria.Tools.Levels;
+using Pelloria.Desktop.CommandLine;
 
 namespace Pelloria.Desktop.Verbs;
 
@@ -8,6 +9,8 @@ public sealed class LevelsValidateVerb : IToolVerb
     public string Name => "levels validate";
 
     public string Summary => "Check every level file and table; non-zero exit on any fault ([--dir DIR]).";
+
+    public IReadOnlyList<VerbOption>? Options => [VerbOption.Valued("dir", "DIR", "The resources folder to check (default: the project's).")];
 
     public int Run(ToolContext context, IReadOnlyList<string> args) =>
         LevelTools.Run(new[] { "validate" }.Concat(args).ToArray(), context.Out);

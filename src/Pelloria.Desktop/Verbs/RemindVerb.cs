@@ -20,6 +20,10 @@ public sealed class RemindVerb : IToolVerb
 
     public string Summary => "Show reminder ID now (--title T --body B; what a scheduled reminder runs).";
 
+    public IReadOnlyList<VerbOption>? Options => [VerbOption.Valued("title", "T", "The reminder's title."), VerbOption.Valued("body", "B", "The reminder's text."), VerbOption.Valued("bus", "ADDRESS", "The session bus of the notification service (default: this session's).")];
+
+    public IReadOnlyList<VerbArgument> Arguments => [new("ID", "The reminder's number.")];
+
     /// <summary>Starts the game with the given arguments; a test records the call instead.</summary>
     public Action<IReadOnlyList<string>> Launch { get; init; } = StartGame;
 

@@ -1,4 +1,5 @@
 using Pelloria.Tubes.Extraction;
+using Pelloria.Desktop.CommandLine;
 
 namespace Pelloria.Desktop.Verbs;
 
@@ -8,6 +9,8 @@ public sealed class TubesExtractVerb : IToolVerb
     public string Name => "tubes extract";
 
     public string Summary => "Read the configuration's screenshots into tube level files (--config FILE); non-zero exit on any failure.";
+
+    public IReadOnlyList<VerbOption>? Options => [VerbOption.Valued("config", "FILE", "The extraction configuration: screenshots, sample points, output.")];
 
     public int Run(ToolContext context, IReadOnlyList<string> args)
     {

@@ -1,5 +1,6 @@
 using Pelloria.Desktop.Notifications;
 using Pelloria.Engine.Platform;
+using Pelloria.Desktop.CommandLine;
 
 namespace Pelloria.Desktop.Verbs;
 
@@ -13,6 +14,8 @@ public sealed class UninstallDesktopEntryVerb : IToolVerb
     public string Name => "uninstall-desktop-entry";
 
     public string Summary => "Remove Pelloria from the application menu, with its icon and scheduled reminders (--applications DIR).";
+
+    public IReadOnlyList<VerbOption>? Options => [VerbOption.Valued("applications", "DIR", "The applications folder (default ~/.local/share/applications)."), VerbOption.Valued("bus", "ADDRESS", "The session bus of the user's service manager (default: this session's).")];
 
     public int Run(ToolContext context, IReadOnlyList<string> args)
     {

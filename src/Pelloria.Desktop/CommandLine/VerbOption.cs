@@ -1,0 +1,17 @@
+namespace Pelloria.Desktop.CommandLine;
+
+/// <summary>
+/// An option a tool verb takes, as the command line shows and checks it: <c>--name VALUE</c>, or a switch
+/// when <see cref="Value"/> is null. The verb still reads its own arguments; this is what help, completion
+/// and the typo hints know of it.
+/// </summary>
+public sealed record VerbOption(string Name, string? Value, string Description)
+{
+    public string Flag => "--" + Name;
+
+    /// <summary>An option that takes a value, shown as <paramref name="value"/> in help.</summary>
+    public static VerbOption Valued(string name, string value, string description) => new(name, value, description);
+
+    /// <summary>A switch: present or not.</summary>
+    public static VerbOption Switch(string name, string description) => new(name, null, description);
+}
