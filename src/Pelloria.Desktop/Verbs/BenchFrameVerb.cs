@@ -30,14 +30,18 @@ public sealed class BenchFrameVerb : IToolVerb
         }
 
         FrameBenchScene.Build(options["sprites"], options["texts"]);
+        using var progress = TerminalProgress.ForConsole("Timing frames", context.Error);
         host.FrameMeasured = t =>
         {
             if (host.FramesDrawn > warmup)
             {
                 timings.Add(t);
             }
+
+            progress.Report(host.FramesDrawn, warmup + frames);
         };
         var code = host.Run(warmup + frames);
+        progress.Clear();
         if (code != 0)
         {
             return code;

@@ -24,10 +24,12 @@ public sealed partial class BenchStartupVerb : IToolVerb
         var outside = new List<double>();
         var inside = new List<double>();
         var data = Path.Combine(Path.GetTempPath(), "pelloria-bench-" + Guid.NewGuid().ToString("N"));
+        using var progress = TerminalProgress.ForConsole("Starting", context.Error);
         try
         {
             for (var run = 0; run < options["runs"]; run++)
             {
+                progress.Report(run, options["runs"]);
                 var (wall, reported) = StartOnce(data);
                 if (wall is null)
                 {
@@ -53,6 +55,7 @@ public sealed partial class BenchStartupVerb : IToolVerb
             }
         }
 
+        progress.Clear();
         context.Out.WriteLine($"bench startup: {outside.Count} runs");
         context.Out.WriteLine($"  process start → first frame (measured outside)  {Stats.Of(outside).Milliseconds()}");
         context.Out.WriteLine($"  process start → first frame (reported inside)   {Stats.Of(inside).Milliseconds()}");

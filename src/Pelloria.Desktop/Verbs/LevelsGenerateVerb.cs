@@ -12,6 +12,9 @@ public sealed class LevelsGenerateVerb : IToolVerb
 
     public IReadOnlyList<VerbOption>? Options => [VerbOption.Valued("seed", "S", "The seed the levels are made from (1729 makes the shipped ones)."), VerbOption.Valued("out", "DIR", "Where to write them (default: the project's resources).")];
 
-    public int Run(ToolContext context, IReadOnlyList<string> args) =>
-        LevelTools.Run(new[] { "generate" }.Concat(args).ToArray(), context.Out);
+    public int Run(ToolContext context, IReadOnlyList<string> args)
+    {
+        using var progress = TerminalProgress.ForConsole("Generating levels", context.Error);
+        return LevelTools.Run(new[] { "generate" }.Concat(args).ToArray(), progress.Around(context.Out), progress.Report);
+    }
 }

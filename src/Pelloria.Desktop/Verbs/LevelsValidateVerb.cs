@@ -12,6 +12,9 @@ public sealed class LevelsValidateVerb : IToolVerb
 
     public IReadOnlyList<VerbOption>? Options => [VerbOption.Valued("dir", "DIR", "The resources folder to check (default: the project's).")];
 
-    public int Run(ToolContext context, IReadOnlyList<string> args) =>
-        LevelTools.Run(new[] { "validate" }.Concat(args).ToArray(), context.Out);
+    public int Run(ToolContext context, IReadOnlyList<string> args)
+    {
+        using var progress = TerminalProgress.ForConsole("Validating levels", context.Error);
+        return LevelTools.Run(new[] { "validate" }.Concat(args).ToArray(), progress.Around(context.Out), progress.Report);
+    }
 }

@@ -26,7 +26,8 @@ public sealed class TubesExtractVerb : IToolVerb
             return 1;
         }
 
-        var summary = tool.LoadAllLevel(context.Out, context.Error);
+        using var progress = TerminalProgress.ForConsole("Extracting", context.Error);
+        var summary = tool.LoadAllLevel(progress.Around(context.Out), progress.Around(context.Error), progress.Report);
         return summary.Failures == 0 ? 0 : 1;
     }
 }

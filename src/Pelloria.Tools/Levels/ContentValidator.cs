@@ -11,8 +11,11 @@ namespace Pelloria.Tools.Levels;
 /// </summary>
 public static class ContentValidator
 {
-    /// <summary>Validates <paramref name="root"/>; writes the report to <paramref name="output"/>; returns the number of faults.</summary>
-    public static int Run(string root, TextWriter output)
+    /// <summary>
+    /// Validates <paramref name="root"/>; writes the report to <paramref name="output"/>; returns the number of
+    /// faults. <paramref name="progress"/> hears of each level checked (done, of how many).
+    /// </summary>
+    public static int Run(string root, TextWriter output, Action<int, int>? progress = null)
     {
         var faults = new List<string>();
         var themes = SkinTableCheck.CheckTables(
@@ -33,6 +36,7 @@ public static class ContentValidator
             var name = string.Format(CultureInfo.InvariantCulture, "Level/{0}", number);
             var text = Read(root, name);
             reports.Add(text is null ? Missing(number.ToString(CultureInfo.InvariantCulture)) : LevelCheck.Check(number.ToString(CultureInfo.InvariantCulture), text, tutorial: number == 1, ticks: number == 2));
+            progress?.Invoke(number, LevelCurve.LastLevel);
         }
 
         foreach (var theme in themes)

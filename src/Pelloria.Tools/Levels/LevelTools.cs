@@ -12,7 +12,7 @@ public static class LevelTools
 {
     public const string Usage = "usage: levels generate --seed S [--out DIR] | levels validate [--dir DIR]";
 
-    public static int Run(string[] args, TextWriter output)
+    public static int Run(string[] args, TextWriter output, Action<int, int>? progress = null)
     {
         if (args.Length == 0)
         {
@@ -45,7 +45,7 @@ public static class LevelTools
 
                 var target = options.GetValueOrDefault("--out") ?? DefaultRoot();
                 output.WriteLine($"Generating with seed {seed} into {target}");
-                ContentGenerator.Write(seed, target, output);
+                ContentGenerator.Write(seed, target, output, progress);
                 return 0;
 
             case "validate" when options.Keys.All(k => k is "--dir"):
@@ -57,7 +57,7 @@ public static class LevelTools
                 }
 
                 output.WriteLine($"Validating {root}");
-                return ContentValidator.Run(root, output) == 0 ? 0 : 1;
+                return ContentValidator.Run(root, output, progress) == 0 ? 0 : 1;
 
             default:
                 output.WriteLine(Usage);
