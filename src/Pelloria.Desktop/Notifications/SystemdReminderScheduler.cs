@@ -201,7 +201,7 @@ public sealed class SystemdReminderScheduler : IReminderScheduler, IDisposable
         writer.WriteString(service);
         var serviceProperties = writer.WriteArrayStart(DBusType.Struct);
         Property(writer, "Description", "Pelloria reminder " + reminder.Id.ToString(CultureInfo.InvariantCulture));
-        Property(writer, "Type", "oneshot");
+        Property(writer, "Type", "exec");
 
         // The game a click starts outlives the verb that started it.
         Property(writer, "KillMode", "process");
