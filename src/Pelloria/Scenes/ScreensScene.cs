@@ -92,6 +92,7 @@ public static class ScreensScene
 
         ui.noticePanel = Notification.Build(layers.Overlay);
         ui.SceneObject.AddComponent<SoundToggle>();
+        ui.SceneObject.AddComponent<FocusKeys>();
         foreach (var addOn in addOns ?? [])
         {
             addOn.Build(layers);

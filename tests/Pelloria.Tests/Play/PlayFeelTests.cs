@@ -276,6 +276,53 @@ public sealed class PlayFeelTests
         Assert.Equal(rest, (shaken.LocalPosition.X, shaken.LocalRotationZ));
     }
 
+    // Blue 23 lifted from branch 1 cannot land on red 3 on branch 4: the refusal is shown, then 3 rises.
+    // A second tap during the pause reads the board as the rules left it: the lift shows at once.
+    [Theory]
+    [InlineData("waits")]
+    [InlineData("taps the new branch again")]
+    public void A_refused_move_first_shakes_the_lowered_heads_with_the_soft_no_then_lifts_the_tapped_branch(string then)
+    {
+        using var board = new BoardFixture("""{"count":4,"trees":[{"birds":[0,1,2,10]},{"birds":[21,22,23]},{"birds":[20]},{"birds":[11,12,13]},{"birds":[3]},{"birds":[]}]}""");
+        var play = board.Play;
+        play.MouseDownTree(board.Trees[1]);
+        board.Host.RunFor(0.3f);
+        var lowered = board.Trees[1].listBirds.Where(b => b.stateBird == StateBird.Select).ToList();
+        Assert.Equal(3, lowered.Count);
+        var rest = lowered.Select(b => b.skeleton.Transform.LocalRotationZ).ToList();
+        var red = board.Bird(3);
+
+        play.MouseDownTree(board.Trees[4]);
+        Assert.True(play.audioRefuse!.IsPlaying, "no refusal sound");
+        Assert.Same(board.Trees[4], play.treeSelect);
+        Assert.All(lowered, b => Assert.Equal(StateBird.Normal, b.stateBird));
+
+        if (then == "waits")
+        {
+            var shook = false;
+            for (var t = 0f; t < play.refusalPause - 0.05f; t += 1f / 60f)
+            {
+                board.Host.RunFrames(1);
+                shook |= lowered.Select(b => b.skeleton.Transform.LocalRotationZ).Where((r, i) => MathF.Abs(r - rest[i]) > 1f).Any();
+                Assert.Equal(StateBird.Normal, red.stateBird);
+            }
+
+            Assert.True(shook, "the lowered birds did not shake their heads");
+            board.Host.RunFor(0.1f);
+            Assert.Equal(StateBird.Select, red.stateBird);
+            board.Host.RunFor(0.3f);
+            Assert.Equal(rest, lowered.Select(b => b.skeleton.Transform.LocalRotationZ).ToList());
+        }
+        else
+        {
+            board.Host.RunFrames(2);
+            play.MouseDownTree(board.Trees[4]);
+            Assert.Null(play.treeSelect);
+            board.Host.RunFor(play.refusalPause + 0.2f);
+            Assert.Equal(StateBird.Normal, red.stateBird);
+        }
+    }
+
     // Each new kind gets a card once the level has started; the board and the mine wait behind it, and a
     // card counts as read only once closed.
     [Theory]
