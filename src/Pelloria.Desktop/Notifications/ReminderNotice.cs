@@ -12,7 +12,7 @@ public static class ReminderNotice
     public const string OpenAction = "default";
 
     /// <summary>Shows the reminder; true when the player clicked it within <paramref name="clickWait"/>.</summary>
-    public static async Task<bool> ShowAsync(string address, string title, string body, string iconPath, TimeSpan clickWait)
+    public static async Task<bool> ShowAsync(string address, string title, string body, string iconPath, string desktopEntry, TimeSpan clickWait)
     {
         using var connection = new DBusConnection(address);
         await connection.ConnectAsync().ConfigureAwait(false);
@@ -41,7 +41,7 @@ public static class ReminderNotice
             await Watch(connection, "NotificationClosed", (id, _) => Seen(id, false)).ConfigureAwait(false);
         }
 
-        var id = await NotifyAsync(connection, title, body, iconPath, actions).ConfigureAwait(false);
+        var id = await NotifyAsync(connection, title, body, iconPath, desktopEntry, actions).ConfigureAwait(false);
         if (!actions)
         {
             return false;
@@ -103,7 +103,7 @@ public static class ReminderNotice
             ObserverFlags.None).ConfigureAwait(false);
     }
 
-    private static Task<uint> NotifyAsync(DBusConnection connection, string title, string body, string iconPath, bool actions)
+    private static Task<uint> NotifyAsync(DBusConnection connection, string title, string body, string iconPath, string desktopEntry, bool actions)
     {
         using var writer = connection.GetMessageWriter();
         writer.WriteMethodCallHeader(DBusNotificationSender.ServiceName, DBusNotificationSender.ObjectPath, DBusNotificationSender.InterfaceName, "Notify", "susssasa{sv}i", MessageFlags.None);
@@ -117,7 +117,7 @@ public static class ReminderNotice
         {
             ["urgency"] = VariantValue.Byte(1),
             ["category"] = "x-pelloria.reminder",
-            ["desktop-entry"] = "pelloria",
+            ["desktop-entry"] = desktopEntry,
         });
         writer.WriteInt32(-1);
         return connection.CallMethodAsync(writer.CreateMessage(), static (message, _) => message.GetBodyReader().ReadUInt32(), null);

@@ -46,7 +46,7 @@ public sealed class RemindVerb : IToolVerb
 
         try
         {
-            var clicked = ReminderNotice.ShowAsync(address, parsed.Require("title"), parsed.Require("body"), Icon(context.DataDir), ClickWait).GetAwaiter().GetResult();
+            var clicked = ReminderNotice.ShowAsync(address, parsed.Require("title"), parsed.Require("body"), Icon(context.DataDir), DesktopEntryName(), ClickWait).GetAwaiter().GetResult();
             if (clicked)
             {
                 Launch(new[] { "--data-dir", context.DataDir });
@@ -60,6 +60,12 @@ public sealed class RemindVerb : IToolVerb
             return 1;
         }
     }
+
+    // The entry the desktop shows the reminder under: the user's own install, else the packaged one.
+    private static string DesktopEntryName() =>
+        File.Exists(Path.Combine(InstallDesktopEntryVerb.DefaultApplications(), DesktopEntry.FileName))
+            ? Path.GetFileNameWithoutExtension(DesktopEntry.FileName)
+            : DesktopEntry.AppId;
 
     // The icon the desktop entry uses; painted here when the entry was never installed.
     private static string Icon(string dataDir)
