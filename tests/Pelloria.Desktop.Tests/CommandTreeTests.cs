@@ -37,6 +37,9 @@ public sealed class CommandTreeTests
     [InlineData("ana", "analytics")]
     [InlineData("analytics report --o", "--out")]
     [InlineData("--data-", "--data-dir")]
+    [InlineData("tubes solve a.txt --format ", "csv")]
+    [InlineData("ads preview ", "app-open")]
+    [InlineData("--open unl", "unlock-cards")]
     public void A_completion_request_answers_what_may_come_next(string line, string offered)
     {
         var answer = Answer([$"[suggest:{line.Length}]", line]).Split('\n', StringSplitOptions.TrimEntries);

@@ -23,8 +23,8 @@ public sealed class CommandTree
         new("--screenshot", "FILE", "Save a PNG of the window after the frames below, then exit."),
         new("--frames", "N", $"Draw N frames, then exit ({CommandLineParser.DefaultScreenshotFrames} with --screenshot)."),
         new("--autoplay", null, "Let the game play itself with the hint search (a demo)."),
-        new("--ads", "MODE", "house (ads about the game, the default), off, or scripted:FILE (house ads whose fills and failures follow FILE)."),
-        new("--open", "SCREEN", "Open a screen over the home screen once it is up: " + string.Join(", ", Tools.ScreenOpener.Names) + " (to look at it, or with --screenshot)."),
+        new("--ads", "MODE", "house (ads about the game, the default), off, or scripted:FILE (house ads whose fills and failures follow FILE).") { Choices = ["house", "off", "scripted:"] },
+        new("--open", "SCREEN", "Open a screen over the home screen once it is up: " + string.Join(", ", Tools.ScreenOpener.Names) + " (to look at it, or with --screenshot).") { Choices = Tools.ScreenOpener.Names },
         new("--edit", "N", "Open level N in the level editor."),
         new("--levels-dir", "DIR", "Save edited levels in DIR (default: the checkout's level files, else \"levels\" in the data folder)."),
         new("--window", "WxH", $"Open the window at W by H logical pixels (default 540x960, from {WindowLimits.MinWidth}x{WindowLimits.MinHeight} to {WindowLimits.MaxWidth}x{WindowLimits.MaxHeight})."),
@@ -46,7 +46,7 @@ public sealed class CommandTree
         Root.SetAction(_ => 0);
         foreach (var global in GameOptions)
         {
-            Option option = global.Value is null ? Switch(global.Name, global.Description, global.Aliases) : Valued(global.Name, global.Value, global.Description, global.Aliases);
+            Option option = global.Value is null ? Switch(global.Name, global.Description, global.Aliases) : Valued(global.Name, global.Value, global.Description, global.Aliases, global.Choices);
             gameOptions[global.Name] = option;
             Root.Add(option);
         }
@@ -145,7 +145,7 @@ public sealed class CommandTree
 
         foreach (var option in options)
         {
-            parent.Add(option.Value is null ? (Option)Switch(option.Flag, option.Description, []) : Valued(option.Flag, option.Value, option.Description, []));
+            parent.Add(option.Value is null ? (Option)Switch(option.Flag, option.Description, []) : Valued(option.Flag, option.Value, option.Description, [], option.Choices));
         }
 
         foreach (var argument in verb.Arguments)
@@ -200,7 +200,7 @@ public sealed class CommandTree
     };
 
     // Missing and empty values get one wording, whatever the option.
-    private static Option<string> Valued(string name, string value, string description, string[] aliases)
+    private static Option<string> Valued(string name, string value, string description, string[] aliases, IReadOnlyList<string>? choices)
     {
         var option = new Option<string>(name, aliases)
         {
@@ -208,6 +208,11 @@ public sealed class CommandTree
             HelpName = value,
             Arity = ArgumentArity.ZeroOrOne,
         };
+        if (choices is not null)
+        {
+            option.CompletionSources.Add([.. choices]);
+        }
+
         option.Validators.Add(result =>
         {
             if (result.Tokens.Count == 0 || result.Tokens[0].Value.Length == 0)
@@ -226,6 +231,11 @@ public sealed class CommandTree
             Description = declared.Description,
             Arity = ArgumentArity.ZeroOrMore,
         };
+        if (declared.Choices is { } choices)
+        {
+            argument.CompletionSources.Add([.. choices]);
+        }
+
         argument.Validators.Add(result =>
         {
             var words = result.Tokens.Select(t => t.Value).ToArray();

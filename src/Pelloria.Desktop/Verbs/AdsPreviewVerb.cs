@@ -22,7 +22,7 @@ public sealed class AdsPreviewVerb : IToolVerb
 
     public IReadOnlyList<VerbOption>? Options => [];
 
-    public IReadOnlyList<VerbArgument> Arguments => [new("KIND", "interstitial, rewarded, app-open or banner.")];
+    public IReadOnlyList<VerbArgument> Arguments => [new("KIND", "interstitial, rewarded, app-open or banner.", Choices: Kinds)];
 
     public int Run(ToolContext context, IReadOnlyList<string> args)
     {
