@@ -63,6 +63,9 @@ public sealed unsafe class RaylibGameHost : GameHost
     /// </summary>
     public Action<Runtime, ICanvas2D>? DrawScene { get; set; }
 
+    /// <summary>Whether the desktop says its screen is locked now; a locked screen is away, like a minimised window.</summary>
+    public Func<bool> ScreenLocked { get; set; } = static () => false;
+
     /// <summary>Called after each frame with where its time went.</summary>
     public Action<FrameTiming>? FrameMeasured { get; set; }
 
@@ -370,12 +373,13 @@ public sealed unsafe class RaylibGameHost : GameHost
         screen.PixelScale = Math.Max(1, Raylib.GetRenderWidth()) / (float)screen.Width;
     }
 
-    // A minimised or hidden window is the desktop's "in the background"; focus is reported apart from it.
+    // A minimised or hidden window, or a locked screen, is the desktop's "in the background"; focus is
+    // reported apart from it.
     private void ReportApplicationState()
     {
         var application = Runtime.Application;
         application.ReportFocus(Raylib.IsWindowFocused());
-        application.ReportPause(Raylib.IsWindowMinimized() || Raylib.IsWindowHidden());
+        application.ReportPause(Raylib.IsWindowMinimized() || Raylib.IsWindowHidden() || ScreenLocked());
     }
 
     private void ApplyFrameRate()

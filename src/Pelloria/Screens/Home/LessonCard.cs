@@ -56,7 +56,8 @@ public sealed class LessonCard : ScreenPanel
 
     protected override void Update()
     {
-        if (IsShown && Runtime.Require.Input.GetKeyDown(Key.Enter))
+        // A button the keyboard has focused takes the Enter instead.
+        if (IsShown && Runtime.Require.Input.GetKeyDown(Key.Enter) && KeyFocus.Current?.HasFocus != true)
         {
             Close();
         }
