@@ -25,6 +25,30 @@ public sealed class Scheduler
 
     public int PendingCount => timed.Count + endOfFrame.Count;
 
+    /// <summary>
+    /// True when a one-off timed call is due within <paramref name="seconds"/> (repeating calls are a rhythm, not a
+    /// step of a sequence; scaled calls do not come while game time stands still).
+    /// </summary>
+    public bool HasOneOffDueWithin(double seconds)
+    {
+        for (var i = 0; i < timed.Count; i++)
+        {
+            var call = timed[i];
+            if (!call.IsRunning || call.Interval > 0f || (call.Kind == TimeKind.Scaled && time.TimeScale <= 0f))
+            {
+                continue;
+            }
+
+            var now = call.Kind == TimeKind.Real ? time.RealtimeSinceStartup : time.Time;
+            if (call.Due - now <= seconds)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     /// <summary>Calls <paramref name="callback"/> after <paramref name="seconds"/> of the given time kind.</summary>
     public ScheduledCall After(object host, float seconds, TimeKind kind, Action? callback) =>
         Add(host, seconds, 0f, kind, callback);
