@@ -15,7 +15,7 @@ public sealed class FramePacing
     public const int SoftwareIdleFrameRate = 20;
 
     /// <summary>The rate of a window where nothing but ambient loops has run for a while.</summary>
-    public const int AmbientFrameRate = 6;
+    public const int AmbientFrameRate = 4;
 
     public const double IdleAfterSeconds = 2.0;
 
