@@ -371,13 +371,20 @@ public sealed unsafe class RaylibGameHost : GameHost
         Raylib.PollInputEvents();
     }
 
-    // A slow frame comes when its time is up or as soon as input arrives, whichever is first; queued input that an
-    // earlier frame could not take yet runs the next frame at once.
+    // A slow frame comes when its time is up, when the next delayed call is due (the next step of a timed sequence
+    // starts on time) or as soon as input arrives, whichever is first; queued input that an earlier frame could not
+    // take yet runs the next frame at once.
     private void WaitForSlowFrame()
     {
-        while (waitsForInput && Runtime.Input.Pending == 0)
+        if (!waitsForInput)
         {
-            var left = slowInterval - Stopwatch.GetElapsedTime(frameStart).TotalSeconds;
+            return;
+        }
+
+        var interval = Math.Min(slowInterval, Stopwatch.GetElapsedTime(frameStart).TotalSeconds + Runtime.Motion.SecondsToNextCall);
+        while (Runtime.Input.Pending == 0)
+        {
+            var left = interval - Stopwatch.GetElapsedTime(frameStart).TotalSeconds;
             if (left <= 0.0005)
             {
                 return;

@@ -6,15 +6,13 @@ namespace Pelloria.Engine.Hosting;
 
 /// <summary>
 /// Whether anything a player watches moves this frame, which keeps a slow window at its full rate: a tween or
-/// sequence that ends by itself, a one-off timed call coming up (the next step of a timed sequence), or game code
-/// that said so this frame through <see cref="Keep"/> (a flight, a burst, a countdown, the autoplayer). Endless
-/// loops (blinks, bobbing, a glow) are ambient and do not count.
+/// sequence that ends by itself, or game code that said so this frame through <see cref="Keep"/> (a flight, a
+/// burst, a countdown, the autoplayer). Endless loops (blinks, bobbing, a glow) are ambient and do not count. A
+/// wait between two steps of a timed sequence moves nothing; the window wakes when the next step is due
+/// (<see cref="SecondsToNextCall"/>), and what that step starts moving counts again.
 /// </summary>
 public sealed class FrameMotion
 {
-    /// <summary>A one-off call due this soon counts as a sequence under way.</summary>
-    public const double SoonSeconds = 1.0;
-
     private readonly GameTime time;
     private readonly TweenManager tweens;
     private readonly Scheduler scheduler;
@@ -34,8 +32,10 @@ public sealed class FrameMotion
     public string? Reason =>
         keptFrame == time.FrameCount ? "motion"
         : tweens.AnyEndingTweenRunning ? "a tween"
-        : scheduler.HasOneOffDueWithin(SoonSeconds) ? "a timed call"
         : null;
 
     public bool SomethingMoves => Reason is not null;
+
+    /// <summary>Wall-clock seconds until the next delayed call is due; a slow window waits no longer than this.</summary>
+    public double SecondsToNextCall => scheduler.SecondsToNextCall();
 }

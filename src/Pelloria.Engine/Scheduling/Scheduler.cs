@@ -26,27 +26,27 @@ public sealed class Scheduler
     public int PendingCount => timed.Count + endOfFrame.Count;
 
     /// <summary>
-    /// True when a one-off timed call is due within <paramref name="seconds"/> (repeating calls are a rhythm, not a
-    /// step of a sequence; scaled calls do not come while game time stands still).
+    /// Wall-clock seconds until the next timed call is due (0 when one is overdue, infinity when none can come: scaled
+    /// calls do not come while game time stands still), so a window that draws slowly can wake for it on time.
     /// </summary>
-    public bool HasOneOffDueWithin(double seconds)
+    public double SecondsToNextCall()
     {
+        var next = double.PositiveInfinity;
         for (var i = 0; i < timed.Count; i++)
         {
             var call = timed[i];
-            if (!call.IsRunning || call.Interval > 0f || (call.Kind == TimeKind.Scaled && time.TimeScale <= 0f))
+            if (!call.IsRunning)
             {
                 continue;
             }
 
-            var now = call.Kind == TimeKind.Real ? time.RealtimeSinceStartup : time.Time;
-            if (call.Due - now <= seconds)
-            {
-                return true;
-            }
+            var seconds = call.Kind == TimeKind.Real ? call.Due - time.RealtimeSinceStartup
+                : time.TimeScale > 0f ? (call.Due - time.Time) / time.TimeScale
+                : double.PositiveInfinity;
+            next = Math.Min(next, Math.Max(0.0, seconds));
         }
 
-        return false;
+        return next;
     }
 
     /// <summary>Calls <paramref name="callback"/> after <paramref name="seconds"/> of the given time kind.</summary>
