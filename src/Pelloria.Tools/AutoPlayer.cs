@@ -34,6 +34,8 @@ public sealed class AutoPlayer : Component
 
     protected override void Update()
     {
+        // A board playing itself is watched like a player's: every frame at the full rate.
+        Runtime.Require.Motion.Keep();
         if (pending is { IsRunning: true } || !GamePlayManager.HasInstance)
         {
             return;

@@ -34,6 +34,13 @@ public sealed unsafe class RaylibGameHost : GameHost
     private bool frameBuilt;
     private FramePacing pacing = new(false, false);
 
+    // While the window runs slow it waits for the next frame itself, waking early on input; raylib then waits for nothing.
+    private bool waitsForInput;
+    private double slowInterval;
+    private string? motionSeen;
+    private bool wasSlow;
+    private int slowRate;
+
     // On a software renderer: what the window shows, the atlas's upload count when it was drawn, the picture
     // of the window it was painted into, and what the coming frame changes.
     private readonly DamageRegion damage = new();
@@ -107,6 +114,8 @@ public sealed unsafe class RaylibGameHost : GameHost
         }
 
         windowOpen = true;
+        input.Attach(Runtime.Input);
+        Log.Info(input.Queued ? "Input arrives as events, each one queued as it comes." : "Input is read once a frame (events cannot be hooked in this build).");
         var renderer = GlRenderer.Name();
         SoftwareRenderer = GlRenderer.IsSoftware(renderer);
         pacing = new FramePacing(SoftwareRenderer, options.Unthrottled);
@@ -154,6 +163,7 @@ public sealed unsafe class RaylibGameHost : GameHost
         while (!quit && !Raylib.WindowShouldClose())
         {
             ApplyFrameRate();
+            WaitForSlowFrame();
             var allocated = GC.GetAllocatedBytesForCurrentThread();
             input.Read(Runtime.Input);
             windowMemory?.Update();
@@ -203,6 +213,7 @@ public sealed unsafe class RaylibGameHost : GameHost
     protected override void OnDispose()
     {
         Runtime.Draw = null;
+        GlfwEvents.Detach();
         audio?.Dispose();
         audio = null;
         atlas?.Dispose();
@@ -350,7 +361,7 @@ public sealed unsafe class RaylibGameHost : GameHost
     // next drawn frame waits from here rather than from the last one drawn.
     private void WaitWithoutDrawing()
     {
-        if (appliedFrameRate > 0)
+        if (appliedFrameRate > 0 && !waitsForInput)
         {
             var left = 1.0 / appliedFrameRate - Stopwatch.GetElapsedTime(frameStart).TotalSeconds;
             if (left > 0)
@@ -361,6 +372,29 @@ public sealed unsafe class RaylibGameHost : GameHost
 
         Raylib.BeginDrawing();
         Raylib.PollInputEvents();
+    }
+
+    // A slow frame comes when its time is up, when the next delayed call is due (the next step of a timed sequence
+    // starts on time) or as soon as input arrives, whichever is first; queued input that an earlier frame could not
+    // take yet runs the next frame at once.
+    private void WaitForSlowFrame()
+    {
+        if (!waitsForInput)
+        {
+            return;
+        }
+
+        var interval = Math.Min(slowInterval, Stopwatch.GetElapsedTime(frameStart).TotalSeconds + Runtime.Motion.SecondsToNextCall);
+        while (Runtime.Input.Pending == 0)
+        {
+            var left = interval - Stopwatch.GetElapsedTime(frameStart).TotalSeconds;
+            if (left <= 0.0005)
+            {
+                return;
+            }
+
+            input.WaitForInput(left);
+        }
     }
 
     private static double Seconds(long timestamp) => timestamp / (double)Stopwatch.Frequency;
@@ -384,7 +418,24 @@ public sealed unsafe class RaylibGameHost : GameHost
 
     private void ApplyFrameRate()
     {
-        var wanted = pacing.FrameRate(Runtime.Time.TargetFrameRate, Runtime.Input.Activity, Seconds(Stopwatch.GetTimestamp()));
+        var moving = Runtime.Motion.Reason;
+        if (!ReferenceEquals(moving, motionSeen))
+        {
+            motionSeen = moving;
+            Log.Debug(moving is null ? "Only ambient loops run." : $"Full rate: {moving} runs.");
+        }
+
+        var wanted = pacing.FrameRate(Runtime.Time.TargetFrameRate, Runtime.Input.Activity, Seconds(Stopwatch.GetTimestamp()), moving is not null);
+        if (pacing.Slow != wasSlow || (pacing.Slow && wanted != slowRate))
+        {
+            wasSlow = pacing.Slow;
+            slowRate = wanted;
+            Log.Debug(wasSlow ? $"Frame pacing: slow, {wanted} fps." : "Frame pacing: full rate.");
+        }
+
+        waitsForInput = pacing.Slow && wanted > 0 && input.Queued;
+        slowInterval = waitsForInput ? 1.0 / wanted : 0.0;
+        wanted = waitsForInput ? 0 : wanted;
         if (wanted != appliedFrameRate)
         {
             appliedFrameRate = wanted;
