@@ -155,6 +155,12 @@ public static class TubeSolveCommand
             return 0;
         }
 
+        if (shortest.Outcome == TubeSearchOutcome.NoSolution)
+        {
+            output.WriteLine($"No solution for {source}: {figures}.");
+            return 1;
+        }
+
         var stop = shortest.Outcome == TubeSearchOutcome.MemoryCeiling ? "at the memory ceiling (raise it with --memory)" : "by the time limit";
         if (shortest.Solution.Count == 0)
         {
@@ -258,7 +264,7 @@ public static class TubeSolveCommand
             LowerBound = shortest.LowerBound,
             States = (long)editor.Processed + shortest.Processed,
             Milliseconds = clock.Elapsed.TotalMilliseconds,
-            Error = found ? "" : "no solution found within the memory ceiling",
+            Error = found ? "" : shortest.Outcome == TubeSearchOutcome.NoSolution ? "no solution" : "no solution found before the search stopped",
         };
     }
 
