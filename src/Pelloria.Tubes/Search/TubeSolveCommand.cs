@@ -190,7 +190,7 @@ public static class TubeSolveCommand
     private static int RunBatch(TubeSolveOptions options, string dataDir, TextWriter output)
     {
         var clock = Stopwatch.StartNew();
-        var rows = Levels(options).Select(level => Solve(level.Name, level.Target, options, dataDir)).ToList();
+        var rows = Levels(options).Select(level => SolveOrSayWhy(level.Name, level.Target, options, dataDir)).ToList();
         TubeSolveTable.Write(rows, options.Format ?? TubeSolveTable.Table, output);
         var failed = rows.Count(r => r.Failed);
         if (options.Format is null or TubeSolveTable.Table)
@@ -228,6 +228,19 @@ public static class TubeSolveCommand
         }
 
         return levels;
+    }
+
+    // One level's trouble is its own row: the run goes on.
+    private static TubeSolveRow SolveOrSayWhy(string name, string target, TubeSolveOptions options, string dataDir)
+    {
+        try
+        {
+            return Solve(name, target, options, dataDir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            return new TubeSolveRow(name) { Error = e.Message };
+        }
     }
 
     private static TubeSolveRow Solve(string name, string target, TubeSolveOptions options, string dataDir)
