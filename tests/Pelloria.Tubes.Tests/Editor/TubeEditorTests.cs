@@ -342,4 +342,16 @@ public sealed class TubeEditorTests
 
     private static string Shown(SolutionDisplayer viewer) =>
         string.Join("/", viewer.beakers.Select(b => string.Concat(b.Units.Reverse().Select(u => TubeLevelText.KeyOf(u.colour)))));
+
+    [Fact]
+    public void A_drag_from_a_sample_logs_each_step_of_the_hand_over_to_its_ball()
+    {
+        using var ui = new EditorFixture();
+        var tubes = ui.Editor.Tubes.Tubes;
+        ui.ClickChild(tubes[0], "Fill");
+        ui.Drag(EditorFixture.Center(ui.Editor.Palette.Samples[^1]), EditorFixture.Center(tubes[0].Units[0]));
+
+        string[] steps = ["Pointer down", "Begin drag", "Pointer down on ball", "Begin drag ball", "End drag ball"];
+        Assert.Equal(steps, ui.Host.Logs.Lines.Select(l => l.Message).Where(steps.Contains));
+    }
 }
