@@ -131,6 +131,7 @@ public static class GameLauncher
         // Levels saved by the level tools are played before the shipped ones, without a rebuild.
         Tesmor.LevelFolder.Configured = options.LevelsDir;
         Tesmor.LevelFolder.ReadSavedLevels = true;
+        Tools.Levels.LevelCheck.GuardSavedLevels();
         var play = Scenes.GameScene.Build(options.EditLevel ?? options.Level, AdsOption.Networks(options.Ads, options.AutoPlay || options.EditLevel is not null), SceneAddOns.Screens);
         if (options.EditLevel is { } edit)
         {
