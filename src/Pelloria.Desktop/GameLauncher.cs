@@ -26,6 +26,12 @@ public static class GameLauncher
 
     public static int Run(LaunchOptions options, string dataDir, ILogSink console)
     {
+        if (options.ScreenshotPath is { } shot && Screenshot.FolderProblem(shot) is { } noFolder)
+        {
+            Console.Error.WriteLine(PrintableText.Escape($"pelloria: {noFolder}."));
+            return 2;
+        }
+
         if (DisplayCheck.Problem() is { } noDisplay)
         {
             Console.Error.WriteLine(noDisplay);

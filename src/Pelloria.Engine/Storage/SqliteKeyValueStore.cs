@@ -488,7 +488,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         // A FIFO would block the open below, and a device would read as anything at all.
         if (SafeFile.KindOf(DatabasePath) is FileKind.Fifo or FileKind.Device or FileKind.Socket)
         {
-            return SafeFile.Problem(DatabasePath);
+            return "it " + SafeFile.Problem(DatabasePath);
         }
 
         try
