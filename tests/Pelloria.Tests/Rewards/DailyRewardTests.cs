@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Pelloria.Engine.Input;
 using Pelloria.Engine.Platform;
@@ -66,7 +67,7 @@ public sealed class DailyRewardTests
         Assert.Equal(step + 1, f.Counter);
         Assert.NotNull(f.ClaimTime);
         Assert.True(f.Ui.invisiblePanel!.ActiveSelf);
-        Assert.Equal("+" + added, f.Daily.numberRewardText.Value);
+        Assert.Equal(added.ToString(CultureInfo.InvariantCulture), f.Daily.numberRewardText.Value);
         Assert.True(f.Daily.numberRewardText.SceneObject.ActiveSelf);
         Assert.Single(f.Daily.rewardPerDays, p => p.reward.ActiveSelf);
         Assert.True(f.Daily.rewardPerDays[step - 1].reward.ActiveSelf);
