@@ -55,12 +55,15 @@ public static class GameLauncher
 
         int exitCode;
         string? signal = null;
+        bool saved;
         try
         {
             // The store outlives the host, so whatever the game writes while shutting down is kept.
             using (store)
             {
                 exitCode = RunWindow(options, dataDir, store, name => signal = name);
+                store.Save();
+                saved = store.AllSaved;
             }
         }
         catch (Exception e)
@@ -69,9 +72,14 @@ public static class GameLauncher
             return 1;
         }
 
-        Log.Info(signal is null ? "Pelloria quit; progress is saved." : $"Pelloria quit on {signal}; progress is saved.");
+        Log.Info(QuitLine(signal, saved));
         return exitCode;
     }
+
+    /// <summary>The last line of a run: "progress is saved" only when the store holds everything this run wrote.</summary>
+    public static string QuitLine(string? signal, bool saved) =>
+        (signal is null ? "Pelloria quit" : $"Pelloria quit on {signal}") +
+        (saved ? "; progress is saved." : "; progress made this session could not be saved.");
 
     private static int RunWindow(LaunchOptions options, string dataDir, SqliteKeyValueStore store, Action<string> signalled)
     {
@@ -91,6 +99,8 @@ public static class GameLauncher
         }
 
         WireGame(host.Runtime, options, dataDir);
+        var queue = host.Runtime.FrameQueue;
+        SaveWarning.Attach(store, action => queue.Post(action));
         return host.Run(options.Frames, options.ScreenshotPath);
     }
 

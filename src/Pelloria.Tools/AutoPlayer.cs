@@ -11,7 +11,8 @@ namespace Pelloria.Tools;
 
 /// <summary>
 /// Plays the board by itself, the way a player would: it picks a branch, waits, and sends the birds
-/// to the branch the hint search chose. Between levels it goes on as a player would: it closes a
+/// to the branch the hint search chose. A card over the board (a lesson, an ad) it reads and closes
+/// first. Between levels it goes on as a player would: it closes a
 /// screen that can be closed, presses Continue after a win (and through the unlocking screen: No thanks,
 /// then Continue) and Try again after a loss. For
 /// demonstrations, soak runs and scripted screenshots.
@@ -24,6 +25,9 @@ public sealed class AutoPlayer : Component
     /// <summary>Seconds a picked branch stays lifted before the birds are sent.</summary>
     public float holdSelection = 0.45f;
 
+    /// <summary>Seconds a card over the board stays up before it is closed: long enough to read one line.</summary>
+    public float readSeconds = 2.5f;
+
     private ScheduledCall? pending;
 
     protected override void Update()
@@ -34,6 +38,20 @@ public sealed class AutoPlayer : Component
         }
 
         var play = GamePlayManager.Instance!;
+
+        // A card over the board (a lesson, an ad) is read and closed first, as a player would.
+        if (play.isPlaying && UIManagerB.BoardInputRefused && UIManagerB.Instance?.TopmostDismissible() is { } over)
+        {
+            pending = Runtime.Require.Scheduler.After(this, readSeconds, TimeKind.Real, () =>
+            {
+                if (over.IsShown)
+                {
+                    over.Dismiss();
+                }
+            });
+            return;
+        }
+
         if (!play.isPlaying && !play.isStarting)
         {
             PressOn();

@@ -12,7 +12,7 @@ namespace Pelloria.Engine.Hosting;
 
 /// <summary>
 /// One running game: its world, clock, delayed calls, tweens, animations, input and platform.
-/// A frame runs input (written by the host) → frame queue (results of background work, <see cref="FrameQueue"/>) →
+/// A frame runs input (set by the host, or its share of the queued events) → frame queue (results of background work, <see cref="FrameQueue"/>) →
 /// BeforeUpdate (UI pointer events) → Update → delayed calls → tweens → animations → LateUpdate → draw →
 /// end-of-frame calls → destruction; the host presents after that.
 /// </summary>
@@ -112,6 +112,7 @@ public sealed class Runtime : IRenderScene
     /// <summary>Runs one frame that took <paramref name="realSeconds"/> of wall time.</summary>
     public void Step(float realSeconds)
     {
+        Input.BeginFrame();
         Time.Advance(realSeconds);
         FrameQueue.RunPending();
         BeforeUpdate?.Invoke();

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Microsoft.Data.Sqlite;
+using Pelloria.Engine.Files;
 using Pelloria.Engine.Platform;
 
 namespace Pelloria.Engine.Storage;
@@ -39,6 +40,10 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     private readonly int busyTimeoutSeconds;
     private readonly MemoryKeyValueStore cache = new();
     private readonly HashSet<string> dirtyKeys = new(StringComparer.Ordinal);
+
+    // Keys whose stored value the game could not use, to copy into the unreadable table before their next write.
+    private readonly HashSet<string> asideKeys = new(StringComparer.Ordinal);
+    private readonly HashSet<string> setAside = new(StringComparer.Ordinal);
     private bool dirtyAll;
     private bool writeFailing;
     private bool disposed;
@@ -47,13 +52,18 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     private SqliteCommand? upsertCommand;
     private SqliteCommand? deleteCommand;
     private SqliteCommand? deleteAllCommand;
+    private SqliteCommand? copyAsideCommand;
 
     private SqliteKeyValueStore(string folder, int busyTimeoutSeconds)
     {
         this.busyTimeoutSeconds = busyTimeoutSeconds;
         Folder = folder;
         DatabasePath = Path.Combine(folder, DatabaseFileName);
+        cache.Unusable = key => SetAside(key, "of a kind its reader cannot use");
     }
+
+    /// <summary>Raised when saving starts failing (a full disk, say) and again when it works again; see <see cref="CanSave"/>.</summary>
+    public event Action? CanSaveChanged;
 
     private enum OpenOutcome
     {
@@ -75,6 +85,30 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
             lock (gate)
             {
                 return connection != null;
+            }
+        }
+    }
+
+    /// <summary>True while writes reach the file: the store is persistent and its last write did not fail.</summary>
+    public bool CanSave
+    {
+        get
+        {
+            lock (gate)
+            {
+                return connection != null && !writeFailing;
+            }
+        }
+    }
+
+    /// <summary>True when everything written so far is in the file: the store is persistent and nothing waits to be retried.</summary>
+    public bool AllSaved
+    {
+        get
+        {
+            lock (gate)
+            {
+                return connection != null && !dirtyAll && dirtyKeys.Count == 0 && asideKeys.Count == 0;
             }
         }
     }
@@ -189,6 +223,23 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         }
     }
 
+    /// <summary>Copies the key's row as the file holds it into <see cref="UnreadableTable"/> (once a session), ahead of any write to it.</summary>
+    public void SetAside(string key, string reason)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (gate)
+        {
+            if (disposed || connection == null || !setAside.Add(key))
+            {
+                return;
+            }
+
+            Log.Warning($"The stored value of {key} in {DatabasePath} cannot be used ({reason}); it is kept in the table {UnreadableTable}.");
+            asideKeys.Add(key);
+            Flush();
+        }
+    }
+
     public void Dispose()
     {
         lock (gate)
@@ -202,10 +253,10 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
             if (connection != null)
             {
                 Flush();
-                if (dirtyAll || dirtyKeys.Count > 0)
+                if (dirtyAll || dirtyKeys.Count > 0 || asideKeys.Count > 0)
                 {
                     Log.Error($"Closing {DatabasePath} with changes that could not be saved: " +
-                        (dirtyAll ? "a reset of all values" : string.Join(", ", dirtyKeys)) + ".");
+                        (dirtyAll ? "a reset of all values" : string.Join(", ", dirtyKeys.Concat(asideKeys).Distinct())) + ".");
                 }
 
                 try
@@ -244,7 +295,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     /// <summary>Commits every pending change in one transaction; on failure keeps them pending for the next try.</summary>
     private void Flush()
     {
-        if (connection == null || (!dirtyAll && dirtyKeys.Count == 0))
+        if (connection == null || (!dirtyAll && dirtyKeys.Count == 0 && asideKeys.Count == 0))
         {
             return;
         }
@@ -256,6 +307,16 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
                 upsertCommand!.Transaction = transaction;
                 deleteCommand!.Transaction = transaction;
                 deleteAllCommand!.Transaction = transaction;
+                copyAsideCommand!.Transaction = transaction;
+
+                // First, while the file still holds them as they were found.
+                foreach (var key in asideKeys)
+                {
+                    copyAsideCommand.Parameters[0].Value = key;
+                    copyAsideCommand.Parameters[1].Value = DateTime.UtcNow.ToString("o", CultureInfo.InvariantCulture);
+                    copyAsideCommand.ExecuteNonQuery();
+                }
+
                 if (dirtyAll)
                 {
                     deleteAllCommand.ExecuteNonQuery();
@@ -284,11 +345,13 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
             }
 
             dirtyKeys.Clear();
+            asideKeys.Clear();
             dirtyAll = false;
             if (writeFailing)
             {
                 writeFailing = false;
                 Log.Info($"Saving to {DatabasePath} works again; every value is saved.");
+                CanSaveChanged?.Invoke();
             }
         }
         catch (SqliteException e)
@@ -297,6 +360,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
             {
                 writeFailing = true;
                 Log.Error($"Could not save to {DatabasePath}: {e.Message}. The values are kept for this session and saved again with the next write.");
+                CanSaveChanged?.Invoke();
             }
         }
     }
@@ -421,6 +485,12 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     /// <summary>Why the file cannot be an SQLite database, judged by its first bytes; null when it may be one (or is absent, or empty).</summary>
     private string? HeaderProblem()
     {
+        // A FIFO would block the open below, and a device would read as anything at all.
+        if (SafeFile.KindOf(DatabasePath) is FileKind.Fifo or FileKind.Device or FileKind.Socket)
+        {
+            return SafeFile.Problem(DatabasePath);
+        }
+
         try
         {
             using var file = new FileStream(DatabasePath, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
@@ -445,22 +515,65 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     private void LoadReadOnly()
     {
         cache.DeleteAll();
-        if (!File.Exists(DatabasePath))
+        if (SafeFile.KindOf(DatabasePath) != FileKind.Regular || new FileInfo(DatabasePath).Length == 0)
         {
             return;
         }
 
         try
         {
-            using var readOnly = new SqliteConnection(ConnectionString(SqliteOpenMode.ReadOnly));
-            readOnly.Open();
-            Execute(readOnly, "PRAGMA synchronous=FULL");
-            Load(readOnly);
+            LoadFrom(DatabasePath);
         }
-        catch (SqliteException e)
+        catch (SqliteException first)
         {
+            // A store in WAL mode needs its -shm beside it, which a read-only folder cannot hold: read a copy instead.
+            try
+            {
+                LoadFromCopy();
+                Log.Info($"Read {DatabasePath} through a copy, as its folder cannot be written ({first.Message}).");
+            }
+            catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+            {
+                cache.DeleteAll();
+                Log.Warning($"Could not read {DatabasePath} either ({first.Message}; from a copy: {e.Message}); this session starts from fresh progress.");
+            }
+        }
+    }
+
+    private void LoadFrom(string path)
+    {
+        using var readOnly = new SqliteConnection(ConnectionString(SqliteOpenMode.ReadOnly, path));
+        readOnly.Open();
+        Load(readOnly);
+    }
+
+    /// <summary>Reads the file and what its WAL holds from copies in a temporary folder, removed afterwards.</summary>
+    private void LoadFromCopy()
+    {
+        var temporary = Directory.CreateTempSubdirectory("pelloria-store-");
+        try
+        {
+            var copy = Path.Combine(temporary.FullName, DatabaseFileName);
+            File.Copy(DatabasePath, copy);
+            if (SafeFile.KindOf(DatabasePath + "-wal") == FileKind.Regular)
+            {
+                File.Copy(DatabasePath + "-wal", copy + "-wal");
+            }
+
             cache.DeleteAll();
-            Log.Warning($"Could not read {DatabasePath} either ({e.Message}); this session starts from fresh progress.");
+            LoadFrom(copy);
+            SqliteConnection.ClearAllPools();
+        }
+        finally
+        {
+            try
+            {
+                temporary.Delete(recursive: true);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning($"Could not remove {temporary.FullName}: {e.Message}");
+            }
         }
     }
 
@@ -533,6 +646,13 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         deleteAllCommand = target.CreateCommand();
         deleteAllCommand.CommandText = "DELETE FROM kv";
         deleteAllCommand.Prepare();
+
+        copyAsideCommand = target.CreateCommand();
+        copyAsideCommand.CommandText = $"INSERT INTO {UnreadableTable}(k, t, v, found) SELECT k, t, v, $found FROM kv WHERE k = $k " +
+            $"AND NOT EXISTS (SELECT 1 FROM {UnreadableTable} u WHERE u.k IS kv.k AND u.t IS kv.t AND u.v IS kv.v)";
+        copyAsideCommand.Parameters.Add("$k", SqliteType.Text);
+        copyAsideCommand.Parameters.Add("$found", SqliteType.Text);
+        copyAsideCommand.Prepare();
     }
 
     private void CloseConnection()
@@ -540,7 +660,8 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         upsertCommand?.Dispose();
         deleteCommand?.Dispose();
         deleteAllCommand?.Dispose();
-        upsertCommand = deleteCommand = deleteAllCommand = null;
+        copyAsideCommand?.Dispose();
+        upsertCommand = deleteCommand = deleteAllCommand = copyAsideCommand = null;
         connection?.Dispose();
         connection = null;
     }
@@ -604,9 +725,9 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
             File.Exists(path) || CompanionSuffixes.Any(suffix => File.Exists(path + suffix));
     }
 
-    private string ConnectionString(SqliteOpenMode mode) => new SqliteConnectionStringBuilder
+    private string ConnectionString(SqliteOpenMode mode, string? path = null) => new SqliteConnectionStringBuilder
     {
-        DataSource = DatabasePath,
+        DataSource = path ?? DatabasePath,
         Mode = mode,
         Cache = SqliteCacheMode.Private,
 

@@ -127,6 +127,34 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
         SetContentPosition(Content.AnchoredPosition + delta * ScrollSensitivity);
     }
 
+    /// <summary>Scrolls just far enough that <paramref name="target"/>, inside the content, shows whole in the viewport (its near edge when it is bigger).</summary>
+    public void ScrollIntoView(RectTransform target)
+    {
+        if (Content is null)
+        {
+            return;
+        }
+
+        Matrix3x2.Invert(ViewRect.Transform.WorldMatrix, out var toView);
+        var box = RectGeometry.TransformBounds(target.Rect, target.Transform.WorldMatrix * toView);
+        var view = ViewRect.Rect;
+        // The near edge is the left one, and the top one (y grows upwards here): spans are flipped for y.
+        var move = new Vector2(
+            Horizontal ? IntoView(box.X, box.XMax, view.X, view.XMax) : 0f,
+            Vertical ? -IntoView(-box.YMax, -box.Y, -view.YMax, -view.Y) : 0f);
+        if (move != Vector2.Zero)
+        {
+            Velocity = Vector2.Zero;
+            SetContentPosition(Content.AnchoredPosition + move);
+        }
+    }
+
+    // The shift that brings the span [min, max] inside [viewMin, viewMax], or its min edge onto viewMin when it is wider.
+    private static float IntoView(float min, float max, float viewMin, float viewMax) =>
+        max - min > viewMax - viewMin || min < viewMin ? viewMin - min
+        : max > viewMax ? viewMax - max
+        : 0f;
+
     protected override void Start()
     {
         if (ViewRect.SceneObject.GetComponent<RectMask2D>() is null)

@@ -32,7 +32,7 @@ public static class ContentValidator
         {
             var name = string.Format(CultureInfo.InvariantCulture, "Level/{0}", number);
             var text = Read(root, name);
-            reports.Add(text is null ? Missing(number.ToString(CultureInfo.InvariantCulture)) : LevelCheck.Check(number.ToString(CultureInfo.InvariantCulture), text, number == 1));
+            reports.Add(text is null ? Missing(number.ToString(CultureInfo.InvariantCulture)) : LevelCheck.Check(number.ToString(CultureInfo.InvariantCulture), text, tutorial: number == 1, ticks: number == 2));
         }
 
         foreach (var theme in themes)

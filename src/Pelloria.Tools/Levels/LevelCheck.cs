@@ -9,14 +9,17 @@ namespace Pelloria.Tools.Levels;
 /// checker); it fits the board (capacity with a slot set, at most <see cref="LevelCurve.MaxBranches"/>
 /// branches); each colour fills whole branches and no branch starts finished; every obstacle
 /// names birds on the board, with one freeing object per bird; and the exact search wins it
-/// within its bombs and mines. Then it asks whether the in-game hint finds a whole win.
+/// within its bombs and mines. The first two levels are also held to what they teach
+/// (<see cref="TutorialCheck"/>). Then it asks whether the in-game hint finds a whole win.
 /// </summary>
 public static class LevelCheck
 {
     public const int MinCapacity = 4;
     public const int MaxCapacity = 6;
 
-    public static LevelReport Check(string name, string? text, bool tutorial = false)
+    /// <param name="tutorial">Level 1: hold it to the hand (<see cref="TutorialCheck.CheckHand"/>).</param>
+    /// <param name="ticks">Level 2: hold it to its tick markers (<see cref="TutorialCheck.CheckTicks"/>).</param>
+    public static LevelReport Check(string name, string? text, bool tutorial = false, bool ticks = false)
     {
         var report = new LevelReport(name);
         if (!PlainJson.TryFromJson<LevelData>(text, out var level, out var fault))
@@ -46,7 +49,12 @@ public static class LevelCheck
             CheckWinnable(level, report);
             if (tutorial)
             {
-                CheckTutorial(level, report.Faults);
+                TutorialCheck.CheckHand(level, report.Faults);
+            }
+
+            if (ticks)
+            {
+                TutorialCheck.CheckTicks(level, report.Faults);
             }
 
             report.HintWins = HintWins(level);
@@ -272,58 +280,5 @@ public static class LevelCheck
         {
             report.Faults.Add($"the search's win does not replay: {replay.Fault}");
         }
-    }
-
-    /// <summary>Level 1 lets the player pick branch 0 only, and the hand points at branch 1 first.</summary>
-    private static void CheckTutorial(LevelData level, List<string> faults)
-    {
-        if (level.trees.Count < 2)
-        {
-            faults.Add("the tutorial needs branches 0 and 1");
-            return;
-        }
-
-        var board = LevelData.Clone(level);
-        if (!board.CanPourInto(board.trees[0], board.trees[1]))
-        {
-            faults.Add("the tutorial's first move, branch 0 to branch 1, is not allowed");
-            return;
-        }
-
-        board.PourInto(board.trees[0], board.trees[1], true);
-        if (!WinsFromBranchZero(board, 0))
-        {
-            faults.Add("the tutorial cannot be won with moves from branch 0 alone after 0 to 1");
-        }
-    }
-
-    private static bool WinsFromBranchZero(LevelData board, int depth)
-    {
-        if (board.trees.IsFinal())
-        {
-            return true;
-        }
-
-        if (depth > 4 * board.count * board.trees.Count)
-        {
-            return false;
-        }
-
-        for (var to = 1; to < board.trees.Count; to++)
-        {
-            if (!board.CanPourInto(board.trees[0], board.trees[to]))
-            {
-                continue;
-            }
-
-            var next = LevelData.Clone(board);
-            next.PourInto(next.trees[0], next.trees[to], true);
-            if (!next.IsGameOver() && WinsFromBranchZero(next, depth + 1))
-            {
-                return true;
-            }
-        }
-
-        return false;
     }
 }

@@ -53,6 +53,18 @@ public sealed partial class GamePlayManager
 
     public bool IsPointerOverUIElement() => EventSystem.IsPointerOverUI();
 
+    /// <summary>Moves the tutorial hand to a branch's anchor over half a second and shows it.</summary>
+    private void PointHandAt(int index)
+    {
+        if (hand is null || listTreeController is null || index >= listTreeController.Count)
+        {
+            return;
+        }
+
+        hand.Transform.TweenMove(listTreeController[index].posTut.Position, 0.5f);
+        hand.SetActive(true);
+    }
+
     public void MouseDownTree(TreeController click)
     {
         // A lift still waiting on a refusal is shown before this tap is read, so the view and the
@@ -75,6 +87,13 @@ public sealed partial class GamePlayManager
             {
                 from.NotSelect();
                 board.Deselect();
+
+                // Put down again: the tutorial's next step is to pick branch 0, so the hand goes back there.
+                if (level == 1)
+                {
+                    PointHandAt(0);
+                }
+
                 return;
             }
 
@@ -139,10 +158,9 @@ public sealed partial class GamePlayManager
             RefuseTree(click);
         }
 
-        if (level == 1 && listTreeController!.Count > 1 && hand is not null)
+        if (level == 1)
         {
-            hand.Transform.TweenMove(listTreeController[1].posTut.Position, 0.5f);
-            hand.SetActive(true);
+            PointHandAt(1);
         }
 
         if (level == 2)

@@ -269,6 +269,7 @@ public sealed partial class GamePlayManager
     {
         if (!HasBoard())
         {
+            PlaceFocusRing();
             return;
         }
 
@@ -280,6 +281,7 @@ public sealed partial class GamePlayManager
         }
 
         var input = Runtime.Require.Input;
+        UpdateBoardKeys(input);
         if (input.PointerDown && !pause && !refused && !IsPointerOverUIElement() && phase.TakesMoves)
         {
             OnPointerDown();

@@ -54,7 +54,7 @@ public static class DailyScene
 
         var claim = UiParts.TileButton(content.Transform, "ButtonClaim", new Vector2(0.5f, 0.5f), new Vector2(400f, 150f), new Vector2(0f, -700f), ScreensScene.Green, ScreensScene.GreenRim, "Claim", 60f);
         var x2 = UiParts.TileButton(content.Transform, "ButtonX2", new Vector2(0.5f, 0.5f), new Vector2(400f, 150f), new Vector2(230f, -700f), ScreensScene.Orange, ScreensScene.OrangeRim);
-        RewardParts.Glyph(x2.Transform, "Video", RewardGlyphKind.Video, 86f, new Vector2(-105f, 2f));
+        RewardParts.VideoMark(x2.Transform, 86f, new Vector2(-105f, 2f));
         UiParts.ShadowedLabel(x2.Transform, "Caption", new Vector2(220f, 120f), new Vector2(45f, 0f), "x2", 70f, Color.White);
 
         var (reward, pictures, amount, branch, theme, bird) = BuildFlyingReward(content.Transform);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pelloria.Engine.Input;
 using Pelloria.Engine.Rendering;
 using Pelloria.Engine.Scene;
 using Pelloria.Engine.UI;
@@ -22,6 +23,26 @@ public sealed class EventSystemTests
         Assert.Equal(
             new[] { "button:Enter", "panel:Enter", "button:Down", "button:Up", "button:Click", "button:Exit", "panel:Exit" },
             ui.Log);
+    }
+
+    // A tap shorter than a frame: its press and release both reach the buttons, and a second one is not lost either.
+    [Fact]
+    public void Presses_and_releases_queued_between_two_frames_are_each_a_click()
+    {
+        using var ui = new UiScene();
+        ui.Record(ui.Image("button", new Vector2(300f, 300f), new Vector2(200f, 100f)));
+        var at = ui.Screen(new Vector2(300f, 300f));
+        var input = ui.Host.Runtime.Input;
+        input.Enqueue(InputEvent.Move(at));
+        input.Enqueue(InputEvent.Down(at));
+        input.Enqueue(InputEvent.Up(at));
+        input.Enqueue(InputEvent.Down(at));
+        input.Enqueue(InputEvent.Up(at));
+
+        ui.Host.RunFrames(1);
+        Assert.Equal(new[] { "button:Enter", "button:Down", "button:Up", "button:Click" }, ui.Log);
+        ui.Host.RunFrames(1);
+        Assert.Equal(2, ui.Log.Count(e => e == "button:Click"));
     }
 
     [Fact]

@@ -326,32 +326,64 @@ public sealed class PlayFeelTests
         }
     }
 
-    [Fact]
-    public void Each_new_obstacle_is_explained_once_after_the_level_has_started_and_never_again()
+    // Each new kind gets a card once the level has started; the board and the mine wait behind it, and a
+    // card counts as read only once closed.
+    [Theory]
+    [InlineData("Got it")]
+    [InlineData("Esc")]
+    [InlineData("Enter")]
+    public void Each_new_obstacle_is_explained_by_a_card_that_holds_the_board_until_closed_and_never_comes_again(string close)
     {
-        using var board = new BoardFixture("""{"count":4,"trees":[{"birds":[0,1,2]},{"birds":[3,10]},{"birds":[11,12,13]},{"birds":[]}],"steps":[{"birdId":10,"step":30}],"times":[{"birdId":3,"time":90}]}""", waitForStart: false);
-        var toast = UIManagerB.Instance!.noticePanel!;
+        using var board = new BoardFixture("""{"count":4,"trees":[{"birds":[0,1,2]},{"birds":[3,10]},{"birds":[11,12,13]},{"birds":[]}],"steps":[{"birdId":10,"step":30}],"times":[{"birdId":3,"time":90}]}""", waitForStart: false, lessons: true);
+        var card = UIManagerB.Instance!.lessonCard!;
         board.Host.RunFrames(3);
-        Assert.False(toast.SceneObject.ActiveSelf);
+        Assert.False(card.IsShown);
 
         board.Started();
         board.Host.RunFrames(2);
-        Assert.True(toast.SceneObject.ActiveSelf);
-        Assert.Equal("Send the bomb bird home before its moves run out", toast.notiText.Value);
-        Assert.True(ObstacleTips.WasShown("KEY_TIP_BOMB") && ObstacleTips.WasShown("KEY_TIP_MINE"));
-        Assert.False(ObstacleTips.WasShown("KEY_TIP_CAGE"));
+        foreach (var (key, text) in new[] { ("KEY_TIP_BOMB", "Send the bomb bird home before its moves run out"), ("KEY_TIP_MINE", "Send the mine bird home before its seconds run out") })
+        {
+            Assert.True(card.IsShown, key + " has no card");
+            Assert.Equal((key, text), (card.LessonKey, card.message.Value));
+            Assert.False(ObstacleTips.WasShown(key));
+            Assert.True(board.Play.IsHeld(HoldReason.Lesson));
 
-        // The second new kind follows once the first toast has gone.
-        board.Host.RunFor(toast.TotalSeconds + 0.4f);
-        Assert.Equal("Send the mine bird home before its seconds run out", toast.notiText.Value);
-        board.Host.RunFor(toast.TotalSeconds + 0.2f);
-        Assert.False(toast.SceneObject.ActiveSelf);
+            // The clock and the mine stand still, and the board takes no tap.
+            var played = board.Play.timePlayingLevel;
+            board.Host.RunFor(5f);
+            Assert.Equal(played, board.Play.timePlayingLevel, 3);
+            board.Tap(0);
+            Assert.Null(board.Play.treeSelect);
+
+            switch (close)
+            {
+                case "Got it":
+                    board.TapControl(card.buttonGotIt);
+                    break;
+                case "Esc":
+                    board.Host.PressKey(Key.Escape);
+                    break;
+                default:
+                    board.Host.PressKey(Key.Enter);
+                    break;
+            }
+
+            Assert.True(ObstacleTips.WasShown(key));
+            board.Host.RunFor(0.5f);
+        }
+
+        Assert.False(card.SceneObject.ActiveSelf);
+        Assert.False(board.Play.pause);
+        Assert.False(ObstacleTips.WasShown("KEY_TIP_CAGE"));
+        var before = board.Play.timePlayingLevel;
+        board.Host.RunFor(1f);
+        Assert.True(board.Play.timePlayingLevel > before, "the clock did not go on after the cards");
 
         board.Play.Restart();
         board.Started();
         board.Host.RunFor(1f);
-        Assert.False(toast.SceneObject.ActiveSelf);
-        Assert.Single(board.Logged("Notification Send the bomb"));
+        Assert.False(card.SceneObject.ActiveSelf);
+        Assert.Single(board.Logged("Lesson KEY_TIP_BOMB"));
     }
 
     [Fact]

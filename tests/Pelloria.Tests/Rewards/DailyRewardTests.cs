@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Pelloria.Engine.Animation;
 using Pelloria.Engine.Input;
@@ -79,7 +80,7 @@ public sealed class DailyRewardTests
         Assert.Equal(step + 1, f.Counter);
         Assert.NotNull(f.ClaimTime);
         Assert.True(f.Ui.invisiblePanel!.ActiveSelf);
-        Assert.Equal("+" + added, f.Daily.numberRewardText.Value);
+        Assert.Equal(added.ToString(CultureInfo.InvariantCulture), f.Daily.numberRewardText.Value);
         Assert.True(f.Daily.numberRewardText.SceneObject.ActiveSelf);
         Assert.Single(f.Daily.rewardPerDays, p => p.reward.ActiveSelf);
         Assert.True(f.Daily.rewardPerDays[step - 1].reward.ActiveSelf);
@@ -214,7 +215,7 @@ public sealed class DailyRewardTests
         { "int", -40, 1 },
         { "int", 9, 8 },
         { "int", int.MaxValue, 8 },
-        { "text", "3", 3 },
+        { "text", " 3", 3 },
         { "text", "lots", 1 },
         { "float", 2.6f, 3 },
         { "float", float.NaN, 1 },

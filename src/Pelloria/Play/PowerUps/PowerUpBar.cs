@@ -247,7 +247,7 @@ public sealed class PowerUpBar : Component
         var (holder, ring) = RingBadge(root, "AdsImage", 74f, new Vector2(ButtonSize * 0.5f - 16f, ButtonSize * 0.5f - 13f), Color.FromHex(0x2FAF5A));
         var glyph = RectTransform.Create("Glyph", holder.Transform);
         glyph.Stretch(15f);
-        glyph.SceneObject.AddComponent<PowerUpIcon>().Kind = PowerUpIconKind.Video;
+        glyph.SceneObject.AddComponent<VideoMark>();
         return ring;
     }
 

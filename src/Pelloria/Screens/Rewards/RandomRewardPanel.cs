@@ -76,6 +76,9 @@ public sealed class RandomRewardPanel : ScreenPanel
 
     public override bool Dismissible => true;
 
+    /// <summary>The lucky bird is a reward from the moment it flies.</summary>
+    public override bool KeepsAdsOff => true;
+
     /// <summary>The ad reason of a draw: a skin, or power-ups to double.</summary>
     public static RewardFor ReasonOf(int percent) => percent < 40 ? RewardFor.Skin : RewardFor.X2Powerup;
 
@@ -93,6 +96,7 @@ public sealed class RandomRewardPanel : ScreenPanel
         IScreenFlow.Current?.HasShownRandomReward();
         isClickedInBird = true;
         StopFlight();
+        flyingBird.Transform.Position = birdStartRect.Transform.Position;
         flyingBird.SceneObject.SetActive(false);
         eggReward.SetActive(true);
         blurPanel.SetActive(true);
@@ -247,7 +251,7 @@ public sealed class RandomRewardPanel : ScreenPanel
             backButtonReward.SetActive(type == TypeHackButton.Back);
             addButtonReward.SetActive(type == TypeHackButton.Add);
             hintButtonReward.SetActive(type == TypeHackButton.Hint);
-            textNumberReward.Value = "x" + currentNumber.ToString(CultureInfo.InvariantCulture);
+            textNumberReward.Value = currentNumber.ToString(CultureInfo.InvariantCulture);
         }
 
         textNumberReward.SceneObject.SetActive(currentPercent >= 40);

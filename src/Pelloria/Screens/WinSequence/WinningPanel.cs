@@ -80,7 +80,6 @@ public sealed class WinningPanel : ScreenPanel
             ShowOwnedBird();
             skeletonBirdWin.SceneObject.SetActive(true);
             nextLevelButton.SceneObject.SetActive(true);
-            this.Wait(ChestStartDelay, StartStars);
             IScreenFlow.Current?.ShowRatePanel();
             return;
         }
