@@ -21,6 +21,7 @@ public sealed unsafe class RaylibGameHost : GameHost
 {
     private readonly WindowOptions options;
     private readonly InputReader input = new();
+    private readonly GamepadReader gamepads = new();
     private TextureAtlas? atlas;
     private IAudioBackend? audio;
     private bool windowOpen;
@@ -153,6 +154,7 @@ public sealed unsafe class RaylibGameHost : GameHost
             ApplyFrameRate();
             var allocated = GC.GetAllocatedBytesForCurrentThread();
             input.Read(Runtime.Input);
+            gamepads.Read(Runtime.Input.Gamepad);
             windowMemory?.Update();
             UpdateScreen();
             ReportApplicationState();

@@ -222,7 +222,8 @@ public sealed class KeyFocus
         }
     }
 
-    private bool IsReachable(Button button)
+    /// <summary>Whether a pointer could press the button now: usable, and not under another screen or a blocker.</summary>
+    public bool IsReachable(Button button)
     {
         if (!button.IsInteractable() || !button.SceneObject.ActiveInHierarchy || Runtime.Current is not { } runtime)
         {

@@ -225,6 +225,25 @@ public sealed partial class GamePlayManager : IPowerUpPlay
                 return;
             }
         }
+
+        UpdatePowerUpPad(input.Gamepad, Runtime.Require.Time.UnscaledDeltaTime);
+    }
+
+    // Seconds each pad button of PowerUpPad.All has been held, so a shoulder fires once per hold.
+    private readonly float[] padHeldFor = new float[PowerUpPad.All.Length];
+
+    private void UpdatePowerUpPad(GamepadState pad, float seconds)
+    {
+        for (var i = 0; i < PowerUpPad.All.Length; i++)
+        {
+            var power = PowerUpPad.All[i];
+            var before = padHeldFor[i];
+            padHeldFor[i] = pad.GetButton(power.Button) ? before + seconds : 0f;
+            if (power.Fires(pad, before, padHeldFor[i]))
+            {
+                PressHackButton(power.Type);
+            }
+        }
     }
 
     private static void PressHackButton(TypeHackButton type)
