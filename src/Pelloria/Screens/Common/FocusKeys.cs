@@ -36,8 +36,10 @@ public sealed class FocusKeys : Component
         }
 
         lastPointer = input.PointerPosition;
-        if (TextFocus.IsTyping)
+        // A text field's letters are text, and the level editor's keys are its own.
+        if (TextFocus.IsTyping || (GamePlayManager.HasInstance && GamePlayManager.Instance!.IsHeld(HoldReason.Editor)))
         {
+            focus.Clear();
             return;
         }
 
