@@ -124,4 +124,37 @@ public sealed class ScreensWithoutMouseTests
         player.Back();
         Assert.True(board.Host.RunUntil(() => !shop.IsShown, 2f), "Esc or B did not close the collection");
     }
+
+    // A new player's shop has nothing to press yet: the list itself takes the focus and each press down
+    // shows the next page, until its end, where the press goes on to what lies below.
+    [Fact]
+    public void A_list_with_nothing_to_press_is_focused_whole_and_scrolls_a_page_at_a_press()
+    {
+        using var board = new BoardFixture("""{"count":4,"trees":[{"birds":[0]},{"birds":[]}]}""", level: 2);
+        var ui = UIManagerB.Instance!;
+        var shop = ui.shopPanel!;
+        ui.homePanel!.buttonShop.Press();
+        Assert.True(board.Host.RunUntil(() => shop.IsShown && shop.selectOwnedButton.IsInteractable(), 2f), "the collection never came up");
+        board.Host.RunFor(0.5f);
+        var view = shop.listShopCards[0].scroll._scroll!;
+        var focus = KeyFocus.Current!;
+        var player = new KeyPlayer(board);
+        for (var presses = 0; focus.FocusedList != view; presses++)
+        {
+            Assert.True(presses < 10, $"the list never took the focus (it is on {focus.Focused?.SceneObject.Name})");
+            player.Move(FocusDirection.Down);
+        }
+
+        var positions = new List<float> { view.VerticalNormalizedPosition };
+        while (focus.FocusedList == view && positions.Count < 20)
+        {
+            player.Move(FocusDirection.Down);
+            positions.Add(view.VerticalNormalizedPosition);
+        }
+
+        Assert.True(positions.Count > 2, "one press down went through the whole list");
+        Assert.Equal(0f, positions[^1], 3);
+        Assert.True(positions.Zip(positions.Skip(1)).All(p => p.Second <= p.First), "a press down scrolled up");
+        Assert.NotSame(view, focus.FocusedList);
+    }
 }
