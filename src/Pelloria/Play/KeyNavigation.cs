@@ -55,6 +55,29 @@ public static class KeyNavigation
             }
         }
 
+        return Repeated(input);
+    }
+
+    // An arrow held down goes on moving at the desktop's key repeat.
+    private static FocusDirection? Repeated(InputState input)
+    {
+        var events = input.Events;
+        for (var i = 0; i < events.Count; i++)
+        {
+            if (events[i].Kind != InputEventKind.KeyRepeat)
+            {
+                continue;
+            }
+
+            foreach (var (key, _, direction) in Moves)
+            {
+                if (events[i].Key == key)
+                {
+                    return direction;
+                }
+            }
+        }
+
         return null;
     }
 

@@ -107,6 +107,16 @@ public sealed class PlayWithoutMouseTests
         board.Host.PressKey(Key.A, Key.LeftShift);
         Assert.Equal(before, play.focusedBranch);
 
+        // Held down, an arrow goes on at the desktop's repeat.
+        board.Host.PressKey(Key.Left);
+        var held = play.focusedBranch;
+        board.Host.Runtime.Input.Enqueue(InputEvent.KeyRepeat(Key.Right));
+        board.Host.RunFrames(1);
+        Assert.NotEqual(held, play.focusedBranch);
+        board.Host.PressKey(Key.Left);
+        Assert.Equal(held, play.focusedBranch);
+        before = play.focusedBranch;
+
         board.Host.PointerMove(new System.Numerics.Vector2(20f, 20f));
         board.Host.RunFrames(1);
         Assert.Equal(-1, play.focusedBranch);
