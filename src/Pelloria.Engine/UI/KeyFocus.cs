@@ -276,19 +276,20 @@ public sealed class KeyFocus
     /// <summary>How many points <see cref="RoundedOutline"/> writes.</summary>
     public const int OutlinePoints = 4 * (CornerSteps + 1);
 
-    /// <summary>The outline of a rounded box, corner by corner.</summary>
+    /// <summary>The outline of a rounded box, corner by corner (top right first, in screen terms), into <see cref="OutlinePoints"/> points.</summary>
     public static void RoundedOutline(Rect box, float radius, Span<Vector2> points)
     {
-        var corners = new[]
-        {
-            (new Vector2(box.XMax - radius, box.Y + radius), -MathF.PI / 2f),
-            (new Vector2(box.XMax - radius, box.YMax - radius), 0f),
-            (new Vector2(box.X + radius, box.YMax - radius), MathF.PI / 2f),
-            (new Vector2(box.X + radius, box.Y + radius), MathF.PI),
-        };
         var n = 0;
-        foreach (var (centre, start) in corners)
+        for (var corner = 0; corner < 4; corner++)
         {
+            var centre = corner switch
+            {
+                0 => new Vector2(box.XMax - radius, box.Y + radius),
+                1 => new Vector2(box.XMax - radius, box.YMax - radius),
+                2 => new Vector2(box.X + radius, box.YMax - radius),
+                _ => new Vector2(box.X + radius, box.Y + radius),
+            };
+            var start = (corner - 1) * MathF.PI / 2f;
             for (var s = 0; s <= CornerSteps; s++)
             {
                 var angle = start + (MathF.PI / 2f * s / CornerSteps);

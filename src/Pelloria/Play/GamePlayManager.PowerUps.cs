@@ -23,6 +23,9 @@ public sealed partial class GamePlayManager : IPowerUpPlay
 
     private static readonly StateLayerComparer HintOrdering = new();
 
+    // Seconds each pad button of PowerUpPad.All has been held, so a shoulder fires once per hold.
+    private readonly float[] padHeldFor = new float[PowerUpPad.All.Length];
+
     /// <summary>Takes back the last move, when no bird is in flight.</summary>
     public void Undo(System.Action? success, System.Action? fail)
     {
@@ -228,9 +231,6 @@ public sealed partial class GamePlayManager : IPowerUpPlay
 
         UpdatePowerUpPad(input.Gamepad, Runtime.Require.Time.UnscaledDeltaTime);
     }
-
-    // Seconds each pad button of PowerUpPad.All has been held, so a shoulder fires once per hold.
-    private readonly float[] padHeldFor = new float[PowerUpPad.All.Length];
 
     private void UpdatePowerUpPad(GamepadState pad, float seconds)
     {
