@@ -49,8 +49,13 @@ public sealed class ScreensWithoutMouseTests
         player.Activate();
         Assert.True(panel.isClickedInBird, "the press missed the bird");
 
+        // The egg takes Enter or A with nothing focused; the first direction press focuses it too.
+        Assert.Null(KeyFocus.Current!.Focused);
+        player.Activate();
+        Assert.Equal(2, Prefs.GetInt(RandomRewardPanel.KEY_NUMBER_PRESS_EGG));
+        board.Host.RunFor(0.3f);
         player.PressButton(panel.buttonEgg, "the egg");
-        for (var tap = 2; tap <= 5; tap++)
+        for (var tap = 3; tap <= 5; tap++)
         {
             board.Host.RunFor(0.3f);
             player.Activate();
