@@ -22,6 +22,7 @@ public sealed unsafe class RaylibGameHost : GameHost
 {
     private readonly WindowOptions options;
     private readonly InputReader input = new();
+    private readonly GamepadReader gamepads = new();
     private TextureAtlas? atlas;
     private IAudioBackend? audio;
     private bool windowOpen;
@@ -167,6 +168,7 @@ public sealed unsafe class RaylibGameHost : GameHost
             WaitForSlowFrame();
             var allocated = GC.GetAllocatedBytesForCurrentThread();
             input.Read(Runtime.Input);
+            gamepads.Read(Runtime.Input.Gamepad);
             windowMemory?.Update();
             UpdateScreen();
             ReportApplicationState();

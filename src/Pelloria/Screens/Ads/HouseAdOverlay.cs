@@ -71,7 +71,7 @@ public sealed class HouseAdOverlay : Component, IHouseCardLayer
         var runtime = Runtime.Require;
 
         // With the screen manager in the scene, its Esc rule closes the card like any other screen.
-        if (IScreenFlow.Current is null && runtime.Input.GetKeyDown(Key.Escape))
+        if (IScreenFlow.Current is null && Play.KeyNavigation.Back(runtime.Input))
         {
             Card!.Close();
             return;

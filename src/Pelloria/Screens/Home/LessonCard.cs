@@ -56,8 +56,9 @@ public sealed class LessonCard : ScreenPanel
 
     protected override void Update()
     {
-        // A button the keyboard has focused takes the Enter instead.
-        if (IsShown && Runtime.Require.Input.GetKeyDown(Key.Enter) && KeyFocus.Current?.HasFocus != true)
+        // A focused button takes the Enter instead; the pad's A reads as Enter.
+        var input = Runtime.Require.Input;
+        if (IsShown && (input.GetKeyDown(Key.Enter) || input.Gamepad.GetButtonDown(GamepadButton.A)) && KeyFocus.Current?.HasFocus != true)
         {
             Close();
         }
