@@ -15,6 +15,6 @@ public sealed class LevelsGenerateVerb : IToolVerb
     public int Run(ToolContext context, IReadOnlyList<string> args)
     {
         using var progress = TerminalProgress.ForConsole("Generating levels", context.Error);
-        return LevelTools.Run(new[] { "generate" }.Concat(args).ToArray(), progress.Around(context.Out), progress.Report);
+        return LevelTools.Run(new[] { "generate" }.Concat(args).ToArray(), progress.Around(context.Out), progress: progress.Report);
     }
 }

@@ -11,7 +11,7 @@ public class ShippedContentTests
     {
         var output = new StringWriter();
         var progress = new List<(int Done, int Total)>();
-        var code = LevelTools.Run(new[] { "validate", "--dir", ShippedContent.Root }, output, (done, total) => progress.Add((done, total)));
+        var code = LevelTools.Run(new[] { "validate", "--dir", ShippedContent.Root }, output, progress: (done, total) => progress.Add((done, total)));
         Assert.True(code == 0, output.ToString());
         Assert.Contains("All content is sound.", output.ToString());
 

@@ -51,6 +51,9 @@ public sealed class RandomRewardPanel : ScreenPanel
     public SceneObject hintButtonReward = null!;
     public ClaimNewBirdSkin birdSkinReward = null!;
     public Text textNumberReward = null!;
+
+    /// <summary>The pill behind the amount; shown with it, so a bird reward is never covered by an empty pill.</summary>
+    public SceneObject? numberRewardPill;
     public Button buttonClaimByAds = null!;
     public Button buttonNoThanks = null!;
 
@@ -140,6 +143,15 @@ public sealed class RandomRewardPanel : ScreenPanel
 
         var percent = currentPercent;
         AdsManager.Instance?.ShowVideoReward(() => Grant(percent), ReasonOf(percent), 1f);
+    }
+
+    // Enter (or the pad's A) taps the egg while it waits to be tapped, unless a focused button takes the press.
+    protected override void Update()
+    {
+        if (IsShown && buttonEgg.IsInteractable() && Play.KeyNavigation.Activate(Runtime.Require.Input) && KeyFocus.Current?.HasFocus != true)
+        {
+            OnClickEgg();
+        }
     }
 
     protected override void Awake()
@@ -252,6 +264,7 @@ public sealed class RandomRewardPanel : ScreenPanel
         }
 
         textNumberReward.SceneObject.SetActive(currentPercent >= 40);
+        numberRewardPill?.SetActive(currentPercent >= 40);
     }
 
     private void Grant(int percent)
