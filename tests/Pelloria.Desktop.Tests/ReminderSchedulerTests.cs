@@ -19,12 +19,13 @@ public sealed class ReminderSchedulerTests
         using var notifications = await FakeNotificationService.StartAsync(bus.Address);
         using var systemd = await FakeSchedulerService.StartAsync(bus.Address, "pelloria-reminder-7.timer", "pelloria-reminder-7.service");
         var problems = new List<string>();
+        var dataDir = Directory.CreateTempSubdirectory("pelloria-remind").FullName;
         TransientTimer[] asked;
         using (var host = new HeadlessGameHost())
         {
             host.Clock.UtcNow = new DateTime(2026, 1, 10, 13, 0, 0, DateTimeKind.Utc);
             host.Clock.LocalZone = TimeZoneInfo.CreateCustomTimeZone("Plus2", TimeSpan.FromHours(2), "Plus2", "Plus2");
-            var scheduler = Launch(bus, host, problems);
+            var scheduler = Launch(bus, host, problems, dataDir);
 
             // The launch takes down what an earlier run left.
             Assert.True(scheduler.Drain(TimeSpan.FromSeconds(5)), $"avail {scheduler.Available} stopped {string.Join(",", systemd.Stopped)} problems {string.Join(";", problems)}");
@@ -47,17 +48,20 @@ public sealed class ReminderSchedulerTests
         Assert.Equal("OnCalendar=2026-01-11 10:00:00 UTC", asked[1].Calendar);
         var argv = asked[0].Argv;
         Assert.Equal(Game[0], argv[0]);
-        var remind = Array.IndexOf(argv, "remind");
-        Assert.Equal("1", argv[remind + 1]);
-        Assert.Contains(ServicesScene.ReminderTexts, t => argv.Contains(t.Title) && argv.Contains(t.Body));
+        Assert.Contains(ServicesScene.ReminderTexts, t => argv.Contains("--title=" + t.Title) && argv.Contains("--body=" + t.Body));
+
+        // The command the service runs is one the program takes: the verb, its reminder, this data folder.
+        var run = CommandLineParser.Parse(argv[1..], ToolVerbs.All);
+        Assert.IsType<RemindVerb>(run.Verb);
+        Assert.Equal(dataDir, run.Options.DataDir);
+        Assert.Equal("1", run.VerbArgs[0]);
 
         // At the time, the service runs the verb: the reminder with the game's icon; a click opens the game.
         notifications.ClicksDefaultAction = true;
-        var dataDir = Directory.CreateTempSubdirectory("pelloria-remind").FullName;
         var launched = new List<IReadOnlyList<string>>();
         var verb = new RemindVerb { Launch = launched.Add, ClickWait = TimeSpan.FromSeconds(5) };
         var error = new StringWriter();
-        var code = verb.Run(new ToolContext(new LaunchOptions(), dataDir, TextWriter.Null, error), [.. argv[(remind + 1)..].Where(a => a != "--data-dir" && a != argv[^1]), "--bus", bus.Address]);
+        var code = verb.Run(new ToolContext(run.Options, dataDir, TextWriter.Null, error), [.. run.VerbArgs, "--bus", bus.Address]);
         Assert.True(code == 0, error.ToString());
         var shown = Assert.Single(notifications.Notified);
         Assert.StartsWith("Pelloria|", shown);
@@ -69,7 +73,7 @@ public sealed class ReminderSchedulerTests
         // The next launch removes every unit the quit asked for.
         using (var host = new HeadlessGameHost())
         {
-            var scheduler = Launch(bus, host, problems);
+            var scheduler = Launch(bus, host, problems, dataDir);
             Assert.True(scheduler.Drain(TimeSpan.FromSeconds(5)));
             scheduler.Dispose();
         }
@@ -147,9 +151,9 @@ public sealed class ReminderSchedulerTests
         Assert.Throws<UsageException>(() => verb.Run(context, ["3", "--title", "T", "--bus", "unix:path=/nonexistent"]));
     }
 
-    private static SystemdReminderScheduler Launch(PrivateBus bus, HeadlessGameHost host, List<string> problems)
+    private static SystemdReminderScheduler Launch(PrivateBus bus, HeadlessGameHost host, List<string> problems, string dataDir)
     {
-        var scheduler = SystemdReminderScheduler.Create(bus.Address, Game, host.DataFolder, host.Clock, m => { lock (problems) { problems.Add(m); } })!;
+        var scheduler = SystemdReminderScheduler.Create(bus.Address, Game, dataDir, host.Clock, m => { lock (problems) { problems.Add(m); } })!;
         CoreScene.Build();
         ServicesScene.Build();
         MobileNotificationManager.Instance!._manager = new DesktopNotificationsManager(new LogNotificationSender(), scheduler);

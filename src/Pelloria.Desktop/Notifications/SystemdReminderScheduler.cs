@@ -68,6 +68,13 @@ public sealed class SystemdReminderScheduler : IReminderScheduler, IDisposable
         return (name + ".timer", name + ".service");
     }
 
+    /// <summary>
+    /// What the reminder's service runs: the game's options first, then the verb. Texts go as
+    /// <c>--title=TEXT</c>, so one that starts with a dash is still the value.
+    /// </summary>
+    public static string[] RemindCommand(IReadOnlyList<string> command, string dataDir, StoredReminder reminder) =>
+        [.. command, "--data-dir", dataDir, "remind", reminder.Id.ToString(CultureInfo.InvariantCulture), "--title=" + reminder.Title, "--body=" + reminder.Body];
+
     /// <summary>The calendar time systemd reads for <paramref name="utc"/>.</summary>
     public static string CalendarOf(DateTime utc) => utc.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture) + " UTC";
 
@@ -175,7 +182,7 @@ public sealed class SystemdReminderScheduler : IReminderScheduler, IDisposable
     private Task StartTimerAsync(StoredReminder reminder, DateTime utc)
     {
         var (timer, service) = UnitsOf(reminder.Id);
-        var argv = command.Concat(new[] { "remind", reminder.Id.ToString(CultureInfo.InvariantCulture), "--title", reminder.Title, "--body", reminder.Body, "--data-dir", dataDir }).ToArray();
+        var argv = RemindCommand(command, dataDir, reminder);
         using var writer = connection.GetMessageWriter();
         writer.WriteMethodCallHeader(ServiceName, ObjectPath, ManagerInterface, "StartTransientUnit", "ssa(sv)a(sa(sv))", MessageFlags.None);
         writer.WriteString(timer);
