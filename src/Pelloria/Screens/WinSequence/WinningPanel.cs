@@ -53,6 +53,18 @@ public sealed class WinningPanel : ScreenPanel
     /// <summary>True from the moment the key starts for the chest until the screen is hidden.</summary>
     public bool IsOpeningChest { get; private set; }
 
+    // From the key setting off to the chest handing over to the unlocking screen.
+    private bool chestOpening;
+
+    // The chest opens as a skeleton's one-off animation, which no tween tracks: the win is watched until it hands over.
+    protected override void Update()
+    {
+        if (chestOpening && IsShown)
+        {
+            Runtime.Current?.Motion.Keep();
+        }
+    }
+
     protected override void OnShown()
     {
         IsOpeningChest = false;
@@ -103,6 +115,7 @@ public sealed class WinningPanel : ScreenPanel
         Tween.Kill(this);
         this.ResetWait();
         IsOpeningChest = false;
+        chestOpening = false;
         if (skeletonChest.IsValid)
         {
             skeletonChest.AnimationState.SetAnimation(0, "idle", false);
@@ -177,6 +190,7 @@ public sealed class WinningPanel : ScreenPanel
     private void OpenChest()
     {
         IsOpeningChest = true;
+        chestOpening = true;
         valuePercentText.SceneObject.SetActive(false);
         loadingBar.Transform.TweenScaleX(0f, 0.5f).SetEase(Ease.Linear).SetUpdate(true).SetTarget(this).OnComplete(() =>
         {
@@ -202,6 +216,7 @@ public sealed class WinningPanel : ScreenPanel
 
     private void ChestOpened()
     {
+        chestOpening = false;
         if (!SceneObject.ActiveInHierarchy)
         {
             return;
