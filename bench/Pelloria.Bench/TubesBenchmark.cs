@@ -11,14 +11,16 @@ namespace Pelloria.Bench;
 /// <summary>
 /// The tube editor's search against its reference on the same boards, in one run: 3 to 12 colours
 /// at capacity 4 with two empty tubes (5 to 14 tubes). The reference is given --limit seconds per
-/// board (default 20) and reported as stopped beyond that. Options: --seeds N (boards per size,
-/// default 5), --runs N (fast repetitions, default 20).
+/// board (default 20) and reported as stopped beyond that. Then the shortest search against the
+/// editor's on --boards boards of 14 tubes and 12 colours (default 200), and the same boards as one
+/// batch <c>tubes solve</c> of a folder. Options: --seeds N (boards per size, default 5), --runs N
+/// (fast repetitions, default 20).
 /// </summary>
 public sealed class TubesBenchmark : IBenchmark
 {
     public string Name => "tubes";
 
-    public string Description => "tube editor search vs its reference, 5 tubes/3 colours to 14 tubes/12 colours";
+    public string Description => "tube editor search vs its reference, 5 tubes/3 colours to 14 tubes/12 colours; the shortest search; a batch";
 
     public void Run(string[] args)
     {
@@ -54,6 +56,8 @@ public sealed class TubesBenchmark : IBenchmark
         }
 
         Hardest14(runs, limit);
+        Shortest14(BenchOptions.Int(args, "--boards", 200));
+        Batch(BenchOptions.Int(args, "--boards", 200));
         EditorFrames();
     }
 
@@ -97,6 +101,93 @@ public sealed class TubesBenchmark : IBenchmark
 
         Console.WriteLine($"(longest of 140 searches: {longest.Puzzle.Count} tubes at capacity {longest.Capacity}, {longest.Ms:F0} ms without a window)");
         return (longest.Puzzle, longest.Capacity);
+    }
+
+    // The shortest search on the 14-tube set: each board's best of three runs, started from the editor search's answer as the command does.
+    private static void Shortest14(int boards)
+    {
+        var warmUp = TubePuzzles.Random(0, 12, 2, 4);
+        for (var i = 0; i < 40; i++)
+        {
+            new ShortestTubeSearch(warmUp, 4).Run();
+        }
+
+        var times = new List<double>();
+        var editorTimes = new List<double>();
+        var (editorPours, shortestPours, solved, unsolvable, states, worstStates) = (0L, 0L, 0, 0, 0L, 0);
+        long peakArrays = 0;
+        var worstSeed = 0;
+        for (var seed = 0; seed < boards; seed++)
+        {
+            var puzzle = TubePuzzles.Random(seed, 12, 2, 4);
+            var (editorTime, editor) = Time(puzzle, 3);
+            var best = double.MaxValue;
+            ShortestTubeSearch shortest = null!;
+            for (var r = 0; r < 3; r++)
+            {
+                var clock = Stopwatch.StartNew();
+                shortest = new ShortestTubeSearch(puzzle, 4, known: editor.Solution);
+                shortest.Run();
+                best = Math.Min(best, clock.Elapsed.TotalMilliseconds);
+            }
+
+            times.Add(best);
+            editorTimes.Add(editorTime[0]);
+            unsolvable += shortest.Outcome == TubeSearchOutcome.NoSolution ? 1 : 0;
+            if (shortest.Proven && editor.Outcome == TubeSearchOutcome.Solved)
+            {
+                solved++;
+                editorPours += editor.Solution.Count;
+                shortestPours += shortest.Solution.Count;
+            }
+
+            states += shortest.Processed;
+            peakArrays = Math.Max(peakArrays, shortest.MemoryBytes);
+            if (shortest.Processed > worstStates)
+            {
+                (worstStates, worstSeed) = (shortest.Processed, seed);
+            }
+        }
+
+        var slowest = times.IndexOf(times.Max());
+        times.Sort();
+        editorTimes.Sort();
+        Console.WriteLine();
+        Console.WriteLine($"Shortest search on {boards} boards of 14 tubes/12 colours, capacity 4 (best of 3 runs each): {solved} proven shortest, {unsolvable} with no solution, {boards - solved - unsolvable} stopped; pours over the solved ones:");
+        Console.WriteLine("search    mean pours  median ms  worst ms  mean states  most states  peak search MB");
+        Console.WriteLine($"editor    {editorPours / (double)solved,10:F1}  {editorTimes[boards / 2],9:F2}  {editorTimes[^1],8:F2}");
+        Console.WriteLine($"shortest  {shortestPours / (double)solved,10:F1}  {times[boards / 2],9:F2}  {times[^1],8:F2}  {states / (double)boards,11:F0}  {worstStates,11}  {peakArrays / 1048576.0,14:F1}");
+        Console.WriteLine($"  ({100.0 * (editorPours - shortestPours) / editorPours:F1} % fewer pours; most states on seed {worstSeed}, slowest seed {slowest}; process peak {Process.GetCurrentProcess().PeakWorkingSet64 / 1048576.0:F0} MB)");
+    }
+
+    // The same boards as level files, solved by one batch command in this process.
+    private static void Batch(int boards)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "pelloria-tube-batch-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            for (var seed = 0; seed < boards; seed++)
+            {
+                File.WriteAllText(Path.Combine(folder, $"{seed + 1}.txt"), TubeLevelText.Write(new TubeLevel(TubePuzzles.Random(seed, 12, 2, 4), 4)) + "\n");
+            }
+
+            var output = new StringWriter();
+            var clock = Stopwatch.StartNew();
+            var exit = TubeSolveCommand.Run([folder], folder, output);
+            var wall = clock.Elapsed.TotalMilliseconds;
+            var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+            Console.WriteLine();
+            Console.WriteLine($"Batch tubes solve of the {boards} boards as a folder: exit {exit}, {wall:F0} ms wall ({wall / boards:F2} ms a level); first rows:");
+            foreach (var line in lines.Take(6).Append(lines[^1]))
+            {
+                Console.WriteLine("  " + line);
+            }
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 
     // The editor on the headless host while a long search runs: update, layout and drawing per frame.

@@ -12,17 +12,21 @@ public static class DesktopEntry
     public const string FileName = "pelloria.desktop";
     public const string IconFileName = "pelloria.png";
 
-    public static string Text(IReadOnlyList<string> command, string iconPath)
+    /// <summary>The application's id: the installed entry, icon and metainfo are named by it.</summary>
+    public const string AppId = "org.pelloria.Pelloria";
+
+    /// <summary>The entry that runs <paramref name="command"/>, with an icon given by path or by its theme name.</summary>
+    public static string Text(IReadOnlyList<string> command, string icon)
     {
         var text = new StringBuilder();
         text.Append("[Desktop Entry]\n");
         text.Append("Type=Application\n");
-        text.Append("Version=1.5\n");
+        text.Append("Version=1.4\n");
         text.Append("Name=Pelloria\n");
         text.Append("GenericName=Colour sorting puzzle\n");
         text.Append("Comment=Sort the birds by colour, branch by branch\n");
         text.Append("Exec=").Append(string.Join(' ', command.Select(Quote))).Append('\n');
-        text.Append("Icon=").Append(EscapeValue(iconPath)).Append('\n');
+        text.Append("Icon=").Append(EscapeValue(icon)).Append('\n');
         text.Append("Terminal=false\n");
         text.Append("Categories=Game;LogicGame;\n");
         text.Append("Keywords=puzzle;birds;sort;colour;\n");

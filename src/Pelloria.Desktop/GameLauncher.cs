@@ -26,6 +26,12 @@ public static class GameLauncher
 
     public static int Run(LaunchOptions options, string dataDir, ILogSink console)
     {
+        if (options.ScreenshotPath is { } shot && Screenshot.FolderProblem(shot) is { } noFolder)
+        {
+            Console.Error.WriteLine(PrintableText.Escape($"pelloria: {noFolder}."));
+            return 2;
+        }
+
         if (DisplayCheck.Problem() is { } noDisplay)
         {
             Console.Error.WriteLine(noDisplay);
@@ -55,12 +61,15 @@ public static class GameLauncher
 
         int exitCode;
         string? signal = null;
+        bool saved;
         try
         {
             // The store outlives the host, so whatever the game writes while shutting down is kept.
             using (store)
             {
                 exitCode = RunWindow(options, dataDir, store, name => signal = name);
+                store.Save();
+                saved = store.AllSaved;
             }
         }
         catch (Exception e)
@@ -69,9 +78,14 @@ public static class GameLauncher
             return 1;
         }
 
-        Log.Info(signal is null ? "Pelloria quit; progress is saved." : $"Pelloria quit on {signal}; progress is saved.");
+        Log.Info(QuitLine(signal, saved));
         return exitCode;
     }
+
+    /// <summary>The last line of a run: "progress is saved" only when the store holds everything this run wrote.</summary>
+    public static string QuitLine(string? signal, bool saved) =>
+        (signal is null ? "Pelloria quit" : $"Pelloria quit on {signal}") +
+        (saved ? "; progress is saved." : "; progress made this session could not be saved.");
 
     private static int RunWindow(LaunchOptions options, string dataDir, SqliteKeyValueStore store, Action<string> signalled)
     {
@@ -82,6 +96,9 @@ public static class GameLauncher
         var window = new WindowOptions { Width = options.WindowWidth, Height = options.WindowHeight, PlacementStore = remember ? store : null };
         using var host = new RaylibGameHost(window, Platform(dataDir));
         WireStoreAndLog(host.Runtime, store);
+        var lockQueue = host.Runtime.FrameQueue;
+        using var screenLock = Backend.ScreenLockWatch.Start(null, m => lockQueue.Post(() => Log.Debug(m)));
+        host.ScreenLocked = () => screenLock.IsLocked;
         var quit = host.Runtime.Platform.QuitRequested;
         using var term = QuitOn(PosixSignal.SIGTERM, "SIGTERM", quit, signalled);
         using var interrupt = QuitOn(PosixSignal.SIGINT, "SIGINT", quit, signalled);
@@ -91,6 +108,8 @@ public static class GameLauncher
         }
 
         WireGame(host.Runtime, options, dataDir);
+        var queue = host.Runtime.FrameQueue;
+        SaveWarning.Attach(store, action => queue.Post(action));
         return host.Run(options.Frames, options.ScreenshotPath);
     }
 
@@ -121,6 +140,7 @@ public static class GameLauncher
         // Levels saved by the level tools are played before the shipped ones, without a rebuild.
         Tesmor.LevelFolder.Configured = options.LevelsDir;
         Tesmor.LevelFolder.ReadSavedLevels = true;
+        Tools.Levels.LevelCheck.GuardSavedLevels();
         var play = Scenes.GameScene.Build(options.EditLevel ?? options.Level, AdsOption.Networks(options.Ads, options.AutoPlay || options.EditLevel is not null), SceneAddOns.Screens);
         if (options.EditLevel is { } edit)
         {

@@ -24,8 +24,17 @@ public sealed class AudioExportTests
 
             var music = File.ReadAllBytes(Path.Combine(folder, "music_event.wav"));
             Assert.Equal("RIFF", System.Text.Encoding.ASCII.GetString(music, 0, 4));
-            Assert.Equal(22050, BitConverter.ToInt32(music, 24));
-            Assert.True(music.Length > 60 * 22050 * 2, "the event loop is under a minute");
+            Assert.Equal(2, BitConverter.ToInt16(music, 22));
+            Assert.Equal(44100, BitConverter.ToInt32(music, 24));
+            Assert.True(music.Length > 60 * 44100 * 2 * 2, "the event loop is under a minute");
+
+            // Each file's line gives its kind, its loudness against the kind's target and its true peak.
+            var lines = output.ToString().Split('\n');
+            Assert.Contains(lines, l => l.Contains("LUFS", StringComparison.Ordinal) && l.Contains("true peak", StringComparison.Ordinal));
+            var win = lines.Single(l => l.TrimStart().StartsWith("win.wav", StringComparison.Ordinal)).Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            Assert.Equal("sting", win[1]);
+            var lufs = double.Parse(win[4], System.Globalization.CultureInfo.InvariantCulture);
+            Assert.InRange(lufs, SoundLevels.Target(SoundKind.Sting) - SoundLevels.Tolerance, SoundLevels.Target(SoundKind.Sting) + SoundLevels.Tolerance);
             Assert.Contains("music_game_play.wav", output.ToString());
         }
         finally

@@ -63,4 +63,34 @@ public sealed class DesktopEntryTests
             }
         }
     }
+
+    [Fact]
+    public void The_package_files_run_the_launcher_on_the_path_with_the_themed_icon_in_every_size()
+    {
+        var share = Path.Combine(Path.GetTempPath(), "pelloria-share-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var code = new PackageFilesVerb().Run(new ToolContext(new LaunchOptions(), share, new StringWriter(), new StringWriter()), new[] { "--out", share });
+            Assert.Equal(0, code);
+
+            var entry = File.ReadAllText(Path.Combine(share, "applications", DesktopEntry.AppId + ".desktop")).Split('\n');
+            Assert.Contains("Exec=\"pelloria\"", entry);
+            Assert.Contains("Icon=" + DesktopEntry.AppId, entry);
+
+            foreach (var size in PackageFilesVerb.IconSizes)
+            {
+                var icon = PngImage.Read(Path.Combine(share, "icons", "hicolor", $"{size}x{size}", "apps", DesktopEntry.AppId + ".png"));
+                Assert.Equal((size, size), (icon.Width, icon.Height));
+            }
+
+            Assert.Throws<UsageException>(() => new PackageFilesVerb().Run(new ToolContext(new LaunchOptions(), share, TextWriter.Null, TextWriter.Null), Array.Empty<string>()));
+        }
+        finally
+        {
+            if (Directory.Exists(share))
+            {
+                Directory.Delete(share, true);
+            }
+        }
+    }
 }

@@ -20,11 +20,14 @@ public sealed class StartupAndQuitTests : IDisposable
         Directory.Delete(folder, recursive: true);
     }
 
-    [Fact]
-    public void Without_a_display_the_game_says_what_to_do_in_one_line_and_touches_nothing()
+    [Theory]
+    [InlineData("", "")]
+    [InlineData(":1987", "")]
+    [InlineData("", "pelloria-no-compositor")]
+    public void Without_a_display_the_game_says_what_to_do_in_one_line_and_touches_nothing(string x, string wayland)
     {
         var run = GameProcess.RunHeadless(
-            new Dictionary<string, string> { ["DISPLAY"] = "", ["WAYLAND_DISPLAY"] = "" },
+            new Dictionary<string, string> { ["DISPLAY"] = x, ["WAYLAND_DISPLAY"] = wayland, ["XDG_RUNTIME_DIR"] = folder },
             "--data-dir", Data, "--frames", "3");
 
         Assert.Equal(1, run.ExitCode);
@@ -46,6 +49,31 @@ public sealed class StartupAndQuitTests : IDisposable
         Assert.DoesNotContain("   at ", run.Output + run.Error);
         Assert.DoesNotContain("Unhandled exception", run.Output + run.Error);
         Assert.NotEqual("", (run.Output + run.Error).Trim());
+    }
+
+    [Fact]
+    public void A_screenshot_into_a_folder_that_does_not_exist_is_refused_and_no_folder_is_made()
+    {
+        var missing = Path.Combine(folder, "no-such-folder");
+
+        var run = GameProcess.RunHeadless("--data-dir", Data, "--frames", "3", "--screenshot", Path.Combine(missing, "x.png"));
+
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains($"no folder {missing}", Assert.Single(run.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
+        Assert.False(Directory.Exists(missing));
+        Assert.False(Directory.Exists(Data), "the data folder was created");
+    }
+
+    [WindowFact]
+    public void A_data_folder_that_is_a_file_never_claims_that_progress_was_saved()
+    {
+        File.WriteAllText(Path.Combine(folder, "not-a-folder"), "x");
+
+        var run = GameProcess.RunInWindow("--data-dir", Path.Combine(folder, "not-a-folder"), "--frames", "3", "--screenshot", Path.Combine(folder, "shot.png"));
+
+        Assert.Equal(0, run.ExitCode);
+        Assert.DoesNotContain("progress is saved", run.Output + run.Error);
+        Assert.Contains("could not be saved", run.Output);
     }
 
     [WindowTheory]

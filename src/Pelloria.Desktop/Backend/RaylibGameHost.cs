@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Pelloria.Engine.Audio;
+using Pelloria.Engine.Files;
 using Pelloria.Engine.Hosting;
 using Pelloria.Engine.Mathematics;
 using Pelloria.Engine.Platform;
@@ -21,6 +22,7 @@ public sealed unsafe class RaylibGameHost : GameHost
 {
     private readonly WindowOptions options;
     private readonly InputReader input = new();
+    private readonly GamepadReader gamepads = new();
     private TextureAtlas? atlas;
     private IAudioBackend? audio;
     private bool windowOpen;
@@ -70,6 +72,9 @@ public sealed unsafe class RaylibGameHost : GameHost
     /// then screens), which clears to the camera's background itself, so each frame is cleared once.
     /// </summary>
     public Action<Runtime, ICanvas2D>? DrawScene { get; set; }
+
+    /// <summary>Whether the desktop says its screen is locked now; a locked screen is away, like a minimised window.</summary>
+    public Func<bool> ScreenLocked { get; set; } = static () => false;
 
     /// <summary>Called after each frame with where its time went.</summary>
     public Action<FrameTiming>? FrameMeasured { get; set; }
@@ -164,6 +169,7 @@ public sealed unsafe class RaylibGameHost : GameHost
             WaitForSlowFrame();
             var allocated = GC.GetAllocatedBytesForCurrentThread();
             input.Read(Runtime.Input);
+            gamepads.Read(Runtime.Input.Gamepad);
             windowMemory?.Update();
             UpdateScreen();
             ReportApplicationState();
@@ -237,7 +243,7 @@ public sealed unsafe class RaylibGameHost : GameHost
     {
         try
         {
-            return new FontSet(File.ReadAllBytes(options.FontPath), textures);
+            return new FontSet(SafeFile.ReadAllBytes(options.FontPath, 64 << 20), textures);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -407,12 +413,13 @@ public sealed unsafe class RaylibGameHost : GameHost
         screen.PixelScale = Math.Max(1, Raylib.GetRenderWidth()) / (float)screen.Width;
     }
 
-    // A minimised or hidden window is the desktop's "in the background"; focus is reported apart from it.
+    // A minimised or hidden window, or a locked screen, is the desktop's "in the background"; focus is
+    // reported apart from it.
     private void ReportApplicationState()
     {
         var application = Runtime.Application;
         application.ReportFocus(Raylib.IsWindowFocused());
-        application.ReportPause(Raylib.IsWindowMinimized() || Raylib.IsWindowHidden());
+        application.ReportPause(Raylib.IsWindowMinimized() || Raylib.IsWindowHidden() || ScreenLocked());
     }
 
     private void ApplyFrameRate()

@@ -7,7 +7,8 @@ namespace Pelloria.Desktop.Verbs;
 
 /// <summary>
 /// Writes every synthesised sound, the bird calls and both music loops as 16-bit WAV files into a
-/// folder, and prints each one's level figures, so they can be listened to and measured elsewhere.
+/// folder, and prints each one's kind, integrated loudness against its kind's target, true peak and
+/// level figures, so they can be listened to and measured elsewhere.
 /// </summary>
 public sealed class AudioExportVerb : IToolVerb
 {
@@ -26,31 +27,31 @@ public sealed class AudioExportVerb : IToolVerb
         Directory.CreateDirectory(folder);
         var o = context.Out;
         o.WriteLine($"audio export: writing into {folder}");
-        o.WriteLine("  file                          seconds   peak dBFS  rms dBFS  clipped   wrap step  largest step  end/start dB");
+        o.WriteLine("  file                     kind      channels  seconds      LUFS  target  true peak dBTP  peak dBFS  rms dBFS  clipped   wrap step  largest step  end/start dB");
 
-        var clips = new List<(string File, AudioClip Clip)>();
+        var clips = new List<(string File, SoundKind Kind, AudioClip Clip)>();
         foreach (var id in Enum.GetValues<SoundId>())
         {
-            clips.Add((Snake(id.ToString()) + ".wav", SoundBank.Clip(id)));
+            clips.Add((Snake(id.ToString()) + ".wav", SoundLevels.Kind(id), SoundBank.Clip(id)));
         }
 
         for (var type = 0; type < BirdLooks.Count; type++)
         {
-            clips.Add(($"bird_call_{type + 1}.wav", SoundBank.BirdCallClip(type)));
+            clips.Add(($"bird_call_{type + 1}.wav", SoundKind.BirdCall, SoundBank.BirdCallClip(type)));
         }
 
         foreach (var id in Enum.GetValues<MusicId>())
         {
-            clips.Add(($"music_{Snake(id.ToString())}.wav", MusicBank.Loop(id).GetAwaiter().GetResult()));
+            clips.Add(($"music_{Snake(id.ToString())}.wav", SoundKind.Music, MusicBank.Loop(id).GetAwaiter().GetResult()));
         }
 
-        foreach (var (file, clip) in clips)
+        foreach (var (file, kind, clip) in clips)
         {
             File.WriteAllBytes(Path.Combine(folder, file), WavEncoder.Encode(clip));
-            var m = SoundMeasure.Of(clip.Data, clip.Frequency);
+            var m = SoundMeasure.Of(clip.Data, clip.Frequency, clip.Channels);
             o.WriteLine(string.Create(
                 CultureInfo.InvariantCulture,
-                $"  {file,-28} {m.Seconds,8:0.00} {m.PeakDb,10:0.0} {m.RmsDb,9:0.0} {m.Clipped,8} {m.WrapStep,11:0.0000} {m.LargestStep,13:0.0000}  {m.EndDb,5:0.0}/{m.StartDb:0.0}"));
+                $"  {file,-24} {Snake(kind.ToString()),-10} {clip.Channels,8} {m.Seconds,8:0.00} {m.Lufs,9:0.0} {SoundLevels.Target(kind),7:0.0} {m.TruePeakDb,15:0.0} {m.PeakDb,10:0.0} {m.RmsDb,9:0.0} {m.Clipped,8} {m.WrapStep,11:0.0000} {m.LargestStep,13:0.0000}  {m.EndDb,5:0.0}/{m.StartDb:0.0}"));
         }
 
         o.WriteLine($"audio export: {clips.Count} files");

@@ -2,12 +2,12 @@ using Pelloria.Tubes.Search;
 
 namespace Pelloria.Desktop.Verbs;
 
-/// <summary><c>pelloria tubes solve FILE [--capacity N]</c>: see <see cref="TubeSolveCommand"/>.</summary>
+/// <summary><c>pelloria tubes solve FILE... [--shortest]</c>: see <see cref="TubeSolveCommand"/>.</summary>
 public sealed class TubesSolveVerb : IToolVerb
 {
     public string Name => "tubes solve";
 
-    public string Summary => "Solve a tube level without a window and print the pours (FILE [--capacity N] [--memory MB] [--levels-dir DIR]).";
+    public string Summary => "Solve tube levels without a window: the pours of one, or a table of many (FILE|FOLDER... [--shortest] [--capacity N] [--memory MB] [--time-limit S] [--levels-dir DIR] [--from N --to M] [--format table|csv|json]).";
 
     public int Run(ToolContext context, IReadOnlyList<string> args) => TubeSolveCommand.Run(args, context.DataDir, context.Out);
 }

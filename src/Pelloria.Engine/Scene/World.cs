@@ -20,6 +20,9 @@ public sealed class World
     private readonly List<Component> startScratch = new();
     private readonly List<SceneObject> destroyQueue = new();
     private readonly List<Component> componentDestroyQueue = new();
+
+    // One list per nested deactivation (an OnDisable may deactivate something else).
+    private readonly Stack<List<SceneObject>> disableScratch = new();
     private readonly FrameFaults faults;
 
     // The systems whoever runs this world attached, one slot per system type (see WorldSystem<T>).
@@ -174,7 +177,7 @@ public sealed class World
 
         if (obj.ActiveInHierarchy)
         {
-            DisableSubtree(obj, isRoot: true);
+            DisableSubtree(obj);
         }
 
         DestroySubtree(obj);
@@ -299,7 +302,7 @@ public sealed class World
         }
         else
         {
-            DisableSubtree(obj, isRoot: true);
+            DisableSubtree(obj);
         }
     }
 
@@ -402,7 +405,45 @@ public sealed class World
         }
     }
 
-    private void DisableSubtree(SceneObject obj, bool isRoot = false)
+    // Which objects go out is read before any OnDisable runs: a handler that switches off one of its
+    // own children as it goes (a screen resetting its pages when it hides) must still have that
+    // child's components disabled, or they would never see their next OnEnable.
+    private void DisableSubtree(SceneObject root)
+    {
+        var objects = disableScratch.Count > 0 ? disableScratch.Pop() : new List<SceneObject>();
+        try
+        {
+            CollectGoingOut(root, objects, isRoot: true);
+            for (var k = 0; k < objects.Count; k++)
+            {
+                var obj = objects[k];
+                obj.ActivationEpoch++;
+                var components = obj.Components;
+                for (var i = 0; i < components.Count; i++)
+                {
+                    var c = components[i];
+                    if (c.enabledCalled && !c.IsDestroyed)
+                    {
+                        c.enabledCalled = false;
+                        c.RunOnDisable();
+                    }
+                }
+            }
+
+            // Children before their parents.
+            for (var k = objects.Count - 1; k >= 0; k--)
+            {
+                Deactivated?.Invoke(objects[k]);
+            }
+        }
+        finally
+        {
+            objects.Clear();
+            disableScratch.Push(objects);
+        }
+    }
+
+    private static void CollectGoingOut(SceneObject obj, List<SceneObject> objects, bool isRoot = false)
     {
         // The root of a deactivation has already cleared its own flag; below it, inactive
         // objects were not enabled to begin with.
@@ -411,25 +452,12 @@ public sealed class World
             return;
         }
 
-        obj.ActivationEpoch++;
-        var components = obj.Components;
-        for (var i = 0; i < components.Count; i++)
-        {
-            var c = components[i];
-            if (c.enabledCalled && !c.IsDestroyed)
-            {
-                c.enabledCalled = false;
-                c.RunOnDisable();
-            }
-        }
-
+        objects.Add(obj);
         var transform = obj.Transform;
         for (var i = 0; i < transform.ChildCount; i++)
         {
-            DisableSubtree(transform.GetChild(i).SceneObject);
+            CollectGoingOut(transform.GetChild(i).SceneObject, objects);
         }
-
-        Deactivated?.Invoke(obj);
     }
 
     private void DestroySubtree(SceneObject obj)

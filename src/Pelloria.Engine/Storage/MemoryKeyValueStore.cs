@@ -14,13 +14,41 @@ public sealed class MemoryKeyValueStore : IKeyValueStore
     // Keys whose wrong-typed value was already reported; a key is reported again once it is written.
     private readonly HashSet<string> reported = new(StringComparer.Ordinal);
 
-    public int GetInt(string key, int defaultValue = 0) =>
-        TryGet(key, out var stored) && Is(key, stored, ValueKind.Int, defaultValue) ? stored.IntValue : defaultValue;
+    /// <summary>Called the first time a key's value is found to be of a kind its reader cannot use.</summary>
+    internal Action<string>? Unusable { get; set; }
+
+    public int GetInt(string key, int defaultValue = 0)
+    {
+        if (!TryGet(key, out var stored))
+        {
+            return defaultValue;
+        }
+
+        if (stored.Kind == ValueKind.String && int.TryParse(stored.StringValue, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var number))
+        {
+            return number;
+        }
+
+        return Is(key, stored, ValueKind.Int, defaultValue) ? stored.IntValue : defaultValue;
+    }
 
     public void SetInt(string key, int value) => Put(key, StoredValue.FromInt(value));
 
-    public float GetFloat(string key, float defaultValue = 0f) =>
-        TryGet(key, out var stored) && Is(key, stored, ValueKind.Float, defaultValue) ? stored.FloatValue : defaultValue;
+    public float GetFloat(string key, float defaultValue = 0f)
+    {
+        if (!TryGet(key, out var stored))
+        {
+            return defaultValue;
+        }
+
+        if (stored.Kind == ValueKind.String && IsPlainNumber(stored.StringValue)
+            && float.TryParse(stored.StringValue, NumberStyles.AllowLeadingSign | NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var number))
+        {
+            return number;
+        }
+
+        return Is(key, stored, ValueKind.Float, defaultValue) ? stored.FloatValue : defaultValue;
+    }
 
     public void SetFloat(string key, float value) => Put(key, StoredValue.FromFloat(value));
 
@@ -91,10 +119,34 @@ public sealed class MemoryKeyValueStore : IKeyValueStore
                 _ => $"\"{(stored.StringValue.Length > 40 ? stored.StringValue[..40] + "…" : stored.StringValue)}\"",
             };
             Log.Warning($"The stored value of {key} is {stored.Kind} {held}, not {wanted}; it reads as the default {Convert.ToString(defaultValue, CultureInfo.InvariantCulture)}.");
+            Unusable?.Invoke(key);
         }
 
         return false;
     }
 
     internal IEnumerable<KeyValuePair<string, StoredValue>> Entries => values;
+
+    /// <summary>Digits with at most one sign and one point: "42", "-0.5"; not "NaN", "1e9" or " 7".</summary>
+    private static bool IsPlainNumber(string text)
+    {
+        var digits = 0;
+        var points = 0;
+        for (var i = 0; i < text.Length; i++)
+        {
+            var c = text[i];
+            var sign = i == 0 && c is '-' or '+';
+            var point = c == '.' && ++points == 1;
+            if (char.IsAsciiDigit(c))
+            {
+                digits++;
+            }
+            else if (!sign && !point)
+            {
+                return false;
+            }
+        }
+
+        return digits > 0;
+    }
 }

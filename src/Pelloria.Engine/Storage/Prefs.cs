@@ -37,4 +37,7 @@ public static class Prefs
     public static void DeleteAll() => Store.DeleteAll();
 
     public static void Save() => Store.Save();
+
+    /// <summary>Copies the key's stored value aside before the game replaces a value it cannot use.</summary>
+    public static void SetAside(string key, string reason) => Store.SetAside(key, reason);
 }

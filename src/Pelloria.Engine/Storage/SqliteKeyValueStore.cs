@@ -1,5 +1,6 @@
 using System.Globalization;
 using Microsoft.Data.Sqlite;
+using Pelloria.Engine.Files;
 using Pelloria.Engine.Platform;
 
 namespace Pelloria.Engine.Storage;
@@ -39,21 +40,34 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     private readonly int busyTimeoutSeconds;
     private readonly MemoryKeyValueStore cache = new();
     private readonly HashSet<string> dirtyKeys = new(StringComparer.Ordinal);
+
+    // Keys whose stored value the game could not use, to copy into the unreadable table before their next write.
+    private readonly HashSet<string> asideKeys = new(StringComparer.Ordinal);
+    private readonly HashSet<string> setAside = new(StringComparer.Ordinal);
     private bool dirtyAll;
     private bool writeFailing;
+
+    // Set when the file could not be opened for writing although this copy holds the folder (a full disk at
+    // start): each later write tries to open it again, and once it opens, what this session wrote is saved.
+    private bool reopening;
     private bool disposed;
     private DataFolderLock? folderLock;
     private SqliteConnection? connection;
     private SqliteCommand? upsertCommand;
     private SqliteCommand? deleteCommand;
     private SqliteCommand? deleteAllCommand;
+    private SqliteCommand? copyAsideCommand;
 
     private SqliteKeyValueStore(string folder, int busyTimeoutSeconds)
     {
         this.busyTimeoutSeconds = busyTimeoutSeconds;
         Folder = folder;
         DatabasePath = Path.Combine(folder, DatabaseFileName);
+        cache.Unusable = key => SetAside(key, "of a kind its reader cannot use");
     }
+
+    /// <summary>Raised when saving starts failing (a full disk, say) and again when it works again; see <see cref="CanSave"/>.</summary>
+    public event Action? CanSaveChanged;
 
     private enum OpenOutcome
     {
@@ -78,6 +92,48 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
             }
         }
     }
+
+    /// <summary>True while writes reach the file: the store is persistent and its last write did not fail.</summary>
+    public bool CanSave
+    {
+        get
+        {
+            lock (gate)
+            {
+                return connection != null && !writeFailing;
+            }
+        }
+    }
+
+    /// <summary>True when everything written so far is in the file: the store is persistent and nothing waits to be retried.</summary>
+    public bool AllSaved
+    {
+        get
+        {
+            lock (gate)
+            {
+                return connection != null && !dirtyAll && dirtyKeys.Count == 0 && asideKeys.Count == 0;
+            }
+        }
+    }
+
+    /// <summary>
+    /// True when the file could not be opened for writing at start for a reason that may pass (a full disk):
+    /// every write tries again, and the first that succeeds saves everything this session wrote.
+    /// </summary>
+    public bool RetriesOpening
+    {
+        get
+        {
+            lock (gate)
+            {
+                return reopening;
+            }
+        }
+    }
+
+    // Whether changes are remembered to be written: on an open file, or one to be opened again.
+    private bool Tracked => connection != null || reopening;
 
     /// <summary>Where a damaged database was moved at open, or null when it was not.</summary>
     public string? MovedAsidePath { get; private set; }
@@ -159,7 +215,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
             cache.Remove(key);
 
             // Even when the cache lacks it: the file may hold an unreadable row under this key.
-            if (connection != null && !dirtyAll)
+            if (Tracked && !dirtyAll)
             {
                 dirtyKeys.Add(key);
             }
@@ -175,7 +231,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
             ObjectDisposedException.ThrowIf(disposed, this);
             cache.DeleteAll();
             dirtyKeys.Clear();
-            dirtyAll = connection != null;
+            dirtyAll = Tracked;
             Flush();
         }
     }
@@ -185,6 +241,23 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         lock (gate)
         {
             ObjectDisposedException.ThrowIf(disposed, this);
+            Flush();
+        }
+    }
+
+    /// <summary>Copies the key's row as the file holds it into <see cref="UnreadableTable"/> (once a session), ahead of any write to it.</summary>
+    public void SetAside(string key, string reason)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (gate)
+        {
+            if (disposed || !Tracked || !setAside.Add(key))
+            {
+                return;
+            }
+
+            Log.Warning($"The stored value of {key} in {DatabasePath} cannot be used ({reason}); it is kept in the table {UnreadableTable}.");
+            asideKeys.Add(key);
             Flush();
         }
     }
@@ -202,10 +275,10 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
             if (connection != null)
             {
                 Flush();
-                if (dirtyAll || dirtyKeys.Count > 0)
+                if (dirtyAll || dirtyKeys.Count > 0 || asideKeys.Count > 0)
                 {
                     Log.Error($"Closing {DatabasePath} with changes that could not be saved: " +
-                        (dirtyAll ? "a reset of all values" : string.Join(", ", dirtyKeys)) + ".");
+                        (dirtyAll ? "a reset of all values" : string.Join(", ", dirtyKeys.Concat(asideKeys).Distinct())) + ".");
                 }
 
                 try
@@ -232,7 +305,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         lock (gate)
         {
             ObjectDisposedException.ThrowIf(disposed, this);
-            if (cache.Put(key, value) && connection != null && !dirtyAll)
+            if (cache.Put(key, value) && Tracked && !dirtyAll)
             {
                 dirtyKeys.Add(key);
             }
@@ -244,18 +317,33 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     /// <summary>Commits every pending change in one transaction; on failure keeps them pending for the next try.</summary>
     private void Flush()
     {
-        if (connection == null || (!dirtyAll && dirtyKeys.Count == 0))
+        if (!dirtyAll && dirtyKeys.Count == 0 && asideKeys.Count == 0)
+        {
+            return;
+        }
+
+        if (connection == null && (!reopening || !Reopen()))
         {
             return;
         }
 
         try
         {
-            using (var transaction = connection.BeginTransaction())
+            using (var transaction = connection!.BeginTransaction())
             {
                 upsertCommand!.Transaction = transaction;
                 deleteCommand!.Transaction = transaction;
                 deleteAllCommand!.Transaction = transaction;
+                copyAsideCommand!.Transaction = transaction;
+
+                // First, while the file still holds them as they were found.
+                foreach (var key in asideKeys)
+                {
+                    copyAsideCommand.Parameters[0].Value = key;
+                    copyAsideCommand.Parameters[1].Value = DateTime.UtcNow.ToString("o", CultureInfo.InvariantCulture);
+                    copyAsideCommand.ExecuteNonQuery();
+                }
+
                 if (dirtyAll)
                 {
                     deleteAllCommand.ExecuteNonQuery();
@@ -284,11 +372,13 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
             }
 
             dirtyKeys.Clear();
+            asideKeys.Clear();
             dirtyAll = false;
             if (writeFailing)
             {
                 writeFailing = false;
                 Log.Info($"Saving to {DatabasePath} works again; every value is saved.");
+                CanSaveChanged?.Invoke();
             }
         }
         catch (SqliteException e)
@@ -297,7 +387,58 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
             {
                 writeFailing = true;
                 Log.Error($"Could not save to {DatabasePath}: {e.Message}. The values are kept for this session and saved again with the next write.");
+                CanSaveChanged?.Invoke();
             }
+        }
+    }
+
+    /// <summary>
+    /// Opens the file for writing again after a failed start. The file's rows come back into the cache, with this
+    /// session's changes laid over them, so the next commit writes exactly what the session changed.
+    /// </summary>
+    private bool Reopen()
+    {
+        var before = cache.Entries.ToList();
+        if (TryOpenReadWrite(out _) != OpenOutcome.Open)
+        {
+            Restore(before);
+            return false;
+        }
+
+        reopening = false;
+        if (dirtyAll)
+        {
+            Restore(before);
+        }
+        else
+        {
+            var held = before.ToDictionary(e => e.Key, e => e.Value, StringComparer.Ordinal);
+            foreach (var key in dirtyKeys)
+            {
+                if (held.TryGetValue(key, out var value))
+                {
+                    cache.Put(key, value);
+                }
+                else
+                {
+                    cache.Remove(key);
+                }
+            }
+        }
+
+        Log.Info($"{DatabasePath} can be written again; what this session changed is saved now.");
+
+        // So that the commit that follows says saving works again.
+        writeFailing = true;
+        return true;
+    }
+
+    private void Restore(List<KeyValuePair<string, StoredValue>> entries)
+    {
+        cache.DeleteAll();
+        foreach (var (key, value) in entries)
+        {
+            cache.Put(key, value);
         }
     }
 
@@ -329,6 +470,11 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
                 Log.Error($"Pelloria's saved data at {DatabasePath} is read-only. Progress is shown but what is made this session will not be saved.");
                 break;
             case OpenOutcome.Unavailable:
+                Log.Error($"Pelloria cannot open its saved data at {DatabasePath} ({problem}). The file is left as it is; " +
+                    "what is made this session will not be saved until the file can be written, which each save tries again.");
+                LoadReadOnly();
+                reopening = true;
+                break;
             case OpenOutcome.Corrupt:
                 Log.Error($"Pelloria cannot open its saved data at {DatabasePath} ({problem}). The file is left as it is; progress made this session will not be saved.");
                 LoadReadOnly();
@@ -421,6 +567,12 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     /// <summary>Why the file cannot be an SQLite database, judged by its first bytes; null when it may be one (or is absent, or empty).</summary>
     private string? HeaderProblem()
     {
+        // A FIFO would block the open below, and a device would read as anything at all.
+        if (SafeFile.KindOf(DatabasePath) is FileKind.Fifo or FileKind.Device or FileKind.Socket)
+        {
+            return "it " + SafeFile.Problem(DatabasePath);
+        }
+
         try
         {
             using var file = new FileStream(DatabasePath, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
@@ -445,22 +597,65 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     private void LoadReadOnly()
     {
         cache.DeleteAll();
-        if (!File.Exists(DatabasePath))
+        if (SafeFile.KindOf(DatabasePath) != FileKind.Regular || new FileInfo(DatabasePath).Length == 0)
         {
             return;
         }
 
         try
         {
-            using var readOnly = new SqliteConnection(ConnectionString(SqliteOpenMode.ReadOnly));
-            readOnly.Open();
-            Execute(readOnly, "PRAGMA synchronous=FULL");
-            Load(readOnly);
+            LoadFrom(DatabasePath);
         }
-        catch (SqliteException e)
+        catch (SqliteException first)
         {
+            // A store in WAL mode needs its -shm beside it, which a read-only folder cannot hold: read a copy instead.
+            try
+            {
+                LoadFromCopy();
+                Log.Info($"Read {DatabasePath} through a copy, as its folder cannot be written ({first.Message}).");
+            }
+            catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+            {
+                cache.DeleteAll();
+                Log.Warning($"Could not read {DatabasePath} either ({first.Message}; from a copy: {e.Message}); this session starts from fresh progress.");
+            }
+        }
+    }
+
+    private void LoadFrom(string path)
+    {
+        using var readOnly = new SqliteConnection(ConnectionString(SqliteOpenMode.ReadOnly, path));
+        readOnly.Open();
+        Load(readOnly);
+    }
+
+    /// <summary>Reads the file and what its WAL holds from copies in a temporary folder, removed afterwards.</summary>
+    private void LoadFromCopy()
+    {
+        var temporary = Directory.CreateTempSubdirectory("pelloria-store-");
+        try
+        {
+            var copy = Path.Combine(temporary.FullName, DatabaseFileName);
+            File.Copy(DatabasePath, copy);
+            if (SafeFile.KindOf(DatabasePath + "-wal") == FileKind.Regular)
+            {
+                File.Copy(DatabasePath + "-wal", copy + "-wal");
+            }
+
             cache.DeleteAll();
-            Log.Warning($"Could not read {DatabasePath} either ({e.Message}); this session starts from fresh progress.");
+            LoadFrom(copy);
+            SqliteConnection.ClearAllPools();
+        }
+        finally
+        {
+            try
+            {
+                temporary.Delete(recursive: true);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning($"Could not remove {temporary.FullName}: {e.Message}");
+            }
         }
     }
 
@@ -533,6 +728,13 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         deleteAllCommand = target.CreateCommand();
         deleteAllCommand.CommandText = "DELETE FROM kv";
         deleteAllCommand.Prepare();
+
+        copyAsideCommand = target.CreateCommand();
+        copyAsideCommand.CommandText = $"INSERT INTO {UnreadableTable}(k, t, v, found) SELECT k, t, v, $found FROM kv WHERE k = $k " +
+            $"AND NOT EXISTS (SELECT 1 FROM {UnreadableTable} u WHERE u.k IS kv.k AND u.t IS kv.t AND u.v IS kv.v)";
+        copyAsideCommand.Parameters.Add("$k", SqliteType.Text);
+        copyAsideCommand.Parameters.Add("$found", SqliteType.Text);
+        copyAsideCommand.Prepare();
     }
 
     private void CloseConnection()
@@ -540,7 +742,8 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         upsertCommand?.Dispose();
         deleteCommand?.Dispose();
         deleteAllCommand?.Dispose();
-        upsertCommand = deleteCommand = deleteAllCommand = null;
+        copyAsideCommand?.Dispose();
+        upsertCommand = deleteCommand = deleteAllCommand = copyAsideCommand = null;
         connection?.Dispose();
         connection = null;
     }
@@ -604,9 +807,9 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
             File.Exists(path) || CompanionSuffixes.Any(suffix => File.Exists(path + suffix));
     }
 
-    private string ConnectionString(SqliteOpenMode mode) => new SqliteConnectionStringBuilder
+    private string ConnectionString(SqliteOpenMode mode, string? path = null) => new SqliteConnectionStringBuilder
     {
-        DataSource = DatabasePath,
+        DataSource = path ?? DatabasePath,
         Mode = mode,
         Cache = SqliteCacheMode.Private,
 

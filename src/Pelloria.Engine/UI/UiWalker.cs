@@ -59,6 +59,7 @@ internal static class UiWalker
 
         context.End();
         canvas2D.Transform = Matrix3x2.Identity;
+        WorldSystem<KeyFocus>.Of(world)?.DrawRing(screen, canvas2D);
     }
 
     /// <summary>The topmost raycast target at a screen point; with a list, every target there, topmost first.</summary>

@@ -6,18 +6,20 @@ using Pelloria.Engine.Storage;
 using Pelloria.Engine.UI;
 using Pelloria.Play;
 using Pelloria.Player;
+using Pelloria.Screens.Common;
 using Pelloria.Services.Testers;
 
 namespace Pelloria.Tools.Cheats;
 
 /// <summary>
 /// The testers' developer panel: set the unlocked level, own every skin, start any level. It shows
-/// itself only on a device listed in "DEVICE_CHEAT"; the device button copies this device's id to
-/// the clipboard so a tester can ask to be listed.
+/// itself only on a device listed in "DEVICE_CHEAT"; the device buttons copy this device's id to
+/// the clipboard so a tester can ask to be listed (<see cref="DeviceIdButton"/> does it on every device).
 /// </summary>
 public sealed class CheatGame : Component
 {
     public const string DeviceCheatKey = TesterDevices.Key;
+    public const string CopiedNotice = "Device id copied";
 
     public SceneObject? cheat;
     public InputField? levelInput;
@@ -63,13 +65,19 @@ public sealed class CheatGame : Component
     /// <summary>Copies this device's id for the tester, and opens the panel with everything owned on a listed device.</summary>
     public void CheckDevice()
     {
-        var platform = Runtime.Require.Platform;
-        platform.Clipboard.Text = DeviceId;
+        CopyDeviceId();
         if (IsListedDevice)
         {
             cheat?.SetActive(true);
             UnlockAll();
         }
+    }
+
+    /// <summary>Puts this device's id on the clipboard, for a tester who asks to be listed, and says so.</summary>
+    public static void CopyDeviceId()
+    {
+        Runtime.Require.Platform.Clipboard.Text = DeviceId;
+        IScreenFlow.Current?.ShowNotificationPanel(CopiedNotice);
     }
 
     /// <summary>Hides or shows the home screen (to take clean screenshots) and owns every skin.</summary>

@@ -9,14 +9,42 @@ namespace Pelloria.Tools.Levels;
 /// checker); it fits the board (capacity with a slot set, at most <see cref="LevelCurve.MaxBranches"/>
 /// branches); each colour fills whole branches and no branch starts finished; every obstacle
 /// names birds on the board, with one freeing object per bird; and the exact search wins it
-/// within its bombs and mines. Then it asks whether the in-game hint finds a whole win.
+/// within its bombs and mines. The first two levels are also held to what they teach
+/// (<see cref="TutorialCheck"/>). Then it asks whether the in-game hint finds a whole win.
 /// </summary>
 public static class LevelCheck
 {
     public const int MinCapacity = 4;
     public const int MaxCapacity = 6;
 
-    public static LevelReport Check(string name, string? text, bool tutorial = false)
+    /// <summary>
+    /// How many boards the exact search may expand for a level the game is about to play from outside the
+    /// shipped set: far more than any sound level needs, few enough that a crafted one cannot stall the start.
+    /// </summary>
+    public const long PlayBudget = 500_000;
+
+    /// <summary>
+    /// Every check a level file numbered <paramref name="number"/> must pass, as <c>levels validate</c> runs it
+    /// and as the game runs it on a level from outside the shipped set before playing it: the one entry point,
+    /// so a check added here holds for both.
+    /// </summary>
+    /// <param name="searchBudget">Boards the exact search may expand; a search that stops there is a fault.</param>
+    /// <param name="askHint">Also judge whether the in-game hint wins (a figure for the report, never a fault).</param>
+    public static LevelReport CheckNumbered(int number, string? text, long searchBudget = long.MaxValue, bool askHint = true) =>
+        Check(number.ToString(CultureInfo.InvariantCulture), text, tutorial: number == 1, ticks: number == 2, searchBudget, askHint);
+
+    /// <summary>The faults that keep a saved level numbered <paramref name="number"/> from being played.</summary>
+    public static IReadOnlyList<string> PlayFaults(int number, string text) =>
+        CheckNumbered(number, text, PlayBudget, askHint: false).Faults;
+
+    /// <summary>Makes the game hold every saved level it would play to <see cref="PlayFaults"/>.</summary>
+    public static void GuardSavedLevels() => LevelFolder.SavedLevelCheck = PlayFaults;
+
+    /// <param name="tutorial">Level 1: hold it to the hand (<see cref="TutorialCheck.CheckHand"/>).</param>
+    /// <param name="ticks">Level 2: hold it to its tick markers (<see cref="TutorialCheck.CheckTicks"/>).</param>
+    /// <param name="searchBudget">Boards the exact search may expand; a search that stops there is a fault.</param>
+    /// <param name="askHint">Also judge whether the in-game hint wins (a figure for the report, never a fault).</param>
+    public static LevelReport Check(string name, string? text, bool tutorial = false, bool ticks = false, long searchBudget = long.MaxValue, bool askHint = true)
     {
         var report = new LevelReport(name);
         if (!PlainJson.TryFromJson<LevelData>(text, out var level, out var fault))
@@ -43,13 +71,22 @@ public static class LevelCheck
                 return report;
             }
 
-            CheckWinnable(level, report);
+            CheckWinnable(level, report, searchBudget);
             if (tutorial)
             {
-                CheckTutorial(level, report.Faults);
+                TutorialCheck.CheckHand(level, report.Faults);
             }
 
-            report.HintWins = HintWins(level);
+            if (ticks)
+            {
+                TutorialCheck.CheckTicks(level, report.Faults);
+            }
+
+            if (askHint)
+            {
+                report.HintWins = HintWins(level);
+            }
+
             return report;
         }
         finally
@@ -256,10 +293,16 @@ public static class LevelCheck
         }
     }
 
-    private static void CheckWinnable(LevelData level, LevelReport report)
+    private static void CheckWinnable(LevelData level, LevelReport report, long searchBudget)
     {
-        var solution = ExactSolver.Solve(level);
+        var solution = ExactSolver.Solve(level, searchBudget);
         report.Expanded = solution.Expanded;
+        if (solution.BudgetReached)
+        {
+            report.Faults.Add($"could not be shown winnable within {searchBudget} boards");
+            return;
+        }
+
         if (!solution.Solved)
         {
             report.Faults.Add($"cannot be won (every one of {solution.Stored} reachable boards tried)");
@@ -272,58 +315,5 @@ public static class LevelCheck
         {
             report.Faults.Add($"the search's win does not replay: {replay.Fault}");
         }
-    }
-
-    /// <summary>Level 1 lets the player pick branch 0 only, and the hand points at branch 1 first.</summary>
-    private static void CheckTutorial(LevelData level, List<string> faults)
-    {
-        if (level.trees.Count < 2)
-        {
-            faults.Add("the tutorial needs branches 0 and 1");
-            return;
-        }
-
-        var board = LevelData.Clone(level);
-        if (!board.CanPourInto(board.trees[0], board.trees[1]))
-        {
-            faults.Add("the tutorial's first move, branch 0 to branch 1, is not allowed");
-            return;
-        }
-
-        board.PourInto(board.trees[0], board.trees[1], true);
-        if (!WinsFromBranchZero(board, 0))
-        {
-            faults.Add("the tutorial cannot be won with moves from branch 0 alone after 0 to 1");
-        }
-    }
-
-    private static bool WinsFromBranchZero(LevelData board, int depth)
-    {
-        if (board.trees.IsFinal())
-        {
-            return true;
-        }
-
-        if (depth > 4 * board.count * board.trees.Count)
-        {
-            return false;
-        }
-
-        for (var to = 1; to < board.trees.Count; to++)
-        {
-            if (!board.CanPourInto(board.trees[0], board.trees[to]))
-            {
-                continue;
-            }
-
-            var next = LevelData.Clone(board);
-            next.PourInto(next.trees[0], next.trees[to], true);
-            if (!next.IsGameOver() && WinsFromBranchZero(next, depth + 1))
-            {
-                return true;
-            }
-        }
-
-        return false;
     }
 }

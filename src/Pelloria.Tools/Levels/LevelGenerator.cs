@@ -22,14 +22,13 @@ public static class LevelGenerator
     private const int ShowcaseStream = 100_000;
 
     /// <summary>
-    /// Level 1: the tutorial lets the player pick branch 0 only, so it is won by two moves from it,
-    /// the first onto branch 1 where the hand points.
+    /// Level 1: the tutorial lets the player pick branch 0 only and its hand always points at branch 1,
+    /// so it is one move, branch 0 onto branch 1, and there is nowhere else to go.
     /// </summary>
     public static LevelData Tutorial()
     {
         var level = new LevelData { count = 4 };
-        level.trees.Add(new TreeData(new List<int> { 10, 11, 0, 1 }));
-        level.trees.Add(new TreeData(new List<int> { 2, 3 }));
+        level.trees.Add(new TreeData(new List<int> { 10, 11 }));
         level.trees.Add(new TreeData(new List<int> { 12, 13 }));
         return level;
     }

@@ -31,6 +31,9 @@ public sealed class ColorBall : Component
         ball.rectTransform.AnchorMin = ball.rectTransform.AnchorMax = Vector2.Zero;
         ball.rectTransform.AnchoredPosition = EditorUi.CanvasPoint(ball.canvas, screenPoint);
         obj.Transform.SetAsLastSibling();
+
+        // The ball takes the press over from its source and carries the rest of the drag.
+        Pelloria.Engine.Platform.Log.Info("Pointer down on ball");
         return ball;
     }
 

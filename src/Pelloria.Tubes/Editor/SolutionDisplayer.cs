@@ -2,14 +2,26 @@ using System.Globalization;
 using Pelloria.Engine.Scene;
 using Pelloria.Engine.UI;
 using Pelloria.Tubes.Model;
+using Pelloria.Tubes.Search;
 
 namespace Pelloria.Tubes.Editor;
 
-/// <summary>Replays a solution one pour at a time, forward and back.</summary>
+/// <summary>
+/// Replays a solution one pour at a time, forward and back. Its length heads the screen; the frame
+/// after it opens, the shortest search gets <see cref="ShortestBudget"/> to add the fewest pours
+/// there are, and the length stands alone if that search needs longer.
+/// </summary>
 public sealed class SolutionDisplayer : Component
 {
     public const string StepFormat = "{0} / {1}";
     public const string PourFormat = "Pour {0} into {1}";
+    public const string LengthFormat = "{0} pours";
+    public const string ShortestFormat = "{0} pours (shortest {1})";
+
+    private ShortestTubeSearch? shortest;
+
+    // The editor's search may have spent the frame the screen opens in.
+    private bool shortestWaits;
 
     public Template go_beaker { get; set; } = null!;
 
@@ -22,6 +34,11 @@ public sealed class SolutionDisplayer : Component
     public Text txt_stepDescription { get; set; } = null!;
 
     public Text txt_currentStep { get; set; } = null!;
+
+    public Text txt_length { get; set; } = null!;
+
+    /// <summary>Time the shortest search may take, in one frame.</summary>
+    public TimeSpan ShortestBudget { get; set; } = TimeSpan.FromMilliseconds(6);
 
     public List<ViewonlyBeaker> beakers { get; } = new();
 
@@ -57,6 +74,31 @@ public sealed class SolutionDisplayer : Component
         steps = actions;
         movedForward = true;
         SetStep(0);
+        txt_length.Value = string.Format(CultureInfo.InvariantCulture, LengthFormat, actions.Count);
+        var tubes = initialState.Beakers.Select(b => (IReadOnlyList<int>)ContainerExtension.ToList(b.Contents)).ToList();
+        shortest = TubeValidation.Check(tubes, Beaker.maxCapacity) is null ? new ShortestTubeSearch(tubes, Beaker.maxCapacity, known: actions) : null;
+        shortestWaits = true;
+    }
+
+    protected override void Update()
+    {
+        if (shortest is not { } search)
+        {
+            return;
+        }
+
+        if (shortestWaits)
+        {
+            shortestWaits = false;
+            return;
+        }
+
+        shortest = null;
+        search.Run(ShortestBudget);
+        if (search.Proven)
+        {
+            txt_length.Value = string.Format(CultureInfo.InvariantCulture, ShortestFormat, steps.Count, search.Solution.Count);
+        }
     }
 
     public void OnNextButtonclicked()
@@ -112,6 +154,7 @@ public sealed class SolutionDisplayer : Component
         }
 
         beakers.Clear();
+        shortest = null;
         steps = new List<ActionSort>();
         currentStep = 0;
     }

@@ -273,6 +273,7 @@ public static class TubeEditorScene
         solution.palette = palette;
         solution.go_beaker = ViewTubeTemplate();
         EditorUi.Label(EditorUi.Box("Heading", root.Transform, new Vector2(0f, 1f), new Vector2(30f, -15f), new Vector2(400f, 60f)), "Solution", 44f, Color.White, TextAnchor.MiddleLeft);
+        solution.txt_length = EditorUi.Label(EditorUi.Box("Length", root.Transform, new Vector2(0f, 1f), new Vector2(260f, -15f), new Vector2(520f, 60f)), "", EditorStyle.TitleSize + 6f, Color.White, TextAnchor.MiddleLeft);
         var row = EditorUi.Box("Row", card.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(100f, GlassHeight + 50f));
         var layout = row.SceneObject.AddComponent<LayoutGroup>();
         layout.Axis = LayoutAxis.Horizontal;

@@ -263,6 +263,7 @@ public sealed class AudioManager : SingletonDontDestroy<AudioManager>
         if (report)
         {
             Log.Warning($"Stored {key} is {stored}, not a level from 0 to 1; using {level.ToString(CultureInfo.InvariantCulture)}.");
+            Prefs.SetAside(key, "not a level from 0 to 1");
         }
 
         return level;

@@ -18,9 +18,9 @@ public static class MusicBank
     public static Task<AudioClip> Loop(MusicId id) => Loops[(int)id].Value;
 
     /// <summary>A second of silence in the loop's format, standing in where there is no sound device to hear the music.</summary>
-    public static AudioClip Silent(MusicId id) => AudioClip.Create(Name(id) + " (silent)", SampleRate, 1, SampleRate);
+    public static AudioClip Silent(MusicId id) => AudioClip.Create(Name(id) + " (silent)", SampleRate, MusicTrack.Channels, SampleRate);
 
     public static string Name(MusicId id) => id == MusicId.Event ? "event music" : "gameplay music";
 
-    private static AudioClip Clip(MusicId id, float[] samples) => AudioClip.FromSamples(Name(id), samples, 1, SampleRate);
+    private static AudioClip Clip(MusicId id, float[] samples) => AudioClip.FromSamples(Name(id), samples, MusicTrack.Channels, SampleRate);
 }

@@ -10,6 +10,11 @@ namespace Pelloria.Audio;
 /// </summary>
 public static class MusicRecipes
 {
+    // Where the instruments sit: the tune's harp left of centre and its celesta right, each
+    // arpeggio on the side opposite its lead, the bass, the kick and the pad's middle in the centre.
+    private const float LeadPluckPan = -0.35f;
+    private const float LeadBellPan = 0.4f;
+
     // Chords as (root as a MIDI note in the bass octave, minor?), eight bars a set.
     private static readonly (int Root, bool Minor)[][] GamePlayChords =
     {
@@ -103,14 +108,19 @@ public static class MusicRecipes
         Pluck,
     }
 
-    public static float[] Music(MusicId id) => id switch
-    {
-        MusicId.Event => Event(),
-        _ => GamePlay(),
-    };
+    /// <summary>A loop, interleaved stereo at <see cref="MusicTrack.Rate"/>, levelled to the music's loudness.</summary>
+    public static float[] Music(MusicId id) => SoundLevels.Level(
+        id switch
+        {
+            MusicId.Event => Event(),
+            _ => GamePlay(),
+        },
+        MusicTrack.Channels,
+        MusicTrack.Rate,
+        SoundKind.Music);
 
     /// <summary>The gameplay loop: 90 beats a minute in F major, 64 bars (about 171 s), harp and celesta over a soft pad.</summary>
-    public static float[] GamePlay() => Write(new Song(
+    private static float[] GamePlay() => Write(new Song(
         90, 71, 4242, GamePlayForm, GamePlayChords, FMajor, CalmRhythms, 69, 84, ChordLevel: 0.075f,
         Bass: (track, at, root, bar, level) =>
         {
@@ -120,7 +130,7 @@ public static class MusicRecipes
         OffbeatsOnly: true, Pluck: 0.17f, Bell: 0.11f, Echo: (0.75f, 0.32f, 0.22f)));
 
     /// <summary>The event loop: 105 beats a minute in G major, 64 bars (about 146 s), brighter and busier, bells over plucked arpeggios.</summary>
-    public static float[] Event() => Write(new Song(
+    private static float[] Event() => Write(new Song(
         105, 97, 9001, EventForm, EventChords, GMajor, LivelyRhythms, 71, 86, ChordLevel: 0.055f,
         Bass: (track, at, root, bar, level) =>
         {
@@ -213,18 +223,18 @@ public static class MusicRecipes
             switch (section.Lead)
             {
                 case Lead.Pluck:
-                    track.Pluck(at, f, pluck, decay: 2.4f + ring);
+                    track.Pluck(at, f, pluck, decay: 2.4f + ring, pan: LeadPluckPan);
                     break;
                 case Lead.PluckAndBell:
-                    track.Pluck(at, f, pluck, decay: 2.4f + ring);
-                    track.Bell(at, f * 2f, pluck * 0.2f);
+                    track.Pluck(at, f, pluck, decay: 2.4f + ring, pan: LeadPluckPan);
+                    track.Bell(at, f * 2f, pluck * 0.2f, pan: LeadBellPan);
                     break;
                 case Lead.BellAndLowPluck:
-                    track.Bell(at, f, bell, decay: 3f + ring, index: 1.1f);
-                    track.Pluck(at, f / 2f, bell * 0.5f);
+                    track.Bell(at, f, bell, decay: 3f + ring, index: 1.1f, pan: LeadBellPan);
+                    track.Pluck(at, f / 2f, bell * 0.5f, pan: LeadPluckPan);
                     break;
                 default:
-                    track.Bell(at, f, bell * section.Level, decay: 2.2f + ring, index: 1.1f);
+                    track.Bell(at, f, bell * section.Level, decay: 2.2f + ring, index: 1.1f, pan: LeadBellPan);
                     break;
             }
         }
@@ -272,11 +282,11 @@ public static class MusicRecipes
             var f = MusicTrack.Note(root + 24 + shape[k]);
             if (bell)
             {
-                track.Bell(at + k * step, f, amp, decay: 4f, seconds: 1.2f, index: 0.8f);
+                track.Bell(at + k * step, f, amp, decay: 4f, seconds: 1.2f, index: 0.8f, pan: -LeadBellPan);
             }
             else
             {
-                track.Pluck(at + k * step, f, amp, decay: 5f, seconds: 0.9f);
+                track.Pluck(at + k * step, f, amp, decay: 5f, seconds: 0.9f, pan: -LeadPluckPan);
             }
         }
     }

@@ -3,29 +3,42 @@ namespace Pelloria.Audio;
 /// <summary>How each sound is made. Bird voices differ in pitch, contour and timbre so each colour is recognisable by ear.</summary>
 public static class SoundRecipes
 {
-    public static float[] BirdCall(int type)
+    /// <summary>The harmonics of a bird's voice stop below this, so no call whistles at the top of hearing.</summary>
+    public const float CallCeiling = 7600f;
+
+    /// <summary>A bird colour's call, levelled to the bird calls' loudness.</summary>
+    public static float[] BirdCall(int type) =>
+        SoundLevels.Level(Trim(MakeCall(type)), 1, SynthTrack.Rate, SoundKind.BirdCall);
+
+    /// <summary>An effect, levelled to its kind's loudness.</summary>
+    public static float[] Effect(SoundId id) =>
+        SoundLevels.Level(Make(id), 1, SynthTrack.Rate, SoundLevels.Kind(id));
+
+    // Each call sits between 600 Hz and 2.6 kHz with a few harmonics over it, so it has a body like
+    // a real bird's syrinx rather than a bare sine, and short notes with quick attacks.
+    private static float[] MakeCall(int type)
     {
-        var s = new SynthTrack(0.6f, 100 + type);
+        var s = new SynthTrack(0.6f, 100 + type) { Ceiling = CallCeiling };
         switch (((type % 10) + 10) % 10)
         {
             case 0:
                 // Red: a bright "cheer-cheer-chew", two quick rises and a fall.
-                s.Tone(0.0f, 0.075f, 2600f, 4200f, 0.6f, 0.004f, 0.02f, 0.7f, h2: 0.15f);
-                s.Tone(0.11f, 0.075f, 2600f, 4200f, 0.6f, 0.004f, 0.02f, 0.7f, h2: 0.15f);
-                s.Tone(0.22f, 0.14f, 3900f, 2700f, 0.55f, 0.006f, 0.05f, 0.6f, h2: 0.12f);
+                s.Tone(0.0f, 0.075f, 1500f, 2400f, 0.6f, 0.004f, 0.02f, 0.7f, h2: 0.45f, h3: 0.2f);
+                s.Tone(0.11f, 0.075f, 1500f, 2400f, 0.6f, 0.004f, 0.02f, 0.7f, h2: 0.45f, h3: 0.2f);
+                s.Tone(0.22f, 0.14f, 2300f, 1600f, 0.55f, 0.006f, 0.05f, 0.6f, h2: 0.4f, h3: 0.15f);
                 break;
             case 1:
-                // Blue: a long falling whistle, "pee-ooo", with a soft vibrato.
-                s.Tone(0.0f, 0.38f, 3600f, 2100f, 0.6f, 0.02f, 0.12f, 1.4f, 8.5f, 55f);
+                // Blue: a long falling "pee-ooo" with a soft vibrato.
+                s.Tone(0.0f, 0.34f, 2200f, 1300f, 0.6f, 0.015f, 0.1f, 1.4f, 8.5f, 35f, h2: 0.35f, h3: 0.15f);
                 break;
             case 2:
                 // Brown: a warbling thrush trill.
-                s.Tone(0.0f, 0.42f, 2300f, 2000f, 0.55f, 0.015f, 0.08f, 1f, 27f, 260f, h2: 0.25f, tremoloRate: 27f, tremoloDepth: 0.5f);
+                s.Tone(0.0f, 0.42f, 1400f, 1200f, 0.55f, 0.015f, 0.08f, 1f, 27f, 160f, h2: 0.5f, h3: 0.3f, tremoloRate: 27f, tremoloDepth: 0.5f);
                 break;
             case 3:
                 // Pink: a sweet two-note "tee-dee", the second higher.
-                s.Tone(0.0f, 0.13f, 3000f, 3250f, 0.55f, 0.01f, 0.04f, h3: 0.08f);
-                s.Tone(0.16f, 0.19f, 3900f, 4150f, 0.55f, 0.01f, 0.07f, 0.5f, 12f, 40f, h3: 0.08f);
+                s.Tone(0.0f, 0.13f, 1800f, 1950f, 0.55f, 0.01f, 0.04f, h2: 0.3f, h3: 0.2f);
+                s.Tone(0.16f, 0.19f, 2350f, 2500f, 0.55f, 0.01f, 0.07f, 0.5f, 12f, 25f, h2: 0.3f, h3: 0.15f);
                 break;
             case 4:
                 // Black: two nasal "chk" calls, low and reedy.
@@ -33,7 +46,7 @@ public static class SoundRecipes
                 {
                     var at = k * 0.13f;
                     s.Tone(at, 0.09f, 1150f, 880f, 0.45f, 0.003f, 0.03f, 0.8f, h2: 0.7f, h3: 0.5f, h4: 0.3f);
-                    s.Noise(at, 0.03f, 0.25f, 3500f, 2000f, 800f, 0.001f, 0.02f);
+                    s.Noise(at, 0.03f, 0.2f, 3000f, 1800f, 800f, 0.001f, 0.02f);
                 }
 
                 break;
@@ -41,15 +54,15 @@ public static class SoundRecipes
                 // Orange: three fast rising chirps.
                 for (var k = 0; k < 3; k++)
                 {
-                    s.Tone(k * 0.085f, 0.06f, 2000f + k * 200f, 3400f + k * 250f, 0.55f, 0.003f, 0.02f, 0.6f, h2: 0.1f);
+                    s.Tone(k * 0.085f, 0.06f, 1300f + k * 150f, 2200f + k * 180f, 0.55f, 0.003f, 0.02f, 0.6f, h2: 0.4f, h3: 0.2f);
                 }
 
                 break;
             case 6:
-                // Purple: a bell-like "tweedle", four ringing notes.
+                // Purple: a ringing "tweedle", four bell-like notes whose overtones are harmonics.
                 for (var k = 0; k < 4; k++)
                 {
-                    s.Bell(k * 0.075f, 0.2f, (k & 1) == 0 ? 2400f : 3000f, 0.4f, 2f, 1.0f, 14f);
+                    s.Bell(k * 0.075f, 0.2f, (k & 1) == 0 ? 1600f : 2000f, 0.4f, 1f, 0.8f, 14f);
                 }
 
                 break;
@@ -57,31 +70,31 @@ public static class SoundRecipes
                 // Yellow: tiny high peeps.
                 for (var k = 0; k < 4; k++)
                 {
-                    s.Tone(k * 0.07f, 0.045f, 4700f, 4300f, 0.5f, 0.003f, 0.015f);
+                    s.Tone(k * 0.07f, 0.045f, 2600f, 2400f, 0.5f, 0.003f, 0.015f, h2: 0.25f, h3: 0.1f);
                 }
 
                 break;
             case 8:
                 // Green: an upward trill that ends in a peep, "brrr-eep".
-                s.Tone(0.0f, 0.3f, 1800f, 3600f, 0.55f, 0.01f, 0.03f, 1.3f, tremoloRate: 38f, tremoloDepth: 0.8f, h2: 0.15f);
-                s.Tone(0.32f, 0.09f, 4000f, 4400f, 0.5f, 0.005f, 0.03f);
+                s.Tone(0.0f, 0.3f, 1100f, 2200f, 0.55f, 0.01f, 0.03f, 1.3f, tremoloRate: 38f, tremoloDepth: 0.8f, h2: 0.3f, h3: 0.1f);
+                s.Tone(0.32f, 0.09f, 2400f, 2600f, 0.5f, 0.005f, 0.03f, h2: 0.2f);
                 break;
             default:
                 // Dark green: a soft owlish "hoo-hoo", breathy and low.
                 for (var k = 0; k < 2; k++)
                 {
                     var at = k * 0.24f;
-                    s.Tone(at, 0.19f, 720f, 640f, 0.6f, 0.04f, 0.07f, h2: 0.2f);
+                    s.Tone(at, 0.19f, 720f, 640f, 0.6f, 0.04f, 0.07f, h2: 0.2f, h3: 0.1f);
                     s.Noise(at, 0.19f, 0.08f, 900f, 700f, 300f, 0.04f, 0.07f);
                 }
 
                 break;
         }
 
-        return Trim(s.Finish(0.7f));
+        return s.Finish(0.7f);
     }
 
-    public static float[] Effect(SoundId id)
+    private static float[] Make(SoundId id)
     {
         switch (id)
         {
@@ -170,7 +183,9 @@ public static class SoundRecipes
 
             case SoundId.Explosion:
                 {
+                    // A sharp crack, the blast rolling down from bright to dull, a sub thump and a hiss of debris.
                     var s = new SynthTrack(1.0f, 9);
+                    s.Noise(0f, 0.05f, 1.1f, 9000f, 5000f, 600f, 0.0005f, 0.04f);
                     s.Noise(0f, 1.0f, 1f, 4500f, 180f, 30f, 0.002f, 0.4f, 3.2f);
                     s.Tone(0f, 0.7f, 85f, 32f, 0.8f, 0.003f, 0.4f, 0.6f);
                     s.Noise(0.05f, 0.5f, 0.25f, 7000f, 2000f, 1500f, 0.002f, 0.3f, 7f);

@@ -22,6 +22,12 @@ public sealed class SynthTrack
     public float Seconds => (float)data.Length / Rate;
 
     /// <summary>
+    /// The highest frequency a tone's harmonics may reach, in Hz: a harmonic fades out as its glide
+    /// nears it, so a voice keeps its body without whistling above it.
+    /// </summary>
+    public float Ceiling { get; init; } = Rate / 2f;
+
+    /// <summary>
     /// A tone from <paramref name="start"/> lasting <paramref name="length"/> seconds, gliding from
     /// <paramref name="f0"/> to <paramref name="f1"/> Hz (the glide bent by <paramref name="curve"/>:
     /// 1 straight, below 1 fast first), with attack and release times, vibrato and up to three harmonics.
@@ -63,7 +69,7 @@ public sealed class SynthTrack
 
             phase += f / Rate;
             var p = (float)(phase % 1.0) * MathF.Tau;
-            var s = MathF.Sin(p) + h2 * MathF.Sin(2f * p) + h3 * MathF.Sin(3f * p) + h4 * MathF.Sin(4f * p);
+            var s = Below(f) * MathF.Sin(p) + h2 * Below(2f * f) * MathF.Sin(2f * p) + h3 * Below(3f * f) * MathF.Sin(3f * p) + h4 * Below(4f * f) * MathF.Sin(4f * p);
             var env = Envelope(t, length, attack, release);
             if (tremoloDepth > 0f)
             {
@@ -173,6 +179,8 @@ public sealed class SynthTrack
 
         return data;
     }
+
+    private float Below(float frequency) => Math.Clamp((Ceiling - frequency) / 400f, 0f, 1f);
 
     private static float Envelope(float t, float length, float attack, float release)
     {

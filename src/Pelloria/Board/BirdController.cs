@@ -145,6 +145,13 @@ public sealed partial class BirdController : Component
         Lift(0f, 0.12f);
     }
 
+    /// <summary>A small "no" of the head: the drawing wiggles about its feet and comes back to rest.</summary>
+    public void ShakeHead() => Shake.Rotation(skeleton.Transform, headShakeDegrees, headShakeSeconds);
+
+    public float headShakeDegrees { get; } = 9f;
+
+    public float headShakeSeconds { get; } = 0.25f;
+
     // Only the drawing rises, with what the bird carries on its body; the bird itself stays on its slot.
     private void Lift(float height, float seconds)
     {

@@ -258,6 +258,20 @@ public sealed class TreeController : Component
         }
     }
 
+    /// <summary>The selected birds sink back shaking their heads: the move they were lifted for was refused.</summary>
+    public void RefuseSelection()
+    {
+        for (var i = 0; i < countSelect && i < listBirds.Count; i++)
+        {
+            var bird = listBirds[listBirds.Count - 1 - i];
+            if (bird.stateBird == StateBird.Select)
+            {
+                bird.UnSelect();
+                bird.ShakeHead();
+            }
+        }
+    }
+
     public void ResetPosBird()
     {
         for (var i = 0; i < listBirds.Count; i++)

@@ -9,6 +9,7 @@ using Pelloria.Engine.UI;
 using Pelloria.Player;
 using Pelloria.Services;
 using Tesmor;
+using Tovrin.Couroutine;
 
 namespace Pelloria.Play;
 
@@ -56,11 +57,27 @@ public sealed partial class GamePlayManager
 
     public bool IsPointerOverUIElement() => EventSystem.IsPointerOverUI();
 
+    /// <summary>Moves the tutorial hand to a branch's anchor over half a second and shows it.</summary>
+    private void PointHandAt(int index)
+    {
+        if (hand is null || listTreeController is null || index >= listTreeController.Count)
+        {
+            return;
+        }
+
+        hand.Transform.TweenMove(listTreeController[index].posTut.Position, 0.5f);
+        hand.SetActive(true);
+    }
+
     public void MouseDownTree(TreeController click)
     {
-        if (treeSelect is not null)
+        // A lift still waiting on a refusal is shown before this tap is read, so the view and the
+        // selection agree whatever the tap does.
+        LiftPending();
+        var refused = false;
+        if (treeSelect is { } from)
         {
-            if (level == 1 && treeSelect != click)
+            if (level == 1 && from != click)
             {
                 hand?.SetActive(false);
             }
@@ -70,19 +87,28 @@ public sealed partial class GamePlayManager
                 HideAllDoneCancel();
             }
 
-            if (click == treeSelect)
+            if (click == from)
             {
-                treeSelect.NotSelect();
+                from.NotSelect();
                 board.Deselect();
+
+                // Put down again: the tutorial's next step is to pick branch 0, so the hand goes back there.
+                if (level == 1)
+                {
+                    PointHandAt(0);
+                }
+
                 return;
             }
 
-            var moved = SortTreeIndexTween(treeSelect, click);
+            var moved = SortTreeIndexTween(from, click);
             board.Deselect();
             if (moved != 0)
             {
                 return;
             }
+
+            refused = true;
         }
 
         if (!click.CanSelect || (level == 1 && click.index != 0))
@@ -91,6 +117,39 @@ public sealed partial class GamePlayManager
         }
 
         board.Select(click);
+        if (refused)
+        {
+            // The refused birds shake their heads first; the tapped branch's birds rise after.
+            pendingLift = click;
+            pendingLiftCall = this.Wait(refusalPause, LiftPending);
+        }
+        else
+        {
+            Lift(click);
+        }
+    }
+
+    /// <summary>Seconds between a refused move's head shake and the lift of the tapped branch's birds.</summary>
+    public float refusalPause { get; } = 0.25f;
+
+    private TreeController? pendingLift;
+    private Engine.Scheduling.ScheduledCall? pendingLiftCall;
+
+    private void LiftPending()
+    {
+        var tree = pendingLift;
+        pendingLift = null;
+        pendingLiftCall?.Cancel();
+        pendingLiftCall = null;
+        if (tree is not null && treeSelect == tree && phase.IsPlaying)
+        {
+            Lift(tree);
+        }
+    }
+
+    // The selected branch's birds rise with their call, or it shakes when its top bird is held.
+    private void Lift(TreeController click)
+    {
         var n = levelData!.CountBirdCanSelect(click.treeData);
         click.Select(n);
         if (n > 0)
@@ -103,10 +162,9 @@ public sealed partial class GamePlayManager
             RefuseTree(click);
         }
 
-        if (level == 1 && listTreeController!.Count > 1 && hand is not null)
+        if (level == 1)
         {
-            hand.Transform.TweenMove(listTreeController[1].posTut.Position, 0.5f);
-            hand.SetActive(true);
+            PointHandAt(1);
         }
 
         if (level == 2)
@@ -172,13 +230,16 @@ public sealed partial class GamePlayManager
         var n = SortTreeIndex(start, end);
         if (n == 0)
         {
-            start.NotSelect();
-            audioSelect?.Play();
-            if (start != end)
+            if (start == end)
             {
-                RefuseTree(end);
+                start.NotSelect();
+                audioSelect?.Play();
+                return 0;
             }
 
+            // Refused: the lifted birds sink back shaking their heads, and the target shakes with the soft "no".
+            start.RefuseSelection();
+            RefuseTree(end);
             return 0;
         }
 

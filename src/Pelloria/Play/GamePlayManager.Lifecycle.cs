@@ -274,6 +274,7 @@ public sealed partial class GamePlayManager
 
         if (!HasBoard())
         {
+            PlaceFocusRing();
             return;
         }
 
@@ -285,6 +286,7 @@ public sealed partial class GamePlayManager
         }
 
         var input = Runtime.Require.Input;
+        UpdateBoardKeys(input);
         if (input.PointerDown && !pause && !refused && !IsPointerOverUIElement() && phase.TakesMoves)
         {
             OnPointerDown();
@@ -359,6 +361,7 @@ public sealed partial class GamePlayManager
         if (phase.IsPlaying && !phase.IsShowcase)
         {
             phase.Decided();
+            CelebrateWin();
             phase.AwaitResult(TovrinCouroutine.Instance!.DelayByRealTime(1.5f, SceneObject, Wingame));
         }
         else if (phase.IsPlaying && phase.IsShowcase)

@@ -17,4 +17,7 @@ public enum HoldReason
 
     /// <summary>The level editor has stopped play to change the board.</summary>
     Editor,
+
+    /// <summary>A lesson card about an obstacle is up: the board waits until the player has read it.</summary>
+    Lesson,
 }

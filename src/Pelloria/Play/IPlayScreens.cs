@@ -21,6 +21,13 @@ public interface IPlayScreens
 
     void ShowUnlockStep(int step);
 
+    /// <summary>
+    /// Puts up the lesson card of the tip stored under <paramref name="key"/> with its line <paramref name="text"/>;
+    /// <paramref name="closed"/> hears true when the player closed it, false when something else took it down.
+    /// False when there is no lesson card to show.
+    /// </summary>
+    bool ShowLesson(string key, string text, Action<bool> closed);
+
     /// <summary>Asks for the bottom banner again, in the rectangle the screens keep for it.</summary>
     void ShowAdsBanner();
 

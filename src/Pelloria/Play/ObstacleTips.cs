@@ -1,15 +1,15 @@
-using Pelloria.Engine.Hosting;
 using Pelloria.Engine.Scene;
 using Pelloria.Engine.Storage;
 using Tesmor;
-using Tovrin.Couroutine;
 
 namespace Pelloria.Play;
 
 /// <summary>
-/// The first time a level brings an obstacle kind, a one-line tip explains it through the toast, once
-/// the birds have landed and the obstacles have been shown. Each tip is shown once ever: the store
-/// keeps which ones were seen. Several new kinds on one board are explained one after another.
+/// The first time a level brings an obstacle kind, a lesson card explains it, once the birds have landed
+/// and the obstacles have been shown; the board waits behind the card. A lesson never opens under or over
+/// another screen: it waits while anything covers the board (a reward, an ad, the win sequence). It counts
+/// as given only when the player closes it, and is then never shown again: the store keeps which ones
+/// were read. Several new kinds on one board are explained one after another.
 /// </summary>
 public sealed class ObstacleTips : Component
 {
@@ -25,14 +25,19 @@ public sealed class ObstacleTips : Component
         ("KEY_TIP_MINE", "Send the mine bird home before its seconds run out", l => l.times.Count > 0),
     };
 
+    private readonly List<int> due = new();
     private LevelData? watched;
-    private bool waitingForStart;
+    private bool looked;
+    private bool cardUp;
 
     public static bool WasShown(string key) => Prefs.Store.GetInt(key) != 0;
 
+    /// <summary>True while a lesson card is up.</summary>
+    public bool IsLessonUp => cardUp;
+
     protected override void Update()
     {
-        if (!GamePlayManager.HasInstance)
+        if (!GamePlayManager.HasInstance || cardUp)
         {
             return;
         }
@@ -41,40 +46,82 @@ public sealed class ObstacleTips : Component
         if (!ReferenceEquals(play.levelData, watched))
         {
             watched = play.levelData;
-            waitingForStart = watched is not null;
+            looked = false;
+            due.Clear();
         }
 
-        if (!waitingForStart || play.isStarting || !play.isPlaying || play.isPlayingUnlock || watched is null)
+        if (!looked)
+        {
+            if (watched is null || play.isStarting || !play.isPlaying || play.isPlayingUnlock)
+            {
+                return;
+            }
+
+            looked = true;
+            for (var i = 0; i < Tips.Length; i++)
+            {
+                if (Tips[i].On(watched) && !WasShown(Tips[i].Key))
+                {
+                    due.Add(i);
+                }
+            }
+        }
+
+        if (due.Count > 0)
+        {
+            TryShowNext(play);
+        }
+    }
+
+    protected override void OnDestroy() => LetGo();
+
+    private void TryShowNext(GamePlayManager play)
+    {
+        // Under a screen the card would be unseen, over one it would hide it: it waits for the board alone.
+        var screens = play.screens();
+        if (screens is null || screens.RefusesBoardInput())
         {
             return;
         }
 
-        waitingForStart = false;
-        var delay = 0f;
-        var screens = play.screens;
-        foreach (var (key, text, on) in Tips)
+        var index = due[0];
+        var (key, text, _) = Tips[index];
+        if (!screens.ShowLesson(key, text, read => OnLessonClosed(index, read)))
         {
-            if (!on(watched) || WasShown(key))
-            {
-                continue;
-            }
+            return;
+        }
 
-            // Stored at once: a tip is never repeated, even if the game closes while it shows.
-            Prefs.SetInt(key, 1);
-            if (delay <= 0f)
-            {
-                screens()?.ShowNotificationPanel(text);
-            }
-            else
-            {
-                ShowLater(screens, text, delay);
-            }
+        due.RemoveAt(0);
+        cardUp = true;
+        play.Hold(HoldReason.Lesson);
+    }
 
-            delay += (screens()?.NoticeSeconds ?? 1.8f) + 0.2f;
+    private void OnLessonClosed(int index, bool read)
+    {
+        LetGo();
+        if (read)
+        {
+            Prefs.SetInt(Tips[index].Key, 1);
+            Prefs.Save();
+        }
+        else
+        {
+            // Taken down unread: it comes again once the board is clear.
+            due.Insert(0, index);
         }
     }
 
-    // Its own method, so the frames that show no tip make no closure.
-    private void ShowLater(Func<IPlayScreens?> screens, string text, float delay) =>
-        TovrinCouroutine.Instance!.DelayByRealTime(delay, SceneObject, () => screens()?.ShowNotificationPanel(text));
+    private void LetGo()
+    {
+        if (!cardUp)
+        {
+            return;
+        }
+
+        cardUp = false;
+        if (GamePlayManager.HasInstance)
+        {
+            GamePlayManager.Instance!.Release(HoldReason.Lesson);
+        }
+    }
 }

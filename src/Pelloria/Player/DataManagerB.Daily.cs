@@ -79,6 +79,7 @@ public sealed partial class DataManagerB
 
         // Repaired once: the game only ever writes valid codes, so this one is damage, not a claim.
         Log.Error($"Stored {KEY_TIME_CLAIM_DAILY_REWARD} is \"{text}\", not a time code; taking it as never claimed and removing it.");
+        Prefs.SetAside(KEY_TIME_CLAIM_DAILY_REWARD, "not a time code");
         Prefs.DeleteKey(KEY_TIME_CLAIM_DAILY_REWARD);
         return false;
     }

@@ -33,6 +33,7 @@ public sealed partial class DataManagerB : SingletonDontDestroy<DataManagerB>
                 _levelUnlock = Tesmor.LevelBounds.Clamp(_levelUnlock, "Stored LEVEL_UNLOCK");
                 if (_levelUnlock != stored && Prefs.HasKey("LEVEL_UNLOCK"))
                 {
+                    Prefs.SetAside("LEVEL_UNLOCK", "not a level");
                     Prefs.SetInt("LEVEL_UNLOCK", _levelUnlock);
                 }
             }

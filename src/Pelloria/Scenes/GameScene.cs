@@ -63,6 +63,7 @@ public static class GameScene
         play.spriteAutoScaleBG = background;
         (play.spriteAutoScaleUnlockBG, play.spriteMaskBG) = BuildUnlockBackground(camera);
         play.hand = BuildHand();
+        play.focusRing = BuildFocusRing();
         play.dataBeakerCountConfig = new DataBeakerCountConfig { deltaBeaker = BoardLayout.DeltaBeaker.ToList() };
         play.audioSelect = BoardSounds.Source(managerObject, null, 0.9f);
         play.audioTime = BoardSounds.Source(managerObject, sounds.Tick, 0.7f);
@@ -127,6 +128,14 @@ public static class GameScene
         reveal.SortingOrder = BoardLayout.BackgroundOrder + 1;
         reveal.mask = mask;
         return (RescaledWith(camera, obj.AddComponent<SpriteAutoScale>()), mask);
+    }
+
+    // Over the branch art, under every bird (their orders start at 0).
+    private static BranchFocusRing BuildFocusRing()
+    {
+        var ring = new SceneObject("FocusRing").AddComponent<BranchFocusRing>();
+        ring.SortingOrder = BoardLayout.BranchOrder + 1;
+        return ring;
     }
 
     private static SceneObject BuildHand()

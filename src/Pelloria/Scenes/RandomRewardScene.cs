@@ -57,6 +57,7 @@ public static class RandomRewardScene
             hintButtonReward = hint,
             birdSkinReward = skin,
             textNumberReward = amount,
+            numberRewardPill = amount.Transform.Parent?.SceneObject,
             buttonClaimByAds = claim,
             buttonNoThanks = noThanks,
         };
@@ -146,7 +147,7 @@ public static class RandomRewardScene
         amount.Wrap = false;
 
         claim = UiParts.TileButton(card.Transform, "ButtonClaimByAds", new Vector2(0.5f, 0f), new Vector2(460f, 150f), new Vector2(0f, 230f), ScreensScene.Green, ScreensScene.GreenRim);
-        RewardParts.Glyph(claim.Transform, "Video", RewardGlyphKind.Video, 84f, new Vector2(-130f, 2f));
+        RewardParts.VideoMark(claim.Transform, 84f, new Vector2(-130f, 2f));
         UiParts.ShadowedLabel(claim.Transform, "Caption", new Vector2(280f, 120f), new Vector2(50f, 0f), "Claim", 64f, Color.White);
         var thanks = UiParts.Place(card.Transform, "ButtonNoThanks", new Vector2(0.5f, 0f), new Vector2(360f, 90f), new Vector2(0f, 90f));
         UiParts.Paint(thanks, Color.Clear, 0f, catchesPointer: true);

@@ -42,6 +42,10 @@ public static class RewardParts
         return thumbnail;
     }
 
+    /// <summary>The video mark on a button that plays a video.</summary>
+    public static VideoMark VideoMark(Transform parent, float size, Vector2 position) =>
+        UiParts.Centered(parent, "Video", new Vector2(size, size), position).SceneObject.AddComponent<VideoMark>();
+
     public static RewardGlyph Glyph(Transform parent, string name, RewardGlyphKind kind, float size, Vector2 position)
     {
         var glyph = UiParts.Centered(parent, name, new Vector2(size, size), position).SceneObject.AddComponent<RewardGlyph>();

@@ -84,6 +84,7 @@ public static class ScreensScene
         ui.shopPanel = ShopScene.Build(layers.Screens);
         ui.dailyPanel = DailyScene.Build(layers.Screens);
         ui.randomRewardPanel = RandomRewardScene.Build(layers.Screens);
+        ui.lessonCard = LessonScene.Build(layers.Screens);
         WinSequenceScene.Build(ui, layers);
         var quit = BuildQuit(layers.Screens);
         ui.escapeFallback = quit.Ask;
@@ -91,6 +92,14 @@ public static class ScreensScene
 
         ui.noticePanel = Notification.Build(layers.Overlay);
         ui.SceneObject.AddComponent<SoundToggle>();
+        var focusKeys = ui.SceneObject.AddComponent<FocusKeys>();
+        focusKeys.Settings = () =>
+        {
+            if (ui.homePanel?.buttonSetting is { } cog && KeyFocus.Current?.IsReachable(cog) == true)
+            {
+                cog.Press();
+            }
+        };
         foreach (var addOn in addOns ?? [])
         {
             addOn.Build(layers);
@@ -344,8 +353,8 @@ public static class ScreensScene
         return rect.SceneObject;
     }
 
-    /// <summary>Gives a screen button the click sound.</summary>
-    private static void Clicks(Button button) => button.SceneObject.AddComponent<ClickButtonUI>();
+    /// <summary>Gives a screen button the click sound and its click event.</summary>
+    private static void Clicks(Button button) => button.SceneObject.AddComponent<AudioClickButton>();
 
     /// <summary>A soft round glow behind a card's centrepiece.</summary>
     private static void Glow(Transform parent, Vector2 position, float size, Color color)

@@ -243,7 +243,7 @@ public static class ShopScene
     private static (SceneObject Lock, Text Level, Button Claim, Text Kind) ShopCovers(RectTransform card)
     {
         var claim = UiParts.TileButton(card.Transform, "ButtonClaimByAds", new Vector2(0.5f, 0f), new Vector2(232f, 82f), new Vector2(0f, 52f), ScreensScene.Green, ScreensScene.GreenRim);
-        RewardParts.Glyph(claim.Transform, "Video", RewardGlyphKind.Video, 50f, new Vector2(-66f, 2f));
+        RewardParts.VideoMark(claim.Transform, 50f, new Vector2(-66f, 2f));
         var claimText = UiParts.Label(UiParts.Centered(claim.Transform, "Caption", new Vector2(140f, 70f), new Vector2(28f, 2f)), "Claim", 40f, Color.White);
         claimText.Wrap = false;
 

@@ -316,7 +316,10 @@ public static class WinSequenceScene
     /// <summary>A card's claim button (a video to watch) and the tick that replaces it.</summary>
     private static (Button Claim, SceneObject Tick) ClaimParts(Transform zone, Vector2 position, float width = 300f)
     {
-        var claim = UiParts.TileButton(zone, "ButtonClaimNow", new Vector2(0.5f, 0.5f), new Vector2(width, 110f), position, ScreensScene.Green, ScreensScene.GreenRim, "Claim", 46f);
+        // The claim plays a video, so it carries the video mark beside its caption.
+        var claim = UiParts.TileButton(zone, "ButtonClaimNow", new Vector2(0.5f, 0.5f), new Vector2(width, 110f), position, ScreensScene.Green, ScreensScene.GreenRim);
+        RewardParts.VideoMark(claim.Transform, 62f, new Vector2(-width * 0.5f + 56f, 2f));
+        UiParts.ShadowedLabel(claim.Transform, "Caption", new Vector2(width - 100f, 100f), new Vector2(38f, 0f), "Claim", 46f, Color.White);
         var tickRect = UiParts.Centered(zone, "Tick", new Vector2(120f, 120f), position);
         Skeleton(tickRect.Transform, "TickArt", Art.ArtCatalog.MarkerPath("tick"), Vector2.Zero, 150f, "show", loop: false);
         tickRect.SceneObject.SetActive(false);

@@ -50,6 +50,7 @@ public sealed class UIManagerB : SingletonDontDestroy<UIManagerB>, IPlayScreens,
     public Rewards.DailyPanel? dailyPanel;
     public Collection.ShopPanelB? shopPanel;
     public Rewards.RandomRewardPanel? randomRewardPanel;
+    public LessonCard? lessonCard;
 
     /// <summary>The touch blocker: a clear full-screen object that swallows every touch while active.</summary>
     public SceneObject? invisiblePanel;
@@ -178,7 +179,7 @@ public sealed class UIManagerB : SingletonDontDestroy<UIManagerB>, IPlayScreens,
 
     protected override void Update()
     {
-        if (Runtime.Current is { } runtime && runtime.Input.GetKeyDown(Key.Escape))
+        if (Runtime.Current is { } runtime && Play.KeyNavigation.Back(runtime.Input))
         {
             HandleEscape();
         }
@@ -194,12 +195,14 @@ public sealed class UIManagerB : SingletonDontDestroy<UIManagerB>, IPlayScreens,
         Hide(shopPanel);
         Hide(unlockingPanel);
         Hide(ratePanel);
-        Hide(unlockPanel);
         Hide(eventPsnel);
 
         // Daily and random reward, then the touch blocker and the toast.
         Hide(dailyPanel);
         Hide(randomRewardPanel);
+
+        // A lesson never stays over another screen: taken down unread, it comes again once the board is clear.
+        Hide(lessonCard);
         ShowInvisiblePanel(false);
         if (noticePanel is { IsDestroyed: false })
         {
@@ -272,6 +275,9 @@ public sealed class UIManagerB : SingletonDontDestroy<UIManagerB>, IPlayScreens,
         Log.Info("ShowUnlockPanel");
         Show(unlockPanel);
     }
+
+    /// <summary>Takes the alternative win screen down, for the unlock screen's continue that leaves from over it.</summary>
+    public void HideWinPanel() => Hide(winPanel);
 
     /// <summary>The unlocking screen, over the board with the home screen out of the way.</summary>
     public void ShowUnlockingPanel()
@@ -368,6 +374,20 @@ public sealed class UIManagerB : SingletonDontDestroy<UIManagerB>, IPlayScreens,
     }
 
     public bool CheckHasShownRandomReward(int level) => Prefs.HasKey(RandomRewardKey(level));
+
+    /// <summary>The lesson card of an obstacle, over the board; false without that screen.</summary>
+    public bool ShowLesson(string key, string text, Action<bool> closed)
+    {
+        if (lessonCard is null || lessonCard.IsDestroyed)
+        {
+            WarnNoScreens();
+            return false;
+        }
+
+        Log.Info("Lesson " + key + ": " + text);
+        lessonCard.Open(key, text, closed);
+        return true;
+    }
 
     /// <summary>Shows the toast with <paramref name="text"/>, from the top if one is already showing.</summary>
     public void ShowNotificationPanel(string text)

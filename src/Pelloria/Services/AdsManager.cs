@@ -107,6 +107,15 @@ public sealed class AdsManager : SingletonDontDestroy<AdsManager>
             return;
         }
 
+        // An interstitial never covers a reward, a lesson or the win sequence. It is dropped rather than
+        // kept for later: opened once the screen closes, it would land on the player's first moves. The
+        // cool-down does not start, so the next level's request is the next chance.
+        if (ScreenAdsWouldCover is { } covered)
+        {
+            Log.Info("Interstitial dropped for this level: " + covered + " is up");
+            return;
+        }
+
         lastTimeIntertisal = now;
         AttributionTracking.SendEventShowInter();
         MediationAds.Instance?.ShowInterstitial();
@@ -180,6 +189,9 @@ public sealed class AdsManager : SingletonDontDestroy<AdsManager>
     }
 
     public void HideBanner() => MediationAds.Instance?.HideBanner();
+
+    /// <summary>The screen a full-window ad would cover now, or null when only the board is up.</summary>
+    public string? ScreenAdsWouldCover => presenter?.ScreenAdsWouldCover;
 
     public void DestroyBanner() => MediationAds.Instance?.DestroyBanner();
 

@@ -52,6 +52,7 @@ public sealed partial class AnalyticsManager
             }
 
             Log.Warning($"Stored {KEY_FIRST_OPEN} '{text}' is not a time code; counting the first run from now.");
+            Prefs.SetAside(KEY_FIRST_OPEN, "not a time code");
         }
 
         Prefs.SetString(KEY_FIRST_OPEN, LocalTimeCode.FromUtc(clock.UtcNow).ToString(CultureInfo.InvariantCulture));

@@ -9,8 +9,9 @@ namespace Pelloria.Services;
 /// <summary>
 /// Shows an app-open ad when the player comes back after leaving the game for a while. It keeps at
 /// most one loaded ad, refuses ads four hours old, and ignores returns the game caused itself (a
-/// full-screen ad, the store page). On the desktop, leaving is the window being minimised or losing
-/// the focus, and coming back is it being restored and focused again.
+/// full-screen ad, the store page). On the desktop, leaving is the window being minimised or hidden
+/// and coming back is it being shown again: a window merely left unfocused while the player works in
+/// another one has not been left (the game still holds itself still then; that is not ours).
 /// </summary>
 public sealed class AppOpenAdManager : Component
 {
@@ -131,6 +132,13 @@ public sealed class AppOpenAdManager : Component
             return;
         }
 
+        // The welcome card, like any ad, never covers a reward, a lesson or the win sequence.
+        if (AdsManager.Instance?.ScreenAdsWouldCover is { } covered)
+        {
+            Log.Info("Welcome-back card dropped: " + covered + " is up");
+            return;
+        }
+
         if (IsAdAvailable && !isShowingAd)
         {
             AdsManager.Instance?.HideBanner();
@@ -196,9 +204,8 @@ public sealed class AppOpenAdManager : Component
         runtime = Runtime.Current;
         if (runtime is not null)
         {
-            inBackground = runtime.Application.IsPaused || !runtime.Application.HasFocus;
+            inBackground = runtime.Application.IsPaused;
             runtime.Application.PauseChanged += OnPlatformChange;
-            runtime.Application.FocusChanged += OnPlatformChange;
         }
     }
 
@@ -213,16 +220,14 @@ public sealed class AppOpenAdManager : Component
         if (runtime is not null)
         {
             runtime.Application.PauseChanged -= OnPlatformChange;
-            runtime.Application.FocusChanged -= OnPlatformChange;
             runtime = null;
         }
     }
 
-    // Minimised or unfocused is away; restored and focused is back. Each crossing is one notice.
+    // Minimised or hidden is away; shown again is back. Each crossing is one notice.
     private void OnPlatformChange(bool _)
     {
-        var application = runtime!.Application;
-        var away = application.IsPaused || !application.HasFocus;
+        var away = runtime!.Application.IsPaused;
         if (away == inBackground)
         {
             return;

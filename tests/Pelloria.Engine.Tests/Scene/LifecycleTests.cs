@@ -26,6 +26,14 @@ public sealed class LifecycleTests
         protected override void OnDestroy() => Calls.Add(Tag + ":OnDestroy");
     }
 
+    /// <summary>Switches a child off as it goes out, as a screen resets its pages when it hides.</summary>
+    private sealed class ChildCloser : Component
+    {
+        public SceneObject child = null!;
+
+        protected override void OnDisable() => child.SetActive(false);
+    }
+
     [Fact]
     public void Lifecycle_runs_in_documented_order_and_destroy_waits_for_end_of_frame()
     {
@@ -74,5 +82,22 @@ public sealed class LifecycleTests
         obj.AddComponent(new Recorder { Tag = "o" });
         obj.Transform.SetParent(hidden.Transform);
         Assert.Equal(new[] { "o:Awake", "o:OnEnable", "o:OnDisable" }, Recorder.Calls);
+    }
+
+    [Fact]
+    public void A_child_switched_off_while_its_parent_goes_out_is_disabled_and_enabled_again_with_it()
+    {
+        using var host = new HeadlessGameHost();
+        Recorder.Calls.Clear();
+        var parent = new SceneObject("parent");
+        var page = new SceneObject("page", parent.Transform);
+        page.AddComponent(new Recorder { Tag = "p" });
+        parent.AddComponent(new ChildCloser { child = page });
+        host.RunFrames(1);
+
+        parent.SetActive(false);
+        parent.SetActive(true);
+        page.SetActive(true);
+        Assert.Equal(new[] { "p:Awake", "p:OnEnable", "p:Start", "p:Update", "p:LateUpdate", "p:OnDisable", "p:OnEnable" }, Recorder.Calls);
     }
 }

@@ -85,7 +85,7 @@ public sealed class KeyValueStoreSemanticsTests
             {
                 s.SetInt("I", 3);
                 s.SetFloat("F", 1.5f);
-                s.SetString("S", "12");
+                s.SetString("S", "twelve");
             },
             s =>
             {
@@ -96,6 +96,20 @@ public sealed class KeyValueStoreSemanticsTests
                 Assert.Equal(4, s.GetInt("S", 4));
                 Assert.Equal(9f, s.GetFloat("S", 9f));
                 Assert.True(s.HasKey("I") && s.HasKey("F") && s.HasKey("S"));
+            }),
+        ["a text that holds a plain number reads as that number"] = (
+            s =>
+            {
+                s.SetString("N", "12");
+                s.SetString("R", "-0.25");
+            },
+            s =>
+            {
+                Assert.Equal(12, s.GetInt("N", 4));
+                Assert.Equal(12f, s.GetFloat("N", 9f));
+                Assert.Equal(-0.25f, s.GetFloat("R", 9f));
+                Assert.Equal(4, s.GetInt("R", 4));
+                Assert.Equal("12", s.GetString("N"));
             }),
         ["a write replaces the value and its type"] = (
             s =>

@@ -178,6 +178,159 @@ public sealed class StoreRecoveryTests : IDisposable
         Assert.Equal(3L, WithRawConnection(c => Scalar(c, "SELECT v FROM kv WHERE k = 'KEY_DATA_TIMES_BACK'")));
     }
 
+    [Fact]
+    public void Saving_that_starts_failing_is_announced_and_so_is_its_return()
+    {
+        using var store = SqliteKeyValueStore.Open(folder.Path, () => Now, busyTimeoutSeconds: 1);
+        var announced = new List<bool>();
+        store.CanSaveChanged += () => announced.Add(store.CanSave);
+        store.SetInt("LEVEL_UNLOCK", 4);
+
+        // Writes that fail like a full disk's: some other program holds the write lock.
+        using (var blocker = new SqliteConnection($"Data Source={DatabasePath};Pooling=False"))
+        {
+            blocker.Open();
+            Execute(blocker, "BEGIN IMMEDIATE");
+            store.SetInt("LEVEL_UNLOCK", 5);
+            store.SetInt("LEVEL_UNLOCK", 6);
+            Assert.False(store.AllSaved);
+            Assert.Equal(6, store.GetInt("LEVEL_UNLOCK"));
+            Execute(blocker, "ROLLBACK");
+        }
+
+        Assert.Equal(new[] { false }, announced);
+        store.SetInt("KEY_DATA_TIMES_HINT", 1);
+        Assert.Equal(new[] { false, true }, announced);
+        Assert.True(store.AllSaved);
+        Assert.Equal(6L, WithRawConnection(c => Scalar(c, "SELECT v FROM kv WHERE k = 'LEVEL_UNLOCK'")));
+    }
+
+    [Fact]
+    public void A_file_that_could_not_be_opened_at_start_gets_this_sessions_progress_once_it_can_be()
+    {
+        // In the way at start, as a full disk is; gone before the session ends.
+        Directory.CreateDirectory(DatabasePath);
+        using (var store = SqliteKeyValueStore.Open(folder.Path, () => Now))
+        {
+            Assert.True(store.RetriesOpening);
+            store.SetInt("LEVEL_UNLOCK", 5);
+            store.SetString("KEY_FIRST_OPEN", "42");
+            store.DeleteKey("KEY_FIRST_OPEN");
+            Assert.False(store.AllSaved);
+
+            Directory.Delete(DatabasePath);
+            store.SetInt("KEY_DATA_TIMES_HINT", 2);
+
+            Assert.True(store.IsPersistent);
+            Assert.True(store.AllSaved);
+            Assert.Equal(5, store.GetInt("LEVEL_UNLOCK"));
+        }
+
+        using var reopened = SqliteKeyValueStore.Open(folder.Path, () => Now);
+        Assert.Equal(5, reopened.GetInt("LEVEL_UNLOCK"));
+        Assert.Equal(2, reopened.GetInt("KEY_DATA_TIMES_HINT"));
+        Assert.False(reopened.HasKey("KEY_FIRST_OPEN"));
+    }
+
+    [Fact]
+    public void A_folder_that_cannot_be_written_still_shows_the_saved_progress_and_says_nothing_is_saved()
+    {
+        using (var store = SqliteKeyValueStore.Open(folder.Path, () => Now))
+        {
+            store.SetInt("LEVEL_UNLOCK", 4);
+        }
+
+        // What a read-only folder refuses: the lock file, and the shared-memory file a WAL store needs to be read.
+        File.Delete(folder.File("pelloria.lock"));
+        Directory.CreateDirectory(folder.File("pelloria.lock"));
+        Directory.CreateDirectory(DatabasePath + "-shm");
+        var before = File.ReadAllBytes(DatabasePath);
+
+        using (var store = SqliteKeyValueStore.Open(folder.Path, () => Now))
+        {
+            Assert.False(store.IsPersistent);
+            Assert.Equal(4, store.GetInt("LEVEL_UNLOCK"));
+            store.SetInt("LEVEL_UNLOCK", 5);
+            Assert.False(store.AllSaved);
+        }
+
+        Assert.Equal(before, File.ReadAllBytes(DatabasePath));
+        Assert.DoesNotContain(log.Lines, l => l.Message.Contains("fresh progress"));
+    }
+
+    public static TheoryData<string, long, object, string, object?> WrongKinds() => new()
+    {
+        // key, stored kind, stored value, read as, what the read gives (null: the reader's default, and a copy aside)
+        { "LEVEL_UNLOCK", 3, "42", "int", 42 },
+        { "KEY_WINDOW_X", 3, "-370", "int", -370 },
+        { "MUSIC", 3, "0.5", "float", 0.5f },
+        { "LEVEL_UNLOCK", 3, "forty-two", "int", null },
+        { "LEVEL_UNLOCK", 3, "42abc", "int", null },
+        { "MUSIC", 1, 5L, "float", null },
+        { "MUSIC", 3, "NaN", "float", null },
+        { "KEY_FIRST_OPEN", 1, 17L, "string", null },
+    };
+
+    [Theory]
+    [MemberData(nameof(WrongKinds))]
+    public void A_value_of_another_kind_is_read_when_it_is_a_plain_number_and_else_copied_aside_before_it_is_replaced(
+        string key, long kind, object stored, string readAs, object? expected)
+    {
+        SqliteKeyValueStore.Open(folder.Path).Dispose();
+        WithRawConnection(c =>
+        {
+            using var insert = c.CreateCommand();
+            insert.CommandText = "INSERT INTO kv(k, t, v) VALUES($k, $t, $v)";
+            insert.Parameters.AddWithValue("$k", key);
+            insert.Parameters.AddWithValue("$t", kind);
+            insert.Parameters.AddWithValue("$v", stored);
+            insert.ExecuteNonQuery();
+        });
+
+        using (var store = SqliteKeyValueStore.Open(folder.Path))
+        {
+            object read = readAs switch
+            {
+                "int" => store.GetInt(key, -1),
+                "float" => store.GetFloat(key, -1f),
+                _ => store.GetString(key, "default"),
+            };
+            Assert.Equal(expected ?? (readAs switch { "int" => -1, "float" => -1f, _ => (object)"default" }), read);
+            switch (readAs)
+            {
+                case "int": store.SetInt(key, 1); break;
+                case "float": store.SetFloat(key, 1f); break;
+                default: store.DeleteKey(key); break;
+            }
+        }
+
+        var copied = WithRawConnection(c => Scalar(c, $"SELECT v FROM kv_unreadable WHERE k = '{key}' AND t = {kind}"));
+        Assert.Equal(expected is null ? stored : null, copied);
+    }
+
+    [Fact]
+    public void A_value_the_game_sets_aside_is_copied_before_it_is_deleted_even_when_saving_fails_at_first()
+    {
+        using (var store = SqliteKeyValueStore.Open(folder.Path, () => Now, busyTimeoutSeconds: 1))
+        {
+            store.SetString("KEY_TIME_CLAIM_DAILY_REWARD", "garbage");
+            using (var blocker = new SqliteConnection($"Data Source={DatabasePath};Pooling=False"))
+            {
+                blocker.Open();
+                Execute(blocker, "BEGIN IMMEDIATE");
+                store.SetAside("KEY_TIME_CLAIM_DAILY_REWARD", "not a time code");
+                store.DeleteKey("KEY_TIME_CLAIM_DAILY_REWARD");
+                Execute(blocker, "ROLLBACK");
+            }
+
+            store.Save();
+            Assert.True(store.AllSaved);
+        }
+
+        Assert.Equal("garbage", WithRawConnection(c => Scalar(c, "SELECT v FROM kv_unreadable WHERE k = 'KEY_TIME_CLAIM_DAILY_REWARD'")));
+        Assert.Equal(0L, WithRawConnection(c => Scalar(c, "SELECT count(*) FROM kv WHERE k = 'KEY_TIME_CLAIM_DAILY_REWARD'")));
+    }
+
     public void Dispose()
     {
         Log.ResetToConsole();

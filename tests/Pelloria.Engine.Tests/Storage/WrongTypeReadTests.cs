@@ -14,7 +14,7 @@ public sealed class WrongTypeReadTests : IDisposable
     public static TheoryData<string, Action<IKeyValueStore>, Func<IKeyValueStore, object>, object, string> Cases => new()
     {
         { "text in an int key", s => s.SetString("LEVEL_UNLOCK", "seven"), s => s.GetInt("LEVEL_UNLOCK", 1), 1, "String \"seven\", not Int" },
-        { "text in a float key", s => s.SetString("KEY_VOLUME_MUSIC", "7.5"), s => s.GetFloat("KEY_VOLUME_MUSIC", 1f), 1f, "String \"7.5\", not Float" },
+        { "text in a float key", s => s.SetString("KEY_VOLUME_MUSIC", "7,5"), s => s.GetFloat("KEY_VOLUME_MUSIC", 1f), 1f, "String \"7,5\", not Float" },
         { "an int in a string key", s => s.SetInt("KEY_TIME_CLAIM_DAILY_REWARD", 3), s => s.GetString("KEY_TIME_CLAIM_DAILY_REWARD", ""), "", "Int 3, not String" },
         { "a float in an int key", s => s.SetFloat("KEY_DATA_TIMES_HINT", 2.5f), s => s.GetInt("KEY_DATA_TIMES_HINT", 0), 0, "Float 2.5, not Int" },
     };

@@ -83,7 +83,7 @@ public sealed class AdPacingTests
     [Theory]
     [InlineData("soon")]
     [InlineData("")]
-    [InlineData("30")]
+    [InlineData("30 s")]
     public void A_cool_down_stored_as_text_reads_as_the_default_and_is_logged_once(string stored)
     {
         const int expected = 15;

@@ -26,11 +26,13 @@ public sealed class AppOpenAdTests
         Assert.Equal(shown, ads.Sdk.Count("HideBanner") == 1);
     }
 
+    // An ad that has closed while the game was in front owes nothing to the next return: that one is
+    // the player's. Only the store page (left in the browser) leaves its return to be ignored.
     [Theory]
-    [InlineData("video")]
-    [InlineData("interstitial")]
-    [InlineData("store")]
-    public void A_return_the_game_caused_itself_is_ignored_once(string cause)
+    [InlineData("video", 1)]
+    [InlineData("interstitial", 1)]
+    [InlineData("store", 0)]
+    public void Only_a_return_the_game_caused_itself_is_ignored(string cause, int shownOnFirstReturn)
     {
         using var ads = new AdsFixture();
         switch (cause)
@@ -50,23 +52,55 @@ public sealed class AppOpenAdTests
         }
 
         ads.AwayFor(60);
-        Assert.Equal(0, ads.AppOpenShows);
+        Assert.Equal(shownOnFirstReturn, ads.AppOpenShows);
         Assert.False(AppOpenAdManager.isJustPauseByMediation);
+
+        ads.AwayFor(60);
+        Assert.Equal(shownOnFirstReturn + 1, ads.AppOpenShows);
+    }
+
+    [Theory]
+    [InlineData(AdFormatKind.Interstitial)]
+    [InlineData(AdFormatKind.Rewarded)]
+    public void An_ad_that_takes_the_game_to_the_background_brings_no_card_on_its_return_and_the_next_return_does(AdFormatKind format)
+    {
+        var script = new AdScript();
+        script.Shows(format).Set(AdShowOutcome.Manual);
+        using var ads = new AdsFixture(script);
+        if (format == AdFormatKind.Interstitial)
+        {
+            ads.Now = 100f;
+            ads.Ads.ShowFullBanner();
+        }
+        else
+        {
+            ads.Ads.ShowVideoReward(null, RewardFor.Hack, 1f);
+        }
+
+        // The ad's own screen sends the game away; it closes before the game is back, or just after.
+        ads.Host.SetPaused(true);
+        ads.Host.Clock.Advance(TimeSpan.FromSeconds(40));
+        ads.Sdk.Finish(format, watched: true);
+        ads.Host.SetPaused(false);
+        Assert.Equal(0, ads.AppOpenShows);
 
         ads.AwayFor(60);
         Assert.Equal(1, ads.AppOpenShows);
     }
 
     [Fact]
-    public void Unfocused_counts_as_away_until_the_window_is_both_restored_and_focused()
+    public void An_unfocused_window_is_not_away_and_only_minimising_it_is()
     {
         using var ads = new AdsFixture();
+        ads.Host.SetFocus(false);
+        ads.Host.Clock.Advance(TimeSpan.FromSeconds(60));
+        ads.Host.SetFocus(true);
+        Assert.Equal(0, ads.AppOpenShows);
+
         ads.Host.SetFocus(false);
         ads.Host.SetPaused(true);
         ads.Host.Clock.Advance(TimeSpan.FromSeconds(30));
         ads.Host.SetPaused(false);
-        Assert.Equal(0, ads.AppOpenShows);
-        ads.Host.SetFocus(true);
         Assert.Equal(1, ads.AppOpenShows);
     }
 

@@ -210,6 +210,72 @@ public sealed class HouseAdFlowTests
         Assert.NotNull(board.Host.Runtime.World.FindObjectOfType<AppOpenAdManager>()!.ad);
     }
 
+    // Working in another window is not leaving the game; minimising it is, even right after one of the
+    // game's own cards (which never sent the game away).
+    [Theory]
+    [InlineData("unfocused", 0)]
+    [InlineData("minimised", 1)]
+    [InlineData("interstitial, then minimised", 1)]
+    [InlineData("video, then minimised", 1)]
+    public void Sixty_seconds_away_brings_the_welcome_card_only_after_a_minimise(string away, int cards)
+    {
+        var ads = AdNetworks.House(Quick);
+        using var board = new BoardFixture(Level, ads: ads);
+        var overlay = ((HouseAdNetwork)ads.Mediation).Overlay;
+        DataManagerB.Instance!.levelUnlock = 901;
+        AdsManager.Instance!.realtimeSinceStartup = () => 1000f;
+        Assert.True(board.Host.RunUntil(() => MediationAds.Instance!.IsRewardedAdReady() && board.Host.Runtime.World.FindObjectOfType<AppOpenAdManager>()!.ad is not null, 3f), "nothing loaded");
+        if (away.StartsWith("interstitial", StringComparison.Ordinal))
+        {
+            AdsManager.Instance.ShowFullBanner();
+        }
+        else if (away.StartsWith("video", StringComparison.Ordinal))
+        {
+            AdsManager.Instance.ShowVideoReward(null, RewardFor.Hack, 1f);
+        }
+
+        if (overlay.IsCardUp)
+        {
+            board.Host.RunFor(HouseAdCard.CloseDelay + 0.1f);
+            board.Host.PressKey(Key.Escape);
+            Assert.False(overlay.IsCardUp);
+        }
+
+        var welcomes = 0;
+        var wasUp = false;
+        void Count()
+        {
+            var up = overlay.Card?.Kind == HouseCardKind.AppOpen;
+            welcomes += up && !wasUp ? 1 : 0;
+            wasUp = up;
+        }
+
+        if (away == "unfocused")
+        {
+            board.Host.SetFocus(false);
+            Count();
+            board.Host.Clock.Advance(TimeSpan.FromSeconds(60));
+            board.Host.RunFor(1f);
+            board.Host.SetFocus(true);
+        }
+        else
+        {
+            board.Host.SetPaused(true);
+            Count();
+            board.Host.Clock.Advance(TimeSpan.FromSeconds(60));
+            board.Host.RunFor(1f);
+            board.Host.SetPaused(false);
+        }
+
+        for (var i = 0; i < 120; i++)
+        {
+            board.Host.RunFrames(1);
+            Count();
+        }
+
+        Assert.Equal(cards, welcomes);
+    }
+
     [Theory]
     [InlineData(0, true, 1)]
     [InlineData(5, false, 0)]

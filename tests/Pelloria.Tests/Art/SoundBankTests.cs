@@ -1,4 +1,5 @@
 using Pelloria.Audio;
+using Pelloria.Engine.Audio;
 
 namespace Pelloria.Tests.Art;
 
@@ -20,12 +21,15 @@ public sealed class SoundBankTests
         return data;
     }
 
+    private static SoundKind Kind(string name) =>
+        name.StartsWith("bird", StringComparison.Ordinal) ? SoundKind.BirdCall : SoundLevels.Kind(Enum.Parse<SoundId>(name));
+
     private static float[] Load(string name) =>
         name.StartsWith("bird", StringComparison.Ordinal) ? SoundBank.BirdCall(int.Parse(name[4..], System.Globalization.CultureInfo.InvariantCulture)) : SoundBank.Get(Enum.Parse<SoundId>(name));
 
     [Theory]
     [MemberData(nameof(AllSounds))]
-    public void Each_sound_is_short_audible_within_peak_and_starts_and_ends_without_a_click(string name)
+    public void Each_sound_is_short_audible_at_its_kinds_loudness_under_the_ceiling_and_starts_and_ends_without_a_click(string name)
     {
         var samples = Load(name);
         var seconds = samples.Length / (float)SoundBank.SampleRate;
@@ -41,8 +45,12 @@ public sealed class SoundBankTests
         }
 
         var rms = Math.Sqrt(sum / samples.Length);
-        Assert.InRange(peak, 0.3f, 0.8f);
         Assert.True(rms > 0.02, $"{name} is nearly silent (rms {rms:0.000})");
+
+        var target = SoundLevels.Target(Kind(name));
+        Assert.InRange(Loudness.Integrated(samples, 1, SoundBank.SampleRate), target - SoundLevels.Tolerance, target + SoundLevels.Tolerance);
+        Assert.True(Loudness.TruePeak(samples, 1) <= SoundLevels.CeilingDbtp, $"{name} peaks at {Loudness.TruePeak(samples, 1):0.0} dBTP");
+        Assert.True(peak < 1f, name + " clips");
         Assert.True(MathF.Abs(samples[0]) < 0.01f && MathF.Abs(samples[^1]) < 0.01f, name + " starts or ends on a jump");
     }
 
@@ -63,7 +71,10 @@ public sealed class SoundBankTests
         var features = new List<(double Pitch, double Length, int Notes)>();
         for (var t = 0; t < 10; t++)
         {
+            // Compared by shape at one peak level, as the calls are levelled by loudness instead.
             var s = SoundBank.BirdCall(t);
+            var scale = 0.7f / s.Max(MathF.Abs);
+            s = s.Select(v => v * scale).ToArray();
             var crossings = 0;
             var loud = 0;
             for (var i = 1; i < s.Length; i++)

@@ -58,11 +58,11 @@ public sealed class AudioManagerTests
     public void A_sound_level_stored_as_text_is_read_reported_and_stored_back_as_a_level()
     {
         using var host = new HeadlessGameHost();
-        Prefs.SetString(AudioManager.KEY_SOUND, "0.5");
+        Prefs.SetString(AudioManager.KEY_SOUND, " 0.5");
         Started(host);
         Assert.Equal(-6.02f, Decibels(host, "Sound"), 2);
         Assert.Equal(0.5f, Prefs.GetFloat(AudioManager.KEY_SOUND, -1f));
-        Assert.Contains("Stored SOUND is the text \"0.5\", not a level from 0 to 1; using 0.5.", host.Logs.Messages(LogLevel.Warning));
+        Assert.Contains("Stored SOUND is the text \" 0.5\", not a level from 0 to 1; using 0.5.", host.Logs.Messages(LogLevel.Warning));
     }
 
     [Theory]

@@ -4,13 +4,13 @@ namespace Pelloria.Tests.Content;
 
 public class LevelCheckTests
 {
-    // Two colours on three branches of four, won in two moves.
+    // Two colours on three branches of four, won in two moves (but no tutorial: the hand would lock it).
     private const string Sound = """{"count":4,"trees":[{"birds":[10,11,0,1]},{"birds":[2,3]},{"birds":[12,13]}]}""";
 
     [Fact]
     public void ASoundLevelPassesWithItsShortestWinAndTheHintsVerdict()
     {
-        var report = LevelCheck.Check("t", Sound, tutorial: true);
+        var report = LevelCheck.Check("t", Sound);
         Assert.Empty(report.Faults);
         Assert.Equal((2, 3, 4, 2), (report.Colours, report.Branches, report.Capacity, report.Moves));
         Assert.True(report.HintWins);
@@ -40,10 +40,26 @@ public class LevelCheckTests
     [Theory]
     [InlineData("""{"count":4,"trees":[{"birds":[2,3]},{"birds":[10,11,0,1]},{"birds":[12,13]}]}""", "first move, branch 0 to branch 1, is not allowed")]
     [InlineData("""{"count":4,"trees":[{"birds":[10,1]},{"birds":[11,0]},{"birds":[12,13,2,3]},{"birds":[]}]}""", "moves from branch 0 alone")]
+    // The hand's first move completes branch 1, and the hand then points at it empty.
+    [InlineData(Sound, "following the hand locks the tutorial after 2 moves")]
+    // The hand wins in one move, but branch 0 onto the empty branch leaves two halves.
+    [InlineData("""{"count":4,"trees":[{"birds":[10,11]},{"birds":[12,13]},{"birds":[]}]}""", "can be stuck with moves from branch 0 alone: 0 to 2")]
+    [InlineData("""{"count":4,"trees":[{"birds":[10,11]},{"birds":[12,13]},{"birds":[]}],"steps":[{"birdId":10,"step":1}]}""", "can be lost with moves from branch 0 alone: 0 to 2")]
     public void HoldsTheTutorialToBranchZero(string text, string fault)
     {
         var report = LevelCheck.Check("1", text, tutorial: true);
         Assert.Contains(report.Faults, f => f.Contains(fault, StringComparison.Ordinal));
         Assert.DoesNotContain(LevelCheck.Check("2", text).Faults, f => f.Contains("tutorial", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void HoldsTheMarkersLevelToTicksThatKeepItWinnable()
+    {
+        // Winnable, but the purple pair onto the empty branch, which is ticked, leaves a board that is not.
+        const string trap = """{"count":4,"trees":[{"birds":[71,72,62,63]},{"birds":[81,70,83,80]},{"birds":[60,61,82,73]},{"birds":[]}]}""";
+        Assert.Empty(LevelCheck.Check("t", trap).Faults);
+        Assert.Equal(
+            new[] { "moves onto ticked branches reach a board that cannot be won: 0 to 3" },
+            LevelCheck.Check("2", trap, ticks: true).Faults);
     }
 }

@@ -20,12 +20,13 @@ namespace Pelloria.Tests.Play;
 /// The play scene on a headless host, with a level given as text (or a shipped one), and taps and
 /// moves on its branches. By default it waits until the level has finished starting. With
 /// <c>launch</c> it opens as the game does, on the unlocked level, with no level of its own; <c>prepare</c>
-/// runs before the scene is built. The daily calendar is not due unless <c>dailyDue</c> says so. With
+/// runs before the scene is built. The daily calendar is not due unless <c>dailyDue</c> says so, and the
+/// obstacles' lesson cards count as read unless <c>lessons</c> says otherwise. With
 /// <c>store</c> it runs on a store an earlier fixture left, as the game relaunched after being closed.
 /// </summary>
 public sealed class BoardFixture : IDisposable
 {
-    public BoardFixture(string? levelJson = null, int level = 901, int width = 540, int height = 960, bool waitForStart = true, bool launch = false, IKeyValueStore? store = null, AdNetworks? ads = null, Action? prepare = null, bool dailyDue = false)
+    public BoardFixture(string? levelJson = null, int level = 901, int width = 540, int height = 960, bool waitForStart = true, bool launch = false, IKeyValueStore? store = null, AdNetworks? ads = null, Action? prepare = null, bool dailyDue = false, bool lessons = false)
     {
         Host = new HeadlessGameHost(width: width, height: height);
         if (store is not null)
@@ -46,6 +47,15 @@ public sealed class BoardFixture : IDisposable
         if (!dailyDue)
         {
             Pelloria.Player.DataManagerB.Create().SetTimeDailyPanelReset();
+        }
+
+        // A player who has met every obstacle, so no lesson card holds the board unless a test wants it.
+        if (!lessons)
+        {
+            foreach (var tip in ObstacleTips.Tips)
+            {
+                Prefs.SetInt(tip.Key, 1);
+            }
         }
 
         // Stored state set before the scene is built, as a returning player's would be.

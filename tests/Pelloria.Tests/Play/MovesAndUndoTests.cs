@@ -96,6 +96,9 @@ public sealed class MovesAndUndoTests
         Assert.Empty(board.Play.listSteps!);
         Assert.Same(board.Trees[1], board.Play.treeSelect);
         Assert.Equal(StateBird.Normal, board.Trees[0].listBirds[^1].stateBird);
+
+        // The tapped branch's birds rise once the refusal has been shown.
+        board.Host.RunFor(board.Play.refusalPause + 0.05f);
         Assert.All(board.Trees[1].listBirds, b => Assert.Equal(StateBird.Select, b.stateBird));
 
         board.Tap(1);

@@ -1,5 +1,8 @@
 using System.Numerics;
+using Pelloria.Audio;
 using Pelloria.Board;
+using Pelloria.Engine.Animation;
+using Pelloria.Engine.Audio;
 using Pelloria.Engine.Hosting;
 using Pelloria.Engine.Input;
 using Pelloria.Engine.Rendering;
@@ -276,32 +279,111 @@ public sealed class PlayFeelTests
         Assert.Equal(rest, (shaken.LocalPosition.X, shaken.LocalRotationZ));
     }
 
-    [Fact]
-    public void Each_new_obstacle_is_explained_once_after_the_level_has_started_and_never_again()
+    // Blue 23 lifted from branch 1 cannot land on red 3 on branch 4: the refusal is shown, then 3 rises.
+    // A second tap during the pause reads the board as the rules left it: the lift shows at once.
+    [Theory]
+    [InlineData("waits")]
+    [InlineData("taps the new branch again")]
+    public void A_refused_move_first_shakes_the_lowered_heads_with_the_soft_no_then_lifts_the_tapped_branch(string then)
     {
-        using var board = new BoardFixture("""{"count":4,"trees":[{"birds":[0,1,2]},{"birds":[3,10]},{"birds":[11,12,13]},{"birds":[]}],"steps":[{"birdId":10,"step":30}],"times":[{"birdId":3,"time":90}]}""", waitForStart: false);
-        var toast = UIManagerB.Instance!.noticePanel!;
+        using var board = new BoardFixture("""{"count":4,"trees":[{"birds":[0,1,2,10]},{"birds":[21,22,23]},{"birds":[20]},{"birds":[11,12,13]},{"birds":[3]},{"birds":[]}]}""");
+        var play = board.Play;
+        play.MouseDownTree(board.Trees[1]);
+        board.Host.RunFor(0.3f);
+        var lowered = board.Trees[1].listBirds.Where(b => b.stateBird == StateBird.Select).ToList();
+        Assert.Equal(3, lowered.Count);
+        var rest = lowered.Select(b => b.skeleton.Transform.LocalRotationZ).ToList();
+        var red = board.Bird(3);
+
+        play.MouseDownTree(board.Trees[4]);
+        Assert.True(play.audioRefuse!.IsPlaying, "no refusal sound");
+        Assert.Same(board.Trees[4], play.treeSelect);
+        Assert.All(lowered, b => Assert.Equal(StateBird.Normal, b.stateBird));
+
+        if (then == "waits")
+        {
+            var shook = false;
+            for (var t = 0f; t < play.refusalPause - 0.05f; t += 1f / 60f)
+            {
+                board.Host.RunFrames(1);
+                shook |= lowered.Select(b => b.skeleton.Transform.LocalRotationZ).Where((r, i) => MathF.Abs(r - rest[i]) > 1f).Any();
+                Assert.Equal(StateBird.Normal, red.stateBird);
+            }
+
+            Assert.True(shook, "the lowered birds did not shake their heads");
+            board.Host.RunFor(0.1f);
+            Assert.Equal(StateBird.Select, red.stateBird);
+            board.Host.RunFor(0.3f);
+            Assert.Equal(rest, lowered.Select(b => b.skeleton.Transform.LocalRotationZ).ToList());
+        }
+        else
+        {
+            board.Host.RunFrames(2);
+            play.MouseDownTree(board.Trees[4]);
+            Assert.Null(play.treeSelect);
+            board.Host.RunFor(play.refusalPause + 0.2f);
+            Assert.Equal(StateBird.Normal, red.stateBird);
+        }
+    }
+
+    // Each new kind gets a card once the level has started; the board and the mine wait behind it, and a
+    // card counts as read only once closed.
+    [Theory]
+    [InlineData("Got it")]
+    [InlineData("Esc")]
+    [InlineData("Enter")]
+    public void Each_new_obstacle_is_explained_by_a_card_that_holds_the_board_until_closed_and_never_comes_again(string close)
+    {
+        using var board = new BoardFixture("""{"count":4,"trees":[{"birds":[0,1,2]},{"birds":[3,10]},{"birds":[11,12,13]},{"birds":[]}],"steps":[{"birdId":10,"step":30}],"times":[{"birdId":3,"time":90}]}""", waitForStart: false, lessons: true);
+        var card = UIManagerB.Instance!.lessonCard!;
         board.Host.RunFrames(3);
-        Assert.False(toast.SceneObject.ActiveSelf);
+        Assert.False(card.IsShown);
 
         board.Started();
         board.Host.RunFrames(2);
-        Assert.True(toast.SceneObject.ActiveSelf);
-        Assert.Equal("Send the bomb bird home before its moves run out", toast.notiText.Value);
-        Assert.True(ObstacleTips.WasShown("KEY_TIP_BOMB") && ObstacleTips.WasShown("KEY_TIP_MINE"));
-        Assert.False(ObstacleTips.WasShown("KEY_TIP_CAGE"));
+        foreach (var (key, text) in new[] { ("KEY_TIP_BOMB", "Send the bomb bird home before its moves run out"), ("KEY_TIP_MINE", "Send the mine bird home before its seconds run out") })
+        {
+            Assert.True(card.IsShown, key + " has no card");
+            Assert.Equal((key, text), (card.LessonKey, card.message.Value));
+            Assert.False(ObstacleTips.WasShown(key));
+            Assert.True(board.Play.IsHeld(HoldReason.Lesson));
 
-        // The second new kind follows once the first toast has gone.
-        board.Host.RunFor(toast.TotalSeconds + 0.4f);
-        Assert.Equal("Send the mine bird home before its seconds run out", toast.notiText.Value);
-        board.Host.RunFor(toast.TotalSeconds + 0.2f);
-        Assert.False(toast.SceneObject.ActiveSelf);
+            // The clock and the mine stand still, and the board takes no tap.
+            var played = board.Play.timePlayingLevel;
+            board.Host.RunFor(5f);
+            Assert.Equal(played, board.Play.timePlayingLevel, 3);
+            board.Tap(0);
+            Assert.Null(board.Play.treeSelect);
+
+            switch (close)
+            {
+                case "Got it":
+                    board.TapControl(card.buttonGotIt);
+                    break;
+                case "Esc":
+                    board.Host.PressKey(Key.Escape);
+                    break;
+                default:
+                    board.Host.PressKey(Key.Enter);
+                    break;
+            }
+
+            Assert.True(ObstacleTips.WasShown(key));
+            board.Host.RunFor(0.5f);
+        }
+
+        Assert.False(card.SceneObject.ActiveSelf);
+        Assert.False(board.Play.pause);
+        Assert.False(ObstacleTips.WasShown("KEY_TIP_CAGE"));
+        var before = board.Play.timePlayingLevel;
+        board.Host.RunFor(1f);
+        Assert.True(board.Play.timePlayingLevel > before, "the clock did not go on after the cards");
 
         board.Play.Restart();
         board.Started();
         board.Host.RunFor(1f);
-        Assert.False(toast.SceneObject.ActiveSelf);
-        Assert.Single(board.Logged("Notification Send the bomb"));
+        Assert.False(card.SceneObject.ActiveSelf);
+        Assert.Single(board.Logged("Lesson KEY_TIP_BOMB"));
     }
 
     [Fact]
@@ -338,14 +420,21 @@ public sealed class PlayFeelTests
     }
 
     [Fact]
-    public void A_bomb_going_off_jolts_the_board_and_scares_the_birds_near_it_before_the_lose_screen()
+    public void A_bomb_going_off_flashes_bangs_jolts_the_board_and_scares_the_birds_near_it_before_the_lose_screen()
     {
         // Any move spends the bomb's last step.
         using var board = new BoardFixture("""{"count":4,"trees":[{"birds":[30,31,32]},{"birds":[33]},{"birds":[0,1]},{"birds":[2]}],"steps":[{"birdId":31,"step":1}]}""");
+        var world = board.Host.Runtime.World;
         var content = board.Play.content.Transform;
         var rest = content.LocalPosition;
         board.Move(3, 2);
         Assert.False(board.Play.isPlaying);
+
+        // The bang is there at once, with its sound and a flash of the whole view.
+        var bang = Assert.Single(world.FindObjectsOfType<AudioSource>(), a => a.Clip == SoundBank.Clip(SoundId.Explosion) && a.IsPlaying);
+        Assert.Equal("animation", bang.SceneObject.GetComponent<SkeletonAnimation>()!.AnimationState.GetCurrent(0)!.AnimationName);
+        var flash = Assert.Single(world.FindObjectsOfType<ScreenFlash>());
+        Assert.True(flash.Alpha > 0.4f);
 
         var jolted = false;
         for (var i = 0; i < 10; i++)
@@ -359,6 +448,37 @@ public sealed class PlayFeelTests
         Assert.Equal("scared", board.Bird(32).skeleton.AnimationState.GetCurrent(0)!.AnimationName);
         board.Host.RunFor(0.5f);
         Assert.Equal(rest, content.LocalPosition);
+        Assert.Empty(world.FindObjectsOfType<ScreenFlash>());
+    }
+
+    // The 1.5 s between the winning move and the winning screen is filled: the last flock leaves, a
+    // burst goes off over the board and the sting sounds at once; the screen then opens without a second one.
+    [Fact]
+    public void The_winning_move_bursts_over_the_board_with_the_sting_and_the_screen_follows_without_a_second_sting()
+    {
+        using var board = new BoardFixture(TwoMoves);
+        var world = board.Host.Runtime.World;
+        var sting = AudioManager.Instance!.audioSoundEffectUI!;
+        var screen = UIManagerB.Instance!.winningPanel!;
+        board.Move(0, 2);
+        board.Settle();
+        Assert.Empty(world.FindObjectsOfType<WinBurst>());
+
+        board.Move(0, 1);
+        Assert.True(board.Host.RunUntil(() => !board.Play.isPlaying, 5f), "the level was never won");
+        var lastFlock = board.Play.listBirdFinish.TakeLast(4).ToList();
+        Assert.Single(world.FindObjectsOfType<WinBurst>());
+        Assert.True(sting.IsPlaying);
+        Assert.Same(SoundBank.ClipByName("win"), sting.Clip);
+        var perched = lastFlock.Select(b => b.Transform.Position.Y).ToList();
+        board.Host.RunFor(0.9f);
+        Assert.All(lastFlock.Zip(perched), p => Assert.True(p.First.Transform.Position.Y > p.Second, "the last flock is not leaving"));
+
+        board.Host.RunFor(0.5f);
+        Assert.False(screen.IsShown);
+        Assert.Empty(world.FindObjectsOfType<WinBurst>());
+        Assert.True(board.Host.RunUntil(() => screen.IsShown, 0.3f), "the winning screen did not follow the 1.5 s");
+        Assert.False(sting.IsPlaying, "the sting sounded again as the screen opened");
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Pelloria.Engine.Hosting;
 using Pelloria.Engine.Input;
 using Pelloria.Engine.Storage;
@@ -28,7 +29,7 @@ public sealed class RandomRewardTests
         using var f = new LuckyFixture(new ScriptedRandom(percent, amount));
         f.CatchAndOpen();
         Assert.Equal(new[] { (0, 100), (min, max) }, f.Random.Asked);
-        Assert.Equal("x" + amount, f.Panel.textNumberReward.Value);
+        Assert.Equal(amount.ToString(CultureInfo.InvariantCulture), f.Panel.textNumberReward.Value);
         Assert.True(f.Panel.textNumberReward.SceneObject.ActiveSelf);
         Assert.Equal(type == TypeHackButton.Back, f.Panel.backButtonReward.ActiveSelf);
         Assert.Equal(type == TypeHackButton.Add, f.Panel.addButtonReward.ActiveSelf);
@@ -56,6 +57,7 @@ public sealed class RandomRewardTests
         Assert.Same(picked, f.Panel.birdSkinReward.currentDataBirdSkin);
         Assert.True(f.Panel.birdSkinReward.SceneObject.ActiveSelf);
         Assert.False(f.Panel.textNumberReward.SceneObject.ActiveSelf);
+        Assert.False(f.Panel.numberRewardPill!.ActiveSelf, "an empty amount pill covers the bird");
         Assert.False(data().IsOwnedBirdSkin(picked.idTypeBird, picked.idTypeSkin));
 
         f.Claim();
@@ -72,6 +74,7 @@ public sealed class RandomRewardTests
         Assert.Equal((40, 100), f.Random.Asked[0]);
         Assert.False(f.Panel.birdSkinReward.SceneObject.ActiveSelf);
         Assert.True(f.Panel.textNumberReward.SceneObject.ActiveSelf);
+        Assert.True(f.Panel.numberRewardPill!.ActiveSelf);
         Assert.True(f.Panel.backButtonReward.ActiveSelf);
     }
 
@@ -81,6 +84,10 @@ public sealed class RandomRewardTests
         using var f = new LuckyFixture(new ScriptedRandom(70, 3));
         f.Catch();
         Assert.True(UIManagerB.Instance!.CheckHasShownRandomReward(8));
+
+        // Caught mid-flight, the bird is put back at its start before it goes.
+        Assert.Equal(f.Panel.birdStartRect.Transform.Position, f.Panel.flyingBird.Transform.Position);
+        Assert.False(f.Panel.flyingBird.SceneObject.ActiveSelf);
         Assert.Equal(1, Prefs.GetInt(RandomRewardPanel.KEY_NUMBER_PRESS_EGG));
         Assert.Equal("idle", f.Egg(f.Panel.skeletonEgg));
         for (var tap = 1; tap <= 4; tap++)

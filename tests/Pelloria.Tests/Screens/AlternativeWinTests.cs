@@ -3,6 +3,7 @@ using Pelloria.Engine.Storage;
 using Pelloria.Engine.UI;
 using Pelloria.Player;
 using Pelloria.Screens;
+using Pelloria.Screens.Common;
 using Pelloria.Screens.WinSequence;
 using Pelloria.Tests.Play;
 
@@ -49,6 +50,16 @@ public sealed class AlternativeWinTests
 
         Assert.True(board.Host.RunUntil(() => unlock.IsShown, 2f), "the unlock screen never opened");
         Assert.Equal(theme, unlock.skinCards.OfType<UnlockThemeZone>().Single().dataTheme!.id);
+
+        // Its continue leaves nothing over the next level: no win screen without a button, the board open.
+        Assert.True(board.Host.RunUntil(() => unlock.buttonNextLevel.SceneObject.ActiveSelf, 4f));
+        board.Host.RunFor(unlock.timeAnim);
+        board.TapControl(unlock.buttonNextLevel.button);
+        Assert.True(board.Host.RunUntil(() => board.Play.level == 902, 2f));
+        board.Host.RunFor(1f);
+        Assert.False(ui.winPanel.SceneObject.ActiveSelf);
+        Assert.False(unlock.SceneObject.ActiveSelf);
+        Assert.False(UIManagerB.BoardInputRefused);
     }
 
     [Fact]
@@ -62,10 +73,15 @@ public sealed class AlternativeWinTests
         var unlock = ui.unlockPanel!;
         var homes = unlock.skinCards.Select(c => RectTransform.Of(c.SceneObject).AnchoredPosition).ToArray();
         var trumpetHome = unlock.trumpet1.Transform.LocalPosition;
+        unlock.entering = ScreenMotion.None; // the pop would scale the card's start with the whole screen
         ui.ShowUnlockPanel();
         Assert.True(ui.invisiblePanel!.ActiveSelf);
         Assert.False(unlock.buttonNextLevel.SceneObject.ActiveSelf);
-        Assert.All(unlock.skinCards, c => Assert.Equal(Vector2.Zero, RectTransform.Of(c.SceneObject).AnchoredPosition));
+        // Every card starts at the board's world origin.
+        RectTransform.ForceUpdateCanvases();
+        var origin = Engine.Rendering.Camera.Main!.WorldToScreenPoint(Vector2.Zero);
+        var height = board.Host.Runtime.Screen.Height;
+        Assert.All(unlock.skinCards, c => Assert.Equal(Flat(origin), Flat(new Vector2(c.Transform.Position.X, height - c.Transform.Position.Y))));
         Assert.Equal(100000f, unlock.trumpet1.Transform.LocalPosition.X);
 
         board.Host.RunFor(unlock.timeAnim + 0.05f);
@@ -89,4 +105,17 @@ public sealed class AlternativeWinTests
         Assert.True(board.Host.RunUntil(() => !unlock.SceneObject.ActiveSelf && board.Play.level == 902, 2f));
         Assert.Equal(-1, data.GetPendingUnlockTheme());
     }
+
+    [Fact]
+    public void Screens_that_clear_the_way_leave_the_unlock_screen_up()
+    {
+        using var board = new BoardFixture(WinSequenceTests.TwoMoves);
+        var ui = UIManagerB.Instance!;
+        DataManagerB.Instance!.SetIdDataInUnlockPanel(1);
+        ui.ShowUnlockPanel();
+        ui.DeactiveAllPanel();
+        Assert.True(ui.unlockPanel!.SceneObject.ActiveSelf);
+    }
+
+    private static Vector2 Flat(Vector2 v) => new(MathF.Round(v.X, 1), MathF.Round(v.Y, 1));
 }

@@ -174,6 +174,22 @@ public sealed class LevelFlowScreenTests
 
         board.TapControl(home.buttonEvent);
         Assert.True(UIManagerB.Instance.eventPsnel!.SceneObject.ActiveSelf);
+
+        // Every button that clicks also says which one it was.
+        Assert.Equal(["ButtonReplay", "ButtonShop", "ButtonEvent"], board.Analytics.Named("Button_Click").Select(e => (string?)e["Name"]));
+    }
+
+    [Fact]
+    public void The_settings_switches_click_and_log_their_names()
+    {
+        using var board = new BoardFixture(TwoMoves);
+        var home = UIManagerB.Instance!.homePanel!;
+        board.TapControl(home.buttonSetting);
+        board.Host.RunFor(1f);
+        board.TapControl(home.settingCorner.buttonMusic);
+        board.TapControl(home.settingCorner.buttonSound);
+
+        Assert.Equal(["ButtonSetting", "ButtonMusic", "ButtonSound"], board.Analytics.Named("Button_Click").Select(e => (string?)e["Name"]));
     }
 
     [Fact]

@@ -88,6 +88,10 @@ public sealed class WinSequenceTests
         Assert.False(win.chestWin.ActiveSelf);
         Assert.True(win.skeletonBirdWin.SceneObject.ActiveSelf);
         Assert.True(win.nextLevelButton.SceneObject.ActiveSelf);
+
+        // No stars: they lead up to a meter that is not there.
+        board.Host.RunFor(WinningPanel.ChestStartDelay + 4 * WinningPanel.StarSeconds);
+        Assert.All(win.starsRect, s => Assert.False(s.SceneObject.ActiveSelf));
         board.ContinueAfterWin();
         Assert.True(board.Host.RunUntil(() => board.Play.level == 902 && board.Play.isPlaying, 3f));
     }

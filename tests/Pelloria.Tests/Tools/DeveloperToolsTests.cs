@@ -2,6 +2,7 @@ using Pelloria.Engine.Hosting;
 using Pelloria.Engine.Input;
 using Pelloria.Engine.Platform;
 using Pelloria.Engine.Scene;
+using Pelloria.Engine.UI;
 using Pelloria.Player;
 using Pelloria.Tools.Cheats;
 
@@ -106,5 +107,24 @@ public sealed class DeveloperToolsTests
         Assert.True(cheat.cheat!.ActiveSelf);
         Assert.All(data.dataBirds, r => Assert.True(data.IsOwnedBirdSkin(r.idTypeBird, r.idTypeSkin)));
         Assert.Empty(data.listIdThemesNotOwned);
+    }
+
+    [Fact]
+    public void An_unlisted_tester_copies_the_id_from_the_settings_corner_and_the_panel_stays_closed()
+    {
+        using var board = new Pelloria.Tests.Play.BoardFixture();
+        CheatGame.DEVICE_CHEAT = "someone-else";
+        var ui = Pelloria.Screens.UIManagerB.Instance!;
+        var cheat = board.Host.Runtime.World.FindObjectsOfType<CheatGame>().Single();
+        var button = ui.homePanel!.settingCorner.SceneObject.GetComponentsInChildren<Button>(includeInactive: true).Single(b => b.SceneObject.Name == "ButtonDeviceId");
+        Assert.False(button.SceneObject.ActiveInHierarchy);
+
+        board.TapControl(ui.homePanel.buttonSetting);
+        board.Host.RunFor(1f);
+        board.TapControl(button);
+
+        Assert.Equal(board.Host.Runtime.Platform.Device.UniqueId, board.Host.Runtime.Platform.Clipboard.Text);
+        Assert.True(ui.noticePanel!.SceneObject.ActiveSelf);
+        Assert.False(cheat.cheat!.ActiveSelf);
     }
 }

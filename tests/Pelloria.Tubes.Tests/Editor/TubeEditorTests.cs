@@ -310,19 +310,48 @@ public sealed class TubeEditorTests
         Assert.False(ui.Editor.Files.go_dialogBox.ActiveSelf);
     }
 
-    // The hardest 14-tube board of the benchmark: some 8,000 states, many frames at no budget, about 1.5 MB.
-    private static void LoadHardPuzzle(EditorFixture ui)
+    [Theory]
+    [InlineData(1000, "43 pours (shortest 38)")]
+    [InlineData(0, "43 pours")]
+    public void The_solution_screen_heads_with_its_pours_and_the_shortest_when_found_within_the_budget(int budgetMs, string heading)
+    {
+        using var ui = new EditorFixture();
+        LoadHardPuzzle(ui, seed: 0);
+        ui.Editor.Solution.ShortestBudget = TimeSpan.FromMilliseconds(budgetMs);
+
+        ui.Click("Solve");
+        Assert.True(ui.Host.RunUntil(() => ui.Editor.Solution.SceneObject.ActiveSelf, 2f));
+        Assert.Equal("43 pours", ui.Editor.Solution.txt_length.Value);
+        ui.Host.RunFrames(3);
+
+        Assert.Equal(heading, ui.Editor.Solution.txt_length.Value);
+    }
+
+    // The hardest 14-tube board of the benchmark (seed 138): some 8,000 states, many frames at no budget, about 1.5 MB.
+    private static void LoadHardPuzzle(EditorFixture ui, int seed = 138)
     {
         foreach (var _ in Enumerable.Range(0, 4))
         {
             ui.Editor.Palette.AddElement();
         }
 
-        var puzzle = TubePuzzles.Random(138, 12, 2, 4);
+        var puzzle = TubePuzzles.Random(seed, 12, 2, 4);
         ui.Editor.Tubes.LoadData(puzzle.Select(Beaker.FromBottomUp).ToList(), 4);
         ui.Host.RunFrames(2);
     }
 
     private static string Shown(SolutionDisplayer viewer) =>
         string.Join("/", viewer.beakers.Select(b => string.Concat(b.Units.Reverse().Select(u => TubeLevelText.KeyOf(u.colour)))));
+
+    [Fact]
+    public void A_drag_from_a_sample_logs_each_step_of_the_hand_over_to_its_ball()
+    {
+        using var ui = new EditorFixture();
+        var tubes = ui.Editor.Tubes.Tubes;
+        ui.ClickChild(tubes[0], "Fill");
+        ui.Drag(EditorFixture.Center(ui.Editor.Palette.Samples[^1]), EditorFixture.Center(tubes[0].Units[0]));
+
+        string[] steps = ["Pointer down", "Begin drag", "Pointer down on ball", "Begin drag ball", "End drag ball"];
+        Assert.Equal(steps, ui.Host.Logs.Lines.Select(l => l.Message).Where(steps.Contains));
+    }
 }

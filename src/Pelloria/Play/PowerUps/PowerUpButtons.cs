@@ -101,14 +101,23 @@ public static class PowerUpButtons
         return buttons;
     }
 
+    /// <summary>The level a power-up's button first appears on; skip is there from the start.</summary>
+    public static int FirstLevel(TypeHackButton type) => type switch
+    {
+        TypeHackButton.Back => 4,
+        TypeHackButton.Add => 5,
+        TypeHackButton.Hint => 6,
+        _ => 1,
+    };
+
     // Undo from level 4, add-branch from 5, hint from 6; then every count and the add-branch availability
     // are redrawn, since the buttons are built before the first free uses are granted and a new board may
     // have room for a branch again.
     private static void ShowReached(DataManagerB data)
     {
-        data.GetHackButtonAppear(TypeHackButton.Hint, 6);
-        data.GetHackButtonAppear(TypeHackButton.Add, 5);
-        data.GetHackButtonAppear(TypeHackButton.Back, 4);
+        data.GetHackButtonAppear(TypeHackButton.Hint, FirstLevel(TypeHackButton.Hint));
+        data.GetHackButtonAppear(TypeHackButton.Add, FirstLevel(TypeHackButton.Add));
+        data.GetHackButtonAppear(TypeHackButton.Back, FirstLevel(TypeHackButton.Back));
         foreach (var button in ButtonsOf(data))
         {
             if (button is null || button.IsDestroyed)

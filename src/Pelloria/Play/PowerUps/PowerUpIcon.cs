@@ -23,7 +23,6 @@ public sealed class PowerUpIcon : GlyphGraphic
     private static readonly Color Filament = Color.FromHex(0xF08A1C);
     private static readonly Color Screw = Color.FromHex(0xC9D1DD);
     private static readonly Color ScrewDark = Color.FromHex(0x7C889E);
-    private static readonly Color VideoGreen = Color.FromHex(0x2FAF5A);
 
     public PowerUpIconKind Kind { get; set; }
 
@@ -50,9 +49,6 @@ public sealed class PowerUpIcon : GlyphGraphic
                 break;
             case PowerUpIconKind.Skip:
                 PaintSkip(b, shadow);
-                break;
-            case PowerUpIconKind.Video:
-                PaintVideo(b, shadow);
                 break;
         }
     }
@@ -134,17 +130,5 @@ public sealed class PowerUpIcon : GlyphGraphic
         b.Triangle(new Vector2(-0.8f, 0.5f), new Vector2(-0.8f, -0.5f), new Vector2(-0.1f, 0f), c);
         b.Triangle(new Vector2(-0.18f, 0.5f), new Vector2(-0.18f, -0.5f), new Vector2(0.52f, 0f), c);
         b.RoundRect(new Rect(0.56f, -0.5f, 0.2f, 1f), 0.08f, c);
-    }
-
-    // A camera: watch a video for more uses.
-    private static void PaintVideo(ArtBrush b, bool shadow)
-    {
-        var c = Ink(Glyph, shadow);
-        b.RoundRect(new Rect(-0.78f, -0.46f, 1.08f, 0.92f), 0.2f, c);
-        b.Triangle(new Vector2(0.22f, 0f), new Vector2(0.8f, 0.42f), new Vector2(0.8f, -0.42f), c);
-        if (!shadow)
-        {
-            b.Triangle(new Vector2(-0.38f, 0.24f), new Vector2(-0.38f, -0.24f), new Vector2(-0.02f, 0f), VideoGreen);
-        }
     }
 }

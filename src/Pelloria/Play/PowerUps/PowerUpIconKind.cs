@@ -7,5 +7,4 @@ public enum PowerUpIconKind
     AddBranch = 1,
     Hint = 2,
     Skip = 3,
-    Video = 4,
 }

@@ -1,4 +1,5 @@
 using Pelloria.Art;
+using Pelloria.Play.PowerUps;
 using Pelloria.Player;
 using Pelloria.Services.Ads.House;
 
@@ -18,13 +19,14 @@ public static class HouseAdContent
         (6, BirdAccessory.BowTie, "a purple in a bow tie"),
     };
 
-    private static readonly string[] Tips =
+    // A tip about a power-up names the key that presses it and waits until its button is on screen.
+    private static readonly (TypeHackButton? Needs, string Text)[] Tips =
     {
-        "Tip: Ctrl+Z takes your last move back",
-        "Tip: press H for a hint from the solver",
-        "Tip: A adds a branch when the board is tight",
-        "Tip: a full branch of one colour flies away",
-        "New bird looks wait in every chest",
+        (TypeHackButton.Back, $"Tip: {KeyOf(TypeHackButton.Back)} takes your last move back"),
+        (TypeHackButton.Hint, $"Tip: press {KeyOf(TypeHackButton.Hint)} for a hint"),
+        (TypeHackButton.Add, $"Tip: {KeyOf(TypeHackButton.Add)} adds a branch when the board is tight"),
+        (null, "Tip: a full branch of one colour flies away"),
+        (null, "New bird looks wait in every chest"),
     };
 
     /// <summary>The three looks the interstitial features, turning with the level so it changes as the player goes.</summary>
@@ -36,7 +38,21 @@ public static class HouseAdContent
 
     public static string FeaturedName(int level) => Looks[((level % Looks.Length) + Looks.Length) % Looks.Length].Name;
 
-    public static string Tip(int index) => Tips[((index % Tips.Length) + Tips.Length) % Tips.Length];
+    /// <summary>The banner's tip number <paramref name="index"/> (turning round) for the level being played.</summary>
+    public static string Tip(int index) => Tip(index, DataManagerB.HasInstance ? DataManagerB.Instance!.levelPlay : 1);
+
+    /// <summary>Tip number <paramref name="index"/> among those that speak of what a player on <paramref name="level"/> has.</summary>
+    public static string Tip(int index, int level)
+    {
+        var tips = TipsAt(level);
+        return tips[((index % tips.Count) + tips.Count) % tips.Count];
+    }
+
+    /// <summary>Every tip that speaks only of what a player on <paramref name="level"/> has, in turn order.</summary>
+    public static IReadOnlyList<string> TipsAt(int level) =>
+        Tips.Where(t => t.Needs is not { } power || level >= PowerUpButtons.FirstLevel(power)).Select(t => t.Text).ToList();
+
+    private static string KeyOf(TypeHackButton type) => PowerUpKey.For(type)!.Label;
 
     public static (string Headline, string Body) Text(HouseCardKind kind)
     {

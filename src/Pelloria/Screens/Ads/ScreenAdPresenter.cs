@@ -13,6 +13,8 @@ public sealed class ScreenAdPresenter : IAdPresenter
 
     public RectTransform? BannerArea => IScreenFlow.Current?.BannerArea;
 
+    public string? ScreenAdsWouldCover => World.Current is { } world ? ScreenPanel.KeepingAdsOff(world)?.SceneObject.Name : null;
+
     public void ShowNotice(string text) => IScreenFlow.Current?.ShowNotificationPanel(text);
 
     public IHouseCardLayer CreateCardLayer() => HouseAdOverlay.Create();

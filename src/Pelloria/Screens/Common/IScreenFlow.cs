@@ -43,6 +43,8 @@ public interface IScreenFlow
 
     void ShowUnlockPanel();
 
+    void HideWinPanel();
+
     void ShowUnlockingPanel();
 
     void ShowNotificationPanel(string text);

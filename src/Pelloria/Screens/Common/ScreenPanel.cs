@@ -52,6 +52,12 @@ public abstract class ScreenPanel : Component
     /// <summary>Esc may close this screen.</summary>
     public virtual bool Dismissible => false;
 
+    /// <summary>
+    /// While active, no full-window ad opens over it: a reward, a lesson, the win sequence or anything else
+    /// over the board would be lost under the card.
+    /// </summary>
+    public virtual bool KeepsAdsOff => CoversBoard;
+
     /// <summary>Active and not on its way out.</summary>
     public bool IsShown => SceneObject.ActiveInHierarchy && !IsLeaving;
 
@@ -65,6 +71,21 @@ public abstract class ScreenPanel : Component
 
     /// <summary>The screens active in a world, in no particular order.</summary>
     public static IReadOnlyList<ScreenPanel> ActiveIn(World world) => shownByWorld.GetValue(world, static _ => new List<ScreenPanel>());
+
+    /// <summary>An active screen of the world that a full-window ad must not cover, or null.</summary>
+    public static ScreenPanel? KeepingAdsOff(World world)
+    {
+        var shown = ActiveIn(world);
+        for (var i = 0; i < shown.Count; i++)
+        {
+            if (shown[i].KeepsAdsOff)
+            {
+                return shown[i];
+            }
+        }
+
+        return null;
+    }
 
     protected CanvasGroup Group => group ??= SceneObject.GetComponent<CanvasGroup>() ?? SceneObject.AddComponent<CanvasGroup>();
 

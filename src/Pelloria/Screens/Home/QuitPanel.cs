@@ -43,7 +43,9 @@ public sealed class QuitPanel : ScreenPanel
     protected override void Update()
     {
         // The frame the prompt opened on is the one whose Esc asked for it; Enter from here on confirms.
-        if (IsShown && Runtime.Require.Input.GetKeyDown(Key.Enter))
+        // A button the keyboard has focused takes the Enter instead.
+        var input = Runtime.Require.Input;
+        if (IsShown && (input.GetKeyDown(Key.Enter) || input.Gamepad.GetButtonDown(GamepadButton.A)) && KeyFocus.Current?.HasFocus != true)
         {
             Confirm();
         }

@@ -294,7 +294,7 @@ public sealed class DailyPanel : ScreenPanel
         numberRewardText.SceneObject.SetActive(counter < 5);
         if (grant is { } shown)
         {
-            numberRewardText.Value = "+" + shown.Amount.ToString(CultureInfo.InvariantCulture);
+            numberRewardText.Value = shown.Amount.ToString(CultureInfo.InvariantCulture);
         }
 
         Action? ownSkin = null;

@@ -51,6 +51,9 @@ public sealed class RandomRewardPanel : ScreenPanel
     public SceneObject hintButtonReward = null!;
     public ClaimNewBirdSkin birdSkinReward = null!;
     public Text textNumberReward = null!;
+
+    /// <summary>The pill behind the amount; shown with it, so a bird reward is never covered by an empty pill.</summary>
+    public SceneObject? numberRewardPill;
     public Button buttonClaimByAds = null!;
     public Button buttonNoThanks = null!;
 
@@ -73,6 +76,9 @@ public sealed class RandomRewardPanel : ScreenPanel
 
     public override bool Dismissible => true;
 
+    /// <summary>The lucky bird is a reward from the moment it flies.</summary>
+    public override bool KeepsAdsOff => true;
+
     /// <summary>The ad reason of a draw: a skin, or power-ups to double.</summary>
     public static RewardFor ReasonOf(int percent) => percent < 40 ? RewardFor.Skin : RewardFor.X2Powerup;
 
@@ -90,6 +96,7 @@ public sealed class RandomRewardPanel : ScreenPanel
         IScreenFlow.Current?.HasShownRandomReward();
         isClickedInBird = true;
         StopFlight();
+        flyingBird.Transform.Position = birdStartRect.Transform.Position;
         flyingBird.SceneObject.SetActive(false);
         eggReward.SetActive(true);
         blurPanel.SetActive(true);
@@ -136,6 +143,15 @@ public sealed class RandomRewardPanel : ScreenPanel
 
         var percent = currentPercent;
         AdsManager.Instance?.ShowVideoReward(() => Grant(percent), ReasonOf(percent), 1f);
+    }
+
+    // Enter (or the pad's A) taps the egg while it waits to be tapped, unless a focused button takes the press.
+    protected override void Update()
+    {
+        if (IsShown && buttonEgg.IsInteractable() && Play.KeyNavigation.Activate(Runtime.Require.Input) && KeyFocus.Current?.HasFocus != true)
+        {
+            OnClickEgg();
+        }
     }
 
     protected override void Awake()
@@ -244,10 +260,11 @@ public sealed class RandomRewardPanel : ScreenPanel
             backButtonReward.SetActive(type == TypeHackButton.Back);
             addButtonReward.SetActive(type == TypeHackButton.Add);
             hintButtonReward.SetActive(type == TypeHackButton.Hint);
-            textNumberReward.Value = "x" + currentNumber.ToString(CultureInfo.InvariantCulture);
+            textNumberReward.Value = currentNumber.ToString(CultureInfo.InvariantCulture);
         }
 
         textNumberReward.SceneObject.SetActive(currentPercent >= 40);
+        numberRewardPill?.SetActive(currentPercent >= 40);
     }
 
     private void Grant(int percent)

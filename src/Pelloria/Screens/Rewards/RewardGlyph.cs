@@ -5,7 +5,7 @@ using Pelloria.Engine.Mathematics;
 
 namespace Pelloria.Screens.Rewards;
 
-/// <summary>A tick, a padlock or a video mark, painted in shapes with the screens' soft shadow.</summary>
+/// <summary>A tick or a padlock, painted in shapes with the screens' soft shadow.</summary>
 public sealed class RewardGlyph : GlyphGraphic
 {
     private static readonly Color TickGreen = Color.FromHex(0x35B24F);
@@ -13,7 +13,6 @@ public sealed class RewardGlyph : GlyphGraphic
     private static readonly Color Gold = Color.FromHex(0xFFC93C);
     private static readonly Color GoldDark = Color.FromHex(0xC98A12);
     private static readonly Color Steel = Color.FromHex(0xC9D1DD);
-    private static readonly Color Film = Color.FromHex(0x2B2F45);
 
     public RewardGlyphKind Kind { get; set; }
 
@@ -37,15 +36,6 @@ public sealed class RewardGlyph : GlyphGraphic
                     b.Circle(new Vector2(0f, -0.26f), 0.13f, GoldDark);
                     b.Capsule(new Vector2(0f, -0.3f), new Vector2(0f, -0.56f), 0.06f, GoldDark);
                     b.Ellipse(new Vector2(-0.38f, -0.02f), new Vector2(0.1f, 0.05f), new Color(1f, 1f, 1f, 0.55f));
-                }
-
-                break;
-            case RewardGlyphKind.Video:
-                b.RoundRect(new Rect(-0.9f, -0.62f, 1.8f, 1.24f), 0.24f, Ink(Color.White, shadow));
-                if (!shadow)
-                {
-                    b.RoundRect(new Rect(-0.78f, -0.5f, 1.56f, 1.0f), 0.16f, Film);
-                    b.Triangle(new Vector2(-0.22f, 0.32f), new Vector2(-0.22f, -0.32f), new Vector2(0.36f, 0f), Color.White);
                 }
 
                 break;

@@ -8,7 +8,4 @@ public enum RewardGlyphKind
 
     /// <summary>A gold padlock: a skin not open yet.</summary>
     Padlock = 1,
-
-    /// <summary>A film frame with a play mark: watch a video.</summary>
-    Video = 2,
 }

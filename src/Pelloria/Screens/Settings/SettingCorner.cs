@@ -4,6 +4,7 @@ using Pelloria.Engine.Scene;
 using Pelloria.Engine.Tweening;
 using Pelloria.Engine.UI;
 using Pelloria.Screens.Common;
+using Pelloria.Services;
 
 namespace Pelloria.Screens.Settings;
 
@@ -122,7 +123,7 @@ public sealed class SettingCorner : ScreenPanel
         audio?.SetMusicVolumn(musicOn ? 0f : 1f);
         musicOn = !musicOn;
         UpdateIcons();
-        audio?.PlayAudioClick();
+        Clicked(buttonMusic);
     }
 
     private void ClickSound()
@@ -131,7 +132,14 @@ public sealed class SettingCorner : ScreenPanel
         audio?.SetSoundVolumn(soundOn ? 0f : 1f);
         soundOn = !soundOn;
         UpdateIcons();
-        audio?.PlayAudioClick();
+        Clicked(buttonSound);
+    }
+
+    // The switch plays its click after the change, so turning sound on is heard.
+    private static void Clicked(Button button)
+    {
+        AudioManager.Instance?.PlayAudioClick();
+        AnalyticsManager.Instance?.LogClickButton(button.SceneObject.Name);
     }
 
     private void UpdateIcons()

@@ -4,7 +4,7 @@ using Pelloria.Screens.Common;
 
 namespace Pelloria.Screens.WinSequence;
 
-/// <summary>The bird card: the bird skin that opens at the level of the earned theme. Taking it moves on to the theme offer.</summary>
+/// <summary>The bird card: the bird skin of the earned theme's set. Taking it moves on to the theme offer.</summary>
 public sealed class UnlockBirdZone : UnlockSkinZone
 {
     public SkeletonAnimation skeletonBird = null!;
@@ -17,21 +17,8 @@ public sealed class UnlockBirdZone : UnlockSkinZone
 
     public override void GetDataAndChangeSkin()
     {
-        var data = DataManagerB.Instance!;
-        var themes = data.GetDataThemes();
-        dataBird = null;
-        if (idZone >= 0 && idZone < themes.Length)
-        {
-            // The last bird record of the theme's level, walking the whole table.
-            foreach (var record in data.GetDataBirdSkin())
-            {
-                if (record.levelToUnlock == themes[idZone].levelToUnlock)
-                {
-                    dataBird = record;
-                }
-            }
-        }
-
+        // The same pairing as the showcase and the other cards, so all three show one set.
+        dataBird = DataManagerB.Instance!.GetDataAllSkin(idZone)?.dataBird;
         if (dataBird is not null)
         {
             ScreenBirds.Dress(skeletonBird, dataBird.idTypeBird, dataBird.idTypeSkin, "nhun");

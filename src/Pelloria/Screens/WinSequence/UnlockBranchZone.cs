@@ -3,7 +3,7 @@ using Pelloria.Player;
 
 namespace Pelloria.Screens.WinSequence;
 
-/// <summary>The branch card: the branch skin with the earned theme's id.</summary>
+/// <summary>The branch card: the branch skin of the earned theme's set.</summary>
 public sealed class UnlockBranchZone : UnlockSkinZone
 {
     public SkeletonAnimation skeletonBranch = null!;
@@ -17,7 +17,7 @@ public sealed class UnlockBranchZone : UnlockSkinZone
     public override void GetDataAndChangeSkin()
     {
         var data = DataManagerB.Instance!;
-        dataBranch = data.FindBranchSkin(idZone);
+        dataBranch = data.GetDataAllSkin(idZone)?.dataBranch;
         if (dataBranch is not null)
         {
             data.ChangeBranchGraphic(dataBranch, skeletonBranch);

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Pelloria.Audio;
 using Pelloria.Engine.Animation;
+using Pelloria.Engine.Hosting;
+using Pelloria.Engine.Rendering;
 using Pelloria.Engine.Platform;
 using Pelloria.Engine.Scene;
 using Pelloria.Engine.Tweening;
@@ -44,8 +46,13 @@ public sealed class UnlockPanelB : ScreenPanel
         trumpet2Home = trumpet2.Transform.LocalPosition;
         starsHome = stars.Transform.LocalPosition;
 
-        // Leaving through continue settles the unlock; closing the game here leaves it owed.
-        buttonNextLevel.GetComponent<Engine.UI.Button>()?.OnClick.AddListener(() => DataManagerB.Instance?.ClearPendingUnlockTheme());
+        // Leaving through continue settles the unlock and takes the win screen under it along, so the next
+        // level starts with nothing over it; closing the game here leaves the unlock owed.
+        buttonNextLevel.GetComponent<Engine.UI.Button>()?.OnClick.AddListener(() =>
+        {
+            DataManagerB.Instance?.ClearPendingUnlockTheme();
+            IScreenFlow.Current?.HideWinPanel();
+        });
     }
 
     protected override void OnShown()
@@ -55,11 +62,13 @@ public sealed class UnlockPanelB : ScreenPanel
         var ui = IScreenFlow.Current;
         ui?.ShowInvisiblePanel(true);
         buttonNextLevel.SceneObject.SetActive(false);
+        Engine.UI.RectTransform.ForceUpdateCanvases();
+        var origin = WorldOriginOnCanvas();
         for (var i = 0; i < skinCards.Length; i++)
         {
-            // The cards spring out of the middle of their row.
+            // The cards spring out of the world's origin, where the board is centred.
             var card = Engine.UI.RectTransform.Of(skinCards[i].SceneObject);
-            card.AnchoredPosition = Vector2.Zero;
+            PutAt(card, origin);
             var home = cardHomes[i];
             Tween.To(this, () => card.AnchoredPosition, p => card.AnchoredPosition = p, home, timeAnim).SetEase(Ease.OutBack).SetUpdate(true);
         }
@@ -82,6 +91,23 @@ public sealed class UnlockPanelB : ScreenPanel
         {
             Engine.UI.RectTransform.Of(skinCards[i].SceneObject).AnchoredPosition = cardHomes[i];
         }
+    }
+
+    // The canvas's space is logical pixels with y up; the camera's screen points have y down.
+    private static Vector2 WorldOriginOnCanvas()
+    {
+        var height = Runtime.Current?.Screen.Height ?? 0;
+        var width = Runtime.Current?.Screen.Width ?? 0;
+        var screen = Camera.Main?.WorldToScreenPoint(Vector2.Zero) ?? new Vector2(width * 0.5f, height * 0.5f);
+        return new Vector2(screen.X, height - screen.Y);
+    }
+
+    private static void PutAt(Engine.UI.RectTransform card, Vector2 canvasPoint)
+    {
+        var now = card.Transform.Position;
+        var scale = card.Transform.Parent?.LossyScale ?? Vector3.One;
+        var offset = new Vector2((canvasPoint.X - now.X) / scale.X, (canvasPoint.Y - now.Y) / scale.Y);
+        card.AnchoredPosition += offset;
     }
 
     private void Celebrate()

@@ -34,6 +34,9 @@ public sealed class UnlockingPanel : ScreenPanel
     /// </summary>
     public override bool CoversBoard => !(IsStepActive(0) && GamePlayManager.HasInstance && GamePlayManager.Instance!.isPlayingUnlock);
 
+    /// <summary>The showcase played under it is still the win sequence.</summary>
+    public override bool KeepsAdsOff => true;
+
     /// <summary>The step shown, or -1.</summary>
     public int ActiveStep
     {

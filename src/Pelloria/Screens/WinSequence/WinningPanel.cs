@@ -5,6 +5,7 @@ using Pelloria.Engine.Hosting;
 using Pelloria.Engine.Scene;
 using Pelloria.Engine.Tweening;
 using Pelloria.Engine.UI;
+using Pelloria.Play;
 using Pelloria.Player;
 using Pelloria.Screens.Common;
 using Tovrin.Couroutine;
@@ -68,7 +69,15 @@ public sealed class WinningPanel : ScreenPanel
     protected override void OnShown()
     {
         IsOpeningChest = false;
-        AudioManager.Instance?.PlaySoundUIEffect("win");
+        endPercentValue = 0;
+
+        // A won board has played the sting at the winning move already.
+        var stingPlayed = GamePlayManager.Instance?.TakeWinSting() ?? false;
+        if (!stingPlayed)
+        {
+            AudioManager.Instance?.PlaySoundUIEffect("win");
+        }
+
         foreach (var star in starsRect)
         {
             star.SceneObject.SetActive(false);
@@ -84,7 +93,6 @@ public sealed class WinningPanel : ScreenPanel
             ShowOwnedBird();
             skeletonBirdWin.SceneObject.SetActive(true);
             nextLevelButton.SceneObject.SetActive(true);
-            this.Wait(ChestStartDelay, StartStars);
             IScreenFlow.Current?.ShowRatePanel();
             return;
         }
@@ -116,6 +124,14 @@ public sealed class WinningPanel : ScreenPanel
         this.ResetWait();
         IsOpeningChest = false;
         chestOpening = false;
+
+        // A full meter's theme is done with even when the screen goes before its chest has opened:
+        // left on the list, the next win would open the same chest again.
+        if (endPercentValue >= 100)
+        {
+            DataManagerB.Instance?.RemoveIdTheme(currentIdChest);
+        }
+
         if (skeletonChest.IsValid)
         {
             skeletonChest.AnimationState.SetAnimation(0, "idle", false);

@@ -24,4 +24,10 @@ public interface IAdPresenter
 
     /// <summary>Height of the banner strip in canvas units.</summary>
     float BannerHeight { get; }
+
+    /// <summary>
+    /// The name of the screen a full-window ad would cover now (a reward, a lesson, the win sequence, any
+    /// screen over the board), or null when the board alone is up.
+    /// </summary>
+    string? ScreenAdsWouldCover { get; }
 }

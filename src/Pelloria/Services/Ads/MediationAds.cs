@@ -310,6 +310,7 @@ public sealed class MediationAds : SingletonDontDestroy<MediationAds>
     private void InterstitialDisplayFailed(string unit, AdErrorInfo error, AdInfo info)
     {
         Log.Debug("Interstitial failed to display with error code: " + error.Code);
+        ForgetOwnPauseInFront();
         if (interstitialShowing && interstitialDisplayed && rewardedShow is null)
         {
             // It had muted the game before failing: the sound comes back.
@@ -330,6 +331,7 @@ public sealed class MediationAds : SingletonDontDestroy<MediationAds>
     private void InterstitialHidden(string unit, AdInfo info)
     {
         Log.Debug("Interstitial dismissed");
+        ForgetOwnPauseInFront();
         LoadInterstitial();
         if (!interstitialShowing)
         {
@@ -373,6 +375,7 @@ public sealed class MediationAds : SingletonDontDestroy<MediationAds>
     private void RewardedDisplayFailed(string unit, AdErrorInfo error, AdInfo info)
     {
         Log.Debug("Rewarded ad failed to display with error code: " + error.Code);
+        ForgetOwnPauseInFront();
         var show = ShowOf(info);
         if (show is not null && ReferenceEquals(show, rewardedShow))
         {
@@ -413,6 +416,7 @@ public sealed class MediationAds : SingletonDontDestroy<MediationAds>
     private void RewardedHidden(string unit, AdInfo info)
     {
         Log.Debug("Rewarded ad dismissed");
+        ForgetOwnPauseInFront();
         LoadRewardedAd();
         if (rewardedShow is null || !ReferenceEquals(ShowOf(info), rewardedShow))
         {
@@ -495,6 +499,16 @@ public sealed class MediationAds : SingletonDontDestroy<MediationAds>
         SetMasterVolume(1f);
         SetTimeScale(lastTimeScale);
         SetAudioPaused(false);
+    }
+
+    // An ad that ends while the game is in front never took it to the background (an in-window card, a
+    // failed show), or its return has already come: no return is owed to it, and the next is the player's.
+    private static void ForgetOwnPauseInFront()
+    {
+        if (Runtime.Current is not { Application.IsPaused: true })
+        {
+            AppOpenFlags.Current.JustPausedByMediation = false;
+        }
     }
 
     private static void SetTimeScale(float scale)

@@ -125,6 +125,7 @@ public sealed class DesktopNotificationsManager : IGameNotificationsManager
         catch (JsonException e)
         {
             Log.Warning($"Stored {ScheduleKey} is not a reminder list ({e.Message}); starting with none.");
+            Prefs.SetAside(ScheduleKey, "not a reminder list");
             return new List<StoredReminder>();
         }
     }

@@ -1,14 +1,13 @@
 namespace Pelloria.Services.Testers;
 
 /// <summary>
-/// The testers' devices named in "DEVICE_CHEAT". Entries are separated by commas, semicolons or
-/// white space and compared whole, so an empty id, or a short id that happens to sit inside a
-/// longer one, never opens the developer tools.
+/// The testers' devices named in "DEVICE_CHEAT". The list may be written in any form (commas, lines,
+/// a JSON array, <c>ID0|ID1</c>, <c>devices=ID1</c>): every character that cannot be part of a device id
+/// separates entries, and entries are compared whole, so an empty id, or a short id that happens to sit
+/// inside a longer one, never opens the developer tools.
 /// </summary>
 public static class DeviceList
 {
-    private static readonly char[] Separators = [',', ';', ' ', '\t', '\r', '\n'];
-
     public static bool Contains(string? list, string? deviceId)
     {
         if (string.IsNullOrWhiteSpace(list) || string.IsNullOrWhiteSpace(deviceId))
@@ -17,14 +16,25 @@ public static class DeviceList
         }
 
         var id = deviceId.Trim();
-        foreach (var entry in list.Split(Separators, StringSplitOptions.RemoveEmptyEntries))
+        var start = 0;
+        for (var i = 0; i <= list.Length; i++)
         {
-            if (string.Equals(entry, id, StringComparison.Ordinal))
+            if (i < list.Length && IsIdCharacter(list[i]))
+            {
+                continue;
+            }
+
+            if (i > start && list.AsSpan(start, i - start).SequenceEqual(id))
             {
                 return true;
             }
+
+            start = i + 1;
         }
 
         return false;
     }
+
+    /// <summary>Device ids are made of ASCII letters, digits, dashes and underscores.</summary>
+    public static bool IsIdCharacter(char c) => char.IsAsciiLetterOrDigit(c) || c is '-' or '_';
 }
