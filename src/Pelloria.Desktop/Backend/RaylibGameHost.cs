@@ -40,7 +40,7 @@ public sealed unsafe class RaylibGameHost : GameHost
     private bool waitsForInput;
     private double slowInterval;
     private string? motionSeen;
-    private bool wasSlow;
+    private bool? wasSlow;
     private readonly FrameTimeHistogram frameTimes = new();
     private int slowRate;
 
@@ -436,7 +436,7 @@ public sealed unsafe class RaylibGameHost : GameHost
         {
             wasSlow = pacing.Slow;
             slowRate = wanted;
-            Log.Debug(wasSlow ? $"Frame pacing: slow, {wanted} fps (frame {FramesDrawn})." : $"Frame pacing: full rate (frame {FramesDrawn}).");
+            Log.Debug(pacing.Slow ? $"Frame pacing: slow, {wanted} fps (frame {FramesDrawn})." : $"Frame pacing: full rate (frame {FramesDrawn}).");
         }
 
         waitsForInput = pacing.Slow && wanted > 0 && input.Queued;
