@@ -11,7 +11,8 @@ namespace Pelloria.Bench;
 /// server (so on Mesa's software renderer), opened on one screen, left alone past its idle time, and its CPU time
 /// (user and system, every thread) is read from /proc over a measuring window: cores = CPU seconds / wall
 /// seconds. A screen whose entering sequence outlasts the warm-up (the chest opens, then the unlocking screen comes)
-/// is not idle yet: where the window logs its pacing, the measuring waits until it has slowed down. Options:
+/// is not idle yet: where the window logs its pacing, the measuring waits until it has slowed down, then half the
+/// warm-up more (a screen that settles at once is about that long still when the others are measured). Options:
 /// --screens a,b (default all), --warmup S (default 8), --seconds S (default 10), --game DLL (another build of
 /// the executable, to compare with).
 /// </summary>
@@ -63,13 +64,19 @@ public sealed partial class IdleBenchmark : IBenchmark
             using var run = StartGame(game, data, display.Name, screenArgs);
             Thread.Sleep(TimeSpan.FromSeconds(warmup));
             var settled = WaitUntilSlow(data, TimeSpan.FromSeconds(30)) + warmup;
+            if (settled > warmup + 0.5)
+            {
+                // Settled late: left as long again as the others were after theirs, so all are measured equally still.
+                Thread.Sleep(TimeSpan.FromSeconds(warmup / 2));
+            }
+
             var before = CpuTicks(run.Id);
             var clock = Stopwatch.StartNew();
             Thread.Sleep(TimeSpan.FromSeconds(window));
             var after = CpuTicks(run.Id);
             var cores = (after - before) / ticks / clock.Elapsed.TotalSeconds;
             Stop(run);
-            var late = settled > warmup + 0.5 ? $"  (settled after {settled:0} s)" : "";
+            var late = settled > warmup + 0.5 ? $"  (settled after {settled:0} s, measured from {settled + warmup / 2:0} s)" : "";
             Console.WriteLine($"{name,-14} {cores,5:0.00} cores   {Presented(data)}{late}");
             Directory.Delete(data, recursive: true);
         }

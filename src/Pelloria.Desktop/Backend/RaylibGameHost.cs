@@ -40,7 +40,8 @@ public sealed unsafe class RaylibGameHost : GameHost
     private bool waitsForInput;
     private double slowInterval;
     private string? motionSeen;
-    private bool wasSlow;
+    private bool? wasSlow;
+    private readonly FrameTimeHistogram frameTimes = new();
     private int slowRate;
 
     // On a software renderer: what the window shows, the atlas's upload count when it was drawn, the picture
@@ -196,6 +197,7 @@ public sealed unsafe class RaylibGameHost : GameHost
             }
 
             lastFrame = Stopwatch.GetElapsedTime(frameStart, now).TotalSeconds;
+            frameTimes.Add(lastFrame);
             frameStart = now;
             if (frames > 0 && FramesDrawn >= frames)
             {
@@ -204,6 +206,7 @@ public sealed unsafe class RaylibGameHost : GameHost
         }
 
         Log.Debug($"Drew {FramesPresented} of {FramesDrawn} frames; the rest would have painted what the window showed.");
+        Log.Debug($"Frame times: p50 {frameTimes.Percentile(0.5) * 1000:0.0} ms, p99 {frameTimes.Percentile(0.99) * 1000:0.0} ms.");
         repaintCheck?.Report();
         if (screenshotPath is not null)
         {
@@ -425,7 +428,7 @@ public sealed unsafe class RaylibGameHost : GameHost
         if (!ReferenceEquals(moving, motionSeen))
         {
             motionSeen = moving;
-            Log.Debug(moving is null ? "Only ambient loops run." : $"Full rate: {moving} runs.");
+            Log.Debug(moving is null ? $"Only ambient loops run (frame {FramesDrawn})." : $"Full rate: {moving} runs (frame {FramesDrawn}).");
         }
 
         var wanted = pacing.FrameRate(Runtime.Time.TargetFrameRate, Runtime.Input.Activity, Seconds(Stopwatch.GetTimestamp()), moving is not null);
@@ -433,7 +436,7 @@ public sealed unsafe class RaylibGameHost : GameHost
         {
             wasSlow = pacing.Slow;
             slowRate = wanted;
-            Log.Debug(wasSlow ? $"Frame pacing: slow, {wanted} fps." : "Frame pacing: full rate.");
+            Log.Debug(pacing.Slow ? $"Frame pacing: slow, {wanted} fps (frame {FramesDrawn})." : $"Frame pacing: full rate (frame {FramesDrawn}).");
         }
 
         waitsForInput = pacing.Slow && wanted > 0 && input.Queued;

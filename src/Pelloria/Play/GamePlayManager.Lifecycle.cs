@@ -267,6 +267,11 @@ public sealed partial class GamePlayManager
 
     protected override void Update()
     {
+        if (showcaseFlow.RevealWaiting)
+        {
+            Runtime.Require.Motion.Keep();
+        }
+
         if (!HasBoard())
         {
             PlaceFocusRing();

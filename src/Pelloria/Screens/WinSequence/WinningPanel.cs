@@ -54,6 +54,18 @@ public sealed class WinningPanel : ScreenPanel
     /// <summary>True from the moment the key starts for the chest until the screen is hidden.</summary>
     public bool IsOpeningChest { get; private set; }
 
+    // From the key setting off to the chest handing over to the unlocking screen.
+    private bool chestOpening;
+
+    // The chest opens as a skeleton's one-off animation, which no tween tracks: the win is watched until it hands over.
+    protected override void Update()
+    {
+        if (chestOpening && IsShown)
+        {
+            Runtime.Current?.Motion.Keep();
+        }
+    }
+
     protected override void OnShown()
     {
         IsOpeningChest = false;
@@ -111,6 +123,7 @@ public sealed class WinningPanel : ScreenPanel
         Tween.Kill(this);
         this.ResetWait();
         IsOpeningChest = false;
+        chestOpening = false;
 
         // A full meter's theme is done with even when the screen goes before its chest has opened:
         // left on the list, the next win would open the same chest again.
@@ -193,6 +206,7 @@ public sealed class WinningPanel : ScreenPanel
     private void OpenChest()
     {
         IsOpeningChest = true;
+        chestOpening = true;
         valuePercentText.SceneObject.SetActive(false);
         loadingBar.Transform.TweenScaleX(0f, 0.5f).SetEase(Ease.Linear).SetUpdate(true).SetTarget(this).OnComplete(() =>
         {
@@ -218,6 +232,7 @@ public sealed class WinningPanel : ScreenPanel
 
     private void ChestOpened()
     {
+        chestOpening = false;
         if (!SceneObject.ActiveInHierarchy)
         {
             return;
