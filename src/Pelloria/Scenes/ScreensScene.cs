@@ -92,7 +92,14 @@ public static class ScreensScene
 
         ui.noticePanel = Notification.Build(layers.Overlay);
         ui.SceneObject.AddComponent<SoundToggle>();
-        ui.SceneObject.AddComponent<FocusKeys>();
+        var focusKeys = ui.SceneObject.AddComponent<FocusKeys>();
+        focusKeys.Settings = () =>
+        {
+            if (ui.homePanel?.buttonSetting is { } cog && KeyFocus.Current?.IsReachable(cog) == true)
+            {
+                cog.Press();
+            }
+        };
         foreach (var addOn in addOns ?? [])
         {
             addOn.Build(layers);

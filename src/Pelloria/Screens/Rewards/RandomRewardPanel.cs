@@ -147,6 +147,15 @@ public sealed class RandomRewardPanel : ScreenPanel
         AdsManager.Instance?.ShowVideoReward(() => Grant(percent), ReasonOf(percent), 1f);
     }
 
+    // Enter (or the pad's A) taps the egg while it waits to be tapped, unless a focused button takes the press.
+    protected override void Update()
+    {
+        if (IsShown && buttonEgg.IsInteractable() && Play.KeyNavigation.Activate(Runtime.Require.Input) && KeyFocus.Current?.HasFocus != true)
+        {
+            OnClickEgg();
+        }
+    }
+
     protected override void Awake()
     {
         buttonFlyingBird.OnClick.AddListener(OnClickBird);

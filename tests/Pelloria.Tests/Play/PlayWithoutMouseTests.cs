@@ -1,9 +1,13 @@
 using Pelloria.Engine.Input;
+using Pelloria.Play.PowerUps;
+using Pelloria.Player;
+using Pelloria.Screens.Common;
+using Pelloria.Screens;
 using Pelloria.Engine.UI;
 
 namespace Pelloria.Tests.Play;
 
-public sealed class KeyboardPlayTests
+public sealed class PlayWithoutMouseTests
 {
     // Every obstacle at once: a cage (key 20), ice (hammer 30), an egg (hammer 40), sickness
     // (medicine 50), sleep (the clock on 20), a bomb with room to spare and a slow mine.
@@ -11,40 +15,47 @@ public sealed class KeyboardPlayTests
         """{"count":4,"trees":[{"birds":[0,1,2,10]},{"birds":[21,22,23]},{"birds":[20]},{"birds":[11,12,13]},{"birds":[3]},{"birds":[31,32,33]},{"birds":[30]},{"birds":[41,42,43]},{"birds":[40]},{"birds":[51,52,53]},{"birds":[50]},{"birds":[]}]""" +
         ""","locks":[{"lockId":10,"keyId":20}],"ice":[{"lockId":13,"keyId":30}],"egg":[{"lockId":3,"keyId":40}],"medicine":[{"lockId":11,"keyId":50}],"clock":20,"sleeps":[12],"steps":[{"birdId":31,"step":40}],"times":[{"birdId":41,"time":600}]}""";
 
-    public static TheoryData<string, string?, int> Levels => new()
+    public static TheoryData<string, string?, int, string> Levels()
     {
-        { "level 1, the tutorial", null, 1 },
-        { "a level with every obstacle", EveryObstacle, 900 },
-    };
+        var data = new TheoryData<string, string?, int, string>();
+        foreach (var by in KeyPlayer.Inputs)
+        {
+            data.Add("level 1, the tutorial", null, 1, by);
+            data.Add("a level with every obstacle", EveryObstacle, 900, by);
+        }
+
+        return data;
+    }
 
     [Theory]
     [MemberData(nameof(Levels))]
-    public void A_level_is_won_with_arrow_keys_and_enter_only(string what, string? json, int level)
+    public void A_level_is_won_with_direction_presses_and_a_press_only(string what, string? json, int level, string by)
     {
         using var board = new BoardFixture(json, level);
-        new KeyPlayer(board).WinByKeys(what);
+        new KeyPlayer(board, by).WinByKeys(what);
         Assert.All(board.Play.levelData!.trees, t => Assert.True(t.birds.Count == 0 || t.IsFinish, "a branch was left unsorted"));
     }
 
     // The same refusal whichever way the player asked: no move, the target shakes, the soft "no".
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void A_refused_move_from_the_keyboard_is_refused_as_a_tap_is(bool byKeys)
+    [InlineData("tap")]
+    [InlineData("keys")]
+    [InlineData("pad")]
+    public void A_refused_move_without_the_mouse_is_refused_as_a_tap_is(string by)
     {
         using var board = new BoardFixture("""{"count":4,"trees":[{"birds":[0,1,2,10]},{"birds":[21,22,23]},{"birds":[20]},{"birds":[3]},{"birds":[]}]}""");
-        var keys = new KeyPlayer(board);
         var target = board.Trees[3].renderTransform;
         var rest = target.LocalPosition;
-        if (byKeys)
-        {
-            keys.TapBranch(1);
-            keys.TapBranch(3);
-        }
-        else
+        if (by == "tap")
         {
             board.Tap(1);
             board.Tap(3);
+        }
+        else
+        {
+            var player = new KeyPlayer(board, by);
+            player.TapBranch(1);
+            player.TapBranch(3);
         }
 
         Assert.Equal(0, board.Play.countListSteps);
@@ -96,11 +107,70 @@ public sealed class KeyboardPlayTests
         board.Host.PressKey(Key.A, Key.LeftShift);
         Assert.Equal(before, play.focusedBranch);
 
+        // Held down, an arrow goes on at the desktop's repeat.
+        board.Host.PressKey(Key.Left);
+        var held = play.focusedBranch;
+        board.Host.Runtime.Input.Enqueue(InputEvent.KeyRepeat(Key.Right));
+        board.Host.RunFrames(1);
+        Assert.NotEqual(held, play.focusedBranch);
+        board.Host.PressKey(Key.Left);
+        Assert.Equal(held, play.focusedBranch);
+        before = play.focusedBranch;
+
         board.Host.PointerMove(new System.Numerics.Vector2(20f, 20f));
         board.Host.RunFrames(1);
         Assert.Equal(-1, play.focusedBranch);
         Assert.Null(play.focusRing.Area);
         board.Host.PressKey(Key.Left);
         Assert.Equal(before, play.focusedBranch);
+    }
+
+    // X hints and Y undoes at a press; the shoulders add a branch or skip once per hold, and only after half a second.
+    [Theory]
+    [InlineData(GamepadButton.X, 0f, "Hint 0901")]
+    [InlineData(GamepadButton.Y, 0f, "Back 0901")]
+    [InlineData(GamepadButton.LeftShoulder, 1.5f, "Add 0901")]
+    [InlineData(GamepadButton.RightShoulder, 0.6f, "Skip 0902")]
+    [InlineData(GamepadButton.LeftShoulder, 0.3f, null)]
+    [InlineData(GamepadButton.RightShoulder, 0.3f, null)]
+    public void A_pad_button_uses_its_power_up(GamepadButton button, float seconds, string? used)
+    {
+        using var board = new BoardFixture("""{"count":4,"trees":[{"birds":[10,0,1,2]},{"birds":[11,12,13]},{"birds":[3]}]}""");
+        DataManagerB.TIMES_HINT = DataManagerB.TIMES_BACK = DataManagerB.TIMES_ADD_BRANCH = DataManagerB.TIMES_SKIP = 3;
+        foreach (var hack in DataManagerB.Instance!.hackButtons)
+        {
+            hack.SetStatusByTimesHack();
+        }
+
+        board.Move(0, 2);
+        board.Settle();
+        board.Host.RunFrames(1);
+        var trees = board.Play.treeNumber;
+        board.Host.PressButton(button, seconds);
+        Assert.Equal(used is null ? Array.Empty<string>() : new[] { used }, board.PowerUpEvents);
+        if (used is null or "Add 0901")
+        {
+            Assert.Equal(trees + (used is null ? 0 : 1), board.Play.treeNumber);
+        }
+    }
+
+    [Fact]
+    public void Start_opens_and_closes_the_settings_and_B_closes_a_screen_or_asks_to_quit()
+    {
+        using var board = new BoardFixture("""{"count":4,"trees":[{"birds":[0]},{"birds":[]}]}""");
+        var ui = UIManagerB.Instance!;
+        var asked = 0;
+        ui.escapeFallback = () => asked++;
+        var corner = ui.homePanel!.settingCorner;
+
+        board.Host.PressButton(GamepadButton.Start);
+        Assert.True(corner.SceneObject.ActiveSelf, "Start did not open the settings");
+        board.Host.RunFor(0.5f);
+        board.Host.PressButton(GamepadButton.B);
+        Assert.True(board.Host.RunUntil(() => !corner.SceneObject.ActiveSelf, 2f), "B did not close the settings");
+        Assert.Equal(0, asked);
+
+        board.Host.PressButton(GamepadButton.B);
+        Assert.Equal(1, asked);
     }
 }
