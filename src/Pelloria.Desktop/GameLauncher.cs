@@ -90,6 +90,9 @@ public static class GameLauncher
         var window = new WindowOptions { Width = options.WindowWidth, Height = options.WindowHeight, PlacementStore = remember ? store : null };
         using var host = new RaylibGameHost(window, Platform(dataDir));
         WireStoreAndLog(host.Runtime, store);
+        var lockQueue = host.Runtime.FrameQueue;
+        using var screenLock = Backend.ScreenLockWatch.Start(null, m => lockQueue.Post(() => Log.Debug(m)));
+        host.ScreenLocked = () => screenLock.IsLocked;
         var quit = host.Runtime.Platform.QuitRequested;
         using var term = QuitOn(PosixSignal.SIGTERM, "SIGTERM", quit, signalled);
         using var interrupt = QuitOn(PosixSignal.SIGINT, "SIGINT", quit, signalled);

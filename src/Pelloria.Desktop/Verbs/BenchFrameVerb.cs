@@ -1,5 +1,6 @@
 using Pelloria.Desktop.Backend;
 using Pelloria.Desktop.Bench;
+using Pelloria.Engine.Storage;
 
 namespace Pelloria.Desktop.Verbs;
 
@@ -19,7 +20,8 @@ public sealed class BenchFrameVerb : IToolVerb
         var warmup = options["warmup"];
         var frames = options["frames"];
         var timings = new List<FrameTiming>(frames);
-        var window = new WindowOptions { Title = "Pelloria bench", Unthrottled = true, VSync = false };
+        // The window follows its placement as the game's does, so its every-frame work is measured too.
+        var window = new WindowOptions { Title = "Pelloria bench", Unthrottled = true, VSync = false, PlacementStore = new MemoryKeyValueStore() };
         using var host = new RaylibGameHost(window, GameLauncher.Platform(context.DataDir));
         if (!host.Open())
         {
@@ -47,7 +49,7 @@ public sealed class BenchFrameVerb : IToolVerb
         o.WriteLine($"  cpu      {Stats.Of(timings.Select(t => t.Update + t.Draw).ToList()).Milliseconds()}");
         o.WriteLine($"  present  {Stats.Of(timings.Select(t => t.Present).ToList()).Milliseconds()}");
         o.WriteLine($"  total    {Stats.Of(timings.Select(t => t.Total).ToList()).Milliseconds()}");
-        o.WriteLine($"  allocated per frame: mean {timings.Average(t => (double)t.AllocatedBytes):0} B, max {timings.Max(t => t.AllocatedBytes)} B");
+        o.WriteLine($"  managed bytes allocated per frame: mean {timings.Average(t => (double)t.AllocatedBytes):0} B, max {timings.Max(t => t.AllocatedBytes)} B");
         return 0;
     }
 }

@@ -33,6 +33,7 @@ public sealed class Runtime : IRenderScene
         Application = new ApplicationState();
         Services = new ServiceRegistry();
         FrameQueue = new FrameQueue(Faults);
+        Motion = new FrameMotion(Time, Tweens, Scheduler);
         AttachSystemsToWorld();
     }
 
@@ -73,6 +74,9 @@ public sealed class Runtime : IRenderScene
 
     /// <summary>The way back to the frame thread: drained once per frame, right after the clock advances and before the UI's events.</summary>
     public FrameQueue FrameQueue { get; }
+
+    /// <summary>Whether anything that matters moves; a window that slows down when idle keeps its full rate while it does.</summary>
+    public FrameMotion Motion { get; }
 
     /// <summary>Every enabled world renderer.</summary>
     public RendererSet Renderers { get; }

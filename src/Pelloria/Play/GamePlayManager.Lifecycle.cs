@@ -303,6 +303,12 @@ public sealed partial class GamePlayManager
         if (!pause && phase.TakesMoves)
         {
             clock.Advance(Runtime.Require.Time.DeltaTime);
+
+            // A countdown on the board is watched: its seconds tick on time.
+            if (Obstacles.AnyMineCounting())
+            {
+                Runtime.Require.Motion.Keep();
+            }
         }
     }
 

@@ -43,4 +43,22 @@ public sealed class LevelToolsTests : IDisposable
         Assert.Contains("BirdCSV/DataBird: missing", text, StringComparison.Ordinal);
         Assert.DoesNotContain("FAULT 1:", text, StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void ValidateHoldsLevel1ToItsHandAndLevel2ToItsTicks()
+    {
+        // Level 1 as it once shipped: the hand's second move locks it. Level 2: a ticked move onto the empty branch strands it.
+        Directory.CreateDirectory(Path.Combine(folder, "Level"));
+        File.WriteAllText(Path.Combine(folder, "Level", "1.txt"), """{"count":4,"trees":[{"birds":[10,11,0,1]},{"birds":[2,3]},{"birds":[12,13]}]}""");
+        File.WriteAllText(Path.Combine(folder, "Level", "2.txt"), """{"count":4,"trees":[{"birds":[71,72,62,63]},{"birds":[81,70,83,80]},{"birds":[60,61,82,73]},{"birds":[]}]}""");
+        File.WriteAllText(Path.Combine(folder, "Level", "3.txt"), """{"count":4,"trees":[{"birds":[71,72,62,63]},{"birds":[81,70,83,80]},{"birds":[60,61,82,73]},{"birds":[]}]}""");
+
+        var output = new StringWriter();
+        Assert.Equal(1, LevelTools.Run(new[] { "validate", "--dir", folder }, output));
+        var text = output.ToString();
+        Assert.Contains("FAULT 1: following the hand locks the tutorial after 2 moves", text, StringComparison.Ordinal);
+        Assert.Contains("FAULT 1: the tutorial can be stuck with moves from branch 0 alone: 0 to 1, 0 to 1", text, StringComparison.Ordinal);
+        Assert.Contains("FAULT 2: moves onto ticked branches reach a board that cannot be won: 0 to 3", text, StringComparison.Ordinal);
+        Assert.DoesNotContain("FAULT 3:", text, StringComparison.Ordinal);
+    }
 }

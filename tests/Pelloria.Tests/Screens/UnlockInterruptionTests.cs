@@ -110,6 +110,23 @@ public sealed class UnlockInterruptionTests
         }
     }
 
+    [Fact]
+    public void A_winning_screen_hidden_before_its_chest_opens_still_leaves_the_next_win_to_the_next_theme()
+    {
+        using var board = new BoardFixture(WinSequenceTests.TwoMoves, level: Level, ads: AdNetworks.Scripted(new AdScript()));
+        var data = DataManagerB.Instance!;
+        var ui = UIManagerB.Instance!;
+        var (theme, next) = (data.GetListIdThemesNotOwned()[0], data.GetListIdThemesNotOwned()[1]);
+        Prefs.SetInt(ProgressKey + theme, 90);
+        var win = WinSequenceTests.WinTwoMoves(board);
+        Assert.True(board.Host.RunUntil(() => win.IsOpeningChest, 5f));
+        win.HideNow();
+
+        Assert.DoesNotContain(theme, data.GetListIdThemesNotOwned());
+        ui.ShowWinningPanel();
+        Assert.Equal(next, win.currentIdChest);
+    }
+
     private static UnlockThemeZone ThemeCard(UnlockingPanel unlocking) =>
         unlocking.SceneObject.GetComponentsInChildren<UnlockThemeZone>(true).Single();
 }

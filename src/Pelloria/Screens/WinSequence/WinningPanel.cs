@@ -56,6 +56,7 @@ public sealed class WinningPanel : ScreenPanel
     protected override void OnShown()
     {
         IsOpeningChest = false;
+        endPercentValue = 0;
         AudioManager.Instance?.PlaySoundUIEffect("win");
         foreach (var star in starsRect)
         {
@@ -102,6 +103,14 @@ public sealed class WinningPanel : ScreenPanel
         Tween.Kill(this);
         this.ResetWait();
         IsOpeningChest = false;
+
+        // A full meter's theme is done with even when the screen goes before its chest has opened:
+        // left on the list, the next win would open the same chest again.
+        if (endPercentValue >= 100)
+        {
+            DataManagerB.Instance?.RemoveIdTheme(currentIdChest);
+        }
+
         if (skeletonChest.IsValid)
         {
             skeletonChest.AnimationState.SetAnimation(0, "idle", false);
