@@ -26,6 +26,12 @@ public static class GameLauncher
 
     public static int Run(LaunchOptions options, string dataDir, ILogSink console)
     {
+        if (options.ScreenshotPath is { } shot && Screenshot.FolderProblem(shot) is { } noFolder)
+        {
+            Console.Error.WriteLine(PrintableText.Escape($"pelloria: {noFolder}."));
+            return 2;
+        }
+
         if (DisplayCheck.Problem() is { } noDisplay)
         {
             Console.Error.WriteLine(noDisplay);
@@ -134,6 +140,7 @@ public static class GameLauncher
         // Levels saved by the level tools are played before the shipped ones, without a rebuild.
         Tesmor.LevelFolder.Configured = options.LevelsDir;
         Tesmor.LevelFolder.ReadSavedLevels = true;
+        Tools.Levels.LevelCheck.GuardSavedLevels();
         var play = Scenes.GameScene.Build(options.EditLevel ?? options.Level, AdsOption.Networks(options.Ads, options.AutoPlay || options.EditLevel is not null), SceneAddOns.Screens);
         if (options.EditLevel is { } edit)
         {

@@ -35,7 +35,7 @@ public static class Program
 
         try
         {
-            return verb.Run(new ToolContext(invocation.Options, dataDir, Console.Out, Console.Error), invocation.VerbArgs);
+            return verb.Run(new ToolContext(invocation.Options, dataDir, new PrintableWriter(Console.Out), new PrintableWriter(Console.Error)), invocation.VerbArgs);
         }
         catch (UsageException e)
         {
@@ -44,7 +44,7 @@ public static class Program
         catch (Exception e)
         {
             // A tool says what went wrong in one line; the trace is for --verbose.
-            Console.Error.WriteLine($"pelloria {verb.Name}: {Describe(e)}");
+            Console.Error.WriteLine(PrintableText.Escape($"pelloria {verb.Name}: {Describe(e)}"));
             if (invocation.Options.Verbose)
             {
                 Console.Error.WriteLine(e);

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Pelloria.Engine.Audio;
+using Pelloria.Engine.Files;
 using Pelloria.Engine.Hosting;
 using Pelloria.Engine.Mathematics;
 using Pelloria.Engine.Platform;
@@ -239,7 +240,7 @@ public sealed unsafe class RaylibGameHost : GameHost
     {
         try
         {
-            return new FontSet(File.ReadAllBytes(options.FontPath), textures);
+            return new FontSet(SafeFile.ReadAllBytes(options.FontPath, 64 << 20), textures);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -25,6 +25,11 @@ public sealed class AnalyticsReportVerb : IToolVerb
         }
 
         var report = AnalyticsReport.Read(dir);
+        foreach (var unreadable in report.Unreadable)
+        {
+            context.Error.WriteLine($"Not read to its end: {unreadable}");
+        }
+
         context.Out.Write(report.Table());
         if (report.Levels.Count == 0)
         {

@@ -7,8 +7,20 @@ public sealed class LevelsValidateVerb : IToolVerb
 {
     public string Name => "levels validate";
 
-    public string Summary => "Check every level file and table; non-zero exit on any fault ([--dir DIR]).";
+    public string Summary => "Check every level file and table, and the saved levels the game plays first; non-zero exit on any fault ([--dir DIR] [--levels-dir DIR]).";
 
+    /// <summary>The saved levels of the data folder, then those of the game's --levels-dir, as the game reads them.</summary>
     public int Run(ToolContext context, IReadOnlyList<string> args) =>
-        LevelTools.Run(new[] { "validate" }.Concat(args).ToArray(), context.Out);
+        LevelTools.Run(new[] { "validate" }.Concat(args).ToArray(), context.Out, SavedFolders(context));
+
+    private static List<string> SavedFolders(ToolContext context)
+    {
+        var folders = new List<string> { Path.Combine(context.DataDir, Tesmor.LevelFolder.DataFolderName) };
+        if (context.Options.LevelsDir is { } levelsDir)
+        {
+            folders.Add(levelsDir);
+        }
+
+        return folders;
+    }
 }

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Pelloria.Engine.Files;
 using Pelloria.Tubes.Files;
 
 namespace Pelloria.Tubes.Search;
@@ -299,7 +300,7 @@ public static class TubeSolveCommand
         source = file;
         try
         {
-            if (File.Exists(file))
+            if (SafeFile.KindOf(file) != FileKind.Missing)
             {
                 var info = new FileInfo(file);
                 if (info.Length > TubeLevelFolder.MaxFileBytes)
@@ -308,7 +309,7 @@ public static class TubeSolveCommand
                     return false;
                 }
 
-                text = File.ReadAllText(file);
+                text = SafeFile.ReadAllText(file, TubeLevelFolder.MaxFileBytes);
                 error = "";
                 return true;
             }

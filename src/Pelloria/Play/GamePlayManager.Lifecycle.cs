@@ -356,6 +356,7 @@ public sealed partial class GamePlayManager
         if (phase.IsPlaying && !phase.IsShowcase)
         {
             phase.Decided();
+            CelebrateWin();
             phase.AwaitResult(TovrinCouroutine.Instance!.DelayByRealTime(1.5f, SceneObject, Wingame));
         }
         else if (phase.IsPlaying && phase.IsShowcase)

@@ -30,7 +30,7 @@ public sealed class DesktopServices : IDisposable
         {
             if (AnalyticsUploader.TryParseAddress(upload, out var address))
             {
-                uploader = new AnalyticsUploader(address, warn: m => queue.Post(() => Log.Warning(m)), handler: http);
+                uploader = new AnalyticsUploader(address, warn: m => queue.Post(() => Log.Warning(m)), handler: http, inform: m => queue.Post(() => Log.Info(m)));
             }
             else
             {

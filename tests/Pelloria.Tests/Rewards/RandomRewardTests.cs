@@ -57,6 +57,7 @@ public sealed class RandomRewardTests
         Assert.Same(picked, f.Panel.birdSkinReward.currentDataBirdSkin);
         Assert.True(f.Panel.birdSkinReward.SceneObject.ActiveSelf);
         Assert.False(f.Panel.textNumberReward.SceneObject.ActiveSelf);
+        Assert.False(f.Panel.numberRewardPill!.ActiveSelf, "an empty amount pill covers the bird");
         Assert.False(data().IsOwnedBirdSkin(picked.idTypeBird, picked.idTypeSkin));
 
         f.Claim();
@@ -73,6 +74,7 @@ public sealed class RandomRewardTests
         Assert.Equal((40, 100), f.Random.Asked[0]);
         Assert.False(f.Panel.birdSkinReward.SceneObject.ActiveSelf);
         Assert.True(f.Panel.textNumberReward.SceneObject.ActiveSelf);
+        Assert.True(f.Panel.numberRewardPill!.ActiveSelf);
         Assert.True(f.Panel.backButtonReward.ActiveSelf);
     }
 

@@ -51,6 +51,9 @@ public sealed class RandomRewardPanel : ScreenPanel
     public SceneObject hintButtonReward = null!;
     public ClaimNewBirdSkin birdSkinReward = null!;
     public Text textNumberReward = null!;
+
+    /// <summary>The pill behind the amount; shown with it, so a bird reward is never covered by an empty pill.</summary>
+    public SceneObject? numberRewardPill;
     public Button buttonClaimByAds = null!;
     public Button buttonNoThanks = null!;
 
@@ -261,6 +264,7 @@ public sealed class RandomRewardPanel : ScreenPanel
         }
 
         textNumberReward.SceneObject.SetActive(currentPercent >= 40);
+        numberRewardPill?.SetActive(currentPercent >= 40);
     }
 
     private void Grant(int percent)

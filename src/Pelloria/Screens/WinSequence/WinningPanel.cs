@@ -5,6 +5,7 @@ using Pelloria.Engine.Hosting;
 using Pelloria.Engine.Scene;
 using Pelloria.Engine.Tweening;
 using Pelloria.Engine.UI;
+using Pelloria.Play;
 using Pelloria.Player;
 using Pelloria.Screens.Common;
 using Tovrin.Couroutine;
@@ -57,7 +58,14 @@ public sealed class WinningPanel : ScreenPanel
     {
         IsOpeningChest = false;
         endPercentValue = 0;
-        AudioManager.Instance?.PlaySoundUIEffect("win");
+
+        // A won board has played the sting at the winning move already.
+        var stingPlayed = GamePlayManager.Instance?.TakeWinSting() ?? false;
+        if (!stingPlayed)
+        {
+            AudioManager.Instance?.PlaySoundUIEffect("win");
+        }
+
         foreach (var star in starsRect)
         {
             star.SceneObject.SetActive(false);
