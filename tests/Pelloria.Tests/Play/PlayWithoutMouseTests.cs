@@ -84,6 +84,9 @@ public sealed class PlayWithoutMouseTests
         board.Host.PressKey(Key.Right);
         Assert.Equal(0, play.focusedBranch);
         Assert.NotNull(play.focusRing.Area);
+
+        // Drawn under every bird, so no bird's colour is ever covered.
+        Assert.All(board.Trees.SelectMany(t => t.listBirds), b => Assert.True(b.meshRenderer.SortingOrder > play.focusRing.SortingOrder));
         var visited = new List<int>();
         foreach (var key in new[] { Key.Right, Key.Down, Key.A, Key.S, Key.D, Key.W, Key.Up })
         {
