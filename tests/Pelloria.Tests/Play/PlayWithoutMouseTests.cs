@@ -110,6 +110,13 @@ public sealed class PlayWithoutMouseTests
         board.Host.PressKey(Key.A, Key.LeftShift);
         Assert.Equal(before, play.focusedBranch);
 
+        // A d-pad held down walks down the rows by itself.
+        board.Host.PressKey(Key.Up);
+        board.Host.PressKey(Key.Up);
+        var top = board.ScreenPointOf(play.focusedBranch).Y;
+        board.Host.PressButton(GamepadButton.DPadDown, 1f);
+        Assert.True(board.ScreenPointOf(play.focusedBranch).Y > top + 100f, "a held d-pad went no more than a row");
+
         // Held down, an arrow goes on at the desktop's repeat.
         board.Host.PressKey(Key.Left);
         var held = play.focusedBranch;
