@@ -40,6 +40,6 @@ appstreamcli validate --no-net "/usr/share/metainfo/$id.metainfo.xml" >"$scratch
 
 dpkg --purge pelloria >/dev/null
 installed=0
-[ ! -e /usr/lib/pelloria ] && [ ! -e /usr/bin/pelloria ] && [ ! -e "/usr/share/applications/$id.desktop" ] \
+[ ! -e /usr/lib/pelloria ] && [ ! -e /usr/bin/pelloria ] && [ ! -e /usr/bin/pelloria-tubes ] && [ ! -e "/usr/share/applications/$id.desktop" ] \
   || fail "removing the package left files behind"
 echo "check.sh: $(basename "$deb") installs, runs, validates and removes cleanly"

@@ -10,8 +10,11 @@ namespace Pelloria.Bench;
 /// What a window nobody touches costs. The real executable is started on a fresh data folder under a virtual X
 /// server (so on Mesa's software renderer), opened on one screen, left alone past its idle time, and its CPU time
 /// (user and system, every thread) is read from /proc over a measuring window: cores = CPU seconds / wall
-/// seconds. Options: --screens a,b (default all), --warmup S (default 8), --seconds S (default 10), --game DLL
-/// (another build of the executable, to compare with).
+/// seconds. A screen whose entering sequence outlasts the warm-up (the chest opens, then the unlocking screen comes)
+/// is not idle yet: where the window logs its pacing, the measuring waits until it has slowed down, then half the
+/// warm-up more (a screen that settles at once is about that long still when the others are measured). Options:
+/// --screens a,b (default all), --warmup S (default 8), --seconds S (default 10), --game DLL (another build of
+/// the executable, to compare with).
 /// </summary>
 public sealed partial class IdleBenchmark : IBenchmark
 {
@@ -60,13 +63,21 @@ public sealed partial class IdleBenchmark : IBenchmark
             var data = Path.Combine(Path.GetTempPath(), "pelloria-idle-" + Guid.NewGuid().ToString("N"));
             using var run = StartGame(game, data, display.Name, screenArgs);
             Thread.Sleep(TimeSpan.FromSeconds(warmup));
+            var settled = WaitUntilSlow(data, TimeSpan.FromSeconds(30)) + warmup;
+            if (settled > warmup + 0.5)
+            {
+                // Settled late: left as long again as the others were after theirs, so all are measured equally still.
+                Thread.Sleep(TimeSpan.FromSeconds(warmup / 2));
+            }
+
             var before = CpuTicks(run.Id);
             var clock = Stopwatch.StartNew();
             Thread.Sleep(TimeSpan.FromSeconds(window));
             var after = CpuTicks(run.Id);
             var cores = (after - before) / ticks / clock.Elapsed.TotalSeconds;
             Stop(run);
-            Console.WriteLine($"{name,-14} {cores,5:0.00} cores   {Presented(data)}");
+            var late = settled > warmup + 0.5 ? $"  (settled after {settled:0} s, measured from {settled + warmup / 2:0} s)" : "";
+            Console.WriteLine($"{name,-14} {cores,5:0.00} cores   {Presented(data)}{late}");
             Directory.Delete(data, recursive: true);
         }
     }
@@ -91,6 +102,30 @@ public sealed partial class IdleBenchmark : IBenchmark
         var stat = File.ReadAllText($"/proc/{pid}/stat");
         var fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
         return long.Parse(fields[11], CultureInfo.InvariantCulture) + long.Parse(fields[12], CultureInfo.InvariantCulture);
+    }
+
+    // Seconds waited for the window's last pacing change to be a slow one; none at all where the build does not log them.
+    private static double WaitUntilSlow(string data, TimeSpan patience)
+    {
+        var log = Path.Combine(data, "logs", "pelloria.log");
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed < patience && LastPacing(log) is { } last && !last.Contains("slow", StringComparison.Ordinal))
+        {
+            Thread.Sleep(200);
+        }
+
+        return clock.Elapsed.TotalSeconds;
+    }
+
+    private static string? LastPacing(string log)
+    {
+        if (!File.Exists(log))
+        {
+            return null;
+        }
+
+        using var stream = new FileStream(log, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        return new StreamReader(stream).ReadToEnd().Split('\n').LastOrDefault(l => l.Contains("Frame pacing:", StringComparison.Ordinal));
     }
 
     private static string Presented(string data)

@@ -24,6 +24,13 @@ public sealed class TubesBenchmark : IBenchmark
 
     public void Run(string[] args)
     {
+        // --editor: only the editor's frames during its longest search.
+        if (args.Contains("--editor"))
+        {
+            EditorFrames();
+            return;
+        }
+
         var seeds = BenchOptions.Int(args, "--seeds", 5);
         var runs = BenchOptions.Int(args, "--runs", 20);
         var limit = TimeSpan.FromSeconds(BenchOptions.Int(args, "--limit", 20));
@@ -214,6 +221,12 @@ public sealed class TubesBenchmark : IBenchmark
 
         Console.WriteLine();
         Console.WriteLine($"Editor idle with {puzzle.Count} tubes: {(GC.GetAllocatedBytesForCurrentThread() - allocatedBefore) / 120.0:F0} bytes allocated per frame");
+        // Drawn inside the frame, as the window draws, so the search sees the whole frame's work.
+        host.Runtime.Draw = () =>
+        {
+            RenderSystem.DrawFrame(host.Runtime, canvas);
+            canvas.Reset();
+        };
         editor.Solver.Begin();
         var search = editor.Solver.Search!;
         var frames = new List<double>();
@@ -222,8 +235,6 @@ public sealed class TubesBenchmark : IBenchmark
             var pausedBefore = GC.GetTotalPauseDuration();
             var clock = Stopwatch.StartNew();
             host.RunFrames(1);
-            RenderSystem.DrawFrame(host.Runtime, canvas);
-            canvas.Reset();
             frames.Add(clock.Elapsed.TotalMilliseconds);
             if (frames[^1] > 15)
             {

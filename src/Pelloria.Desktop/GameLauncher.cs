@@ -26,6 +26,12 @@ public static class GameLauncher
 
     public static int Run(LaunchOptions options, string dataDir, ILogSink console)
     {
+        if (options.ScreenshotPath is { } shot && Screenshot.FolderProblem(shot) is { } noFolder)
+        {
+            Console.Error.WriteLine(PrintableText.Escape($"pelloria: {noFolder}."));
+            return 2;
+        }
+
         if (DisplayCheck.Problem() is { } noDisplay)
         {
             Console.Error.WriteLine(noDisplay);
@@ -90,6 +96,9 @@ public static class GameLauncher
         var window = new WindowOptions { Width = options.WindowWidth, Height = options.WindowHeight, PlacementStore = remember ? store : null };
         using var host = new RaylibGameHost(window, Platform(dataDir));
         WireStoreAndLog(host.Runtime, store);
+        var lockQueue = host.Runtime.FrameQueue;
+        using var screenLock = Backend.ScreenLockWatch.Start(null, m => lockQueue.Post(() => Log.Debug(m)));
+        host.ScreenLocked = () => screenLock.IsLocked;
         var quit = host.Runtime.Platform.QuitRequested;
         using var term = QuitOn(PosixSignal.SIGTERM, "SIGTERM", quit, signalled);
         using var interrupt = QuitOn(PosixSignal.SIGINT, "SIGINT", quit, signalled);
@@ -131,6 +140,7 @@ public static class GameLauncher
         // Levels saved by the level tools are played before the shipped ones, without a rebuild.
         Tesmor.LevelFolder.Configured = options.LevelsDir;
         Tesmor.LevelFolder.ReadSavedLevels = true;
+        Tools.Levels.LevelCheck.GuardSavedLevels();
         var play = Scenes.GameScene.Build(options.EditLevel ?? options.Level, AdsOption.Networks(options.Ads, options.AutoPlay || options.EditLevel is not null), SceneAddOns.Screens);
         if (options.EditLevel is { } edit)
         {
@@ -147,7 +157,8 @@ public static class GameLauncher
             runtime,
             dataDir,
             new Services.ServiceOptions { AnalyticsAllowed = !options.NoAnalytics, RemoteConfig = options.RemoteConfig, AnalyticsUpload = options.AnalyticsUpload },
-            Notifications.DBusNotificationSender.Create(null, m => queue.Post(() => Log.Info(m))));
+            Notifications.DBusNotificationSender.Create(null, m => queue.Post(() => Log.Info(m))),
+            scheduler: Notifications.SystemdReminderScheduler.Create(null, SelfCommand.Argv(), dataDir, runtime.Platform.Clock, m => queue.Post(() => Log.Info(m))));
         if (options.AutoPlay)
         {
             new Engine.Scene.SceneObject("AutoPlayer").AddComponent<Tools.AutoPlayer>();

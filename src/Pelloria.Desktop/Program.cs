@@ -1,3 +1,5 @@
+using System.CommandLine;
+using System.CommandLine.Help;
 using Pelloria.Desktop.CommandLine;
 using Pelloria.Desktop.Verbs;
 using Pelloria.Engine.Platform;
@@ -16,12 +18,26 @@ public static class Program
         }
         catch (UsageException e)
         {
-            return BadUsage(e);
+            return BadUsage(e, e.Command);
         }
 
         if (invocation.Help)
         {
-            Console.Out.Write(CommandLineParser.Usage(ToolVerbs.All));
+            // Help, the version or completions: the command line library answers; the program's own help
+            // ends with every verb by its full name.
+            var parsed = invocation.Parsed!;
+            var code = parsed.Invoke(new InvocationConfiguration { Output = Console.Out, Error = Console.Error });
+            if (parsed.Action is HelpAction && parsed.CommandResult.Command is RootCommand)
+            {
+                Console.Out.Write(CommandTree.EveryVerb(ToolVerbs.All));
+            }
+
+            return code;
+        }
+
+        if (invocation.ListsGroup)
+        {
+            CommandTree.WriteHelp(invocation.Parsed!);
             return 0;
         }
 
@@ -35,16 +51,16 @@ public static class Program
 
         try
         {
-            return verb.Run(new ToolContext(invocation.Options, dataDir, Console.Out, Console.Error), invocation.VerbArgs);
+            return verb.Run(new ToolContext(invocation.Options, dataDir, new PrintableWriter(Console.Out), new PrintableWriter(Console.Error)), invocation.VerbArgs);
         }
         catch (UsageException e)
         {
-            return BadUsage(e, verb.Name);
+            return BadUsage(e, e.Command ?? verb.Name);
         }
         catch (Exception e)
         {
             // A tool says what went wrong in one line; the trace is for --verbose.
-            Console.Error.WriteLine($"pelloria {verb.Name}: {Describe(e)}");
+            Console.Error.WriteLine(PrintableText.Escape($"pelloria {verb.Name}: {Describe(e)}"));
             if (invocation.Options.Verbose)
             {
                 Console.Error.WriteLine(e);
@@ -64,10 +80,11 @@ public static class Program
         _ => $"{e.GetType().Name}: {e.Message}",
     };
 
-    private static int BadUsage(UsageException e, string? verb = null)
+    private static int BadUsage(UsageException e, string? command)
     {
-        Console.Error.WriteLine($"pelloria{(verb is null ? "" : " " + verb)}: {e.Message}");
-        Console.Error.WriteLine("Run 'pelloria --help' for usage.");
+        var at = command is null ? "pelloria" : "pelloria " + command;
+        Console.Error.WriteLine($"{at}: {e.Message}");
+        Console.Error.WriteLine($"Run '{at} --help' for usage.");
         return 2;
     }
 }

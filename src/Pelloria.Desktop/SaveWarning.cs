@@ -6,8 +6,8 @@ namespace Pelloria.Desktop;
 
 /// <summary>
 /// Tells the player, in a toast, when progress cannot be saved: at the start when the store could not be
-/// opened for writing (a read-only folder), and whenever saving starts failing (a full disk), with a second
-/// toast once it works again. A toast asked for before the loading screen has gone waits for it.
+/// opened for writing (a read-only folder, or a full disk), and whenever saving starts failing (a full
+/// disk), with a second toast once it works again. A toast asked for before the loading screen has gone waits for it.
 /// </summary>
 public sealed class SaveWarning : Component
 {
@@ -24,7 +24,7 @@ public sealed class SaveWarning : Component
     {
         var warning = new SceneObject("SaveWarning").AddComponent<SaveWarning>();
         warning.store = watched;
-        warning.pending = watched.IsPersistent ? null : ReadOnlyText;
+        warning.pending = watched.IsPersistent ? null : watched.RetriesOpening ? FailingText : ReadOnlyText;
         warning.changed = () => onFrameThread(() => warning.Ask(watched.CanSave ? WorksAgainText : FailingText));
         watched.CanSaveChanged += warning.changed;
         return warning;

@@ -132,6 +132,43 @@ public sealed class HeadlessGameHost : GameHost
         RunFrames(1);
     }
 
+    /// <summary>Plugs gamepad <paramref name="pad"/> in (or out), then runs a frame.</summary>
+    public void ConnectGamepad(int pad = 0, bool connected = true)
+    {
+        Runtime.Input.Gamepad.SetConnected(pad, connected);
+        RunFrames(1);
+    }
+
+    /// <summary>Presses a button of gamepad <paramref name="pad"/> (plugged in first if need be) for one frame, or holds it for <paramref name="seconds"/>.</summary>
+    public void PressButton(GamepadButton button, float seconds = 0f, int pad = 0)
+    {
+        var gamepad = Runtime.Input.Gamepad;
+        gamepad.SetConnected(pad, true);
+        gamepad.SetButton(pad, button, true);
+        if (seconds > 0f)
+        {
+            RunFor(seconds);
+        }
+        else
+        {
+            RunFrames(1);
+        }
+
+        gamepad.SetButton(pad, button, false);
+        RunFrames(1);
+    }
+
+    /// <summary>Pushes the left stick of gamepad <paramref name="pad"/> for one frame, then lets it spring back.</summary>
+    public void PushStick(Vector2 stick, int pad = 0)
+    {
+        var gamepad = Runtime.Input.Gamepad;
+        gamepad.SetConnected(pad, true);
+        gamepad.SetLeftStick(pad, stick);
+        RunFrames(1);
+        gamepad.SetLeftStick(pad, Vector2.Zero);
+        RunFrames(1);
+    }
+
     /// <summary>Sends the game to the background (true) or brings it back (false), then runs a frame.</summary>
     public void SetPaused(bool paused)
     {

@@ -4,6 +4,8 @@ using Pelloria.Engine.Scheduling;
 using Pelloria.Engine.UI;
 using Pelloria.Play;
 using Pelloria.Screens;
+using Pelloria.Screens.Common;
+using Pelloria.Screens.Rewards;
 using Pelloria.Screens.WinSequence;
 using Tesmor;
 
@@ -12,7 +14,7 @@ namespace Pelloria.Tools;
 /// <summary>
 /// Plays the board by itself, the way a player would: it picks a branch, waits, and sends the birds
 /// to the branch the hint search chose. A card over the board (a lesson, an ad) it reads and closes
-/// first. Between levels it goes on as a player would: it closes a
+/// first, and claims the daily gift. Between levels it goes on as a player would: it closes a
 /// screen that can be closed, presses Continue after a win (and through the unlocking screen: No thanks,
 /// then Continue) and Try again after a loss. For
 /// demonstrations, soak runs and scripted screenshots.
@@ -32,6 +34,8 @@ public sealed class AutoPlayer : Component
 
     protected override void Update()
     {
+        // A board playing itself is watched like a player's: every frame at the full rate.
+        Runtime.Require.Motion.Keep();
         if (pending is { IsRunning: true } || !GamePlayManager.HasInstance)
         {
             return;
@@ -42,13 +46,7 @@ public sealed class AutoPlayer : Component
         // A card over the board (a lesson, an ad) is read and closed first, as a player would.
         if (play.isPlaying && UIManagerB.BoardInputRefused && UIManagerB.Instance?.TopmostDismissible() is { } over)
         {
-            pending = Runtime.Require.Scheduler.After(this, readSeconds, TimeKind.Real, () =>
-            {
-                if (over.IsShown)
-                {
-                    over.Dismiss();
-                }
-            });
+            pending = Runtime.Require.Scheduler.After(this, readSeconds, TimeKind.Real, () => CloseOrClaim(over));
             return;
         }
 
@@ -112,7 +110,7 @@ public sealed class AutoPlayer : Component
 
         if (ui.TopmostDismissible() is { } closable)
         {
-            closable.Dismiss();
+            CloseOrClaim(closable);
             return null;
         }
 
@@ -145,6 +143,23 @@ public sealed class AutoPlayer : Component
         }
 
         return ui.losePanel is { IsShown: true } lose && lose.buttonRetry.IsInteractable() ? lose.buttonRetry : null;
+    }
+
+    // The daily gift is claimed, as a player would; any other screen is closed.
+    private static void CloseOrClaim(ScreenPanel screen)
+    {
+        if (!screen.IsShown)
+        {
+            return;
+        }
+
+        if (screen is DailyPanel daily && daily.buttonClaim.SceneObject.ActiveInHierarchy)
+        {
+            daily.OnClickClaim();
+            return;
+        }
+
+        screen.Dismiss();
     }
 
     private static bool AllAtRest(GamePlayManager play) => play.listTreeController!.TrueForAll(t => t.IsNormal());

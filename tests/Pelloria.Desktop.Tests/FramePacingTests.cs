@@ -1,4 +1,5 @@
 using Pelloria.Desktop.Backend;
+using Pelloria.Engine.Hosting;
 
 namespace Pelloria.Desktop.Tests;
 

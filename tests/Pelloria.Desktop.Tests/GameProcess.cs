@@ -53,6 +53,9 @@ public static class GameProcess
         return Run("dotnet", all, environment);
     }
 
+    /// <summary>The windowless tube tools' own program, framework-dependent as the build leaves it.</summary>
+    public static Result RunTubeTool(params string[] args) => Run("dotnet", args.Prepend(Path.Combine(AppContext.BaseDirectory, "pelloria-tubes.dll")));
+
     private static Result Run(string program, IEnumerable<string> args, IReadOnlyDictionary<string, string>? environment = null)
     {
         var info = new ProcessStartInfo(program)

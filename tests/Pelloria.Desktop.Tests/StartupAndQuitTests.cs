@@ -51,6 +51,19 @@ public sealed class StartupAndQuitTests : IDisposable
         Assert.NotEqual("", (run.Output + run.Error).Trim());
     }
 
+    [Fact]
+    public void A_screenshot_into_a_folder_that_does_not_exist_is_refused_and_no_folder_is_made()
+    {
+        var missing = Path.Combine(folder, "no-such-folder");
+
+        var run = GameProcess.RunHeadless("--data-dir", Data, "--frames", "3", "--screenshot", Path.Combine(missing, "x.png"));
+
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains($"no folder {missing}", Assert.Single(run.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
+        Assert.False(Directory.Exists(missing));
+        Assert.False(Directory.Exists(Data), "the data folder was created");
+    }
+
     [WindowFact]
     public void A_data_folder_that_is_a_file_never_claims_that_progress_was_saved()
     {

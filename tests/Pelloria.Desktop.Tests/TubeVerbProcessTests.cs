@@ -47,6 +47,69 @@ public sealed class TubeVerbProcessTests : IDisposable
         Assert.Equal("0021;1220;;\n", File.ReadAllText(Path.Combine(levels, "4.txt")));
     }
 
+    public static TheoryData<string, string[], int, string> BadInputs() => new()
+    {
+        // what is set up, the verb's words (FOLDER stands for the test's folder), the exit code, what the one error line says
+        { "fifo", new[] { "tubes", "solve", "FOLDER/fifo.txt" }, 1, "is a FIFO" },
+        { "", new[] { "tubes", "solve", "/dev/zero" }, 1, "is a device" },
+        { "", new[] { "tubes", "shuffle", "--from", "1", "--to", "5", "--levels-dir", "FOLDER/nowhere" }, 1, "No level folder" },
+        { "missing screenshot", new[] { "tubes", "extract", "--config", "FOLDER/tubes.json" }, 1, "lv8.png: no such image file" },
+        { "escaping levels", new[] { "tubes", "extract", "--config", "FOLDER/tubes.json" }, 1, "leads outside the configuration's folder" },
+        { "fifo screenshot", new[] { "tubes", "extract", "--config", "FOLDER/tubes.json" }, 1, "lv7.png: the file cannot be read" },
+        { "fifo level", new[] { "tubes", "renumber", "--from", "1", "--to", "2147483647", "--levels-dir", "FOLDER/levels" }, 1, "2.txt" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadInputs))]
+    public void A_bad_file_or_folder_is_one_error_line_and_the_rest_goes_on(string setup, string[] words, int code, string said)
+    {
+        var levels = Path.Combine(folder, "levels");
+        Directory.CreateDirectory(levels);
+        File.WriteAllText(Path.Combine(levels, "1.txt"), "0037;7330;;\n");
+        var config = Path.Combine(folder, "tubes.json");
+        switch (setup)
+        {
+            case "fifo":
+                MakeFifo(Path.Combine(folder, "fifo.txt"));
+                break;
+            case "missing screenshot":
+                File.WriteAllText(config, File.ReadAllText(config).Replace("\"listSource\": [", "\"listSource\": [\"lv8.png\", ", StringComparison.Ordinal));
+                break;
+            case "escaping levels":
+                File.WriteAllText(config, File.ReadAllText(config).Replace("\"pathSaveLevel\": \"levels\"", "\"pathSaveLevel\": \"../elsewhere\"", StringComparison.Ordinal));
+                break;
+            case "fifo screenshot":
+                MakeFifo(Path.Combine(folder, "lv7.png"));
+                break;
+            case "fifo level":
+                MakeFifo(Path.Combine(levels, "2.txt"));
+                break;
+        }
+
+        var run = GameProcess.RunHeadless(new[] { "--data-dir", Path.Combine(folder, "data") }.Concat(words.Select(w => w.Replace("FOLDER", folder, StringComparison.Ordinal))).ToArray());
+
+        Assert.True(run.ExitCode == code, run.ToString());
+        Assert.Single((run.Output + run.Error).Split('\n'), l => l.Contains(said, StringComparison.Ordinal));
+        Assert.DoesNotContain("   at ", run.Output + run.Error);
+        Assert.True(run.Output.Split('\n').Length < 40, run.ToString());
+        Assert.False(Directory.Exists(Path.Combine(Path.GetDirectoryName(folder)!, "elsewhere")));
+        if (setup == "fifo level")
+        {
+            Assert.Contains("Level 1 : start 0037;7330;; to 0021;1220;;", run.Output);
+            Assert.Contains("2147483645 of levels 1 to 2147483647 have no file", run.Output);
+        }
+        else if (setup.StartsWith("fifo screenshot", StringComparison.Ordinal) || setup == "missing screenshot")
+        {
+            Assert.Contains("level files written", run.Output);
+        }
+    }
+
+    private static void MakeFifo(string path)
+    {
+        using var mkfifo = System.Diagnostics.Process.Start("mkfifo", new[] { path })!;
+        mkfifo.WaitForExit();
+    }
+
     [WindowFact]
     public void The_sampling_window_shows_the_screenshot_with_its_scan_rows_outlines_and_swatches()
     {

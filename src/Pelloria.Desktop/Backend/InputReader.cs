@@ -4,13 +4,39 @@ using Raylib_cs;
 
 namespace Pelloria.Desktop.Backend;
 
-/// <summary>Copies the window's mouse, touch, wheel, keys and typed text into the engine's input each frame.</summary>
+/// <summary>
+/// Brings the window's mouse, touch, wheel, keys and typed text into the engine's input: as queued events where
+/// the window's events can be hooked (<see cref="GlfwEvents"/>), else by copying raylib's state each frame.
+/// </summary>
 public sealed class InputReader
 {
     private readonly StringBuilder typed = new();
 
+    /// <summary>True when every event is queued as it comes; false when input is sampled once a frame.</summary>
+    public bool Queued { get; private set; }
+
+    /// <summary>Hooks the open window's events, where this build of raylib allows it.</summary>
+    public void Attach(InputState input) => Queued = GlfwEvents.Install(input);
+
+    /// <summary>Waits up to <paramref name="seconds"/> for input; true when it can wake early on an event.</summary>
+    public bool WaitForInput(double seconds)
+    {
+        if (!Queued)
+        {
+            return false;
+        }
+
+        GlfwEvents.Wait(seconds);
+        return true;
+    }
+
     public void Read(InputState input)
     {
+        if (Queued)
+        {
+            return;
+        }
+
         // The mouse is the pointer; on the desktop a touch screen arrives through it too. Where raylib
         // reports touches of its own (no button down, yet a touch point) the first touch drives it.
         if (!Raylib.IsMouseButtonDown(MouseButton.Left) && Raylib.GetTouchPointCount() > 0)

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Pelloria.Engine.Audio;
+using Pelloria.Engine.Files;
 using Pelloria.Engine.Hosting;
 using Pelloria.Engine.Mathematics;
 using Pelloria.Engine.Platform;
@@ -21,7 +22,9 @@ public sealed unsafe class RaylibGameHost : GameHost
 {
     private readonly WindowOptions options;
     private readonly InputReader input = new();
+    private readonly GamepadReader gamepads = new();
     private TextureAtlas? atlas;
+    private readonly MemoryRelease memoryRelease = new();
     private IAudioBackend? audio;
     private bool windowOpen;
     private WindowMemory? windowMemory;
@@ -33,6 +36,14 @@ public sealed unsafe class RaylibGameHost : GameHost
     private bool presentThisFrame;
     private bool frameBuilt;
     private FramePacing pacing = new(false, false);
+
+    // While the window runs slow it waits for the next frame itself, waking early on input; raylib then waits for nothing.
+    private bool waitsForInput;
+    private double slowInterval;
+    private string? motionSeen;
+    private bool? wasSlow;
+    private readonly FrameTimeHistogram frameTimes = new();
+    private int slowRate;
 
     // On a software renderer: what the window shows, the atlas's upload count when it was drawn, the picture
     // of the window it was painted into, and what the coming frame changes.
@@ -62,6 +73,9 @@ public sealed unsafe class RaylibGameHost : GameHost
     /// then screens), which clears to the camera's background itself, so each frame is cleared once.
     /// </summary>
     public Action<Runtime, ICanvas2D>? DrawScene { get; set; }
+
+    /// <summary>Whether the desktop says its screen is locked now; a locked screen is away, like a minimised window.</summary>
+    public Func<bool> ScreenLocked { get; set; } = static () => false;
 
     /// <summary>Called after each frame with where its time went.</summary>
     public Action<FrameTiming>? FrameMeasured { get; set; }
@@ -96,6 +110,7 @@ public sealed unsafe class RaylibGameHost : GameHost
         flags |= options.Msaa && !softwareExpected ? ConfigFlags.Msaa4xHint : 0;
         flags |= options.HighDpi ? ConfigFlags.HighDpiWindow : 0;
         Raylib.SetConfigFlags(flags);
+        NativeHeap.Configure();
         Raylib.InitWindow(options.Width, options.Height, options.Title);
         if (!Raylib.IsWindowReady())
         {
@@ -104,6 +119,8 @@ public sealed unsafe class RaylibGameHost : GameHost
         }
 
         windowOpen = true;
+        input.Attach(Runtime.Input);
+        Log.Info(input.Queued ? "Input arrives as events, each one queued as it comes." : "Input is read once a frame (events cannot be hooked in this build).");
         var renderer = GlRenderer.Name();
         SoftwareRenderer = GlRenderer.IsSoftware(renderer);
         pacing = new FramePacing(SoftwareRenderer, options.Unthrottled);
@@ -151,8 +168,10 @@ public sealed unsafe class RaylibGameHost : GameHost
         while (!quit && !Raylib.WindowShouldClose())
         {
             ApplyFrameRate();
+            WaitForSlowFrame();
             var allocated = GC.GetAllocatedBytesForCurrentThread();
             input.Read(Runtime.Input);
+            gamepads.Read(Runtime.Input.Gamepad);
             windowMemory?.Update();
             UpdateScreen();
             ReportApplicationState();
@@ -180,6 +199,7 @@ public sealed unsafe class RaylibGameHost : GameHost
             }
 
             lastFrame = Stopwatch.GetElapsedTime(frameStart, now).TotalSeconds;
+            frameTimes.Add(lastFrame);
             frameStart = now;
             if (frames > 0 && FramesDrawn >= frames)
             {
@@ -188,6 +208,7 @@ public sealed unsafe class RaylibGameHost : GameHost
         }
 
         Log.Debug($"Drew {FramesPresented} of {FramesDrawn} frames; the rest would have painted what the window showed.");
+        Log.Debug($"Frame times: p50 {frameTimes.Percentile(0.5) * 1000:0.0} ms, p99 {frameTimes.Percentile(0.99) * 1000:0.0} ms.");
         repaintCheck?.Report();
         if (screenshotPath is not null)
         {
@@ -200,6 +221,7 @@ public sealed unsafe class RaylibGameHost : GameHost
     protected override void OnDispose()
     {
         Runtime.Draw = null;
+        GlfwEvents.Detach();
         audio?.Dispose();
         audio = null;
         atlas?.Dispose();
@@ -223,7 +245,7 @@ public sealed unsafe class RaylibGameHost : GameHost
     {
         try
         {
-            return new FontSet(File.ReadAllBytes(options.FontPath), textures);
+            return new FontSet(SafeFile.ReadAllBytes(options.FontPath, 64 << 20), textures);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -257,6 +279,9 @@ public sealed unsafe class RaylibGameHost : GameHost
         }
 
         Canvas.EndFrame();
+
+        memoryRelease.AfterFrame(atlas!);
+
         drawEnded = Stopwatch.GetTimestamp();
         frameBuilt = true;
     }
@@ -347,7 +372,7 @@ public sealed unsafe class RaylibGameHost : GameHost
     // next drawn frame waits from here rather than from the last one drawn.
     private void WaitWithoutDrawing()
     {
-        if (appliedFrameRate > 0)
+        if (appliedFrameRate > 0 && !waitsForInput)
         {
             var left = 1.0 / appliedFrameRate - Stopwatch.GetElapsedTime(frameStart).TotalSeconds;
             if (left > 0)
@@ -360,6 +385,29 @@ public sealed unsafe class RaylibGameHost : GameHost
         Raylib.PollInputEvents();
     }
 
+    // A slow frame comes when its time is up, when the next delayed call is due (the next step of a timed sequence
+    // starts on time) or as soon as input arrives, whichever is first; queued input that an earlier frame could not
+    // take yet runs the next frame at once.
+    private void WaitForSlowFrame()
+    {
+        if (!waitsForInput)
+        {
+            return;
+        }
+
+        var interval = Math.Min(slowInterval, Stopwatch.GetElapsedTime(frameStart).TotalSeconds + Runtime.Motion.SecondsToNextCall);
+        while (Runtime.Input.Pending == 0)
+        {
+            var left = interval - Stopwatch.GetElapsedTime(frameStart).TotalSeconds;
+            if (left <= 0.0005)
+            {
+                return;
+            }
+
+            input.WaitForInput(left);
+        }
+    }
+
     private static double Seconds(long timestamp) => timestamp / (double)Stopwatch.Frequency;
 
     private void UpdateScreen()
@@ -370,17 +418,35 @@ public sealed unsafe class RaylibGameHost : GameHost
         screen.PixelScale = Math.Max(1, Raylib.GetRenderWidth()) / (float)screen.Width;
     }
 
-    // A minimised or hidden window is the desktop's "in the background"; focus is reported apart from it.
+    // A minimised or hidden window, or a locked screen, is the desktop's "in the background"; focus is
+    // reported apart from it.
     private void ReportApplicationState()
     {
         var application = Runtime.Application;
         application.ReportFocus(Raylib.IsWindowFocused());
-        application.ReportPause(Raylib.IsWindowMinimized() || Raylib.IsWindowHidden());
+        application.ReportPause(Raylib.IsWindowMinimized() || Raylib.IsWindowHidden() || ScreenLocked());
     }
 
     private void ApplyFrameRate()
     {
-        var wanted = pacing.FrameRate(Runtime.Time.TargetFrameRate, Runtime.Input.Activity, Seconds(Stopwatch.GetTimestamp()));
+        var moving = Runtime.Motion.Reason;
+        if (!ReferenceEquals(moving, motionSeen))
+        {
+            motionSeen = moving;
+            Log.Debug(moving is null ? $"Only ambient loops run (frame {FramesDrawn})." : $"Full rate: {moving} runs (frame {FramesDrawn}).");
+        }
+
+        var wanted = pacing.FrameRate(Runtime.Time.TargetFrameRate, Runtime.Input.Activity, Seconds(Stopwatch.GetTimestamp()), moving is not null);
+        if (pacing.Slow != wasSlow || (pacing.Slow && wanted != slowRate))
+        {
+            wasSlow = pacing.Slow;
+            slowRate = wanted;
+            Log.Debug(pacing.Slow ? $"Frame pacing: slow, {wanted} fps (frame {FramesDrawn})." : $"Frame pacing: full rate (frame {FramesDrawn}).");
+        }
+
+        waitsForInput = pacing.Slow && wanted > 0 && input.Queued;
+        slowInterval = waitsForInput ? 1.0 / wanted : 0.0;
+        wanted = waitsForInput ? 0 : wanted;
         if (wanted != appliedFrameRate)
         {
             appliedFrameRate = wanted;

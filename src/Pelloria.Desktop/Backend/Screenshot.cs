@@ -6,6 +6,13 @@ namespace Pelloria.Desktop.Backend;
 /// <summary>Saves what the window shows as a PNG; call after the frame has been presented.</summary>
 public static unsafe class Screenshot
 {
+    /// <summary>Why no screenshot can be saved at <paramref name="path"/> (its folder is missing), or null. A folder is never made for it.</summary>
+    public static string? FolderProblem(string path)
+    {
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        return folder is null || Directory.Exists(folder) ? null : $"there is no folder {folder} for the screenshot {path}";
+    }
+
     public static bool Save(string path)
     {
         var image = Raylib.LoadImageFromScreen();
@@ -28,7 +35,6 @@ public static unsafe class Screenshot
             try
             {
                 var full = Path.GetFullPath(path);
-                Directory.CreateDirectory(Path.GetDirectoryName(full)!);
                 File.WriteAllBytes(full, new ReadOnlySpan<byte>(png, size));
                 Log.Info($"Saved a {image.Width}x{image.Height} screenshot to {full}.");
                 return true;

@@ -56,8 +56,13 @@ public sealed class WindowMemory
         // With nowhere to keep it, the placement is not followed.
         if (store is not null && !fullscreen && !Raylib.IsWindowMinimized() && !Raylib.IsWindowMaximized())
         {
+            // A new placement only when the window moved or changed size, so a frame allocates nothing.
             var position = Raylib.GetWindowPosition();
-            windowed = new WindowPlacement((int)position.X, (int)position.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), false);
+            var (x, y, width, height) = ((int)position.X, (int)position.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            if (windowed.X != x || windowed.Y != y || windowed.Width != width || windowed.Height != height || windowed.Fullscreen)
+            {
+                windowed = new WindowPlacement(x, y, width, height, false);
+            }
         }
     }
 

@@ -67,12 +67,15 @@ public static partial class SafeFile
             buffer.Write(chunk, 0, read);
             if (buffer.Length > limit)
             {
-                throw new FileRefusedException($"{path} is larger than {Size(limit)}");
+                throw TooLarge(path, limit);
             }
         }
 
         return buffer.ToArray();
     }
+
+    /// <summary>Exceeding <paramref name="limit"/> bytes as a refusal, however the file's text is read.</summary>
+    internal static FileRefusedException TooLarge(string path, long limit) => new($"{path} is larger than {Size(limit)}");
 
     /// <summary>The file as UTF-8 text (a byte-order mark is dropped), within the same rules as <see cref="ReadAllBytes"/>.</summary>
     public static string ReadAllText(string path, long limit)
@@ -93,6 +96,21 @@ public static partial class SafeFile
         }
 
         return lines.ToArray();
+    }
+
+    /// <summary>
+    /// The file's lines one at a time, for files too large to hold at once; throws
+    /// <see cref="FileRefusedException"/> for what is not a regular file, and once more than
+    /// <paramref name="limit"/> bytes have been read (the lines before it have been handed out).
+    /// </summary>
+    public static IEnumerable<string> ReadLines(string path, long limit)
+    {
+        using var stream = OpenRead(path, FileShare.ReadWrite);
+        using var reader = new StreamReader(new LimitedStream(stream, limit, path));
+        while (reader.ReadLine() is { } line)
+        {
+            yield return line;
+        }
     }
 
     private static string Size(long bytes) => bytes >= 1 << 20 && bytes % (1 << 20) == 0 ? $"{bytes >> 20} MiB"

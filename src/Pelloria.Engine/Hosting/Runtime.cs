@@ -33,6 +33,7 @@ public sealed class Runtime : IRenderScene
         Application = new ApplicationState();
         Services = new ServiceRegistry();
         FrameQueue = new FrameQueue(Faults);
+        Motion = new FrameMotion(Time, Tweens, Scheduler);
         AttachSystemsToWorld();
     }
 
@@ -74,8 +75,17 @@ public sealed class Runtime : IRenderScene
     /// <summary>The way back to the frame thread: drained once per frame, right after the clock advances and before the UI's events.</summary>
     public FrameQueue FrameQueue { get; }
 
+    /// <summary>Whether anything that matters moves; a window that slows down when idle keeps its full rate while it does.</summary>
+    public FrameMotion Motion { get; }
+
     /// <summary>Every enabled world renderer.</summary>
     public RendererSet Renderers { get; }
+
+    /// <summary>When the running frame started, as a <see cref="System.Diagnostics.Stopwatch"/> timestamp; work that shares a frame budget reads it.</summary>
+    public long FrameStartedAt { get; private set; }
+
+    /// <summary>Wall time the last whole frame took, drawing included (not the host's presenting or waiting).</summary>
+    public TimeSpan LastFrameWork { get; private set; }
 
     /// <summary>Drawing of the frame, set by the host (the headless host may leave it empty).</summary>
     public Action? Draw { get; set; }
@@ -112,6 +122,7 @@ public sealed class Runtime : IRenderScene
     /// <summary>Runs one frame that took <paramref name="realSeconds"/> of wall time.</summary>
     public void Step(float realSeconds)
     {
+        FrameStartedAt = System.Diagnostics.Stopwatch.GetTimestamp();
         Input.BeginFrame();
         Time.Advance(realSeconds);
         FrameQueue.RunPending();
@@ -126,5 +137,6 @@ public sealed class Runtime : IRenderScene
         Scheduler.RunEndOfFrame();
         World.FlushDestroyed();
         Input.EndFrame();
+        LastFrameWork = System.Diagnostics.Stopwatch.GetElapsedTime(FrameStartedAt);
     }
 }

@@ -28,6 +28,14 @@ public sealed class InputState
     private readonly List<InputEvent> frameEvents = new(64);
     private bool keyCameUp;
 
+    public InputState()
+    {
+        Gamepad = new GamepadState(() => Activity++);
+    }
+
+    /// <summary>The gamepads, as one; a change counts as activity like a key.</summary>
+    public GamepadState Gamepad { get; }
+
     public Vector2 PointerPosition { get; private set; }
 
     public bool PointerHeld { get; private set; }
@@ -229,6 +237,7 @@ public sealed class InputState
 
         keyCameUp = false;
         frameEvents.Clear();
+        Gamepad.EndFrame();
         PointerDown = false;
         PointerUp = false;
         WheelDelta = 0f;

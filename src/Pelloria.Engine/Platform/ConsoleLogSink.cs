@@ -13,6 +13,7 @@ public sealed class ConsoleLogSink : ILogSink
         }
 
         var writer = level == LogLevel.Error ? Console.Error : Console.Out;
-        writer.WriteLine($"[{level}] {message}");
+        // Messages quote outside input (file contents, names); none of it may drive the terminal.
+        writer.WriteLine($"[{level}] {PrintableText.Escape(message)}");
     }
 }

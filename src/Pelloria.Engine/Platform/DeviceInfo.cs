@@ -1,3 +1,5 @@
+using Pelloria.Engine.Files;
+
 namespace Pelloria.Engine.Platform;
 
 /// <summary>
@@ -27,9 +29,16 @@ public sealed class DeviceInfo : IDeviceInfo
 
         try
         {
+            if (SafeFile.Problem(idFile) is { } problem)
+            {
+                // Neither read nor replaced: a FIFO would block both, and whatever stands there is not ours to remove.
+                Log.Warning($"Device id file {idFile} {problem}; this session uses a new id.");
+                return Guid.NewGuid().ToString("N");
+            }
+
             if (File.Exists(idFile))
             {
-                var text = File.ReadAllText(idFile).Trim();
+                var text = SafeFile.ReadAllText(idFile, 4096).Trim();
                 if (Guid.TryParseExact(text, "N", out _))
                 {
                     return text;

@@ -1,3 +1,5 @@
+using Pelloria.Engine.Files;
+
 namespace Pelloria.Engine.Resources;
 
 /// <summary>
@@ -7,6 +9,9 @@ namespace Pelloria.Engine.Resources;
 /// </summary>
 public static class Resources
 {
+    /// <summary>Larger than any text resource the game ships; a file past it is not one of them.</summary>
+    public const long MaxTextBytes = 16 << 20;
+
     private static readonly string[] TextExtensions = { ".txt", ".json", ".csv", ".bytes" };
 
     // Registrations belong to the running game, so every host starts without another one's.
@@ -35,7 +40,7 @@ public static class Resources
 
         try
         {
-            return File.ReadAllText(file);
+            return SafeFile.ReadAllText(file, MaxTextBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

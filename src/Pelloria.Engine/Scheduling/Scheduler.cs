@@ -25,6 +25,30 @@ public sealed class Scheduler
 
     public int PendingCount => timed.Count + endOfFrame.Count;
 
+    /// <summary>
+    /// Wall-clock seconds until the next timed call is due (0 when one is overdue, infinity when none can come: scaled
+    /// calls do not come while game time stands still), so a window that draws slowly can wake for it on time.
+    /// </summary>
+    public double SecondsToNextCall()
+    {
+        var next = double.PositiveInfinity;
+        for (var i = 0; i < timed.Count; i++)
+        {
+            var call = timed[i];
+            if (!call.IsRunning)
+            {
+                continue;
+            }
+
+            var seconds = call.Kind == TimeKind.Real ? call.Due - time.RealtimeSinceStartup
+                : time.TimeScale > 0f ? (call.Due - time.Time) / time.TimeScale
+                : double.PositiveInfinity;
+            next = Math.Min(next, Math.Max(0.0, seconds));
+        }
+
+        return next;
+    }
+
     /// <summary>Calls <paramref name="callback"/> after <paramref name="seconds"/> of the given time kind.</summary>
     public ScheduledCall After(object host, float seconds, TimeKind kind, Action? callback) =>
         Add(host, seconds, 0f, kind, callback);

@@ -46,6 +46,10 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     private readonly HashSet<string> setAside = new(StringComparer.Ordinal);
     private bool dirtyAll;
     private bool writeFailing;
+
+    // Set when the file could not be opened for writing although this copy holds the folder (a full disk at
+    // start): each later write tries to open it again, and once it opens, what this session wrote is saved.
+    private bool reopening;
     private bool disposed;
     private DataFolderLock? folderLock;
     private SqliteConnection? connection;
@@ -112,6 +116,24 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
             }
         }
     }
+
+    /// <summary>
+    /// True when the file could not be opened for writing at start for a reason that may pass (a full disk):
+    /// every write tries again, and the first that succeeds saves everything this session wrote.
+    /// </summary>
+    public bool RetriesOpening
+    {
+        get
+        {
+            lock (gate)
+            {
+                return reopening;
+            }
+        }
+    }
+
+    // Whether changes are remembered to be written: on an open file, or one to be opened again.
+    private bool Tracked => connection != null || reopening;
 
     /// <summary>Where a damaged database was moved at open, or null when it was not.</summary>
     public string? MovedAsidePath { get; private set; }
@@ -193,7 +215,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
             cache.Remove(key);
 
             // Even when the cache lacks it: the file may hold an unreadable row under this key.
-            if (connection != null && !dirtyAll)
+            if (Tracked && !dirtyAll)
             {
                 dirtyKeys.Add(key);
             }
@@ -209,7 +231,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
             ObjectDisposedException.ThrowIf(disposed, this);
             cache.DeleteAll();
             dirtyKeys.Clear();
-            dirtyAll = connection != null;
+            dirtyAll = Tracked;
             Flush();
         }
     }
@@ -229,7 +251,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         ArgumentNullException.ThrowIfNull(key);
         lock (gate)
         {
-            if (disposed || connection == null || !setAside.Add(key))
+            if (disposed || !Tracked || !setAside.Add(key))
             {
                 return;
             }
@@ -283,7 +305,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         lock (gate)
         {
             ObjectDisposedException.ThrowIf(disposed, this);
-            if (cache.Put(key, value) && connection != null && !dirtyAll)
+            if (cache.Put(key, value) && Tracked && !dirtyAll)
             {
                 dirtyKeys.Add(key);
             }
@@ -295,14 +317,19 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     /// <summary>Commits every pending change in one transaction; on failure keeps them pending for the next try.</summary>
     private void Flush()
     {
-        if (connection == null || (!dirtyAll && dirtyKeys.Count == 0 && asideKeys.Count == 0))
+        if (!dirtyAll && dirtyKeys.Count == 0 && asideKeys.Count == 0)
+        {
+            return;
+        }
+
+        if (connection == null && (!reopening || !Reopen()))
         {
             return;
         }
 
         try
         {
-            using (var transaction = connection.BeginTransaction())
+            using (var transaction = connection!.BeginTransaction())
             {
                 upsertCommand!.Transaction = transaction;
                 deleteCommand!.Transaction = transaction;
@@ -365,6 +392,56 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         }
     }
 
+    /// <summary>
+    /// Opens the file for writing again after a failed start. The file's rows come back into the cache, with this
+    /// session's changes laid over them, so the next commit writes exactly what the session changed.
+    /// </summary>
+    private bool Reopen()
+    {
+        var before = cache.Entries.ToList();
+        if (TryOpenReadWrite(out _) != OpenOutcome.Open)
+        {
+            Restore(before);
+            return false;
+        }
+
+        reopening = false;
+        if (dirtyAll)
+        {
+            Restore(before);
+        }
+        else
+        {
+            var held = before.ToDictionary(e => e.Key, e => e.Value, StringComparer.Ordinal);
+            foreach (var key in dirtyKeys)
+            {
+                if (held.TryGetValue(key, out var value))
+                {
+                    cache.Put(key, value);
+                }
+                else
+                {
+                    cache.Remove(key);
+                }
+            }
+        }
+
+        Log.Info($"{DatabasePath} can be written again; what this session changed is saved now.");
+
+        // So that the commit that follows says saving works again.
+        writeFailing = true;
+        return true;
+    }
+
+    private void Restore(List<KeyValuePair<string, StoredValue>> entries)
+    {
+        cache.DeleteAll();
+        foreach (var (key, value) in entries)
+        {
+            cache.Put(key, value);
+        }
+    }
+
     private void Upsert(string key, StoredValue value)
     {
         upsertCommand!.Parameters[0].Value = key;
@@ -393,6 +470,11 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
                 Log.Error($"Pelloria's saved data at {DatabasePath} is read-only. Progress is shown but what is made this session will not be saved.");
                 break;
             case OpenOutcome.Unavailable:
+                Log.Error($"Pelloria cannot open its saved data at {DatabasePath} ({problem}). The file is left as it is; " +
+                    "what is made this session will not be saved until the file can be written, which each save tries again.");
+                LoadReadOnly();
+                reopening = true;
+                break;
             case OpenOutcome.Corrupt:
                 Log.Error($"Pelloria cannot open its saved data at {DatabasePath} ({problem}). The file is left as it is; progress made this session will not be saved.");
                 LoadReadOnly();
@@ -488,7 +570,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         // A FIFO would block the open below, and a device would read as anything at all.
         if (SafeFile.KindOf(DatabasePath) is FileKind.Fifo or FileKind.Device or FileKind.Socket)
         {
-            return SafeFile.Problem(DatabasePath);
+            return "it " + SafeFile.Problem(DatabasePath);
         }
 
         try

@@ -32,6 +32,27 @@ public sealed class TweenManager
     /// <summary>Live top-level tweens and sequences (nested ones count as part of their sequence).</summary>
     public int Count { get; private set; }
 
+    /// <summary>
+    /// True while a live, playing tween or sequence that ends by itself runs; one that loops without end is an
+    /// ambient loop and does not count.
+    /// </summary>
+    public bool AnyEndingTweenRunning
+    {
+        get
+        {
+            for (var i = 0; i < tweens.Count; i++)
+            {
+                var tween = tweens[i];
+                if (!tween.Killed && tween.Parent is null && !tween.IsPaused && tween.Loops >= 0 && tween.TargetAlive)
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+    }
+
     public ValueTween<float> To(object? target, Func<float> getter, Action<float> setter, float end, float duration) =>
         Add(new ValueTween<float>(this, target, getter, setter, end, duration, TweenLerps.Float));
 

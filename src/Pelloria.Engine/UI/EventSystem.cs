@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pelloria.Engine.Hosting;
+using Pelloria.Engine.Platform;
 using Pelloria.Engine.Rendering;
 using Pelloria.Engine.Scene;
 
@@ -253,6 +254,7 @@ public sealed class EventSystem : Component
             Execute<IPointerUpHandler>(press, static (h, d) => h.OnPointerUp(d));
             if (data.EligibleForClick && FindHandler<IPointerClickHandler>(target) == press)
             {
+                Log.Debug("Pointer click on " + press.Name);
                 Execute<IPointerClickHandler>(press, static (h, d) => h.OnPointerClick(d));
             }
         }

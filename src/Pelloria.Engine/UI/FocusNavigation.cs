@@ -12,7 +12,7 @@ public static class FocusNavigation
     /// <summary>
     /// The index of the box nearest <paramref name="from"/> in <paramref name="direction"/>, or -1 when
     /// none lies that way. Boxes in line with it (overlapping across the direction) win over boxes off
-    /// to the side, so a grid moves by rows and columns.
+    /// to the side, so a grid moves by rows and columns; a box far more aside than ahead is not that way.
     /// </summary>
     public static int Nearest(IReadOnlyList<Rect> boxes, Rect from, FocusDirection direction)
     {
@@ -23,19 +23,25 @@ public static class FocusNavigation
         {
             var box = boxes[i];
             var offset = box.Center - origin;
-            var (along, across) = direction switch
+            var horizontal = direction is FocusDirection.Left or FocusDirection.Right;
+            var along = direction switch
             {
-                FocusDirection.Left => (-offset.X, Gap(box.Y, box.YMax, from.Y, from.YMax, offset.Y)),
-                FocusDirection.Right => (offset.X, Gap(box.Y, box.YMax, from.Y, from.YMax, offset.Y)),
-                FocusDirection.Up => (-offset.Y, Gap(box.X, box.XMax, from.X, from.XMax, offset.X)),
-                _ => (offset.Y, Gap(box.X, box.XMax, from.X, from.XMax, offset.X)),
+                FocusDirection.Left => -offset.X,
+                FocusDirection.Right => offset.X,
+                FocusDirection.Up => -offset.Y,
+                _ => offset.Y,
             };
-            if (along < 1f)
+            var aside = MathF.Abs(horizontal ? offset.Y : offset.X);
+            var inLine = horizontal ? box.YMax >= from.Y && box.Y <= from.YMax : box.XMax >= from.X && box.X <= from.XMax;
+
+            // Only what lies that way: in line with the box, or within a cone twice as far ahead as aside.
+            if (along < 1f || (!inLine && aside > along * 2f))
             {
                 continue;
             }
 
-            var score = along + (across * 3f);
+            // Of several in line the best aligned wins; one off to the side pays for all its distance aside.
+            var score = along + (aside * (inLine ? 0.25f : 3f));
             if (score < bestScore)
             {
                 bestScore = score;
@@ -83,10 +89,6 @@ public static class FocusNavigation
             row.Clear();
         }
     }
-
-    // How far two spans lie apart across the direction; zero when they overlap.
-    private static float Gap(float min, float max, float fromMin, float fromMax, float centreOffset) =>
-        max >= fromMin && min <= fromMax ? 0f : MathF.Abs(centreOffset);
 
     /// <summary>A point kept inside a box, a hair in from its edges.</summary>
     public static Vector2 Inside(Vector2 point, Rect box) =>

@@ -8,11 +8,12 @@ using Pelloria.Engine.Scene;
 namespace Pelloria.Engine.UI;
 
 /// <summary>
-/// The button the keyboard or a gamepad has focused in a world, drawn with a ring over the canvases.
-/// Only buttons a pointer could press now take the focus: usable, and the topmost target at their
-/// middle (so a screen over them, or a blocker, keeps them out). A button inside a scroll view counts
-/// while the view itself is reachable, and focusing it scrolls it into view; that is how a long list is
-/// walked by keys.
+/// What the keyboard or a gamepad has focused in a world, drawn with a ring over the canvases: a button,
+/// or a list with no button in it. Only what a pointer could reach now takes the focus: a usable button
+/// that is the topmost target at its middle (so a screen over it, or a blocker, keeps it out), a list
+/// whose middle is not covered. A button inside a scroll view counts while the view itself is reachable,
+/// and focusing it scrolls it into view; a focused list (a page of cards with nothing to press) scrolls
+/// a page at each press along it. That is how a long list is walked by keys.
 /// </summary>
 public sealed class KeyFocus
 {
@@ -20,16 +21,22 @@ public sealed class KeyFocus
     public static readonly Color RingInner = new(1f, 0.93f, 0.35f);
 
     private readonly World world;
-    private readonly List<Button> found = new();
+    private readonly List<Button> buttons = new();
+    private readonly List<ScrollRect> lists = new();
+    private readonly List<Component> found = new();
     private readonly List<Rect> boxes = new();
+    private Component? target;
 
     private KeyFocus(World world)
     {
         this.world = world;
     }
 
-    /// <summary>The focused button, or null.</summary>
-    public Button? Focused { get; private set; }
+    /// <summary>The focused button, or null (nothing, or a list, is focused).</summary>
+    public Button? Focused => target as Button;
+
+    /// <summary>The focused list, or null.</summary>
+    public ScrollRect? FocusedList => target as ScrollRect;
 
     /// <summary>The world's focus, made on first use.</summary>
     public static KeyFocus Of(World world)
@@ -47,22 +54,22 @@ public sealed class KeyFocus
     /// <summary>The running world's focus, or null without a world.</summary>
     public static KeyFocus? Current => World.Current is { } world ? Of(world) : null;
 
-    /// <summary>Whether the focused button can still be pressed; drops the focus when not.</summary>
+    /// <summary>Whether something is focused that can still be reached; drops the focus when not.</summary>
     public bool HasFocus
     {
         get
         {
-            if (Focused is not null && !IsReachable(Focused))
+            if (target is not null && !CanFocus(target))
             {
-                Focused = null;
+                target = null;
             }
 
-            return Focused is not null;
+            return target is not null;
         }
     }
 
-    /// <summary>Every button that can take the focus now, in reading order.</summary>
-    public IReadOnlyList<Button> Reachable()
+    /// <summary>Everything that can take the focus now, in reading order.</summary>
+    public IReadOnlyList<Component> Reachable()
     {
         found.Clear();
         if (Runtime.Current is not { } runtime)
@@ -71,6 +78,8 @@ public sealed class KeyFocus
         }
 
         UiWalker.Layout(world, runtime.Screen);
+        buttons.Clear();
+        lists.Clear();
         var canvases = WorldRegistry<Canvas>.Of(world);
         for (var i = 0; i < canvases.Count; i++)
         {
@@ -80,16 +89,30 @@ public sealed class KeyFocus
             }
         }
 
-        var reachable = found.Where(IsReachable).ToList();
+        var reachable = new List<Component>();
+        foreach (var button in buttons)
+        {
+            if (IsReachable(button))
+            {
+                reachable.Add(button);
+            }
+        }
+
+        foreach (var list in lists)
+        {
+            if (IsBareList(list, reachable))
+            {
+                reachable.Add(list);
+            }
+        }
+
         boxes.Clear();
-        boxes.AddRange(reachable.Select(b => b.RectTransform.GetScreenRect()));
-        var order = FocusNavigation.ReadingOrder(boxes);
-        found.Clear();
-        found.AddRange(order.Select(i => reachable[i]));
+        boxes.AddRange(reachable.Select(Box));
+        found.AddRange(FocusNavigation.ReadingOrder(boxes).Select(i => reachable[i]));
         return found;
     }
 
-    /// <summary>Focuses the next button in reading order (the previous one backwards). Past either end it leaves the focus empty when <paramref name="stopAtEnd"/>, else it wraps round.</summary>
+    /// <summary>Focuses the next stop in reading order (the previous one backwards). Past either end it leaves the focus empty when <paramref name="stopAtEnd"/>, else it wraps round.</summary>
     public void Cycle(bool backwards, bool stopAtEnd)
     {
         var list = Reachable();
@@ -99,7 +122,7 @@ public sealed class KeyFocus
             return;
         }
 
-        var at = Focused is null ? -1 : IndexOf(list, Focused);
+        var at = target is null ? -1 : IndexOf(list, target);
         int next;
         if (at < 0)
         {
@@ -123,9 +146,17 @@ public sealed class KeyFocus
         Focus(list[next]);
     }
 
-    /// <summary>Moves the focus to the nearest button in a direction; with nothing focused, focuses the first button.</summary>
+    /// <summary>
+    /// Moves the focus to the nearest stop in a direction; with nothing focused, focuses the first stop.
+    /// A focused list scrolls a page instead while it can go that way.
+    /// </summary>
     public void Move(FocusDirection direction)
     {
+        if (FocusedList is { } focusedList && HasFocus && focusedList.ScrollPage(direction))
+        {
+            return;
+        }
+
         var list = Reachable();
         if (list.Count == 0)
         {
@@ -133,62 +164,55 @@ public sealed class KeyFocus
             return;
         }
 
-        if (Focused is null || IndexOf(list, Focused) < 0)
+        if (target is null || IndexOf(list, target) < 0)
         {
             Focus(list[0]);
             return;
         }
 
         boxes.Clear();
-        boxes.AddRange(list.Select(b => b.RectTransform.GetScreenRect()));
-        var next = FocusNavigation.Nearest(boxes, Focused.RectTransform.GetScreenRect(), direction);
+        boxes.AddRange(list.Select(Box));
+        var next = FocusNavigation.Nearest(boxes, Box(target), direction);
         if (next >= 0)
         {
             Focus(list[next]);
         }
     }
 
-    /// <summary>Presses the focused button as a click would; false when nothing is focused.</summary>
+    /// <summary>Presses the focused button as a click would; false when no button is focused.</summary>
     public bool Press()
     {
-        if (!HasFocus)
+        if (!HasFocus || Focused is not { } button)
         {
             return false;
         }
 
-        Focused!.Press();
+        button.Press();
         return true;
     }
 
-    /// <summary>Focuses a button and scrolls its scroll view, if any, until the whole button shows.</summary>
-    public void Focus(Button? button)
-    {
-        Focused = button;
-        if (button is not null && ScrollOf(button) is { } scroll)
-        {
-            scroll.ScrollIntoView(button.RectTransform);
-        }
-    }
+    /// <summary>Focuses a button, scrolling its scroll view, if any, until the whole button shows.</summary>
+    public void Focus(Button? button) => Focus((Component?)button);
 
-    public void Clear() => Focused = null;
+    public void Clear() => target = null;
 
-    /// <summary>Draws the ring round the focused button: a dark edge and a bright one, so it shows on any colour.</summary>
+    /// <summary>Draws the ring round what is focused: a dark edge and a bright one, so it shows on any colour.</summary>
     internal void DrawRing(ScreenInfo screen, ICanvas2D canvas)
     {
-        if (Focused is not { } button || !button.IsInteractable() || !button.SceneObject.ActiveInHierarchy)
+        if (target is null || !target.SceneObject.ActiveInHierarchy || (Focused is { } b && !b.IsInteractable()))
         {
             return;
         }
 
-        var box = button.RectTransform.GetScreenRect();
-        if (ScrollOf(button) is { } scroll && !scroll.ViewRect.GetScreenRect().Overlaps(box))
+        var box = Box(target);
+        if (Focused is { } button && ScrollOf(button) is { } scroll && !scroll.ViewRect.GetScreenRect().Overlaps(box))
         {
             return;
         }
 
         var scale = new Vector2((float)canvas.Width / Math.Max(1, screen.Width), (float)canvas.Height / Math.Max(1, screen.Height));
         canvas.Transform = Matrix3x2.CreateScale(scale);
-        var pad = 5f;
+        var pad = FocusedList is null ? 5f : -3f;
         var ring = new Rect(box.X - pad, box.Y - pad, box.Width + (2f * pad), box.Height + (2f * pad));
         Span<Vector2> points = stackalloc Vector2[OutlinePoints];
         RoundedOutline(ring, MathF.Min(18f, MathF.Min(ring.Width, ring.Height) * 0.3f), points);
@@ -197,23 +221,75 @@ public sealed class KeyFocus
         canvas.Transform = Matrix3x2.Identity;
     }
 
+    private void Focus(Component? next)
+    {
+        target = next;
+        if (next is Button button && ScrollOf(button) is { } scroll)
+        {
+            scroll.ScrollIntoView(button.RectTransform);
+        }
+    }
+
+    private bool CanFocus(Component component) => component switch
+    {
+        Button button => IsReachable(button),
+        ScrollRect list => list.IsActiveAndEnabled && IsUncovered(list),
+        _ => false,
+    };
+
+    // A list to focus by itself: one that can scroll, is not covered, and holds no button to focus instead.
+    private bool IsBareList(ScrollRect list, List<Component> reachable)
+    {
+        if (!list.IsActiveAndEnabled || !list.CanScroll || !IsUncovered(list))
+        {
+            return false;
+        }
+
+        foreach (var c in reachable)
+        {
+            if (c is Button button && ScrollOf(button) == list)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private bool IsUncovered(ScrollRect list)
+    {
+        if (Runtime.Current is not { } runtime)
+        {
+            return false;
+        }
+
+        var view = list.ViewRect.GetScreenRect();
+        var hit = UiWalker.Raycast(world, runtime.Screen, view.Center, null)?.Transform;
+        return view.Width > 0f && view.Height > 0f && hit is not null && hit.IsChildOf(list.Transform);
+    }
+
+    private static Rect Box(Component component) => component is ScrollRect list
+        ? list.ViewRect.GetScreenRect()
+        : ((Button)component).RectTransform.GetScreenRect();
+
     private const int CornerSteps = 6;
     /// <summary>How many points <see cref="RoundedOutline"/> writes.</summary>
     public const int OutlinePoints = 4 * (CornerSteps + 1);
 
-    /// <summary>The outline of a rounded box, corner by corner.</summary>
+    /// <summary>The outline of a rounded box, corner by corner (top right first, in screen terms), into <see cref="OutlinePoints"/> points.</summary>
     public static void RoundedOutline(Rect box, float radius, Span<Vector2> points)
     {
-        var corners = new[]
-        {
-            (new Vector2(box.XMax - radius, box.Y + radius), -MathF.PI / 2f),
-            (new Vector2(box.XMax - radius, box.YMax - radius), 0f),
-            (new Vector2(box.X + radius, box.YMax - radius), MathF.PI / 2f),
-            (new Vector2(box.X + radius, box.Y + radius), MathF.PI),
-        };
         var n = 0;
-        foreach (var (centre, start) in corners)
+        for (var corner = 0; corner < 4; corner++)
         {
+            var centre = corner switch
+            {
+                0 => new Vector2(box.XMax - radius, box.Y + radius),
+                1 => new Vector2(box.XMax - radius, box.YMax - radius),
+                2 => new Vector2(box.X + radius, box.YMax - radius),
+                _ => new Vector2(box.X + radius, box.Y + radius),
+            };
+            var start = (corner - 1) * MathF.PI / 2f;
             for (var s = 0; s <= CornerSteps; s++)
             {
                 var angle = start + (MathF.PI / 2f * s / CornerSteps);
@@ -222,7 +298,8 @@ public sealed class KeyFocus
         }
     }
 
-    private bool IsReachable(Button button)
+    /// <summary>Whether a pointer could press the button now: usable, and not under another screen or a blocker.</summary>
+    public bool IsReachable(Button button)
     {
         if (!button.IsInteractable() || !button.SceneObject.ActiveInHierarchy || Runtime.Current is not { } runtime)
         {
@@ -270,7 +347,11 @@ public sealed class KeyFocus
         {
             if (components[i] is Button button)
             {
-                found.Add(button);
+                buttons.Add(button);
+            }
+            else if (components[i] is ScrollRect list)
+            {
+                lists.Add(list);
             }
         }
 
@@ -280,11 +361,11 @@ public sealed class KeyFocus
         }
     }
 
-    private static int IndexOf(IReadOnlyList<Button> list, Button button)
+    private static int IndexOf(IReadOnlyList<Component> list, Component component)
     {
         for (var i = 0; i < list.Count; i++)
         {
-            if (list[i] == button)
+            if (list[i] == component)
             {
                 return i;
             }

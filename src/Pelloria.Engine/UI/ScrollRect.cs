@@ -127,6 +127,44 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
         SetContentPosition(Content.AnchoredPosition + delta * ScrollSensitivity);
     }
 
+    /// <summary>Whether the content is bigger than the viewport along a direction the view scrolls.</summary>
+    public bool CanScroll
+    {
+        get
+        {
+            if (Content is null)
+            {
+                return false;
+            }
+
+            var (content, view) = Bounds(Vector2.Zero);
+            return (Vertical && content.Height > view.Height + 0.5f) || (Horizontal && content.Width > view.Width + 0.5f);
+        }
+    }
+
+    /// <summary>Scrolls most of a viewport towards <paramref name="direction"/> (Down shows what lies below); false when it cannot go that way.</summary>
+    public bool ScrollPage(FocusDirection direction)
+    {
+        var vertical = direction is FocusDirection.Up or FocusDirection.Down;
+        if (Content is null || (vertical ? !Vertical : !Horizontal))
+        {
+            return false;
+        }
+
+        var page = (vertical ? ViewRect.Rect.Height : ViewRect.Rect.Width) * 0.8f;
+        var shift = direction switch
+        {
+            FocusDirection.Down => new Vector2(0f, page),
+            FocusDirection.Up => new Vector2(0f, -page),
+            FocusDirection.Right => new Vector2(-page, 0f),
+            _ => new Vector2(page, 0f),
+        };
+        var before = Content.AnchoredPosition;
+        Velocity = Vector2.Zero;
+        SetContentPosition(before + shift);
+        return Content.AnchoredPosition != before;
+    }
+
     /// <summary>Scrolls just far enough that <paramref name="target"/>, inside the content, shows whole in the viewport (its near edge when it is bigger).</summary>
     public void ScrollIntoView(RectTransform target)
     {

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Pelloria.Engine.Files;
 using Pelloria.Engine.Json;
 using Tesmor;
 
@@ -11,37 +12,44 @@ namespace Pelloria.Tools.Levels;
 /// </summary>
 public static class ContentValidator
 {
-    /// <summary>Validates <paramref name="root"/>; writes the report to <paramref name="output"/>; returns the number of faults.</summary>
-    public static int Run(string root, TextWriter output)
+    /// <summary>
+    /// Validates <paramref name="root"/>; writes the report to <paramref name="output"/>; returns the number of
+    /// faults. <paramref name="progress"/> hears of each level checked (done, of how many).
+    /// </summary>
+    public static int Run(string root, TextWriter output, Action<int, int>? progress = null)
     {
         var faults = new List<string>();
         var themes = SkinTableCheck.CheckTables(
-            Read(root, SkinCatalog.BirdTablePath),
-            Read(root, SkinCatalog.BranchTablePath),
-            Read(root, SkinCatalog.ThemeTablePath),
+            Read(root, SkinCatalog.BirdTablePath, faults.Add),
+            Read(root, SkinCatalog.BranchTablePath, faults.Add),
+            Read(root, SkinCatalog.ThemeTablePath, faults.Add),
             faults);
-        var branchSkins = CountRecords(Read(root, SkinCatalog.BranchTablePath));
+        var branchSkins = CountRecords(Read(root, SkinCatalog.BranchTablePath, _ => { }));
         for (var id = 0; id < branchSkins; id++)
         {
             var name = string.Format(CultureInfo.InvariantCulture, SkinCatalog.SlotTablePath, id + 1);
-            SkinTableCheck.CheckSlotTable(name, Read(root, name), faults);
+            SkinTableCheck.CheckSlotTable(name, Read(root, name, faults.Add), faults);
         }
 
         var reports = new List<LevelReport>();
         for (var number = 1; number <= LevelCurve.LastLevel; number++)
         {
             var name = string.Format(CultureInfo.InvariantCulture, "Level/{0}", number);
-            var text = Read(root, name);
-            reports.Add(text is null ? Missing(number.ToString(CultureInfo.InvariantCulture)) : LevelCheck.Check(number.ToString(CultureInfo.InvariantCulture), text, tutorial: number == 1, ticks: number == LevelGenerator.MarkersLevel));
+            var label = number.ToString(CultureInfo.InvariantCulture);
+            string? unreadable = null;
+            var text = Read(root, name, fault => unreadable = fault);
+            reports.Add(text is null ? Missing(label, unreadable) : LevelCheck.CheckNumbered(number, text));
+            progress?.Invoke(number, LevelCurve.LastLevel);
         }
 
         foreach (var theme in themes)
         {
             var file = theme.Id - 1;
             var name = string.Format(CultureInfo.InvariantCulture, SkinCatalog.ShowcasePath, file);
-            var text = Read(root, name);
+            string? unreadable = null;
+            var text = Read(root, name, fault => unreadable = fault);
             var label = "s" + file.ToString(CultureInfo.InvariantCulture);
-            var report = text is null ? Missing(label) : LevelCheck.Check(label, text);
+            var report = text is null ? Missing(label, unreadable) : LevelCheck.Check(label, text);
             if (text is not null && report.Sound && !HoldsColour(text, theme.Colour))
             {
                 report.Faults.Add($"shows no bird of colour {theme.Colour}, which theme {theme.Id}'s bird skin dresses");
@@ -82,10 +90,10 @@ public static class ContentValidator
         output.WriteLine(faulty == 0 && tableFaults.Count == 0 ? "All content is sound." : $"{faulty} level files and {tableFaults.Count} table entries have faults.");
     }
 
-    private static LevelReport Missing(string name)
+    private static LevelReport Missing(string name, string? unreadable)
     {
         var report = new LevelReport(name);
-        report.Faults.Add("file is missing");
+        report.Faults.Add(unreadable ?? "file is missing");
         return report;
     }
 
@@ -97,10 +105,30 @@ public static class ContentValidator
 
     private static int CountRecords(string? table) => table is null ? 0 : table.Split('\n').Length - 1;
 
-    /// <summary>A text resource under <paramref name="root"/> by its game path ("Level/7"), or null.</summary>
+    /// <summary>Larger than any level or table the game ships, with room to spare.</summary>
+    public const long MaxFileBytes = 4 << 20;
+
+    /// <summary>
+    /// A text resource under <paramref name="root"/> by its game path ("Level/7"), or null when it is missing.
+    /// Throws <see cref="IOException"/> for one that cannot be read (a FIFO, a device, too large).
+    /// </summary>
     public static string? Read(string root, string path)
     {
         var file = Path.Combine(root, path + ".txt");
-        return File.Exists(file) ? File.ReadAllText(file) : null;
+        return SafeFile.KindOf(file) == FileKind.Missing ? null : SafeFile.ReadAllText(file, MaxFileBytes);
+    }
+
+    /// <summary>As <see cref="Read(string, string)"/>, with a file that cannot be read told to <paramref name="fault"/> as null.</summary>
+    private static string? Read(string root, string path, Action<string> fault)
+    {
+        try
+        {
+            return Read(root, path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            fault($"{path}: cannot be read: {e.Message}");
+            return null;
+        }
     }
 }

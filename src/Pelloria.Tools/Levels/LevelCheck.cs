@@ -17,9 +17,34 @@ public static class LevelCheck
     public const int MinCapacity = 4;
     public const int MaxCapacity = 6;
 
+    /// <summary>
+    /// How many boards the exact search may expand for a level the game is about to play from outside the
+    /// shipped set: far more than any sound level needs, few enough that a crafted one cannot stall the start.
+    /// </summary>
+    public const long PlayBudget = 500_000;
+
+    /// <summary>
+    /// Every check a level file numbered <paramref name="number"/> must pass, as <c>levels validate</c> runs it
+    /// and as the game runs it on a level from outside the shipped set before playing it: the one entry point,
+    /// so a check added here holds for both.
+    /// </summary>
+    /// <param name="searchBudget">Boards the exact search may expand; a search that stops there is a fault.</param>
+    /// <param name="askHint">Also judge whether the in-game hint wins (a figure for the report, never a fault).</param>
+    public static LevelReport CheckNumbered(int number, string? text, long searchBudget = long.MaxValue, bool askHint = true) =>
+        Check(number.ToString(CultureInfo.InvariantCulture), text, tutorial: number == 1, ticks: number == LevelGenerator.MarkersLevel, searchBudget, askHint);
+
+    /// <summary>The faults that keep a saved level numbered <paramref name="number"/> from being played.</summary>
+    public static IReadOnlyList<string> PlayFaults(int number, string text) =>
+        CheckNumbered(number, text, PlayBudget, askHint: false).Faults;
+
+    /// <summary>Makes the game hold every saved level it would play to <see cref="PlayFaults"/>.</summary>
+    public static void GuardSavedLevels() => LevelFolder.SavedLevelCheck = PlayFaults;
+
     /// <param name="tutorial">Level 1: hold it to the hand (<see cref="TutorialCheck.CheckHand"/>).</param>
     /// <param name="ticks">Level 2: hold it to its tick markers (<see cref="TutorialCheck.CheckTicks"/>).</param>
-    public static LevelReport Check(string name, string? text, bool tutorial = false, bool ticks = false)
+    /// <param name="searchBudget">Boards the exact search may expand; a search that stops there is a fault.</param>
+    /// <param name="askHint">Also judge whether the in-game hint wins (a figure for the report, never a fault).</param>
+    public static LevelReport Check(string name, string? text, bool tutorial = false, bool ticks = false, long searchBudget = long.MaxValue, bool askHint = true)
     {
         var report = new LevelReport(name);
         if (!PlainJson.TryFromJson<LevelData>(text, out var level, out var fault))
@@ -46,7 +71,7 @@ public static class LevelCheck
                 return report;
             }
 
-            CheckWinnable(level, report);
+            CheckWinnable(level, report, searchBudget);
             if (tutorial)
             {
                 TutorialCheck.CheckHand(level, report.Faults);
@@ -57,7 +82,11 @@ public static class LevelCheck
                 TutorialCheck.CheckTicks(level, report.Faults);
             }
 
-            report.HintWins = HintWins(level);
+            if (askHint)
+            {
+                report.HintWins = HintWins(level);
+            }
+
             return report;
         }
         finally
@@ -264,10 +293,16 @@ public static class LevelCheck
         }
     }
 
-    private static void CheckWinnable(LevelData level, LevelReport report)
+    private static void CheckWinnable(LevelData level, LevelReport report, long searchBudget)
     {
-        var solution = ExactSolver.Solve(level);
+        var solution = ExactSolver.Solve(level, searchBudget);
         report.Expanded = solution.Expanded;
+        if (solution.BudgetReached)
+        {
+            report.Faults.Add($"could not be shown winnable within {searchBudget} boards");
+            return;
+        }
+
         if (!solution.Solved)
         {
             report.Faults.Add($"cannot be won (every one of {solution.Stored} reachable boards tried)");

@@ -8,8 +8,10 @@ using Pelloria.Tubes.Search;
 namespace Pelloria.Tubes.Editor;
 
 /// <summary>
-/// The solve button: checks the tubes, then searches a little every frame, within
-/// <see cref="FrameBudget"/>, so the window keeps its frame rate while the dialog counts states.
+/// The solve button: checks the tubes, then searches a little every frame, so that the whole frame stays within
+/// <see cref="FrameBudget"/>: the search gets what the frame's other work (before it in this frame, after it in
+/// the last one) leaves, and at least <see cref="MinimumSlice"/>, so the window keeps its frame rate while the
+/// dialog counts states.
 /// "Cancel" ends the search at once; the search stops at <see cref="MemoryCeiling"/> and says so.
 /// A solution opens the solution screen.
 /// </summary>
@@ -35,8 +37,17 @@ public sealed class Solver : Component
 
     public SolutionDisplayer solutionDisplayer { get; set; } = null!;
 
-    /// <summary>Search time allowed per frame; the rest of the frame is the editor's.</summary>
+    /// <summary>Work allowed per frame while searching, the editor's own included.</summary>
     public TimeSpan FrameBudget { get; set; } = TimeSpan.FromMilliseconds(6);
+
+    /// <summary>The least a frame searches, however busy the editor is, so a search always ends.</summary>
+    public static readonly TimeSpan MinimumSlice = TimeSpan.FromMilliseconds(0.5);
+
+    private static readonly TimeSpan Overshoot = TimeSpan.FromMilliseconds(0.3);
+
+    // What the search itself took of the last frame, and what the frame did before it.
+    private TimeSpan lastSlice;
+    private TimeSpan lastBefore;
 
     public long MemoryCeiling { get; set; } = TubeSearch.DefaultMemoryCeiling;
 
@@ -73,6 +84,7 @@ public sealed class Solver : Component
         dialogHUD.Display(Calculating, "Cancel", Cancel);
         search = new TubeSearch(tubes, capacity, MemoryCeiling);
         elapsed = TimeSpan.Zero;
+        lastSlice = lastBefore = TimeSpan.Zero;
         ShowProgress();
     }
 
@@ -90,7 +102,16 @@ public sealed class Solver : Component
             return;
         }
 
-        running.Run(FrameBudget);
+        var runtime = Runtime.Require;
+        var before = System.Diagnostics.Stopwatch.GetElapsedTime(runtime.FrameStartedAt);
+        var after = runtime.LastFrameWork - lastSlice - lastBefore;
+        // The search looks at the clock only every few states, so it stops a little past its slice: leave it room.
+        var slice = FrameBudget - before - (after > TimeSpan.Zero ? after : TimeSpan.Zero) - Overshoot;
+        slice = slice > MinimumSlice ? slice : MinimumSlice;
+        var clock = System.Diagnostics.Stopwatch.GetTimestamp();
+        running.Run(slice);
+        lastSlice = System.Diagnostics.Stopwatch.GetElapsedTime(clock);
+        lastBefore = before;
         elapsed += TimeSpan.FromSeconds(Runtime.Require.Time.UnscaledDeltaTime);
         ShowProgress();
         switch (running.Outcome)

@@ -121,6 +121,8 @@ public sealed class Texture2DExample : Component
         }
     }
 
+    private const int MissingNamed = 10;
+
     private TransformSummary RunOverLevels(TextWriter output, Func<string, string> change)
     {
         if (paths.Count == 0)
@@ -130,15 +132,23 @@ public sealed class Texture2DExample : Component
         }
 
         var folder = new TubeLevelFolder(paths[0]);
-        int levels = 0, changed = 0, missing = 0, failures = 0;
-        for (var n = levelStart; n <= levelEnd; n++)
+        if (!Directory.Exists(folder.Root))
         {
-            levels++;
+            output.WriteLine($"No level folder {folder.Root}.");
+            return new TransformSummary(0, 0, 0, 1);
+        }
+
+        // Only the files there are visited: a range may run to the largest level number.
+        var present = LevelsIn(folder);
+        var levels = (int)Math.Min(int.MaxValue, (long)levelEnd - levelStart + 1);
+        int changed = 0, failures = 0;
+        var missing = levels - present.Count;
+        foreach (var n in present)
+        {
             try
             {
                 if (ReadLevel(folder, n) is not { } text)
                 {
-                    output.WriteLine($"Level {n} : no file {folder.PathOf(FileName(n))}");
                     missing++;
                     continue;
                 }
@@ -166,9 +176,46 @@ public sealed class Texture2DExample : Component
             }
         }
 
+        // A few missing levels are named one a line; many, as one count.
+        if (missing is > 0 and <= MissingNamed)
+        {
+            foreach (var n in Missing(present, MissingNamed))
+            {
+                output.WriteLine($"Level {n} : no file {folder.PathOf(FileName(n))}");
+            }
+        }
+        else if (missing > MissingNamed)
+        {
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{missing} of levels {levelStart} to {levelEnd} have no file in {folder.Root}."));
+        }
+
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{levels} levels in {folder.Root}: {changed} changed, {missing} missing, {failures} failed."));
         return new TransformSummary(levels, changed, missing, failures);
+    }
+
+    /// <summary>The level numbers of the range that have a file in <paramref name="folder"/>, in order.</summary>
+    private List<int> LevelsIn(TubeLevelFolder folder) =>
+        Directory.EnumerateFiles(folder.Root, "*." + TubeLevelFolder.Extension)
+            .Select(Path.GetFileNameWithoutExtension)
+            .Select(name => int.TryParse(name, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && FileName(n) == name ? n : -1)
+            .Where(n => n >= levelStart && n <= levelEnd)
+            .Order()
+            .ToList();
+
+    /// <summary>The first <paramref name="count"/> numbers of the range without a file.</summary>
+    private IEnumerable<int> Missing(List<int> present, int count)
+    {
+        var have = present.ToHashSet();
+        var found = 0;
+        for (long n = levelStart; n <= levelEnd && found < count; n++)
+        {
+            if (!have.Contains((int)n))
+            {
+                found++;
+                yield return (int)n;
+            }
+        }
     }
 
     private static string FileName(int level) => level.ToString(CultureInfo.InvariantCulture);

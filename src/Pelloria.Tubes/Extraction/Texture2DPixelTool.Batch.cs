@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Pelloria.Engine.Files;
 using Pelloria.Tubes.Files;
 
 namespace Pelloria.Tubes.Extraction;
@@ -12,9 +13,9 @@ public sealed partial class Texture2DPixelTool
     /// Reads every screenshot of <see cref="listSource"/> and writes its level text to
     /// "{pathSaveLevel}/{level}.txt", one line per image on <paramref name="output"/>. A bad image is
     /// reported on <paramref name="errors"/> and the batch goes on; a configuration the batch cannot
-    /// start from is one error and nothing is read.
+    /// start from is one error and nothing is read. <paramref name="progress"/> hears of each image done.
     /// </summary>
-    public ExtractionSummary LoadAllLevel(TextWriter output, TextWriter errors)
+    public ExtractionSummary LoadAllLevel(TextWriter output, TextWriter errors, Action<int, int>? progress = null)
     {
         var clock = Stopwatch.StartNew();
         string folder;
@@ -55,6 +56,8 @@ public sealed partial class Texture2DPixelTool
                 errors.WriteLine(e is TubeExtractionException ? e.Message : $"{Path.GetFileName(path)}: {e.Message}");
                 failures++;
             }
+
+            progress?.Invoke(written + failures, images.Count);
         }
 
         sourceCurrent = null;
@@ -94,6 +97,11 @@ public sealed partial class Texture2DPixelTool
     {
         var file = Path.GetFileName(path);
         var name = Path.GetFileNameWithoutExtension(path);
+        if (SafeFile.KindOf(path) == FileKind.Missing)
+        {
+            throw new TubeExtractionException($"{file}: no such image file.");
+        }
+
         if (!TryLevelNumber(name, out var level))
         {
             throw new TubeExtractionException($"{file}: the name has no level number after its first two characters (like \"lv12.png\").");
@@ -135,7 +143,15 @@ public sealed partial class Texture2DPixelTool
             throw new TubeExtractionException($"{ConfigName}: missing field 'pathSaveLevel' (the folder for the level files).");
         }
 
+        // Like a tube level name, the folder stays inside the configuration's own folder.
         var folder = Resolve(pathSaveLevel);
+        var home = Path.GetFullPath(ConfigPath is null ? Directory.GetCurrentDirectory() : Path.GetDirectoryName(ConfigPath)!);
+        var relative = Path.GetRelativePath(home, folder);
+        if (Path.IsPathRooted(pathSaveLevel) || Path.IsPathRooted(relative) || relative == ".." || relative.StartsWith(".." + Path.DirectorySeparatorChar, StringComparison.Ordinal))
+        {
+            throw new TubeExtractionException($"{ConfigName}: 'pathSaveLevel' {pathSaveLevel} leads outside the configuration's folder; give a folder inside it.");
+        }
+
         try
         {
             Directory.CreateDirectory(folder);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using Pelloria.Engine.Files;
 using Pelloria.Engine.Mathematics;
 using Pelloria.Engine.Platform;
 using Pelloria.Tubes.Files;
@@ -88,6 +89,9 @@ public sealed partial class Texture2DPixelTool
     [JsonIgnore]
     public string ConfigName => ConfigPath is null ? "the configuration" : Path.GetFileName(ConfigPath);
 
+    /// <summary>Far more than any configuration of colours and sizes needs.</summary>
+    public const long MaxConfigBytes = 1 << 20;
+
     /// <summary>Reads a configuration file; absent fields keep their defaults, unknown ones are refused.</summary>
     public static Texture2DPixelTool Load(string path)
     {
@@ -95,7 +99,7 @@ public sealed partial class Texture2DPixelTool
         string text;
         try
         {
-            text = File.ReadAllText(path);
+            text = SafeFile.ReadAllText(path, MaxConfigBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {

@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.Text;
+using Pelloria.Engine.Files;
 using Pelloria.Engine.Mathematics;
 using Pelloria.Engine.Rendering;
 using StbImageSharp;
@@ -75,7 +76,7 @@ public sealed class ToolImage
                 throw new TubeExtractionException($"{name}: the file is too large ({info.Length / (1024 * 1024)} MB; at most {MaxFileBytes / (1024 * 1024)} MB).");
             }
 
-            bytes = File.ReadAllBytes(path);
+            bytes = SafeFile.ReadAllBytes(path, MaxFileBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {

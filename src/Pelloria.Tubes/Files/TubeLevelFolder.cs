@@ -1,3 +1,5 @@
+using Pelloria.Engine.Files;
+
 namespace Pelloria.Tubes.Files;
 
 /// <summary>
@@ -192,7 +194,7 @@ public sealed class TubeLevelFolder
                 return false;
             }
 
-            text = File.ReadAllText(path);
+            text = SafeFile.ReadAllText(path, MaxFileBytes);
             error = "";
             return true;
         }

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Pelloria.Engine.Files;
 using Pelloria.Tubes.Files;
 
 namespace Pelloria.Tubes.Search;
@@ -155,6 +156,12 @@ public static class TubeSolveCommand
             return 0;
         }
 
+        if (shortest.Outcome == TubeSearchOutcome.NoSolution)
+        {
+            output.WriteLine($"No solution for {source}: {figures}.");
+            return 1;
+        }
+
         var stop = shortest.Outcome == TubeSearchOutcome.MemoryCeiling ? "at the memory ceiling (raise it with --memory)" : "by the time limit";
         if (shortest.Solution.Count == 0)
         {
@@ -184,7 +191,7 @@ public static class TubeSolveCommand
     private static int RunBatch(TubeSolveOptions options, string dataDir, TextWriter output)
     {
         var clock = Stopwatch.StartNew();
-        var rows = Levels(options).Select(level => Solve(level.Name, level.Target, options, dataDir)).ToList();
+        var rows = Levels(options).Select(level => SolveOrSayWhy(level.Name, level.Target, options, dataDir)).ToList();
         TubeSolveTable.Write(rows, options.Format ?? TubeSolveTable.Table, output);
         var failed = rows.Count(r => r.Failed);
         if (options.Format is null or TubeSolveTable.Table)
@@ -224,6 +231,19 @@ public static class TubeSolveCommand
         return levels;
     }
 
+    // One level's trouble is its own row: the run goes on.
+    private static TubeSolveRow SolveOrSayWhy(string name, string target, TubeSolveOptions options, string dataDir)
+    {
+        try
+        {
+            return Solve(name, target, options, dataDir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            return new TubeSolveRow(name) { Error = e.Message };
+        }
+    }
+
     private static TubeSolveRow Solve(string name, string target, TubeSolveOptions options, string dataDir)
     {
         var row = new TubeSolveRow(name);
@@ -258,7 +278,7 @@ public static class TubeSolveCommand
             LowerBound = shortest.LowerBound,
             States = (long)editor.Processed + shortest.Processed,
             Milliseconds = clock.Elapsed.TotalMilliseconds,
-            Error = found ? "" : "no solution found within the memory ceiling",
+            Error = found ? "" : shortest.Outcome == TubeSearchOutcome.NoSolution ? "no solution" : "no solution found before the search stopped",
         };
     }
 
@@ -280,7 +300,7 @@ public static class TubeSolveCommand
         source = file;
         try
         {
-            if (File.Exists(file))
+            if (SafeFile.KindOf(file) != FileKind.Missing)
             {
                 var info = new FileInfo(file);
                 if (info.Length > TubeLevelFolder.MaxFileBytes)
@@ -289,7 +309,7 @@ public static class TubeSolveCommand
                     return false;
                 }
 
-                text = File.ReadAllText(file);
+                text = SafeFile.ReadAllText(file, TubeLevelFolder.MaxFileBytes);
                 error = "";
                 return true;
             }

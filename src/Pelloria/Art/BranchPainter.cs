@@ -6,7 +6,9 @@ namespace Pelloria.Art;
 /// <summary>
 /// Draws a branch growing from the screen edge (origin, at the trunk end) towards +x, about
 /// <see cref="Length"/> units long, with its top surface near y = 0 where the birds' feet grip.
-/// It reaches a little past the origin (to <see cref="Start"/>) so no cut end shows at the edge.
+/// It reaches a little past the origin (to <see cref="Start"/>) so no cut end shows at the edge, and
+/// ends there in a rounded, leafy tip like its open end, for a window wide enough that the trunk end
+/// stands inside it rather than behind the edge.
 /// </summary>
 public static class BranchPainter
 {
@@ -32,7 +34,10 @@ public static class BranchPainter
             BranchFoliage.Candy => ArtMath.Lerp(0.26f, 0.17f, t),
             _ => ArtMath.Lerp(0.33f, 0.11f, t),
         };
-        return th + 0.16f * ArtMath.SmoothStep(0.3f, Start, x);
+        var trunk = th + 0.16f * ArtMath.SmoothStep(0.3f, Start, x);
+
+        // The last stretch behind the column tapers into the trunk-end tip.
+        return trunk * ArtMath.Lerp(0.5f, 1f, ArtMath.SmoothStep(Start, Start + 0.45f, x));
     }
 
     private static float Bumps(BranchStyle style, float x) =>
@@ -64,7 +69,16 @@ public static class BranchPainter
         var tipEnd = new Vector2(4.78f, 0.2f - Sag(4.78f, bend) + sway * 0.05f);
         Twig(b, style, tipBase, tipEnd, 0.055f, 0.025f);
 
+        // The trunk end's tip: a twig out of the rounded end, its leaves turned the other way.
+        var backBase = new Vector2(Start + 0.35f, Top - 0.1f);
+        var backEnd = new Vector2(Start + 0.05f, 0.16f + sway * 0.03f);
+        Twig(b, style, backBase, backEnd, 0.06f, 0.028f);
+
         Limb(b, style, bend);
+
+        Sprig(b, style, backEnd, MathF.PI - 1.3f - sway, 0.28f, 37);
+        Sprig(b, style, backEnd, MathF.PI - 0.7f - sway, 0.16f, 41);
+        Sprig(b, style, Vector2.Lerp(backBase, backEnd, 0.6f), MathF.PI - 2.0f - sway * 0.8f, 0.24f, 43);
 
         Sprig(b, style, tipEnd, 1.3f + sway, 0.32f, 13);
         Sprig(b, style, tipEnd, 0.45f + sway, 0.3f, 17);
@@ -93,12 +107,16 @@ public static class BranchPainter
 
         var tip = (top[^1] + bottom[^1]) * 0.5f;
         var tipR = (top[^1].Y - bottom[^1].Y) * 0.5f;
+        var back = (top[0] + bottom[0]) * 0.5f;
+        var backR = (top[0].Y - bottom[0].Y) * 0.5f;
         Span<Vector2> tris = stackalloc Vector2[(Samples - 1) * 6];
 
         Band(b, top, bottom, Edge, -Edge, tris, style.Outline);
         b.Circle(tip, tipR + Edge, style.Outline);
+        b.Circle(back, backR + Edge, style.Outline);
         Band(b, top, bottom, 0f, 0f, tris, style.Bark);
         b.Circle(tip, tipR, style.Bark);
+        b.Circle(back, backR, style.Bark);
         Lerped(b, top, bottom, 0.62f, 1f, tris, style.BarkDark);
         b.Ellipse(tip + new Vector2(0f, -tipR * 0.45f), new Vector2(tipR * 0.9f, tipR * 0.55f), style.BarkDark);
         Lerped(b, top, bottom, 0.1f, 0.24f, tris, style.BarkLight);

@@ -4,9 +4,10 @@ namespace Pelloria.Audio;
 
 /// <summary>
 /// The loudness each kind of sound is made to, in LUFS, and the levelling that gets it there. The
-/// stings lead and match each other, rewards sit just under them, the board and the birds under
-/// those, clicks lower still, and the music 7 LU under the stings so it stays behind them. No sound
-/// peaks above <see cref="CeilingDbtp"/>: a sound that would is limited, then levelled again.
+/// stings (with the bang that loses a level) lead and match each other, rewards sit just under
+/// them, the board and the birds under those, clicks lower still, and the music 7 LU under the
+/// stings so it stays behind them. No sound peaks above <see cref="CeilingDbtp"/>: a sound that
+/// would is limited, then levelled again.
 /// </summary>
 public static class SoundLevels
 {
@@ -31,7 +32,7 @@ public static class SoundLevels
     public static SoundKind Kind(SoundId id) => id switch
     {
         SoundId.Click or SoundId.Refuse => SoundKind.UiClick,
-        SoundId.Win or SoundId.Lose => SoundKind.Sting,
+        SoundId.Win or SoundId.Lose or SoundId.Explosion => SoundKind.Sting,
         SoundId.Unlock or SoundId.BirdArrival or SoundId.EggHatch or SoundId.OpenChest or SoundId.Firework or SoundId.Reward => SoundKind.Reward,
         _ => SoundKind.Board,
     };
@@ -40,7 +41,6 @@ public static class SoundLevels
     public static float[] Level(float[] samples, int channels, int rate, SoundKind kind)
     {
         var target = Target(kind);
-        var ceiling = (float)Math.Pow(10.0, (CeilingDbtp - 0.3) / 20.0);
         for (var pass = 0; pass < 8; pass++)
         {
             var loudness = Loudness.Integrated(samples, channels, rate);
@@ -55,7 +55,15 @@ public static class SoundLevels
                 return samples;
             }
 
-            Limit(samples, channels, rate, ceiling);
+            // Each pass limits a little harder, so the peaks and the loudness settle together.
+            Limit(samples, channels, rate, (float)Math.Pow(10.0, (CeilingDbtp - 0.3 * (pass + 1)) / 20.0));
+        }
+
+        // Never left over the ceiling, even at the cost of a little loudness.
+        var over = Loudness.TruePeak(samples, channels) - (CeilingDbtp - 0.1);
+        if (over > 0)
+        {
+            Scale(samples, (float)Math.Pow(10.0, -over / 20.0));
         }
 
         return samples;

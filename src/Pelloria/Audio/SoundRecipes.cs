@@ -183,7 +183,9 @@ public static class SoundRecipes
 
             case SoundId.Explosion:
                 {
+                    // A sharp crack, the blast rolling down from bright to dull, a sub thump and a hiss of debris.
                     var s = new SynthTrack(1.0f, 9);
+                    s.Noise(0f, 0.05f, 1.1f, 9000f, 5000f, 600f, 0.0005f, 0.04f);
                     s.Noise(0f, 1.0f, 1f, 4500f, 180f, 30f, 0.002f, 0.4f, 3.2f);
                     s.Tone(0f, 0.7f, 85f, 32f, 0.8f, 0.003f, 0.4f, 0.6f);
                     s.Noise(0.05f, 0.5f, 0.25f, 7000f, 2000f, 1500f, 0.002f, 0.3f, 7f);

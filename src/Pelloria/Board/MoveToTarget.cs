@@ -51,6 +51,8 @@ public sealed class MoveToTarget : Component
             targetPos = target.Position + ofset;
         }
 
+        // A flight is watched: the window keeps its full rate until the bird arrives.
+        Runtime.Require.Motion.Keep();
         var step = Runtime.Require.Time.DeltaTime;
         var position = Transform.Position;
         if (step > 0f)

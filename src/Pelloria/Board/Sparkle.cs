@@ -40,6 +40,7 @@ public sealed class Sparkle : Component
     protected override void Update()
     {
         age += Runtime.Require.Time.DeltaTime;
+        Runtime.Require.Motion.Keep();
         if (age >= Seconds)
         {
             SceneObject.Destroy();

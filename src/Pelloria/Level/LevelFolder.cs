@@ -1,4 +1,5 @@
 using System.Globalization;
+using Pelloria.Engine.Files;
 using Pelloria.Engine.Hosting;
 using Pelloria.Engine.Platform;
 
@@ -14,6 +15,9 @@ public static class LevelFolder
 {
     public const string DataFolderName = "levels";
 
+    /// <summary>Larger than any level the board can hold, with room to spare.</summary>
+    public const long MaxFileBytes = 1 << 20;
+
     /// <summary>The folder chosen on the command line, or null.</summary>
     public static string? Configured
     {
@@ -26,6 +30,16 @@ public static class LevelFolder
     {
         get => Settings.ReadSavedLevels;
         set => Settings.ReadSavedLevels = value;
+    }
+
+    /// <summary>
+    /// The checks a saved level must pass before it is played (the content validator's, set by the window
+    /// alongside <see cref="ReadSavedLevels"/>): a level number and file text in, the faults out.
+    /// </summary>
+    public static Func<int, string, IReadOnlyList<string>>? SavedLevelCheck
+    {
+        get => Settings.SavedLevelCheck;
+        set => Settings.SavedLevelCheck = value;
     }
 
     private static LevelFolderSettings Settings => ServiceScope.Current.State<LevelFolderSettings>();
@@ -108,14 +122,14 @@ public static class LevelFolder
             }
 
             var path = FileOf(folder, level);
-            if (!File.Exists(path))
+            if (SafeFile.KindOf(path) is FileKind.Missing or FileKind.Directory)
             {
                 continue;
             }
 
             try
             {
-                return (path, File.ReadAllText(path));
+                return (path, SafeFile.ReadAllText(path, MaxFileBytes));
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {

@@ -6,4 +6,6 @@ public sealed class LevelFolderSettings
     public string? Configured { get; set; }
 
     public bool ReadSavedLevels { get; set; }
+
+    public Func<int, string, IReadOnlyList<string>>? SavedLevelCheck { get; set; }
 }

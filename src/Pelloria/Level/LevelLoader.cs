@@ -8,7 +8,8 @@ namespace Tesmor;
 /// Finds level files by number ("Level/{n}", falling back once to n mod 95 + 105 beyond the
 /// authored levels) and showcase levels ("Level Unlock Skin/{n}", no fallback). A file that is
 /// not a level, or breaks the rules' invariants, is logged as an error and treated as missing,
-/// so a broken level never reaches the board.
+/// so a broken level never reaches the board. A saved level from outside the shipped set must
+/// also pass <see cref="LevelFolder.SavedLevelCheck"/>, else the shipped level is played.
 /// </summary>
 public static class LevelLoader
 {
@@ -51,6 +52,12 @@ public static class LevelLoader
     {
         if (!LevelFolder.ReadSavedLevels || LevelFolder.Read(LevelFolder.SavedLevelFolders(), number) is not { } saved)
         {
+            return null;
+        }
+
+        if (LevelFolder.SavedLevelCheck?.Invoke(number, saved.Text) is { Count: > 0 } faults)
+        {
+            Log.Error($"{saved.Path}: refused, as levels validate refuses it: {string.Join("; ", faults)}. The shipped level {number} is played.");
             return null;
         }
 

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Pelloria.Audio;
 using Pelloria.Board;
 using Pelloria.Engine.Audio;
+using Pelloria.Engine.Rendering;
 using Pelloria.Engine.Scene;
 using Pelloria.Engine.Tweening;
 using Pelloria.Util;
@@ -36,12 +38,16 @@ public sealed partial class GamePlayManager
         PlayRefuseSound();
     }
 
+    /// <summary>The flash of a bang draws over everything on the board.</summary>
+    public int explosionFlashOrder { get; } = 9400;
+
     /// <summary>
-    /// An explosion that ends the level: the board jolts and the birds near the bang look scared, before
-    /// the lose screen comes. Their resting animation is left as it was.
+    /// An explosion that ends the level: the view flashes, the board jolts and the birds near the bang
+    /// look scared, before the lose screen comes. Their resting animation is left as it was.
     /// </summary>
     public void ExplosionFeedback(BirdController? exploding)
     {
+        ScreenFlash.Flash(0.6f, explosionFlashOrder);
         Shake.Position(content.Transform, 0.22f, 0.45f, 0.14f);
         if (exploding is null || listTreeController is null)
         {
@@ -59,6 +65,33 @@ public sealed partial class GamePlayManager
                 }
             }
         }
+    }
+
+    /// <summary>The win burst draws over the whole board, above its explosions.</summary>
+    public int winBurstOrder { get; } = 9500;
+
+    /// <summary>True from a won board's sting until the winning screen takes it, so the sting is heard once.</summary>
+    public bool winStingPlayed { get; private set; }
+
+    /// <summary>
+    /// The winning move is celebrated at once, while the last flock leaves: a burst over the board and
+    /// the win sting, rather than in silence until the winning screen opens.
+    /// </summary>
+    public void CelebrateWin()
+    {
+        var view = Camera.Main?.ViewRect;
+        var center = view is { } v ? new Vector3(v.Center.X, v.Center.Y, 0f) : content.Transform.Position;
+        WinBurst.Burst(center, view is { } r ? MathF.Min(r.Width, r.Height) * 0.45f : 4.5f, winBurstOrder);
+        AudioManager.Instance?.PlaySoundUIEffect("win");
+        winStingPlayed = true;
+    }
+
+    /// <summary>Whether the board played the win sting for the screen now opening; it answers yes once.</summary>
+    public bool TakeWinSting()
+    {
+        var played = winStingPlayed;
+        winStingPlayed = false;
+        return played;
     }
 
     /// <summary>A completed branch gets a brief sparkle over its birds.</summary>

@@ -20,7 +20,7 @@ public sealed partial class GamePlayManager
     /// <summary>The branch the keyboard is on, or -1 while its ring is hidden.</summary>
     public int focusedBranch => focus.Shown && listTreeController is { } trees && focus.Index < trees.Count ? focus.Index : -1;
 
-    /// <summary>Whether the board takes keys now: by the same rules as taps, and while no screen button has the focus.</summary>
+    /// <summary>Whether the board takes keys now, by the same rules as taps; a focused screen button still takes them first.</summary>
     public bool TakesBoardKeys =>
         HasBoard() && !pause && phase.TakesMoves && !(Screens?.RefusesBoardInput() ?? false) && !TextFocus.IsTyping;
 
@@ -94,7 +94,23 @@ public sealed partial class GamePlayManager
         }
 
         var shows = focusedBranch >= 0 && HasBoard() && KeyFocus.Current?.HasFocus != true && !(Screens?.RefusesBoardInput() ?? false);
-        focusRing.Area = shows && listTreeController![focus.Index].colliderComponent is { } hit ? hit.Bounds : null;
+        focusRing.Area = shows && listTreeController![focus.Index].colliderComponent is { } hit ? OnScreen(hit.Bounds) : null;
+    }
+
+    // A branch's area reaches past the window's edge; the ring stays a little inside it.
+    private static Rect OnScreen(Rect area)
+    {
+        if (Camera.Main is not { } camera || Runtime.Current is not { } runtime)
+        {
+            return area;
+        }
+
+        var a = camera.ScreenToWorldPoint(Vector2.Zero);
+        var b = camera.ScreenToWorldPoint(new Vector2(runtime.Screen.Width, runtime.Screen.Height));
+        var margin = MathF.Abs(b.X - a.X) * 0.012f;
+        var min = Vector2.Max(area.Min, Vector2.Min(a, b) + new Vector2(margin));
+        var max = Vector2.Min(area.Max, Vector2.Max(a, b) - new Vector2(margin));
+        return min.X < max.X && min.Y < max.Y ? Rect.FromMinMax(min, max) : area;
     }
 
     private static Rect ScreenBox(TreeController tree)

@@ -15,7 +15,11 @@ namespace Pelloria.Play;
 
 public sealed partial class GamePlayManager
 {
-    private void OnPointerDown() => CheckHitTree((view, _) => MouseDownTree(view));
+    private void OnPointerDown() => CheckHitTree((view, _) =>
+    {
+        Log.Debug("Tap on branch " + view.index);
+        MouseDownTree(view);
+    });
 
     // Releasing over another branch than the selected one acts as a second tap, so a drag works too.
     private void OnPointerUp()

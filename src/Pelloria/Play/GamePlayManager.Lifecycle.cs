@@ -127,6 +127,8 @@ public sealed partial class GamePlayManager
             return;
         }
 
+        // A sting from a win whose screen never came belongs to no screen of this level.
+        TakeWinSting();
         Screens?.ShowAdsBanner();
         CancelPendingResult();
         CancelUnlockReveal();
@@ -267,6 +269,11 @@ public sealed partial class GamePlayManager
 
     protected override void Update()
     {
+        if (showcaseFlow.RevealWaiting)
+        {
+            Runtime.Require.Motion.Keep();
+        }
+
         if (!HasBoard())
         {
             PlaceFocusRing();
@@ -303,6 +310,12 @@ public sealed partial class GamePlayManager
         if (!pause && phase.TakesMoves)
         {
             clock.Advance(Runtime.Require.Time.DeltaTime);
+
+            // A countdown on the board is watched: its seconds tick on time.
+            if (Obstacles.AnyMineCounting())
+            {
+                Runtime.Require.Motion.Keep();
+            }
         }
     }
 
@@ -350,6 +363,7 @@ public sealed partial class GamePlayManager
         if (phase.IsPlaying && !phase.IsShowcase)
         {
             phase.Decided();
+            CelebrateWin();
             phase.AwaitResult(TovrinCouroutine.Instance!.DelayByRealTime(1.5f, SceneObject, Wingame));
         }
         else if (phase.IsPlaying && phase.IsShowcase)

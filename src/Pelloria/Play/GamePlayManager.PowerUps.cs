@@ -23,6 +23,9 @@ public sealed partial class GamePlayManager : IPowerUpPlay
 
     private static readonly StateLayerComparer HintOrdering = new();
 
+    // Seconds each pad button of PowerUpPad.All has been held, so a shoulder fires once per hold.
+    private readonly float[] padHeldFor = new float[PowerUpPad.All.Length];
+
     /// <summary>Takes back the last move, when no bird is in flight.</summary>
     public void Undo(System.Action? success, System.Action? fail)
     {
@@ -223,6 +226,22 @@ public sealed partial class GamePlayManager : IPowerUpPlay
             {
                 PressHackButton(key.Type);
                 return;
+            }
+        }
+
+        UpdatePowerUpPad(input.Gamepad, Runtime.Require.Time.UnscaledDeltaTime);
+    }
+
+    private void UpdatePowerUpPad(GamepadState pad, float seconds)
+    {
+        for (var i = 0; i < PowerUpPad.All.Length; i++)
+        {
+            var power = PowerUpPad.All[i];
+            var before = padHeldFor[i];
+            padHeldFor[i] = pad.GetButton(power.Button) ? before + seconds : 0f;
+            if (power.Fires(pad, before, padHeldFor[i]))
+            {
+                PressHackButton(power.Type);
             }
         }
     }

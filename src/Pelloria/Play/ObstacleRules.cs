@@ -54,6 +54,26 @@ internal sealed class ObstacleRules
         return null;
     }
 
+    /// <summary>True while a mine on the board still counts down.</summary>
+    public bool AnyMineCounting()
+    {
+        var data = board.Data;
+        if (data is null)
+        {
+            return false;
+        }
+
+        foreach (var entry in data.times)
+        {
+            if (!data.finish.Contains(entry.birdId))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     /// <summary>
     /// Shows each mine's seconds left on its bird, up to the first one that has run out (shown at 0); the
     /// bird of that one, and whether any left has under ten seconds to go.

@@ -23,14 +23,21 @@ public static class DailyScene
 
     private static readonly PowerUpIconKind[] PowerUpDays = { PowerUpIconKind.Undo, PowerUpIconKind.AddBranch, PowerUpIconKind.Hint, PowerUpIconKind.AddBranch };
 
+    /// <summary>Canvas units the board and its buttons stand above the middle of the screen.</summary>
+    public const float RaisedBy = 130f;
+
     public static DailyPanel Build(Transform layer)
     {
         var root = ScreensScene.ScreenRoot(layer, "DailyPanel");
         UiParts.Dim(root.Transform, 0.6f);
 
         // Everything but the dim shrinks to fit a short (landscape) canvas.
-        var content = UiParts.Fill(root.Transform, "Content");
-        content.SceneObject.AddComponent<FitToHeight>().designHeight = 1700f;
+        var fit = UiParts.Fill(root.Transform, "Content");
+        fit.SceneObject.AddComponent<FitToHeight>().designHeight = 1700f;
+
+        // Raised so the buttons under the board stay clear of the power-up bar at the bottom of the screen.
+        var content = UiParts.Fill(fit.Transform, "Raised");
+        content.AnchoredPosition = new Vector2(0f, RaisedBy);
         var rope = BuildRope(content.Transform);
         var board = UiParts.Card(content.Transform, new Vector2(980f, 1160f), new Vector2(0f, 20f), "Daily Gifts", ScreensScene.Violet, ScreensScene.VioletRim);
         UiParts.Label(UiParts.Centered(board.Transform, "Subtitle", new Vector2(800f, 60f), new Vector2(0f, 470f)), "A gift every day you come back", 40f, UiParts.Ink);
@@ -139,7 +146,7 @@ public static class DailyScene
         return reward;
     }
 
-    /// <summary>The day-7 prize: the daily bird on a golden glow with a gift beside it.</summary>
+    /// <summary>The day-7 prize: a golden glow with a gift beside it, popping in on opening, over which the card shows the daily bird.</summary>
     private static RectTransform BuildDay7(Transform card)
     {
         var prize = UiParts.Centered(card, "Day7", new Vector2(420f, 240f), new Vector2(-190f, -20f));
@@ -147,7 +154,9 @@ public static class DailyScene
         UiParts.Paint(UiParts.Centered(prize.Transform, "ShineCore", new Vector2(160f, 160f), new Vector2(-40f, 10f)), Color.FromHex(0xFFF0B0).WithAlpha(0.8f), 80f);
         var gift = UiParts.Centered(prize.Transform, "Gift", new Vector2(130f, 130f), new Vector2(110f, -30f));
         gift.SceneObject.AddComponent<GiftBoxGraphic>();
-        var bird = ScreenBirds.Create(prize.Transform, "Bird", new Vector2(-40f, -70f), 150f);
+
+        // The bird itself belongs to the card, so the card shows it while the glow and gift pop in.
+        var bird = ScreenBirds.Create(card, "Bird", new Vector2(-230f, -90f), 150f);
         var record = Player.DataManagerB.Instance!.GetDataAllSkinDaily().dataBird;
         ScreenBirds.Dress(bird, record?.idTypeBird ?? 2, record?.idTypeSkin ?? 0, "idle");
         return prize;

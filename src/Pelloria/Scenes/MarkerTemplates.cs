@@ -107,13 +107,13 @@ public static class MarkerTemplates
     private static SceneObject Explosion(AudioClip? clip)
     {
         var root = new SceneObject("Explosion");
-        root.Transform.LocalScale = new Vector3(1.6f, 1.6f, 1f);
+        root.Transform.LocalScale = new Vector3(2f, 2f, 1f);
         var skeleton = root.AddComponent<SkeletonAnimation>();
         skeleton.SkeletonData = Skeleton("explosion");
         skeleton.StartingAnimation = "animation";
         skeleton.SortingOrder = ExplosionOrder;
         skeleton.Initialize(true);
-        root.AddComponent<DeSpawnByTime>().time = ArtCatalogPieces.Marker("explosion")?.Duration("animation") + 0.1f ?? 0.7f;
+        root.AddComponent<DeSpawnByTime>().time = ArtCatalogPieces.Marker("explosion")?.Duration("animation") + 0.1f ?? 1.1f;
         BoardSounds.Source(root, clip, 0.9f);
         return root;
     }

@@ -57,6 +57,7 @@ public static class RandomRewardScene
             hintButtonReward = hint,
             birdSkinReward = skin,
             textNumberReward = amount,
+            numberRewardPill = amount.Transform.Parent?.SceneObject,
             buttonClaimByAds = claim,
             buttonNoThanks = noThanks,
         };

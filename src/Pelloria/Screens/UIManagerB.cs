@@ -179,7 +179,7 @@ public sealed class UIManagerB : SingletonDontDestroy<UIManagerB>, IPlayScreens,
 
     protected override void Update()
     {
-        if (Runtime.Current is { } runtime && runtime.Input.GetKeyDown(Key.Escape))
+        if (Runtime.Current is { } runtime && Play.KeyNavigation.Back(runtime.Input))
         {
             HandleEscape();
         }

@@ -206,6 +206,33 @@ public sealed class StoreRecoveryTests : IDisposable
     }
 
     [Fact]
+    public void A_file_that_could_not_be_opened_at_start_gets_this_sessions_progress_once_it_can_be()
+    {
+        // In the way at start, as a full disk is; gone before the session ends.
+        Directory.CreateDirectory(DatabasePath);
+        using (var store = SqliteKeyValueStore.Open(folder.Path, () => Now))
+        {
+            Assert.True(store.RetriesOpening);
+            store.SetInt("LEVEL_UNLOCK", 5);
+            store.SetString("KEY_FIRST_OPEN", "42");
+            store.DeleteKey("KEY_FIRST_OPEN");
+            Assert.False(store.AllSaved);
+
+            Directory.Delete(DatabasePath);
+            store.SetInt("KEY_DATA_TIMES_HINT", 2);
+
+            Assert.True(store.IsPersistent);
+            Assert.True(store.AllSaved);
+            Assert.Equal(5, store.GetInt("LEVEL_UNLOCK"));
+        }
+
+        using var reopened = SqliteKeyValueStore.Open(folder.Path, () => Now);
+        Assert.Equal(5, reopened.GetInt("LEVEL_UNLOCK"));
+        Assert.Equal(2, reopened.GetInt("KEY_DATA_TIMES_HINT"));
+        Assert.False(reopened.HasKey("KEY_FIRST_OPEN"));
+    }
+
+    [Fact]
     public void A_folder_that_cannot_be_written_still_shows_the_saved_progress_and_says_nothing_is_saved()
     {
         using (var store = SqliteKeyValueStore.Open(folder.Path, () => Now))

@@ -52,4 +52,23 @@ public sealed class DrawAllocationTests
         // A single closure or array per draw would cost well over a hundred bytes a frame here.
         Assert.True(perFrame < 64, $"drawing allocates {perFrame:0} bytes a frame");
     }
+
+    [Fact]
+    public void Drawing_the_keyboards_ring_on_a_branch_allocates_nothing_per_frame()
+    {
+        using var host = new Engine.Testing.HeadlessGameHost();
+        var ring = new Engine.Scene.SceneObject("Ring").AddComponent<Pelloria.Board.BranchFocusRing>();
+        ring.Area = new Rect(-5f, -1f, 5f, 3f);
+        var canvas = new NullCanvas();
+        ring.Draw(canvas);
+        const int Frames = 100;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < Frames; i++)
+        {
+            ring.Draw(canvas);
+        }
+
+        var perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)Frames;
+        Assert.True(perFrame < 16, $"the ring allocates {perFrame:0} bytes a frame");
+    }
 }

@@ -61,4 +61,56 @@ public sealed class LevelToolsTests : IDisposable
         Assert.Contains("FAULT 2: moves onto ticked branches reach a board that cannot be won: 0 to 3", text, StringComparison.Ordinal);
         Assert.DoesNotContain("FAULT 3:", text, StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void ValidateChecksTheSavedLevelsTheGamePlaysFirstAndNamesEachFolderItChecked()
+    {
+        var data = Path.Combine(folder, "data", "levels");
+        var given = Path.Combine(folder, "given");
+        Directory.CreateDirectory(data);
+        Directory.CreateDirectory(given);
+        File.WriteAllText(Path.Combine(data, "5.txt"), ShippedContent.LevelText(5));
+        File.WriteAllText(Path.Combine(data, "6.txt"), ShippedContent.LevelText(6).Replace("\"clock\":-1", "\"clock\":-1,\"count\":4,\"finish\":[3]", StringComparison.Ordinal));
+        File.WriteAllText(Path.Combine(data, "notes.md"), "not a level");
+        File.WriteAllText(Path.Combine(given, "9.txt"), "{}");
+
+        var output = new StringWriter();
+        var code = LevelTools.Run(new[] { "validate", "--dir", ShippedContent.Root, "--levels-dir", given }, output, new[] { data });
+
+        var text = output.ToString();
+        Assert.Equal(1, code);
+        Assert.Contains($"Validating saved levels in {data}", text, StringComparison.Ordinal);
+        Assert.Contains($"Validating saved levels in {given}", text, StringComparison.Ordinal);
+        Assert.Contains("level 5: sound", text, StringComparison.Ordinal);
+        Assert.Contains("FAULT 6:", text, StringComparison.Ordinal);
+        Assert.Contains("FAULT 9:", text, StringComparison.Ordinal);
+        Assert.DoesNotContain("notes", text, StringComparison.Ordinal);
+        Assert.Contains($"Checked: {data} (2 saved levels); {given} (1 saved level); {ShippedContent.Root} (the shipped set).", text, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void ValidateGoesOnPastALevelThatIsAFifo()
+    {
+        var data = Path.Combine(folder, "levels");
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, "5.txt"), ShippedContent.LevelText(5));
+        MakeFifo(Path.Combine(data, "4.txt"));
+
+        var output = new StringWriter();
+        var code = LevelTools.Run(new[] { "validate", "--dir", ShippedContent.Root }, output, new[] { data });
+
+        var text = output.ToString();
+        Assert.Equal(1, code);
+        Assert.Contains("FAULT 4: cannot be read:", text, StringComparison.Ordinal);
+        Assert.Contains("FIFO", text, StringComparison.Ordinal);
+        Assert.Contains("level 5: sound", text, StringComparison.Ordinal);
+        Assert.Contains("All content is sound.", text, StringComparison.Ordinal);
+    }
+
+    internal static void MakeFifo(string path)
+    {
+        using var mkfifo = System.Diagnostics.Process.Start("mkfifo", new[] { path });
+        mkfifo.WaitForExit();
+        Assert.Equal(0, mkfifo.ExitCode);
+    }
 }

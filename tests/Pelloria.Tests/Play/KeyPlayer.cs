@@ -1,3 +1,4 @@
+using System.Numerics;
 using Pelloria.Engine.Input;
 using Pelloria.Engine.UI;
 using Pelloria.Tools.Levels;
@@ -6,21 +7,67 @@ using Tesmor;
 namespace Pelloria.Tests.Play;
 
 /// <summary>
-/// A player without a mouse: moves the focus by direction presses and presses what it is on, through
-/// the keyboard by default or through whatever the test hands in (a scripted gamepad). It looks at the
-/// screen as a player would, to tell which way a target lies.
+/// A player without a mouse: moves the focus by direction presses, presses what it is on, walks the
+/// screen's buttons and goes back, on the keyboard ("keys"), on a scripted gamepad's d-pad ("pad") or
+/// with its left stick ("stick", A and B as on the pad). It looks at the screen as a player would, to
+/// tell which way a target lies.
 /// </summary>
-public sealed class KeyPlayer(BoardFixture board, Action<FocusDirection>? move = null, System.Action? activate = null)
+public sealed class KeyPlayer
 {
-    private readonly Action<FocusDirection> move = move ?? (d => board.Host.PressKey(d switch
-    {
-        FocusDirection.Left => Key.Left,
-        FocusDirection.Right => Key.Right,
-        FocusDirection.Up => Key.Up,
-        _ => Key.Down,
-    }));
+    public static readonly string[] Inputs = ["keys", "pad", "stick"];
 
-    private readonly System.Action activate = activate ?? (() => board.Host.PressKey(Key.Enter));
+    private readonly BoardFixture board;
+    private readonly Action<FocusDirection> move;
+    private readonly System.Action activate;
+    private readonly System.Action tab;
+    private readonly System.Action back;
+
+    public KeyPlayer(BoardFixture board, string by = "keys")
+    {
+        this.board = board;
+        var host = board.Host;
+        switch (by)
+        {
+            case "keys":
+                move = d => host.PressKey(d switch
+                {
+                    FocusDirection.Left => Key.Left,
+                    FocusDirection.Right => Key.Right,
+                    FocusDirection.Up => Key.Up,
+                    _ => Key.Down,
+                });
+                activate = () => host.PressKey(Key.Enter);
+                tab = () => host.PressKey(Key.Tab);
+                back = () => host.PressKey(Key.Escape);
+                return;
+            case "pad":
+                move = d => host.PressButton(d switch
+                {
+                    FocusDirection.Left => GamepadButton.DPadLeft,
+                    FocusDirection.Right => GamepadButton.DPadRight,
+                    FocusDirection.Up => GamepadButton.DPadUp,
+                    _ => GamepadButton.DPadDown,
+                });
+                break;
+            default:
+                move = d => host.PushStick(d switch
+                {
+                    FocusDirection.Left => new Vector2(-0.9f, 0.1f),
+                    FocusDirection.Right => new Vector2(0.9f, -0.1f),
+                    FocusDirection.Up => new Vector2(0.05f, -0.8f),
+                    _ => new Vector2(0f, 1f),
+                });
+                break;
+        }
+
+        activate = () => host.PressButton(GamepadButton.A);
+        tab = () => host.PressButton(GamepadButton.Back);
+        back = () => host.PressButton(GamepadButton.B);
+    }
+
+    public void Tab() => tab();
+
+    public void Back() => back();
 
     public void Move(FocusDirection direction) => move(direction);
 
@@ -69,6 +116,16 @@ public sealed class KeyPlayer(BoardFixture board, Action<FocusDirection>? move =
         }
 
         Assert.True(board.Host.RunUntil(() => !board.Play.isPlaying, 10f), $"{what} was not won");
+    }
+
+    /// <summary>Walks the screen's buttons (Tab, or the pad's Back) until the focus is on <paramref name="button"/>.</summary>
+    public void TabTo(Button button, string what)
+    {
+        for (var presses = 0; KeyFocus.Current!.Focused != button; presses++)
+        {
+            Assert.True(presses < 40, $"Tab never reached {what}");
+            tab();
+        }
     }
 
     /// <summary>Moves the screen focus onto a button by direction presses, then presses it.</summary>

@@ -1,5 +1,8 @@
 using System.Numerics;
+using Pelloria.Audio;
 using Pelloria.Board;
+using Pelloria.Engine.Animation;
+using Pelloria.Engine.Audio;
 using Pelloria.Engine.Hosting;
 using Pelloria.Engine.Input;
 using Pelloria.Engine.Rendering;
@@ -417,14 +420,21 @@ public sealed class PlayFeelTests
     }
 
     [Fact]
-    public void A_bomb_going_off_jolts_the_board_and_scares_the_birds_near_it_before_the_lose_screen()
+    public void A_bomb_going_off_flashes_bangs_jolts_the_board_and_scares_the_birds_near_it_before_the_lose_screen()
     {
         // Any move spends the bomb's last step.
         using var board = new BoardFixture("""{"count":4,"trees":[{"birds":[30,31,32]},{"birds":[33]},{"birds":[0,1]},{"birds":[2]}],"steps":[{"birdId":31,"step":1}]}""");
+        var world = board.Host.Runtime.World;
         var content = board.Play.content.Transform;
         var rest = content.LocalPosition;
         board.Move(3, 2);
         Assert.False(board.Play.isPlaying);
+
+        // The bang is there at once, with its sound and a flash of the whole view.
+        var bang = Assert.Single(world.FindObjectsOfType<AudioSource>(), a => a.Clip == SoundBank.Clip(SoundId.Explosion) && a.IsPlaying);
+        Assert.Equal("animation", bang.SceneObject.GetComponent<SkeletonAnimation>()!.AnimationState.GetCurrent(0)!.AnimationName);
+        var flash = Assert.Single(world.FindObjectsOfType<ScreenFlash>());
+        Assert.True(flash.Alpha > 0.4f);
 
         var jolted = false;
         for (var i = 0; i < 10; i++)
@@ -438,6 +448,37 @@ public sealed class PlayFeelTests
         Assert.Equal("scared", board.Bird(32).skeleton.AnimationState.GetCurrent(0)!.AnimationName);
         board.Host.RunFor(0.5f);
         Assert.Equal(rest, content.LocalPosition);
+        Assert.Empty(world.FindObjectsOfType<ScreenFlash>());
+    }
+
+    // The 1.5 s between the winning move and the winning screen is filled: the last flock leaves, a
+    // burst goes off over the board and the sting sounds at once; the screen then opens without a second one.
+    [Fact]
+    public void The_winning_move_bursts_over_the_board_with_the_sting_and_the_screen_follows_without_a_second_sting()
+    {
+        using var board = new BoardFixture(TwoMoves);
+        var world = board.Host.Runtime.World;
+        var sting = AudioManager.Instance!.audioSoundEffectUI!;
+        var screen = UIManagerB.Instance!.winningPanel!;
+        board.Move(0, 2);
+        board.Settle();
+        Assert.Empty(world.FindObjectsOfType<WinBurst>());
+
+        board.Move(0, 1);
+        Assert.True(board.Host.RunUntil(() => !board.Play.isPlaying, 5f), "the level was never won");
+        var lastFlock = board.Play.listBirdFinish.TakeLast(4).ToList();
+        Assert.Single(world.FindObjectsOfType<WinBurst>());
+        Assert.True(sting.IsPlaying);
+        Assert.Same(SoundBank.ClipByName("win"), sting.Clip);
+        var perched = lastFlock.Select(b => b.Transform.Position.Y).ToList();
+        board.Host.RunFor(0.9f);
+        Assert.All(lastFlock.Zip(perched), p => Assert.True(p.First.Transform.Position.Y > p.Second, "the last flock is not leaving"));
+
+        board.Host.RunFor(0.5f);
+        Assert.False(screen.IsShown);
+        Assert.Empty(world.FindObjectsOfType<WinBurst>());
+        Assert.True(board.Host.RunUntil(() => screen.IsShown, 0.3f), "the winning screen did not follow the 1.5 s");
+        Assert.False(sting.IsPlaying, "the sting sounded again as the screen opened");
     }
 
     [Fact]

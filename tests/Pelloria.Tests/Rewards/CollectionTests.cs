@@ -198,18 +198,24 @@ public sealed class CollectionTests
     }
 
     [Fact]
-    public void Theme_cards_show_the_sky_at_once_and_their_own_picture_once_it_is_painted()
+    public void Theme_cards_show_a_sketch_of_their_theme_at_once_and_their_own_picture_once_it_is_painted()
     {
         using var f = Open(13);
         f.Board.TapControl(f.Shop.buttonTheme);
         var cards = f.Shop.listShopCards[0].ShownCards<ShopThemeCard>().ToList();
         Assert.NotEmpty(cards);
+
+        // Never an empty card: until its picture is on, a card shows the sketch of its own theme.
+        Assert.All(cards, c => Assert.True(
+            c.imageTheme.image.Sprite is not null || (c.imageTheme.Sketch().SceneObject.ActiveInHierarchy && c.imageTheme.Sketch().Theme == c.imageTheme.Theme),
+            $"theme card {c.currentIdCard} is empty"));
         // The pictures are painted on worker threads, which take real time whatever the frame clock says.
         var painting = cards.Select(c => c.imageTheme.Painting).OfType<Task>().ToArray();
         Assert.True(SpinWait.SpinUntil(() => painting.All(t => t.IsCompleted), TimeSpan.FromSeconds(30)), "a theme picture was never painted");
         f.Board.Host.RunFrames(1);
         Assert.True(cards.TrueForAll(c => c.imageTheme.image.Sprite is not null), "a theme picture never came");
         Assert.All(cards, c => Assert.Same(Engine.Resources.Resources.Load<Engine.Rendering.Sprite>("Theme Bird/bg" + c.currentIdCard), c.imageTheme.image.Sprite));
+        Assert.All(cards, c => Assert.False(c.imageTheme.Sketch().SceneObject.ActiveSelf, $"theme card {c.currentIdCard} keeps its sketch over the picture"));
     }
 
     [Fact]

@@ -1,8 +1,10 @@
 using System.Globalization;
 using System.Numerics;
+using Pelloria.Engine.Animation;
 using Pelloria.Engine.Input;
 using Pelloria.Engine.Platform;
 using Pelloria.Engine.Storage;
+using Pelloria.Engine.UI;
 using Pelloria.Play.PowerUps;
 using Pelloria.Player;
 using Pelloria.Screens;
@@ -26,12 +28,23 @@ public sealed class DailyRewardTests
         Assert.Equal(1, f.Counter);
         Assert.True(UIManagerB.BoardInputRefused);
 
-        // The rope rises first; the buttons only once day 7 has popped in.
+        // The rope rises first; the buttons only once day 7's glow has popped in. Its bird is on the card all along.
         Assert.False(daily.buttonClaim.SceneObject.ActiveSelf);
+        f.Board.Host.RunFrames(2);
+        Assert.Contains(daily.dailyRewards[6].SceneObject.GetComponentsInChildren<SkeletonAnimation>(), b => b.SceneObject.ActiveInHierarchy);
         f.WaitForButtons();
         Assert.Equal(535f, daily.rope.AnchoredPosition.Y, 3);
         Assert.Equal(Vector3.One, daily.day7.Transform.LocalScale);
         Assert.True(f.Board.Host.RunUntil(() => daily.buttonX2.Transform.LocalScale.X > 0.999f, 1f));
+
+        // Both buttons stand clear of the power-up bar under the calendar.
+        var bar = DataManagerB.Instance!.hackButtons.Where(b => b.SceneObject.ActiveInHierarchy).Select(b => RectTransform.Of(b.SceneObject).GetScreenRect()).ToList();
+        Assert.NotEmpty(bar);
+        foreach (var button in new[] { daily.buttonClaim, daily.buttonX2 })
+        {
+            var rect = button.RectTransform.GetScreenRect();
+            Assert.All(bar, p => Assert.False(rect.Overlaps(p), $"{button.SceneObject.Name} at {rect} covers a power-up button at {p}"));
+        }
 
         Assert.Same(daily.dailyRewards[0], daily.currentDailyreward);
         Assert.Equal(

@@ -63,6 +63,31 @@ public sealed class AnalyticsUploaderTests
     }
 
     [Fact]
+    public void An_outage_is_told_once_when_it_starts_and_once_when_posting_works_again()
+    {
+        var answers = 0;
+        using var server = new LoopbackHttpServer((stream, ct) =>
+            (Interlocked.Increment(ref answers) <= 3 ? LoopbackHttpServer.Answer(503, "") : LoopbackHttpServer.Answer(200, "ok"))(stream, ct));
+        var time = new FakeTimeProvider();
+        var warnings = new System.Collections.Concurrent.ConcurrentQueue<string>();
+        var news = new System.Collections.Concurrent.ConcurrentQueue<string>();
+        using var uploader = new AnalyticsUploader(server.Address, warnings.Enqueue, time: time, inform: news.Enqueue) { BatchSize = 1, FirstRetry = TimeSpan.FromSeconds(2) };
+        uploader.Enqueue("{}");
+
+        Assert.True(server.WaitForRequest(), "the batch did not go out");
+        for (var retry = 0; retry < 3; retry++)
+        {
+            Assert.True(AdvanceUntilRequest(server, time, TimeSpan.FromSeconds(2)), "no retry");
+        }
+
+        Assert.True(SpinWait.SpinUntil(() => uploader.Sent == 1, TimeSpan.FromSeconds(5)));
+        Assert.True(SpinWait.SpinUntil(() => !news.IsEmpty, TimeSpan.FromSeconds(5)));
+        var warning = Assert.Single(warnings);
+        Assert.Contains("503", warning);
+        Assert.Contains("works again", Assert.Single(news));
+    }
+
+    [Fact]
     public void An_unreachable_server_costs_at_most_the_backlog_and_a_refused_batch_is_dropped()
     {
         using var server = new LoopbackHttpServer(LoopbackHttpServer.Answer(500, ""));

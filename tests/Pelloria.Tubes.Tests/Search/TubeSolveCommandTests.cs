@@ -108,6 +108,7 @@ public sealed class TubeSolveCommandTests : IDisposable
         Assert.Equal((9, 7, true), (levels[0].GetProperty("pours").GetInt32(), levels[0].GetProperty("shortest").GetInt32(), levels[0].GetProperty("proven").GetBoolean()));
         Assert.False(levels[1].TryGetProperty("error", out _));
         Assert.Contains("Character ','", levels[2].GetProperty("error").GetString(), StringComparison.Ordinal);
+        Assert.Contains("\"Character ','", json.ToString(), StringComparison.Ordinal);
     }
 
     [Theory]

@@ -206,8 +206,14 @@ public sealed class PowerUpBar : Component
         return hack;
     }
 
+    // The caption sits on a soft dark pill of its own, so no speck of a background (a meadow's
+    // flowers, snow, stars) can join its letters and change how it reads.
     private static void AddCaption(RectTransform root, string caption)
     {
+        var backing = Child(root, "CaptionBacking", new Vector2(caption.Length * 19f + 34f, 42f), new Vector2(0f, -ButtonSize * 0.5f - 37f)).SceneObject.AddComponent<Image>();
+        backing.Color = new Color(0.12f, 0.08f, 0.16f, 0.4f);
+        backing.CornerRadius = 21f;
+        backing.RaycastTarget = false;
         for (var pass = 0; pass < 2; pass++)
         {
             var shadow = pass == 0;

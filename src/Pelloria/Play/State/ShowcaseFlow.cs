@@ -13,6 +13,9 @@ internal sealed class ShowcaseFlow
         pullUpMask = reveal;
     }
 
+    /// <summary>True while the reveal waits for its second: part of the win, so the window keeps its full rate.</summary>
+    public bool RevealWaiting => pullUpMask is { IsRunning: true };
+
     public void CancelReveal()
     {
         pullUpMask?.Cancel();

@@ -2,6 +2,7 @@ using System.Numerics;
 using Pelloria.Board;
 using Pelloria.Engine.Hosting;
 using Pelloria.Engine.Input;
+using Pelloria.Engine.Platform;
 using Pelloria.Engine.Scene;
 using Pelloria.Engine.UI;
 using Pelloria.Play;
@@ -47,6 +48,7 @@ public sealed class HouseAdOverlay : Component, IHouseCardLayer
     public HouseAdCard ShowCard(HouseCardKind kind, Action? rewardReached, Action<bool> closed)
     {
         Card?.Close();
+        Log.Info("House card " + kind + " up over: " + ScreensUp());
         HoldPlay(true);
         Card = HouseAdCard.Build(Transform, kind, rewardReached, watched =>
         {
@@ -69,7 +71,7 @@ public sealed class HouseAdOverlay : Component, IHouseCardLayer
         var runtime = Runtime.Require;
 
         // With the screen manager in the scene, its Esc rule closes the card like any other screen.
-        if (IScreenFlow.Current is null && runtime.Input.GetKeyDown(Key.Escape))
+        if (IScreenFlow.Current is null && Play.KeyNavigation.Back(runtime.Input))
         {
             Card!.Close();
             return;
@@ -88,6 +90,13 @@ public sealed class HouseAdOverlay : Component, IHouseCardLayer
     {
         // Quitting with a card up still hands the game back.
         Card?.Close();
+    }
+
+    // What the card is drawn over, for the log: the board alone, or the screens shown on it.
+    private string ScreensUp()
+    {
+        var names = ScreenPanel.ActiveIn(SceneObject.World).Where(s => s.IsShown).Select(s => s.SceneObject.Name).ToList();
+        return names.Count == 0 ? "the board" : string.Join(", ", names);
     }
 
     // Keys and taps of the board wait while a card is up. The card holds and lets go of its own reason

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pelloria.Engine.Hosting;
+using Pelloria.Engine.Input;
 using Pelloria.Engine.Scene;
 using Pelloria.Engine.UI;
 using Pelloria.Play;
@@ -11,11 +12,14 @@ namespace Pelloria.Screens.Common;
 /// reading order, and the arrows move to the nearest one; Enter or Space presses the focused one.
 /// It works on whatever buttons are up, so every screen takes part without code of its own. While the
 /// board takes keys the arrows belong to it, and the board is one more stop of the Tab walk (past the
-/// last button, or before the first). A pointer move drops the focus.
+/// last button, or before the first). A pointer move drops the focus. The pad's Start opens the settings.
 /// </summary>
 public sealed class FocusKeys : Component
 {
     private Vector2? lastPointer;
+
+    /// <summary>What the pad's Start does: open (or close) the settings; the scene points it at the home screen's cog.</summary>
+    public System.Action? Settings { get; set; }
 
     protected override void Update()
     {
@@ -32,13 +36,19 @@ public sealed class FocusKeys : Component
         }
 
         lastPointer = input.PointerPosition;
-        if (TextFocus.IsTyping)
+        // A text field's letters are text, and the level editor's keys are its own.
+        if (TextFocus.IsTyping || (GamePlayManager.HasInstance && GamePlayManager.Instance!.IsHeld(HoldReason.Editor)))
         {
+            focus.Clear();
             return;
         }
 
         var board = GamePlayManager.HasInstance && GamePlayManager.Instance!.TakesBoardKeys;
-        if (KeyNavigation.Tab(input, out var backwards))
+        if (input.Gamepad.GetButtonDown(GamepadButton.Start))
+        {
+            Settings?.Invoke();
+        }
+        else if (KeyNavigation.Tab(input, out var backwards))
         {
             focus.Cycle(backwards, stopAtEnd: board);
         }

@@ -9,13 +9,14 @@ namespace Pelloria.Screens.Common;
 
 /// <summary>
 /// A theme's picture on a screen image. A theme not painted yet takes longer than a frame to paint, so
-/// it is painted off the frame thread while the image shows the sky colour, and put on when ready.
+/// it is painted off the frame thread while the image shows a sketch of the theme in its colours
+/// (<see cref="ThemePlaceholder"/>), and put on when ready.
 /// </summary>
 public sealed class ThemeThumbnail : Component
 {
-    private static readonly Color Waiting = Color.FromHex(0x9FD8F5);
-
     public Image image = null!;
+
+    private ThemePlaceholder? sketch;
 
     private Task? painting;
     private Task? handedBack;
@@ -31,7 +32,9 @@ public sealed class ThemeThumbnail : Component
         var data = DataManagerB.Instance!;
         theme = data.ValidTheme(id);
         image.Sprite = null;
-        image.Color = Waiting;
+        image.Color = Color.Clear;
+        Sketch().Theme = theme;
+        Sketch().SceneObject.SetActive(true);
         var wanted = theme;
         var paint = Task.Run(() => ArtCatalog.Theme(wanted));
         painting = paint;
@@ -51,6 +54,20 @@ public sealed class ThemeThumbnail : Component
         {
             image.Color = Color.White;
             image.Sprite = DataManagerB.Instance!.ChangeThemeByID(theme);
+            Sketch().SceneObject.SetActive(false);
         }
+    }
+
+    /// <summary>The sketch shown while the painting is made: it covers the picture's own rectangle, just above it.</summary>
+    public ThemePlaceholder Sketch()
+    {
+        if (sketch is null)
+        {
+            var rect = RectTransform.Create("Sketch", image.Transform);
+            rect.Stretch();
+            sketch = rect.SceneObject.AddComponent<ThemePlaceholder>();
+        }
+
+        return sketch;
     }
 }

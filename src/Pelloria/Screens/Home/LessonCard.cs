@@ -56,7 +56,9 @@ public sealed class LessonCard : ScreenPanel
 
     protected override void Update()
     {
-        if (IsShown && Runtime.Require.Input.GetKeyDown(Key.Enter))
+        // A focused button takes the Enter instead; the pad's A reads as Enter.
+        var input = Runtime.Require.Input;
+        if (IsShown && (input.GetKeyDown(Key.Enter) || input.Gamepad.GetButtonDown(GamepadButton.A)) && KeyFocus.Current?.HasFocus != true)
         {
             Close();
         }

@@ -44,7 +44,8 @@ public sealed class QuitPanel : ScreenPanel
     {
         // The frame the prompt opened on is the one whose Esc asked for it; Enter from here on confirms.
         // A button the keyboard has focused takes the Enter instead.
-        if (IsShown && Runtime.Require.Input.GetKeyDown(Key.Enter) && KeyFocus.Current?.HasFocus != true)
+        var input = Runtime.Require.Input;
+        if (IsShown && (input.GetKeyDown(Key.Enter) || input.Gamepad.GetButtonDown(GamepadButton.A)) && KeyFocus.Current?.HasFocus != true)
         {
             Confirm();
         }

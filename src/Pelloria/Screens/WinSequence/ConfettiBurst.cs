@@ -15,6 +15,7 @@ namespace Pelloria.Screens.WinSequence;
 public sealed class ConfettiBurst : Graphic
 {
     public const int PieceCount = 70;
+    private const float BurstSeconds = 3f;
 
     private static readonly Color[] Palette =
     {
@@ -68,6 +69,13 @@ public sealed class ConfettiBurst : Graphic
     {
         var dt = Runtime.Current?.Time.UnscaledDeltaTime ?? 0f;
         age += dt;
+
+        // The fall is the burst; the slow flutter after it is an ambient loop.
+        if (age < BurstSeconds)
+        {
+            Runtime.Current?.Motion.Keep();
+        }
+
         for (var i = 0; i < PieceCount; i++)
         {
             var v = velocity[i];

@@ -30,7 +30,17 @@ public sealed class FireworkBurst : BrushGraphic
         age = 0f;
     }
 
-    protected override void Update() => age += Runtime.Current?.Time.UnscaledDeltaTime ?? 0f;
+    // The first bursts belong to the win; after them the show goes on as an ambient loop, drawn slower by an idle window.
+    private const float BurstSeconds = 2f * Period;
+
+    protected override void Update()
+    {
+        age += Runtime.Current?.Time.UnscaledDeltaTime ?? 0f;
+        if (age < BurstSeconds)
+        {
+            Runtime.Current?.Motion.Keep();
+        }
+    }
 
     protected override void Paint(ArtBrush b)
     {

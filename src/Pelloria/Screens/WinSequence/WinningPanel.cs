@@ -5,6 +5,7 @@ using Pelloria.Engine.Hosting;
 using Pelloria.Engine.Scene;
 using Pelloria.Engine.Tweening;
 using Pelloria.Engine.UI;
+using Pelloria.Play;
 using Pelloria.Player;
 using Pelloria.Screens.Common;
 using Tovrin.Couroutine;
@@ -53,11 +54,30 @@ public sealed class WinningPanel : ScreenPanel
     /// <summary>True from the moment the key starts for the chest until the screen is hidden.</summary>
     public bool IsOpeningChest { get; private set; }
 
+    // From the key setting off to the chest handing over to the unlocking screen.
+    private bool chestOpening;
+
+    // The chest opens as a skeleton's one-off animation, which no tween tracks: the win is watched until it hands over.
+    protected override void Update()
+    {
+        if (chestOpening && IsShown)
+        {
+            Runtime.Current?.Motion.Keep();
+        }
+    }
+
     protected override void OnShown()
     {
         IsOpeningChest = false;
         endPercentValue = 0;
-        AudioManager.Instance?.PlaySoundUIEffect("win");
+
+        // A won board has played the sting at the winning move already.
+        var stingPlayed = GamePlayManager.Instance?.TakeWinSting() ?? false;
+        if (!stingPlayed)
+        {
+            AudioManager.Instance?.PlaySoundUIEffect("win");
+        }
+
         foreach (var star in starsRect)
         {
             star.SceneObject.SetActive(false);
@@ -80,6 +100,7 @@ public sealed class WinningPanel : ScreenPanel
         chestWin.SetActive(true);
         skeletonBirdWin.SceneObject.SetActive(false);
         loadingBar.Transform.LocalScale = Vector3.One;
+        MeterGroup().Alpha = 1f;
         valuePercentText.SceneObject.SetActive(true);
         keyRect.SceneObject.SetActive(true);
         keyRect.AnchoredPosition = KeyHome;
@@ -103,6 +124,7 @@ public sealed class WinningPanel : ScreenPanel
         Tween.Kill(this);
         this.ResetWait();
         IsOpeningChest = false;
+        chestOpening = false;
 
         // A full meter's theme is done with even when the screen goes before its chest has opened:
         // left on the list, the next win would open the same chest again.
@@ -185,7 +207,12 @@ public sealed class WinningPanel : ScreenPanel
     private void OpenChest()
     {
         IsOpeningChest = true;
+        chestOpening = true;
         valuePercentText.SceneObject.SetActive(false);
+
+        // The meter fades as it shrinks, so its rounded ends never squash into a blob.
+        var meter = MeterGroup();
+        Tween.To(this, () => meter.Alpha, a => meter.Alpha = a, 0f, 0.4f).SetEase(Ease.Linear).SetUpdate(true);
         loadingBar.Transform.TweenScaleX(0f, 0.5f).SetEase(Ease.Linear).SetUpdate(true).SetTarget(this).OnComplete(() =>
         {
             AudioManager.Instance?.PlaySoundUIEffect("key_fly");
@@ -210,6 +237,7 @@ public sealed class WinningPanel : ScreenPanel
 
     private void ChestOpened()
     {
+        chestOpening = false;
         if (!SceneObject.ActiveInHierarchy)
         {
             return;
@@ -220,6 +248,9 @@ public sealed class WinningPanel : ScreenPanel
         IScreenFlow.Current?.ShowUnlockingPanel();
         DataManagerB.Instance!.RemoveIdTheme(currentIdChest);
     }
+
+    private CanvasGroup MeterGroup() =>
+        loadingBar.SceneObject.GetComponent<CanvasGroup>() ?? loadingBar.SceneObject.AddComponent<CanvasGroup>();
 
     private void ShowValue(float value)
     {

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Pelloria.Engine.Files;
 using Pelloria.Engine.Platform;
 
 namespace Pelloria.Services.Ads;
@@ -60,12 +61,15 @@ public sealed class AdScript
         return script;
     }
 
+    /// <summary>Far more than any script of lines needs.</summary>
+    public const long MaxFileBytes = 1 << 20;
+
     /// <summary>Reads a script file; one that cannot be read gives a network that never fills.</summary>
     public static AdScript Load(string path)
     {
         try
         {
-            return Parse(File.ReadAllText(path), path);
+            return Parse(SafeFile.ReadAllText(path, MaxFileBytes), path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
+using Pelloria.Engine.Files;
 
 namespace Pelloria.Services.Analytics;
 
@@ -28,6 +29,12 @@ public sealed class AnalyticsReport
 
     public HashSet<string> Sessions { get; } = new(StringComparer.Ordinal);
 
+    /// <summary>Event files end at 1 MiB; one far larger than that is not one the game wrote.</summary>
+    public const long MaxFileBytes = 64 << 20;
+
+    /// <summary>Files that could not be read to their end, each with the reason.</summary>
+    public List<string> Unreadable { get; } = new();
+
     public static AnalyticsReport Read(string folder)
     {
         var report = new AnalyticsReport();
@@ -36,14 +43,15 @@ public sealed class AnalyticsReport
             report.Files++;
             try
             {
-                foreach (var line in File.ReadLines(file))
+                foreach (var line in SafeFile.ReadLines(file, MaxFileBytes))
                 {
                     report.Add(line);
                 }
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                // A file being written or gone: what was read of it counts.
+                // A file being written or gone, or one that is no event file: what was read of it counts.
+                report.Unreadable.Add(e is FileRefusedException ? e.Message : $"{file}: {e.Message}");
             }
         }
 

@@ -17,6 +17,7 @@ public sealed class AnalyticsUploader : IDisposable
     private readonly HttpClient http;
     private readonly TimeProvider time;
     private readonly Action<string>? warn;
+    private readonly Action<string>? inform;
     private readonly CancellationTokenSource stop = new();
     private readonly SemaphoreSlim wake = new(0);
     private readonly Task loop;
@@ -24,10 +25,16 @@ public sealed class AnalyticsUploader : IDisposable
     private long sent;
     private volatile bool finishing;
 
-    public AnalyticsUploader(Uri address, Action<string>? warn = null, HttpMessageHandler? handler = null, TimeProvider? time = null)
+    // Set from the first post that fails until one goes through, so each outage is told once, with its end.
+    private bool failing;
+
+    /// <param name="warn">Told of a batch the server refused, and of the first failed post of an outage.</param>
+    /// <param name="inform">Told when posting works again after an outage.</param>
+    public AnalyticsUploader(Uri address, Action<string>? warn = null, HttpMessageHandler? handler = null, TimeProvider? time = null, Action<string>? inform = null)
     {
         Address = address;
         this.warn = warn;
+        this.inform = inform;
         this.time = time ?? TimeProvider.System;
         http = new HttpClient(handler ?? new SocketsHttpHandler(), disposeHandler: handler is null) { Timeout = Timeout.InfiniteTimeSpan };
         loop = Task.Run(RunAsync);
@@ -145,6 +152,12 @@ public sealed class AnalyticsUploader : IDisposable
                         }
 
                         var count = batch.Count(c => c == '\n');
+                        if (failing)
+                        {
+                            failing = false;
+                            inform?.Invoke($"Posting the analytics events to {Address} works again.");
+                        }
+
                         if (outcome == HttpStatusCode.OK)
                         {
                             Interlocked.Add(ref sent, count);
@@ -157,6 +170,13 @@ public sealed class AnalyticsUploader : IDisposable
 
                         retry = FirstRetry;
                         continue;
+                    }
+
+                    if (!failing)
+                    {
+                        failing = true;
+                        warn?.Invoke($"Could not post the analytics events to {Address} ({(outcome == 0 ? "no answer" : $"it answered {(int)outcome}")}); " +
+                            "they stay in the event files and are posted again later.");
                     }
 
                     if (finishing)

@@ -1,5 +1,6 @@
 using System.Net;
 using System.Text.Json;
+using Pelloria.Engine.Files;
 
 namespace Pelloria.Services.RemoteConfig;
 
@@ -202,7 +203,14 @@ public sealed class DesktopRemoteConfigService : IRemoteConfigService, IDisposab
                     throw new RemoteConfigFetchException($"{file} is {info.Length} bytes, too large for a configuration map");
                 }
 
-                return await File.ReadAllTextAsync(file, deadline.Token).ConfigureAwait(false);
+                try
+                {
+                    return await Task.Run(() => SafeFile.ReadAllText(file, MaxBodyBytes), deadline.Token).ConfigureAwait(false);
+                }
+                catch (FileRefusedException e)
+                {
+                    throw new RemoteConfigFetchException(e.Message);
+                }
             }
 
             using var response = await http!.GetAsync(address, HttpCompletionOption.ResponseContentRead, deadline.Token).ConfigureAwait(false);
