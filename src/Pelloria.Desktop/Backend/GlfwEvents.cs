@@ -18,7 +18,8 @@ public static unsafe class GlfwEvents
     private const int Press = 1;
     private const int Repeat = 2;
 
-    private static readonly string[] Names =
+    /// <summary>The functions found through the symbol table.</summary>
+    public static readonly string[] Names =
     [
         "InitWindow", "CloseWindow", "glfwGetCurrentContext", "glfwSetMouseButtonCallback", "glfwSetCursorPosCallback",
         "glfwSetScrollCallback", "glfwSetKeyCallback", "glfwSetCharCallback", "glfwWaitEventsTimeout",
@@ -55,8 +56,9 @@ public static unsafe class GlfwEvents
         {
             symbols = ElfSymbols.Find(File.ReadAllBytes(path), Names);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
+            // A library that cannot be read, or whose table makes no sense: input is sampled as before.
             return false;
         }
 
