@@ -53,13 +53,16 @@ find "$stage/usr" -type d -exec chmod 0755 {} +
 find "$stage/usr/share" -type f -exec chmod 0644 {} +
 
 size_kib="$(du -sk "$stage/usr" | cut -f1)"
+# The window library loads the X libraries at run time; OpenSSL is only for the https addresses
+# (remote configuration, analytics upload).
 cat >"$stage/DEBIAN/control" <<CONTROL
 Package: pelloria
 Version: $version
 Architecture: amd64
 Maintainer: The Pelloria developers <games@pelloria.org>
 Installed-Size: $size_kib
-Depends: libc6, libgcc-s1, libstdc++6, libgl1, libx11-6, libxrandr2, libxi6, libxcursor1, libxinerama1, libasound2 | libasound2t64
+Depends: libc6, libgcc-s1, libstdc++6, libgl1, libx11-6, libx11-xcb1, libxext6, libxrandr2, libxi6, libxcursor1, libxinerama1, libxrender1, libxxf86vm1, libasound2 | libasound2t64
+Recommends: libssl3 | libssl3t64
 Section: games
 Priority: optional
 Description: colour-sorting puzzle with birds on branches

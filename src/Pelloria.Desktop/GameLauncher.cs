@@ -157,7 +157,8 @@ public static class GameLauncher
             runtime,
             dataDir,
             new Services.ServiceOptions { AnalyticsAllowed = !options.NoAnalytics, RemoteConfig = options.RemoteConfig, AnalyticsUpload = options.AnalyticsUpload },
-            Notifications.DBusNotificationSender.Create(null, m => queue.Post(() => Log.Info(m))));
+            Notifications.DBusNotificationSender.Create(null, m => queue.Post(() => Log.Info(m))),
+            scheduler: Notifications.SystemdReminderScheduler.Create(null, SelfCommand.Argv(), dataDir, runtime.Platform.Clock, m => queue.Post(() => Log.Info(m))));
         if (options.AutoPlay)
         {
             new Engine.Scene.SceneObject("AutoPlayer").AddComponent<Tools.AutoPlayer>();

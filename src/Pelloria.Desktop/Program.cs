@@ -1,3 +1,5 @@
+using System.CommandLine;
+using System.CommandLine.Help;
 using Pelloria.Desktop.CommandLine;
 using Pelloria.Desktop.Verbs;
 using Pelloria.Engine.Platform;
@@ -16,12 +18,26 @@ public static class Program
         }
         catch (UsageException e)
         {
-            return BadUsage(e);
+            return BadUsage(e, e.Command);
         }
 
         if (invocation.Help)
         {
-            Console.Out.Write(CommandLineParser.Usage(ToolVerbs.All));
+            // Help, the version or completions: the command line library answers; the program's own help
+            // ends with every verb by its full name.
+            var parsed = invocation.Parsed!;
+            var code = parsed.Invoke(new InvocationConfiguration { Output = Console.Out, Error = Console.Error });
+            if (parsed.Action is HelpAction && parsed.CommandResult.Command is RootCommand)
+            {
+                Console.Out.Write(CommandTree.EveryVerb(ToolVerbs.All));
+            }
+
+            return code;
+        }
+
+        if (invocation.ListsGroup)
+        {
+            CommandTree.WriteHelp(invocation.Parsed!);
             return 0;
         }
 
@@ -39,7 +55,7 @@ public static class Program
         }
         catch (UsageException e)
         {
-            return BadUsage(e, verb.Name);
+            return BadUsage(e, e.Command ?? verb.Name);
         }
         catch (Exception e)
         {
@@ -64,10 +80,11 @@ public static class Program
         _ => $"{e.GetType().Name}: {e.Message}",
     };
 
-    private static int BadUsage(UsageException e, string? verb = null)
+    private static int BadUsage(UsageException e, string? command)
     {
-        Console.Error.WriteLine($"pelloria{(verb is null ? "" : " " + verb)}: {e.Message}");
-        Console.Error.WriteLine("Run 'pelloria --help' for usage.");
+        var at = command is null ? "pelloria" : "pelloria " + command;
+        Console.Error.WriteLine($"{at}: {e.Message}");
+        Console.Error.WriteLine($"Run '{at} --help' for usage.");
         return 2;
     }
 }

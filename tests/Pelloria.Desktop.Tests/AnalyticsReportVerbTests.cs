@@ -43,6 +43,19 @@ public sealed class AnalyticsReportVerbTests : IDisposable
     }
 
     [Theory]
+    [InlineData("")]
+    [InlineData("analytics")]
+    public void Dir_takes_the_data_folder_or_the_analytics_folder_inside_it(string inside)
+    {
+        File.WriteAllText(Path.Combine(folder, "analytics", "events-20260101-000.jsonl"), "{\"kind\":\"analytics\",\"event\":\"Lv_Start\",\"parameters\":{\"Level\":\"0004\"}}\n");
+
+        var (code, output, error) = Run("--dir", Path.Combine(folder, inside), "--out", Path.Combine(folder, "plot.png"));
+
+        Assert.True(code == 0, error);
+        Assert.Contains("    4       1", output);
+    }
+
+    [Theory]
     [InlineData("--bogus")]
     [InlineData("--dir")]
     public void Bad_arguments_are_a_usage_error(string arg) => Assert.Throws<UsageException>(() => Run(arg));

@@ -88,12 +88,27 @@ public sealed class CommandLineParserTests
     [InlineData("--ads", "needs a value")]
     [InlineData("--ads always", "house, off or scripted:FILE")]
     [InlineData("--ads scripted:", "house, off or scripted:FILE")]
-    [InlineData("bench", "unknown command 'bench'")]
+    [InlineData("bnch frame", "unknown command 'bnch'. Did you mean 'bench'?")]
+    [InlineData("bench fram", "unknown command 'fram'. Did you mean 'frame'?")]
+    [InlineData("--levl 3", "unknown option '--levl'. Did you mean '--level'?")]
     public void Bad_arguments_say_what_is_wrong(string line, string message)
     {
         var e = Assert.Throws<UsageException>(() => CommandLineParser.Parse(line.Split(' '), Verbs));
 
         Assert.Contains(message, e.Message);
+    }
+
+    [Fact]
+    public void A_group_named_alone_lists_its_verbs_and_a_help_anywhere_is_answered()
+    {
+        var group = CommandLineParser.Parse(["bench"], Verbs);
+        Assert.True(group.ListsGroup);
+        Assert.Null(group.Verb);
+        Assert.False(CommandLineParser.Parse(["bench", "frame"], Verbs).ListsGroup);
+
+        Assert.True(CommandLineParser.Parse(["bench", "--help"], Verbs).Help);
+        Assert.True(CommandLineParser.Parse(["bench", "frame", "--sprites", "3", "--help"], Verbs).Help);
+        Assert.False(CommandLineParser.Parse(["bench", "frame", "--sprites", "3"], Verbs).Help);
     }
 
     [Fact]

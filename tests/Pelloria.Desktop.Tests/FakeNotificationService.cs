@@ -20,6 +20,12 @@ public sealed class FakeNotificationService : IPathMethodHandler, IDisposable
 
     public List<uint> Closed { get; } = new();
 
+    /// <summary>The icon of each Notify call.</summary>
+    public List<string> Icons { get; } = new();
+
+    /// <summary>Whether the service says it shows actions, and clicks each notification's default action at once.</summary>
+    public bool ClicksDefaultAction { get; set; }
+
     public static async Task<FakeNotificationService> StartAsync(string address)
     {
         var connection = new DBusConnection(address);
@@ -27,6 +33,9 @@ public sealed class FakeNotificationService : IPathMethodHandler, IDisposable
         var service = new FakeNotificationService(connection);
         connection.AddMethodHandler(service);
         await connection.RequestNameAsync(DBusNotificationSender.ServiceName, RequestNameOptions.Default);
+
+        // Off the connection's own thread, so a test that then waits does not hold up its replies.
+        await Task.Yield();
         return service;
     }
 
@@ -46,7 +55,7 @@ public sealed class FakeNotificationService : IPathMethodHandler, IDisposable
                 var reader = request.GetBodyReader();
                 var app = reader.ReadString();
                 reader.ReadUInt32();
-                reader.ReadString();
+                var icon = reader.ReadString();
                 var summary = reader.ReadString();
                 var body = reader.ReadString();
                 reader.ReadArrayOfString();
@@ -55,10 +64,32 @@ public sealed class FakeNotificationService : IPathMethodHandler, IDisposable
                 lock (Notified)
                 {
                     Notified.Add($"{app}|{summary}|{body}|{string.Join(",", hints.Keys.Order())}|{timeout}");
+                    Icons.Add(icon);
                 }
 
-                using var writer = context.CreateReplyWriter("u");
-                writer.WriteUInt32(++next);
+                var id = ++next;
+                using (var writer = context.CreateReplyWriter("u"))
+                {
+                    writer.WriteUInt32(id);
+                    context.Reply(writer.CreateMessage());
+                }
+
+                if (ClicksDefaultAction)
+                {
+                    using var signal = connection.GetMessageWriter();
+                    signal.WriteSignalHeader(null, DBusNotificationSender.ObjectPath, DBusNotificationSender.InterfaceName, "ActionInvoked", "us");
+                    signal.WriteUInt32(id);
+                    signal.WriteString("default");
+                    connection.TrySendMessage(signal.CreateMessage());
+                }
+
+                break;
+            }
+
+            case "GetCapabilities" when ClicksDefaultAction:
+            {
+                using var writer = context.CreateReplyWriter("as");
+                writer.WriteArray(new[] { "actions", "body" });
                 context.Reply(writer.CreateMessage());
                 break;
             }

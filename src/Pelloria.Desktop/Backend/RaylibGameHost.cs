@@ -24,6 +24,7 @@ public sealed unsafe class RaylibGameHost : GameHost
     private readonly InputReader input = new();
     private readonly GamepadReader gamepads = new();
     private TextureAtlas? atlas;
+    private readonly MemoryRelease memoryRelease = new();
     private IAudioBackend? audio;
     private bool windowOpen;
     private WindowMemory? windowMemory;
@@ -109,6 +110,7 @@ public sealed unsafe class RaylibGameHost : GameHost
         flags |= options.Msaa && !softwareExpected ? ConfigFlags.Msaa4xHint : 0;
         flags |= options.HighDpi ? ConfigFlags.HighDpiWindow : 0;
         Raylib.SetConfigFlags(flags);
+        NativeHeap.Configure();
         Raylib.InitWindow(options.Width, options.Height, options.Title);
         if (!Raylib.IsWindowReady())
         {
@@ -277,6 +279,9 @@ public sealed unsafe class RaylibGameHost : GameHost
         }
 
         Canvas.EndFrame();
+
+        memoryRelease.AfterFrame(atlas!);
+
         drawEnded = Stopwatch.GetTimestamp();
         frameBuilt = true;
     }

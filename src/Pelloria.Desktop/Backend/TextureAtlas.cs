@@ -27,6 +27,9 @@ public sealed unsafe class TextureAtlas : IDisposable
     /// <summary>Counts every upload; a frame drawn after one may look different with the same vertices.</summary>
     public int Uploads { get; private set; }
 
+    /// <summary>Counts the large pictures uploaded (theme paintings): each is a sign that one the game held may just have been let go.</summary>
+    public int LargeUploads { get; private set; }
+
     /// <summary>A white texel to draw shapes with, on the page of <paramref name="preferred"/> when it has one.</summary>
     public AtlasRegion White(uint preferred)
     {
@@ -63,6 +66,7 @@ public sealed unsafe class TextureAtlas : IDisposable
             FreeUnused();
             entry.Region = OwnTexture(picture, out entry.Texture);
             large.Add(picture, entry);
+            LargeUploads++;
             return entry.Region;
         }
 

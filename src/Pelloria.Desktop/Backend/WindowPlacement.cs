@@ -31,7 +31,15 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height, bool F
             store.GetInt(KeyWidth),
             store.GetInt(KeyHeight),
             store.GetInt(KeyFullscreen) != 0);
-        return WindowLimits.Accepts(placement.Width, placement.Height) ? placement : null;
+        if (WindowLimits.Accepts(placement.Width, placement.Height))
+        {
+            return placement;
+        }
+
+        // Replaced at the next quit: kept aside first.
+        store.SetAside(KeyWidth, "not a window width the window may take");
+        store.SetAside(KeyHeight, "not a window height the window may take");
+        return null;
     }
 
     public void Save(IKeyValueStore store)

@@ -1,13 +1,15 @@
 using System.Globalization;
-using System.Text;
+using System.CommandLine;
+using System.CommandLine.Invocation;
 using Pelloria.Desktop.Backend;
 using Pelloria.Desktop.Verbs;
 
 namespace Pelloria.Desktop.CommandLine;
 
 /// <summary>
-/// Parses <c>pelloria [options] [verb words] [verb arguments]</c>. The game's options come first;
-/// the first word that is not an option starts a tool verb, which gets every argument after its name.
+/// Reads <c>pelloria [options] [verb words] [verb arguments]</c> through <see cref="CommandTree"/>. The game's
+/// options come first; the words of a verb's name follow, then the verb's own arguments. Every fault is a
+/// <see cref="UsageException"/> (exit code 2) naming what is wrong, with the likely meant name for a typo.
 /// </summary>
 public static class CommandLineParser
 {
@@ -15,177 +17,103 @@ public static class CommandLineParser
 
     public static Invocation Parse(IReadOnlyList<string> args, IReadOnlyList<IToolVerb> verbs)
     {
-        var options = new LaunchOptions();
-        var help = false;
-        var framesGiven = false;
-        for (var i = 0; i < args.Count; i++)
+        var tree = new CommandTree(verbs);
+        var parsed = tree.Parse(args);
+        var command = parsed.CommandResult.Command;
+        var answered = parsed.Action is not null and not ParseErrorAction && !ReferenceEquals(parsed.Action, command.Action);
+        if (!answered && parsed.Errors.Count > 0)
         {
-            var arg = args[i];
-            switch (arg)
-            {
-                case "--help" or "-h" or "-?":
-                    help = true;
-                    break;
-                case "--data-dir":
-                    options = options with { DataDir = Value(args, ref i) };
-                    break;
-                case "--level":
-                    options = options with { Level = Positive(args, ref i, Tesmor.LevelBounds.MaxLevel) };
-                    break;
-                case "--screenshot":
-                    options = options with { ScreenshotPath = Value(args, ref i) };
-                    break;
-                case "--frames":
-                    options = options with { Frames = Positive(args, ref i) };
-                    framesGiven = true;
-                    break;
-                case "--edit":
-                    options = options with { EditLevel = Positive(args, ref i, Tesmor.LevelBounds.MaxLevel) };
-                    break;
-                case "--levels-dir":
-                    options = options with { LevelsDir = Value(args, ref i) };
-                    break;
-                case "--autoplay":
-                    options = options with { AutoPlay = true };
-                    break;
-                case "--ads":
-                    options = options with { Ads = AdsOption.Check(Value(args, ref i)) };
-                    break;
-                case "--open":
-                    var screen = Value(args, ref i);
-                    if (Array.IndexOf(Tools.ScreenOpener.Names, screen) < 0)
-                    {
-                        throw new UsageException($"--open takes one of {string.Join(", ", Tools.ScreenOpener.Names)}; got '{screen}'.");
-                    }
-
-                    options = options with { OpenScreen = screen };
-                    break;
-                case "--no-analytics":
-                    options = options with { NoAnalytics = true };
-                    break;
-                case "--remote-config":
-                    options = options with { RemoteConfig = Value(args, ref i) };
-                    break;
-                case "--analytics-upload":
-                    options = options with { AnalyticsUpload = Value(args, ref i) };
-                    break;
-                case "--verbose" or "-v":
-                    options = options with { Verbose = true };
-                    break;
-                case "--window":
-                    var (w, h) = Size(args, ref i);
-                    options = options with { WindowWidth = w, WindowHeight = h, WindowGiven = true };
-                    break;
-                default:
-                    if (arg.StartsWith('-'))
-                    {
-                        throw new UsageException($"unknown option '{arg}'.");
-                    }
-
-                    var (verb, used) = FindVerb(args, i, verbs);
-                    if (verb is null)
-                    {
-                        throw new UsageException($"unknown command '{arg}'.");
-                    }
-
-                    return new Invocation(Defaults(options, framesGiven), help, verb, args.Skip(i + used).ToArray());
-            }
+            throw Fault(tree, parsed);
         }
 
-        return new Invocation(Defaults(options, framesGiven), help, null, Array.Empty<string>());
+        var options = GameOptions(tree, parsed);
+        var verb = tree.VerbOf(parsed);
+        return new Invocation(options, answered, verb, verb is null ? Array.Empty<string>() : CommandTree.WordsAfterCommand(parsed))
+        {
+            Parsed = parsed,
+            ListsGroup = !answered && verb is null && command is not RootCommand,
+        };
     }
 
-    public static string Usage(IReadOnlyList<IToolVerb> verbs)
+    private static LaunchOptions GameOptions(CommandTree tree, ParseResult parsed)
     {
-        var text = new StringBuilder();
-        text.AppendLine("Usage: pelloria [options]");
-        text.AppendLine("       pelloria [--data-dir DIR] <command> [arguments]");
-        text.AppendLine();
-        text.AppendLine("Options:");
-        text.AppendLine("  -h, --help           Show this help and exit.");
-        text.AppendLine("  --data-dir DIR       Keep player data (progress, logs) in DIR instead of");
-        text.AppendLine("                       $XDG_DATA_HOME/pelloria or ~/.local/share/pelloria on Linux,");
-        text.AppendLine("                       the per-user application data folder elsewhere.");
-        text.AppendLine("  --level N            Open at level N.");
-        text.AppendLine("  --screenshot FILE    Save a PNG of the window after the frames below, then exit.");
-        text.AppendLine($"  --frames N           Draw N frames, then exit ({DefaultScreenshotFrames} with --screenshot).");
-        text.AppendLine("  --autoplay           Let the game play itself with the hint search (a demo).");
-        text.AppendLine("  --ads MODE           house (ads about the game, the default), off, or scripted:FILE");
-        text.AppendLine("                       (house ads whose fills and failures follow FILE).");
-        text.AppendLine("  --open SCREEN        Open a screen over the home screen once it is up: settings,");
-        text.AppendLine("                       event, lose, win, shop, owned, daily-claim, bird or egg, or one");
-        text.AppendLine("                       of the win sequence: winning, chest, unlocking, unlock-bird,");
-        text.AppendLine("                       unlock-cards, unlock or rate (to look at it, or with --screenshot).");
-        text.AppendLine("  --edit N             Open level N in the level editor.");
-        text.AppendLine("  --levels-dir DIR     Save edited levels in DIR (default: the checkout's level");
-        text.AppendLine("                       files, else \"levels\" in the data folder).");
-        text.AppendLine("  --window WxH         Open the window at W by H logical pixels (default 540x960,");
-        text.AppendLine($"                       from {WindowLimits.MinWidth}x{WindowLimits.MinHeight} to {WindowLimits.MaxWidth}x{WindowLimits.MaxHeight}).");
-        text.AppendLine("  -v, --verbose        Show debug lines on the console too (the log file always has them).");
-        text.AppendLine("  --no-analytics       Keep no analytics events this run.");
-        text.AppendLine("  --remote-config SRC  Fetch the tunables from SRC, an http(s) address or a JSON file.");
-        text.AppendLine("  --analytics-upload URL  Also post the analytics events to URL (http or https).");
-        if (verbs.Count > 0)
+        string? Text(string name) => tree.GameValue(parsed, name);
+        bool On(string name) => Text(name) is not null;
+        var options = new LaunchOptions
         {
-            text.AppendLine();
-            text.AppendLine("Commands:");
-            var width = verbs.Max(v => v.Name.Length) + 2;
-            foreach (var verb in verbs.OrderBy(v => v.Name, StringComparer.Ordinal))
-            {
-                text.AppendLine($"  {verb.Name.PadRight(width)} {verb.Summary}");
-            }
+            DataDir = Text("--data-dir"),
+            Level = Positive("--level", Text("--level"), Tesmor.LevelBounds.MaxLevel),
+            ScreenshotPath = Text("--screenshot"),
+            Frames = Positive("--frames", Text("--frames")) ?? 0,
+            EditLevel = Positive("--edit", Text("--edit"), Tesmor.LevelBounds.MaxLevel),
+            LevelsDir = Text("--levels-dir"),
+            AutoPlay = On("--autoplay"),
+            Ads = Text("--ads") is { } ads ? AdsOption.Check(ads) : null,
+            OpenScreen = Screen(Text("--open")),
+            NoAnalytics = On("--no-analytics"),
+            RemoteConfig = Text("--remote-config"),
+            AnalyticsUpload = Text("--analytics-upload"),
+            Verbose = On("--verbose"),
+        };
+        if (Text("--window") is { } window)
+        {
+            var (w, h) = Size("--window", window);
+            options = options with { WindowWidth = w, WindowHeight = h, WindowGiven = true };
         }
 
-        return text.ToString();
+        return Defaults(options, framesGiven: Text("--frames") is not null);
+    }
+
+    private static UsageException Fault(CommandTree tree, ParseResult parsed)
+    {
+        var command = parsed.CommandResult.Command;
+        var path = CommandTree.PathOf(command);
+        var at = path.Length == 0 ? null : path;
+        if (parsed.Errors.FirstOrDefault(e => e.SymbolResult is not null)?.Message is { } checkedMessage && parsed.UnmatchedTokens.Count == 0)
+        {
+            return new UsageException(checkedMessage, at);
+        }
+
+        if (parsed.UnmatchedTokens.Count > 0)
+        {
+            var word = parsed.UnmatchedTokens[0];
+            if (word.StartsWith('-') && word.Length > 1)
+            {
+                var names = command.Options.SelectMany(o => o.Aliases.Prepend(o.Name)).Where(n => n.StartsWith("--", StringComparison.Ordinal));
+                return new UsageException($"unknown option '{word}'.{TypoHint.For(word, names)}", at);
+            }
+
+            if (tree.VerbOf(parsed) is not null && command.Subcommands.Count == 0)
+            {
+                return new UsageException($"unexpected argument '{word}'.", at);
+            }
+
+            return new UsageException($"unknown command '{word}'.{TypoHint.For(word, command.Subcommands.Select(c => c.Name))}", at);
+        }
+
+        return new UsageException(parsed.Errors[0].Message, at);
+    }
+
+    private static string? Screen(string? screen)
+    {
+        if (screen is not null && Array.IndexOf(Tools.ScreenOpener.Names, screen) < 0)
+        {
+            throw new UsageException($"--open takes one of {string.Join(", ", Tools.ScreenOpener.Names)}; got '{screen}'.");
+        }
+
+        return screen;
     }
 
     private static LaunchOptions Defaults(LaunchOptions options, bool framesGiven) =>
         options.ScreenshotPath is not null && !framesGiven ? options with { Frames = DefaultScreenshotFrames } : options;
 
-    /// <summary>The verb whose name's words match the most arguments from <paramref name="start"/>.</summary>
-    private static (IToolVerb? Verb, int Words) FindVerb(IReadOnlyList<string> args, int start, IReadOnlyList<IToolVerb> verbs)
+    private static int? Positive(string name, string? text, int max = int.MaxValue)
     {
-        IToolVerb? best = null;
-        var bestWords = 0;
-        foreach (var verb in verbs)
+        if (text is null)
         {
-            var words = verb.Name.Split(' ', StringSplitOptions.RemoveEmptyEntries);
-            if (words.Length <= bestWords || start + words.Length > args.Count)
-            {
-                continue;
-            }
-
-            var match = true;
-            for (var k = 0; k < words.Length && match; k++)
-            {
-                match = string.Equals(args[start + k], words[k], StringComparison.Ordinal);
-            }
-
-            if (match)
-            {
-                best = verb;
-                bestWords = words.Length;
-            }
+            return null;
         }
 
-        return (best, bestWords);
-    }
-
-    private static string Value(IReadOnlyList<string> args, ref int i)
-    {
-        var name = args[i];
-        if (i + 1 >= args.Count || args[i + 1].Length == 0 || args[i + 1].StartsWith("--", StringComparison.Ordinal))
-        {
-            throw new UsageException($"{name} needs a value.");
-        }
-
-        return args[++i];
-    }
-
-    private static int Positive(IReadOnlyList<string> args, ref int i, int max = int.MaxValue)
-    {
-        var name = args[i];
-        var text = Value(args, ref i);
         if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < 1 || n > max)
         {
             var most = max == int.MaxValue ? string.Empty : $" and at most {max}";
@@ -195,10 +123,8 @@ public static class CommandLineParser
         return n;
     }
 
-    private static (int Width, int Height) Size(IReadOnlyList<string> args, ref int i)
+    private static (int Width, int Height) Size(string name, string text)
     {
-        var name = args[i];
-        var text = Value(args, ref i);
         var parts = text.Split('x', 'X');
         if (parts.Length == 2
             && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)

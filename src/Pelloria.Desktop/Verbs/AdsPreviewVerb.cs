@@ -20,6 +20,10 @@ public sealed class AdsPreviewVerb : IToolVerb
 
     public string Summary => "Show one house ad over the board: interstitial, rewarded, app-open or banner.";
 
+    public IReadOnlyList<VerbOption>? Options => [];
+
+    public IReadOnlyList<VerbArgument> Arguments => [new("KIND", "interstitial, rewarded, app-open or banner.", Choices: Kinds)];
+
     public int Run(ToolContext context, IReadOnlyList<string> args)
     {
         if (args.Count != 1 || !Kinds.Contains(args[0]))

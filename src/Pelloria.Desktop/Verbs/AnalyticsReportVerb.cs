@@ -14,10 +14,12 @@ public sealed class AnalyticsReportVerb : IToolVerb
 
     public string Summary => "Per-level starts, wins, fails, replays, skips and power-ups from the event files, with a PNG plot ([--dir DIR] [--out FILE.png]).";
 
+    public IReadOnlyList<VerbOption>? Options => [VerbOption.Valued("dir", "DIR", "The data folder, or the analytics folder inside it (default: the player's)."), VerbOption.Valued("out", "FILE.png", "Where to save the plot (default: report.png beside the events).")];
+
     public int Run(ToolContext context, IReadOnlyList<string> args)
     {
         var given = new TubeVerbArgs(args, new[] { "dir", "out" });
-        var dir = Path.GetFullPath(given["dir"] ?? Path.Combine(context.DataDir, "analytics"));
+        var dir = EventFolder(given["dir"] ?? context.DataDir);
         if (!Directory.Exists(dir))
         {
             context.Error.WriteLine($"No event folder at {dir}.");
@@ -41,6 +43,14 @@ public sealed class AnalyticsReportVerb : IToolVerb
         Plot(report, output);
         context.Out.WriteLine("Plot: " + output);
         return 0;
+    }
+
+    /// <summary>The event files' folder: <paramref name="dir"/> itself, or the analytics folder when it is a data folder.</summary>
+    public static string EventFolder(string dir)
+    {
+        var full = Path.GetFullPath(dir);
+        var inside = Path.Combine(full, "analytics");
+        return Directory.Exists(inside) ? inside : full;
     }
 
     public static void Plot(AnalyticsReport report, string path)

@@ -1,6 +1,7 @@
 using Pelloria.Art;
 using Pelloria.Desktop.Backend;
 using Pelloria.Desktop.Bench;
+using Pelloria.Desktop.CommandLine;
 
 namespace Pelloria.Desktop.Verbs;
 
@@ -10,6 +11,8 @@ public sealed class ArtPreviewVerb : IToolVerb
     public string Name => "art preview";
 
     public string Summary => "Show the game's art, --page N (0); with --screenshot FILE before the command, save it.";
+
+    public IReadOnlyList<VerbOption>? Options => [VerbOption.Valued("page", "N", "The page of the contact sheet, from 0.")];
 
     public int Run(ToolContext context, IReadOnlyList<string> args)
     {

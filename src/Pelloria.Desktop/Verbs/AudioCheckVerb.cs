@@ -1,6 +1,7 @@
 using Pelloria.Desktop.Backend;
 using Pelloria.Engine.Audio;
 using Pelloria.Engine.Scene;
+using Pelloria.Desktop.CommandLine;
 
 namespace Pelloria.Desktop.Verbs;
 
@@ -14,6 +15,8 @@ public sealed class AudioCheckVerb : IToolVerb
     public string Name => "audio check";
 
     public string Summary => "Play test tones on the sound device and check that voices start, layer, loop and end.";
+
+    public IReadOnlyList<VerbOption>? Options => [];
 
     public int Run(ToolContext context, IReadOnlyList<string> args)
     {

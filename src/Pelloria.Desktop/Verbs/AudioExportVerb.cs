@@ -2,6 +2,7 @@ using System.Globalization;
 using Pelloria.Art;
 using Pelloria.Audio;
 using Pelloria.Engine.Audio;
+using Pelloria.Desktop.CommandLine;
 
 namespace Pelloria.Desktop.Verbs;
 
@@ -15,6 +16,10 @@ public sealed class AudioExportVerb : IToolVerb
     public string Name => "audio export";
 
     public string Summary => "Write every synthesised sound and both music loops as WAV files into DIR, with their levels.";
+
+    public IReadOnlyList<VerbOption>? Options => [];
+
+    public IReadOnlyList<VerbArgument> Arguments => [new("DIR", "The folder to write the WAV files into.")];
 
     public int Run(ToolContext context, IReadOnlyList<string> args)
     {

@@ -1,5 +1,6 @@
 using Pelloria.Desktop.Backend;
 using Pelloria.Desktop.Bench;
+using Pelloria.Desktop.CommandLine;
 using Pelloria.Engine.Storage;
 
 namespace Pelloria.Desktop.Verbs;
@@ -13,6 +14,8 @@ public sealed class BenchFrameVerb : IToolVerb
     public string Name => "bench frame";
 
     public string Summary => "Time frames with --sprites N (500) and --texts N (50) on screen, for --frames N (600).";
+
+    public IReadOnlyList<VerbOption>? Options => [VerbOption.Valued("sprites", "N", "Sprites on screen (500)."), VerbOption.Valued("texts", "N", "Texts on screen (50)."), VerbOption.Valued("frames", "N", "Frames to time (600)."), VerbOption.Valued("warmup", "N", "Frames drawn first and not timed (60).")];
 
     public int Run(ToolContext context, IReadOnlyList<string> args)
     {
@@ -29,14 +32,18 @@ public sealed class BenchFrameVerb : IToolVerb
         }
 
         FrameBenchScene.Build(options["sprites"], options["texts"]);
+        using var progress = TerminalProgress.ForConsole("Timing frames", context.Error);
         host.FrameMeasured = t =>
         {
             if (host.FramesDrawn > warmup)
             {
                 timings.Add(t);
             }
+
+            progress.Report(host.FramesDrawn, warmup + frames);
         };
         var code = host.Run(warmup + frames);
+        progress.Clear();
         if (code != 0)
         {
             return code;

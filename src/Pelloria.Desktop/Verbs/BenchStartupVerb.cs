@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Text.RegularExpressions;
 using Pelloria.Desktop.Bench;
+using Pelloria.Desktop.CommandLine;
 
 namespace Pelloria.Desktop.Verbs;
 
@@ -15,16 +16,20 @@ public sealed partial class BenchStartupVerb : IToolVerb
 
     public string Summary => "Time from process start to the first frame, over --runs N (5) starts.";
 
+    public IReadOnlyList<VerbOption>? Options => [VerbOption.Valued("runs", "N", "Starts to time (5).")];
+
     public int Run(ToolContext context, IReadOnlyList<string> args)
     {
         var options = new BenchArgs(args, new Dictionary<string, int> { ["runs"] = 5 });
         var outside = new List<double>();
         var inside = new List<double>();
         var data = Path.Combine(Path.GetTempPath(), "pelloria-bench-" + Guid.NewGuid().ToString("N"));
+        using var progress = TerminalProgress.ForConsole("Starting", context.Error);
         try
         {
             for (var run = 0; run < options["runs"]; run++)
             {
+                progress.Report(run, options["runs"]);
                 var (wall, reported) = StartOnce(data);
                 if (wall is null)
                 {
@@ -50,6 +55,7 @@ public sealed partial class BenchStartupVerb : IToolVerb
             }
         }
 
+        progress.Clear();
         context.Out.WriteLine($"bench startup: {outside.Count} runs");
         context.Out.WriteLine($"  process start → first frame (measured outside)  {Stats.Of(outside).Milliseconds()}");
         context.Out.WriteLine($"  process start → first frame (reported inside)   {Stats.Of(inside).Milliseconds()}");

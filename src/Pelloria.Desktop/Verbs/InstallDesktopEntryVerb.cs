@@ -17,6 +17,8 @@ public sealed class InstallDesktopEntryVerb : IToolVerb
 
     public string Summary => "Add Pelloria to the desktop's application menu (--applications DIR, default ~/.local/share/applications).";
 
+    public IReadOnlyList<VerbOption>? Options => [VerbOption.Valued("applications", "DIR", "The applications folder (default ~/.local/share/applications).")];
+
     public int Run(ToolContext context, IReadOnlyList<string> args)
     {
         var applications = new TubeVerbArgs(args, new[] { "applications" })["applications"] is { } dir ? Path.GetFullPath(dir) : null;
@@ -27,8 +29,7 @@ public sealed class InstallDesktopEntryVerb : IToolVerb
             return 1;
         }
 
-        // The XDG data home holds both the player data folder and the applications folder.
-        applications ??= Path.Combine(Path.GetDirectoryName(Path.GetFullPath(Engine.Storage.DataFolders.PlayerData()))!, "applications");
+        applications ??= DefaultApplications();
         var iconFolder = context.DataDir;
         try
         {
@@ -37,7 +38,7 @@ public sealed class InstallDesktopEntryVerb : IToolVerb
             var iconPath = Path.Combine(iconFolder, DesktopEntry.IconFileName);
             File.WriteAllBytes(iconPath, PngEncoder.Encode(DesktopIcon.Paint(IconSize)));
             var entryPath = Path.Combine(applications, DesktopEntry.FileName);
-            File.WriteAllText(entryPath, DesktopEntry.Text(Command(), iconPath));
+            File.WriteAllText(entryPath, DesktopEntry.Text(SelfCommand.Argv(), iconPath));
             context.Out.WriteLine($"Installed {entryPath} with the icon {iconPath}.");
             return 0;
         }
@@ -48,14 +49,7 @@ public sealed class InstallDesktopEntryVerb : IToolVerb
         }
     }
 
-    /// <summary>How to start this executable again: its own launcher, or the runtime with its assembly.</summary>
-    private static IReadOnlyList<string> Command()
-    {
-        var process = Environment.ProcessPath ?? "pelloria";
-        var assembly = typeof(InstallDesktopEntryVerb).Assembly.Location;
-        var host = Path.GetFileNameWithoutExtension(process);
-        return host.Equals("dotnet", StringComparison.OrdinalIgnoreCase) && assembly.Length > 0
-            ? new[] { process, assembly }
-            : new[] { process };
-    }
+    /// <summary>The user's applications folder: the XDG data home holds both it and the player data folder.</summary>
+    public static string DefaultApplications() =>
+        Path.Combine(Path.GetDirectoryName(Path.GetFullPath(Engine.Storage.DataFolders.PlayerData()))!, "applications");
 }

@@ -19,6 +19,8 @@ public sealed class PackageFilesVerb : IToolVerb
 
     public string Summary => "Write the desktop entry and the hicolor icons of a system-wide install into --out DIR (its share folder).";
 
+    public IReadOnlyList<CommandLine.VerbOption>? Options => [CommandLine.VerbOption.Valued("out", "DIR", "The share folder of the install (for example debian/pelloria/usr/share).")];
+
     public int Run(ToolContext context, IReadOnlyList<string> args)
     {
         var share = new TubeVerbArgs(args, new[] { "out" })["out"] ?? throw new CommandLine.UsageException("--out DIR is needed.");

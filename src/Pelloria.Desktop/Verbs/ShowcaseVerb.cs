@@ -1,5 +1,6 @@
 using Pelloria.Desktop.Backend;
 using Pelloria.Desktop.Showcase;
+using Pelloria.Desktop.CommandLine;
 
 namespace Pelloria.Desktop.Verbs;
 
@@ -9,6 +10,8 @@ public sealed class ShowcaseVerb : IToolVerb
     public string Name => "showcase";
 
     public string Summary => "Open the engine showcase instead of the game (branches of birds and a play button).";
+
+    public IReadOnlyList<VerbOption>? Options => [];
 
     public int Run(ToolContext context, IReadOnlyList<string> args)
     {

@@ -1,5 +1,6 @@
 using Pelloria.Tubes.Extraction;
 using Pelloria.Tubes.Files;
+using Pelloria.Desktop.CommandLine;
 
 namespace Pelloria.Desktop.Verbs;
 
@@ -9,6 +10,8 @@ public abstract class TubeLevelBatchVerb : IToolVerb
     public abstract string Name { get; }
 
     public abstract string Summary { get; }
+
+    public IReadOnlyList<VerbOption>? Options => [VerbOption.Valued("from", "N", "The first level."), VerbOption.Valued("to", "M", "The last level."), VerbOption.Valued("levels-dir", "DIR", "The tube level folder."), VerbOption.Valued("seed", "S", "The seed of the shuffle.")];
 
     public int Run(ToolContext context, IReadOnlyList<string> args)
     {

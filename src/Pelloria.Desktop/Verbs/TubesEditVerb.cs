@@ -2,6 +2,7 @@ using System.Globalization;
 using Pelloria.Desktop.Backend;
 using Pelloria.Tubes.Editor;
 using Pelloria.Tubes.Files;
+using Pelloria.Desktop.CommandLine;
 
 namespace Pelloria.Desktop.Verbs;
 
@@ -15,6 +16,8 @@ public sealed class TubesEditVerb : IToolVerb
     public string Name => "tubes edit";
 
     public string Summary => "Open the tube editor ([--levels-dir DIR] [--open NAME] [--solve] [--steps N]); 1280x800 unless --window.";
+
+    public IReadOnlyList<VerbOption>? Options => [VerbOption.Valued("levels-dir", "DIR", "The tube level folder."), VerbOption.Valued("open", "NAME", "Open this level at start."), VerbOption.Switch("solve", "Solve the opened level at start."), VerbOption.Valued("steps", "N", "Step through N pours of the solution.")];
 
     public int Run(ToolContext context, IReadOnlyList<string> args)
     {

@@ -1,4 +1,5 @@
 using Pelloria.Tubes.Extraction;
+using Pelloria.Desktop.CommandLine;
 
 namespace Pelloria.Desktop.Verbs;
 
@@ -8,6 +9,8 @@ public sealed class TubesExtractVerb : IToolVerb
     public string Name => "tubes extract";
 
     public string Summary => "Read the configuration's screenshots into tube level files (--config FILE); non-zero exit on any failure.";
+
+    public IReadOnlyList<VerbOption>? Options => [VerbOption.Valued("config", "FILE", "The extraction configuration: screenshots, sample points, output.")];
 
     public int Run(ToolContext context, IReadOnlyList<string> args)
     {
@@ -23,7 +26,8 @@ public sealed class TubesExtractVerb : IToolVerb
             return 1;
         }
 
-        var summary = tool.LoadAllLevel(context.Out, context.Error);
+        using var progress = TerminalProgress.ForConsole("Extracting", context.Error);
+        var summary = tool.LoadAllLevel(progress.Around(context.Out), progress.Around(context.Error), progress.Report);
         return summary.Failures == 0 ? 0 : 1;
     }
 }

@@ -1,6 +1,7 @@
 using Pelloria.Desktop.Backend;
 using Pelloria.Engine.Scene;
 using Pelloria.Tubes.Extraction;
+using Pelloria.Desktop.CommandLine;
 
 namespace Pelloria.Desktop.Verbs;
 
@@ -13,6 +14,10 @@ public sealed class TubesSampleVerb : IToolVerb
     public string Name => "tubes sample";
 
     public string Summary => "Sample unit colours by clicking on a screenshot (IMAGE --config FILE); Ctrl+S saves; 1100x800 unless --window.";
+
+    public IReadOnlyList<VerbOption>? Options => [VerbOption.Valued("config", "FILE", "The extraction configuration the samples go into.")];
+
+    public IReadOnlyList<VerbArgument> Arguments => [new("IMAGE", "The screenshot to sample.")];
 
     public int Run(ToolContext context, IReadOnlyList<string> args)
     {

@@ -22,6 +22,7 @@ public abstract class GameHost : IDisposable
     /// <summary>Runs one frame of the given wall-clock length.</summary>
     public void Step(float realSeconds)
     {
+        Runtime.Input.Gamepad.Advance(realSeconds);
         Runtime.Step(realSeconds);
         OnStepped();
     }

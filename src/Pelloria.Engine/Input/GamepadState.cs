@@ -7,13 +7,20 @@ namespace Pelloria.Engine.Input;
 /// are edges of this frame like a key's. The left stick pushed past half way in one direction presses
 /// that direction's d-pad button (and lets it go once back under a third), so the stick moves a focus
 /// exactly as the d-pad does. A pad that is unplugged lets go of everything it held; a pad plugged in
-/// joins from its next report. The host sets each pad's state before a frame.
+/// joins from its next report. A d-pad direction held down repeats, as a held key does. The host sets
+/// each pad's state before a frame.
 /// </summary>
 public sealed class GamepadState
 {
     public const int MaxPads = 4;
     public const float StickPress = 0.5f;
     public const float StickRelease = 0.35f;
+
+    /// <summary>Seconds a d-pad direction is held before it repeats, and between repeats.</summary>
+    public const float RepeatDelay = 0.45f;
+    public const float RepeatInterval = 0.15f;
+
+    private static readonly GamepadButton[] Repeating = { GamepadButton.DPadUp, GamepadButton.DPadDown, GamepadButton.DPadLeft, GamepadButton.DPadRight };
 
     private static readonly int Buttons = Enum.GetValues<GamepadButton>().Length;
 
@@ -25,6 +32,8 @@ public sealed class GamepadState
     private readonly bool[] held = new bool[Buttons];
     private readonly bool[] down = new bool[Buttons];
     private readonly bool[] up = new bool[Buttons];
+    private readonly bool[] repeat = new bool[Buttons];
+    private readonly float[] heldFor = new float[Buttons];
     private readonly System.Action changed;
 
     public GamepadState(System.Action changed)
@@ -91,11 +100,37 @@ public sealed class GamepadState
 
     public bool GetButtonUp(GamepadButton button) => up[(int)button];
 
+    /// <summary>A d-pad direction (or the stick's) held past <see cref="RepeatDelay"/> repeats this frame, as a held key does.</summary>
+    public bool GetButtonRepeat(GamepadButton button) => repeat[(int)button];
+
+    /// <summary>Counts <paramref name="seconds"/> of holding for the d-pad's repeats; the host calls it once a frame.</summary>
+    public void Advance(float seconds)
+    {
+        foreach (var button in Repeating)
+        {
+            var b = (int)button;
+            if (!held[b])
+            {
+                heldFor[b] = 0f;
+                continue;
+            }
+
+            var before = heldFor[b];
+            heldFor[b] += seconds;
+            repeat[b] = RepeatsBy(heldFor[b]) > RepeatsBy(before);
+        }
+    }
+
+    // How many repeats a hold of this long has made.
+    private static int RepeatsBy(float seconds) =>
+        seconds < RepeatDelay ? 0 : 1 + (int)((seconds - RepeatDelay) / RepeatInterval);
+
     /// <summary>Clears this frame's edges; held state carries over.</summary>
     public void EndFrame()
     {
         Array.Clear(down);
         Array.Clear(up);
+        Array.Clear(repeat);
     }
 
     private void Stick(int pad, GamepadButton direction, float amount)

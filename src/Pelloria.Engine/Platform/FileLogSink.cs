@@ -1,3 +1,5 @@
+using Pelloria.Engine.Files;
+
 namespace Pelloria.Engine.Platform;
 
 /// <summary>
@@ -16,6 +18,13 @@ public sealed class FileLogSink : ILogSink, IDisposable
     {
         this.path = path;
         this.forward = forward;
+        if (SafeFile.KindOf(path) is FileKind.Fifo or FileKind.Device or FileKind.Socket or FileKind.Directory)
+        {
+            // A FIFO would block the open for good.
+            forward?.Write(LogLevel.Warning, $"Could not open the log file {path}: it {SafeFile.Problem(path)}.");
+            return;
+        }
+
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);

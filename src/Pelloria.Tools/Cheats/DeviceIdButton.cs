@@ -7,14 +7,14 @@ using Pelloria.Engine.UI;
 namespace Pelloria.Tools.Cheats;
 
 /// <summary>
-/// A small "ID" button at the foot of the settings drop-down that copies this device's id. It is there on
+/// A small "ID" button in the settings drop-down that copies this device's id. It is there on
 /// every device, so a tester who is not listed yet can send the id that gets them listed; the rest of the
 /// developer panel stays closed.
 /// </summary>
 public static class DeviceIdButton
 {
-    /// <summary>Below the drop-down's two switches, in the corner's own units.</summary>
-    public static readonly Vector2 Place = new(0f, -470f);
+    /// <summary>Beside the music switch, in the corner's own units: open sky, clear of the title and the birds.</summary>
+    public static readonly Vector2 Place = new(150f, -190f);
 
     public static Button Build(Transform settingCorner)
     {

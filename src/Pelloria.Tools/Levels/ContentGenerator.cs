@@ -9,8 +9,11 @@ namespace Pelloria.Tools.Levels;
 /// </summary>
 public static class ContentGenerator
 {
-    /// <summary>Generates with <paramref name="seed"/> into <paramref name="root"/>; one line per file goes to <paramref name="output"/>.</summary>
-    public static void Write(long seed, string root, TextWriter output)
+    /// <summary>
+    /// Generates with <paramref name="seed"/> into <paramref name="root"/>; one line per file goes to
+    /// <paramref name="output"/>, and <paramref name="progress"/> hears of each level written.
+    /// </summary>
+    public static void Write(long seed, string root, TextWriter output, Action<int, int>? progress = null)
     {
         Save(root, SkinCatalog.BirdTablePath, SkinCatalog.BirdTable());
         Save(root, SkinCatalog.BranchTablePath, SkinCatalog.BranchTable());
@@ -26,6 +29,7 @@ public static class ContentGenerator
             var level = LevelGenerator.Level(seed, number);
             Save(root, string.Format(CultureInfo.InvariantCulture, "Level/{0}", number), level.ToString());
             output.WriteLine($"Level {number,3}: {level.trees.Count,2} branches of {level.count}, {LevelCheck.ObstacleText(level)}");
+            progress?.Invoke(number, LevelCurve.LastLevel);
         }
 
         foreach (var (file, colour) in Showcases())

@@ -12,8 +12,11 @@ namespace Pelloria.Tools.Levels;
 /// </summary>
 public static class ContentValidator
 {
-    /// <summary>Validates <paramref name="root"/>; writes the report to <paramref name="output"/>; returns the number of faults.</summary>
-    public static int Run(string root, TextWriter output)
+    /// <summary>
+    /// Validates <paramref name="root"/>; writes the report to <paramref name="output"/>; returns the number of
+    /// faults. <paramref name="progress"/> hears of each level checked (done, of how many).
+    /// </summary>
+    public static int Run(string root, TextWriter output, Action<int, int>? progress = null)
     {
         var faults = new List<string>();
         var themes = SkinTableCheck.CheckTables(
@@ -36,6 +39,7 @@ public static class ContentValidator
             string? unreadable = null;
             var text = Read(root, name, fault => unreadable = fault);
             reports.Add(text is null ? Missing(label, unreadable) : LevelCheck.CheckNumbered(number, text));
+            progress?.Invoke(number, LevelCurve.LastLevel);
         }
 
         foreach (var theme in themes)

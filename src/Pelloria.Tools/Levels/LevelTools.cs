@@ -15,7 +15,8 @@ public static class LevelTools
     public const string Usage = "usage: levels generate --seed S [--out DIR] | levels validate [--dir DIR] [--levels-dir DIR]";
 
     /// <param name="savedFolders">The folders of saved levels the game plays first, in its order; validate checks them too.</param>
-    public static int Run(string[] args, TextWriter output, IReadOnlyList<string>? savedFolders = null)
+    /// <param name="progress">Hears of each shipped level generated or checked (done, of how many).</param>
+    public static int Run(string[] args, TextWriter output, IReadOnlyList<string>? savedFolders = null, Action<int, int>? progress = null)
     {
         if (args.Length == 0)
         {
@@ -48,7 +49,7 @@ public static class LevelTools
 
                 var target = options.GetValueOrDefault("--out") ?? DefaultRoot();
                 output.WriteLine($"Generating with seed {seed} into {target}");
-                ContentGenerator.Write(seed, target, output);
+                ContentGenerator.Write(seed, target, output, progress);
                 return 0;
 
             case "validate" when options.Keys.All(k => k is "--dir" or "--levels-dir"):
@@ -71,7 +72,7 @@ public static class LevelTools
                     saved.Add(levelsDir);
                 }
 
-                return Validate(root, saved, output) == 0 ? 0 : 1;
+                return Validate(root, saved, output, progress) == 0 ? 0 : 1;
 
             default:
                 output.WriteLine(Usage);
@@ -80,7 +81,7 @@ public static class LevelTools
     }
 
     /// <summary>Validates the saved-level folders, then the shipped content under <paramref name="root"/>; the number of faults.</summary>
-    private static int Validate(string root, IReadOnlyList<string> savedFolders, TextWriter output)
+    private static int Validate(string root, IReadOnlyList<string> savedFolders, TextWriter output, Action<int, int>? progress)
     {
         var faults = 0;
         var checkedFolders = new List<string>();
@@ -109,7 +110,7 @@ public static class LevelTools
         }
 
         output.WriteLine($"Validating {root}");
-        faults += ContentValidator.Run(root, output);
+        faults += ContentValidator.Run(root, output, progress);
         checkedFolders.Add($"{root} (the shipped set)");
         output.WriteLine("Checked: " + string.Join("; ", checkedFolders) + ".");
         if (faults > 0 && checkedFolders.Count > 1)

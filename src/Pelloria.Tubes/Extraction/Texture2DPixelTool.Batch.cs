@@ -13,9 +13,9 @@ public sealed partial class Texture2DPixelTool
     /// Reads every screenshot of <see cref="listSource"/> and writes its level text to
     /// "{pathSaveLevel}/{level}.txt", one line per image on <paramref name="output"/>. A bad image is
     /// reported on <paramref name="errors"/> and the batch goes on; a configuration the batch cannot
-    /// start from is one error and nothing is read.
+    /// start from is one error and nothing is read. <paramref name="progress"/> hears of each image done.
     /// </summary>
-    public ExtractionSummary LoadAllLevel(TextWriter output, TextWriter errors)
+    public ExtractionSummary LoadAllLevel(TextWriter output, TextWriter errors, Action<int, int>? progress = null)
     {
         var clock = Stopwatch.StartNew();
         string folder;
@@ -56,6 +56,8 @@ public sealed partial class Texture2DPixelTool
                 errors.WriteLine(e is TubeExtractionException ? e.Message : $"{Path.GetFileName(path)}: {e.Message}");
                 failures++;
             }
+
+            progress?.Invoke(written + failures, images.Count);
         }
 
         sourceCurrent = null;

@@ -78,13 +78,13 @@ public sealed class WinBurst : Component
             var spin = (ArtMath.Hash(i, 13) - 0.5f) * 14f * t + i;
             if (i % 3 == 0)
             {
-                var size = 0.16f + 0.08f * ArtMath.Hash(i, 17);
+                var size = 0.22f + 0.1f * ArtMath.Hash(i, 17);
                 brush.Star(at, size, size * 0.45f, 5, (i % 2 == 0 ? Gold : White).WithAlpha(fade), spin);
             }
             else
             {
                 var colour = Confetti[i % Confetti.Length].WithAlpha(fade);
-                var along = new Vector2(MathF.Cos(spin), MathF.Sin(spin)) * 0.11f;
+                var along = new Vector2(MathF.Cos(spin), MathF.Sin(spin)) * 0.15f;
                 var across = new Vector2(-along.Y, along.X) * (0.35f + 0.65f * MathF.Abs(MathF.Sin(t * 9f + i)));
                 brush.Quad(at - along - across, at + along - across, at + along + across, at - along + across, colour);
             }

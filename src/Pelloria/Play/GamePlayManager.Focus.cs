@@ -20,7 +20,7 @@ public sealed partial class GamePlayManager
     /// <summary>The branch the keyboard is on, or -1 while its ring is hidden.</summary>
     public int focusedBranch => focus.Shown && listTreeController is { } trees && focus.Index < trees.Count ? focus.Index : -1;
 
-    /// <summary>Whether the board takes keys now: by the same rules as taps, and while no screen button has the focus.</summary>
+    /// <summary>Whether the board takes keys now, by the same rules as taps; a focused screen button still takes them first.</summary>
     public bool TakesBoardKeys =>
         HasBoard() && !pause && phase.TakesMoves && !(Screens?.RefusesBoardInput() ?? false) && !TextFocus.IsTyping;
 

@@ -127,6 +127,8 @@ public sealed partial class GamePlayManager
             return;
         }
 
+        // A sting from a win whose screen never came belongs to no screen of this level.
+        TakeWinSting();
         Screens?.ShowAdsBanner();
         CancelPendingResult();
         CancelUnlockReveal();

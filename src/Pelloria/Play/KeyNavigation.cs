@@ -28,7 +28,7 @@ public static class KeyNavigation
     {
         foreach (var (_, pad, direction) in Moves)
         {
-            if (input.Gamepad.GetButtonDown(pad))
+            if (input.Gamepad.GetButtonDown(pad) || input.Gamepad.GetButtonRepeat(pad))
             {
                 return direction;
             }
@@ -58,7 +58,7 @@ public static class KeyNavigation
         return Repeated(input);
     }
 
-    // An arrow held down goes on moving at the desktop's key repeat.
+    // An arrow held down goes on moving at the desktop's key repeat (a held d-pad repeats by itself).
     private static FocusDirection? Repeated(InputState input)
     {
         var events = input.Events;

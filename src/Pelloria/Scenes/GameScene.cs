@@ -67,7 +67,8 @@ public static class GameScene
         play.dataBeakerCountConfig = new DataBeakerCountConfig { deltaBeaker = BoardLayout.DeltaBeaker.ToList() };
         play.audioSelect = BoardSounds.Source(managerObject, null, 0.9f);
         play.audioTime = BoardSounds.Source(managerObject, sounds.Tick, 0.7f);
-        play.audioRefuse = BoardSounds.Source(managerObject, sounds.Refuse, 0.45f);
+        // The refusal is levelled with the clicks; at this volume it still sits above the music.
+        play.audioRefuse = BoardSounds.Source(managerObject, sounds.Refuse, 0.9f);
         play.treeTemplate = TreeTemplate.Create(BirdTemplate.Create(sounds), sounds);
         play.maxColumnEdge = BoardLayout.MaxColumnEdge;
 

@@ -265,19 +265,28 @@ public static class ScreensScene
     {
         var root = ScreenRoot(layer, "EventPsnel");
         UiParts.Dim(root.Transform);
-        var card = UiParts.Card(root.Transform, new Vector2(900f, 840f), new Vector2(0f, 40f), "Festival", Violet, VioletRim);
-        Bunting(card.Transform, 900f, 290f);
-        Glow(card.Transform, new Vector2(0f, 40f), 480f, Color.FromHex(0xEBDDFF));
-        for (var i = 0; i < 3; i++)
+        var card = UiParts.Card(root.Transform, new Vector2(900f, 960f), new Vector2(0f, 80f), "Festival", Violet, VioletRim);
+        var flags = Bunting(card.Transform, 900f, 290f);
+        var name = UiParts.Label(UiParts.Centered(card.Transform, "FestivalName", new Vector2(800f, 90f), new Vector2(0f, 240f)), "Song Festival", 64f, VioletRim);
+        name.Wrap = false;
+        var pill = UiParts.Centered(card.Transform, "DaysLeftPill", new Vector2(300f, 70f), new Vector2(0f, 158f));
+        UiParts.Paint(pill, VioletRim, 35f);
+        var days = UiParts.Label(UiParts.Fill(pill.Transform, "DaysLeft"), "7 days left", 40f, Color.White);
+        days.Wrap = false;
+        Glow(card.Transform, new Vector2(0f, -40f), 400f, Color.FromHex(0xEBDDFF));
+        var dancers = new SkeletonAnimation[3];
+        for (var i = 0; i < dancers.Length; i++)
         {
-            var bird = ScreenBirds.Create(card.Transform, "Dancer" + i, new Vector2((i - 1) * 240f, 10f + (i == 1 ? 30f : 0f)), i == 1 ? 190f : 160f, facingLeft: i == 2);
-            ScreenBirds.Dress(bird, new[] { 7, 0, 1 }[i], 0, "nhun");
+            dancers[i] = ScreenBirds.Create(card.Transform, "Dancer" + i, new Vector2((i - 1) * 240f, i == 1 ? -135f : -110f), i == 1 ? 170f : 150f, facingLeft: i == 2);
+            ScreenBirds.Dress(dancers[i], new[] { 7, 0, 1 }[i], 0, "nhun");
         }
 
-        UiParts.Label(UiParts.Centered(card.Transform, "Message", new Vector2(760f, 130f), new Vector2(0f, -240f)), "The flock is dancing to the festival tune!", 44f, UiParts.Ink);
+        UiParts.Label(UiParts.Centered(card.Transform, "Message", new Vector2(760f, 90f), new Vector2(0f, -255f)), "The flock is dancing to the festival tune!", 40f, UiParts.Ink);
         var (close, _) = UiParts.RoundButton(card.Transform, "ButtonClose", new Vector2(1f, 1f), 110f, new Vector2(-30f, -30f), Rose, RoseRim, ScreenIconKind.Close);
         Clicks(close);
-        var panel = new EventPsnel { buttonClose = close, frame = card };
+        var back = UiParts.TileButton(card.Transform, "ButtonBack", new Vector2(0.5f, 0f), new Vector2(480f, 130f), new Vector2(0f, 100f), Green, GreenRim, "Back to the flock", 48f);
+        Clicks(back);
+        var panel = new EventPsnel { buttonClose = close, buttonBack = back, festivalName = name, daysLeft = days, dancers = dancers, bunting = flags, frame = card };
         root.SceneObject.AddComponent(panel);
         return panel;
     }
@@ -364,17 +373,20 @@ public static class ScreensScene
     }
 
     /// <summary>A string of little flags under a card's ribbon.</summary>
-    private static void Bunting(Transform card, float width, float depth)
+    private static Image[] Bunting(Transform card, float width, float depth)
     {
         var colours = new[] { Rose, Orange, Color.FromHex(0xFFD23F), Green, Blue, Violet };
         var line = UiParts.Place(card, "Bunting", new Vector2(0.5f, 1f), new Vector2(width - 120f, 8f), new Vector2(0f, -depth * 0.5f));
         UiParts.Paint(line, UiParts.Bark, 4f);
-        for (var i = 0; i < 9; i++)
+        var flags = new Image[9];
+        for (var i = 0; i < flags.Length; i++)
         {
             var x = (i - 4) * (width - 180f) / 8f;
             var flag = UiParts.Centered(line.Transform, "Flag" + i, new Vector2(54f, 54f), new Vector2(x, -26f));
             flag.Transform.LocalRotationZ = 45f;
-            UiParts.Paint(flag, colours[i % colours.Length], 8f);
+            flags[i] = UiParts.Paint(flag, colours[i % colours.Length], 8f);
         }
+
+        return flags;
     }
 }

@@ -73,8 +73,9 @@ public static class WinSequenceScene
         var bird = ScreenBirds.Create(card.Transform, "BirdWin", new Vector2(0f, -60f), 220f);
         bird.SceneObject.SetActive(false);
 
-        var tf1 = Firework(root.Transform, "TF1", new Vector2(-250f, 700f), 440f, Gold, ScreensScene.Rose);
-        var tf2 = Firework(root.Transform, "TF2", new Vector2(270f, 760f), 400f, Color.FromHex(0x59E0FF), Color.White);
+        // The fireworks burst over the card, below the top of the screen where the showcase's banner comes in.
+        var tf1 = Firework(root.Transform, "TF1", new Vector2(-220f, 260f), 440f, Gold, ScreensScene.Rose);
+        var tf2 = Firework(root.Transform, "TF2", new Vector2(220f, 340f), 400f, Color.FromHex(0x59E0FF), Color.White);
 
         var holder = UiParts.Centered(root.Transform, "ButtonZone", new Vector2(480f, 170f), new Vector2(0f, -360f));
         var next = UiParts.TileButton(holder.Transform, "ButtonNextLevel", new Vector2(0.5f, 0.5f), new Vector2(480f, 160f), Vector2.Zero, ScreensScene.Orange, ScreensScene.OrangeRim, "Continue", 62f);

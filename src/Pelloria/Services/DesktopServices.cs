@@ -9,7 +9,8 @@ namespace Pelloria.Services;
 /// <summary>
 /// Plugs the desktop's own services into the scene's managers before the first frame: the event files
 /// in the data folder (with an upload when an address is set), remote configuration from the configured
-/// address or file, and reminders through the given sender. At quit the event files are written out.
+/// address or file, and reminders through the given sender and, where the desktop has one, its scheduler.
+/// At quit the event files are written out and the reminders handed to the scheduler.
 /// </summary>
 public sealed class DesktopServices : IDisposable
 {
@@ -17,11 +18,13 @@ public sealed class DesktopServices : IDisposable
     private readonly DesktopRemoteConfigService remoteConfig;
     private readonly AnalyticsUploader? uploader;
     private readonly INotificationSender sender;
+    private readonly IReminderScheduler? scheduler;
     private bool disposed;
 
-    private DesktopServices(Runtime runtime, string dataFolder, ServiceOptions options, INotificationSender sender, HttpMessageHandler? http)
+    private DesktopServices(Runtime runtime, string dataFolder, ServiceOptions options, INotificationSender sender, HttpMessageHandler? http, IReminderScheduler? scheduler)
     {
         this.sender = sender;
+        this.scheduler = scheduler;
         var clock = runtime.Platform.Clock;
         var queue = runtime.FrameQueue;
         var collect = options.AnalyticsAllowed && ServiceSettings.AnalyticsCollection;
@@ -55,7 +58,7 @@ public sealed class DesktopServices : IDisposable
         runtime.Services.Register<IAttributionService>(eventLog is null ? new DisabledAnalyticsService() : new JsonLinesAttributionService(eventLog, clock));
         if (MobileNotificationManager.Instance is { } reminders)
         {
-            reminders._manager = new DesktopNotificationsManager(sender);
+            reminders._manager = new DesktopNotificationsManager(sender, scheduler);
         }
 
         runtime.Application.Quitting += Dispose;
@@ -66,8 +69,8 @@ public sealed class DesktopServices : IDisposable
 
     public EventLog? Events => eventLog;
 
-    public static DesktopServices Attach(Runtime runtime, string dataFolder, ServiceOptions options, INotificationSender sender, HttpMessageHandler? http = null) =>
-        new(runtime, dataFolder, options, sender, http);
+    public static DesktopServices Attach(Runtime runtime, string dataFolder, ServiceOptions options, INotificationSender sender, HttpMessageHandler? http = null, IReminderScheduler? scheduler = null) =>
+        new(runtime, dataFolder, options, sender, http, scheduler);
 
     public void Dispose()
     {
@@ -83,5 +86,8 @@ public sealed class DesktopServices : IDisposable
         uploader?.Dispose();
         remoteConfig.Dispose();
         (sender as IDisposable)?.Dispose();
+
+        // The reminders asked for at quit go out before the process ends.
+        (scheduler as IDisposable)?.Dispose();
     }
 }

@@ -53,4 +53,32 @@ public sealed class GamepadStateTests
         Assert.False(pads.GetButton(GamepadButton.DPadRight) && !pads.AnyConnected, "an unplugged pad still holds a direction");
         Assert.True(activity > 0);
     }
+
+    // A held d-pad direction repeats once past the delay and then once every interval, until let go.
+    [Theory]
+    [InlineData(0.40f, 0)]
+    [InlineData(0.50f, 1)]
+    [InlineData(0.80f, 3)]
+    [InlineData(1.55f, 8)]
+    public void A_held_direction_repeats_after_a_delay_at_a_steady_pace(float seconds, int repeats)
+    {
+        var pads = new GamepadState(() => { });
+        pads.SetConnected(0, true);
+        pads.SetButton(0, GamepadButton.DPadDown, true);
+        var seen = 0;
+        for (var t = 0f; t < seconds - 1e-4f; t += 0.05f)
+        {
+            pads.Advance(0.05f);
+            seen += pads.GetButtonRepeat(GamepadButton.DPadDown) ? 1 : 0;
+            Assert.False(pads.GetButtonRepeat(GamepadButton.A));
+            pads.EndFrame();
+        }
+
+        Assert.Equal(repeats, seen);
+        pads.SetButton(0, GamepadButton.DPadDown, false);
+        pads.Advance(0.05f);
+        pads.SetButton(0, GamepadButton.DPadDown, true);
+        pads.Advance(0.05f);
+        Assert.False(pads.GetButtonRepeat(GamepadButton.DPadDown), "a new press repeated at once");
+    }
 }

@@ -43,4 +43,29 @@ public sealed class ContrastTests
             Assert.True(head > 20f, $"the {EntryPalette.Get(i).Name} hammer is only {head:0.0} from its token");
         }
     }
+
+    // The keyboard's ring has a dark edge and a bright one: over any part of any theme where branches
+    // stand, at least one of the two stands clearly apart from what lies under it.
+    [Fact]
+    public void The_focus_ring_shows_on_every_theme()
+    {
+        for (var id = 0; id < ThemeBackgrounds.Count; id++)
+        {
+            var picture = ThemeBackgrounds.Get(id);
+            var rgba = picture.Rgba;
+            var weakest = float.MaxValue;
+            for (var y = picture.Height / 5; y < picture.Height * 4 / 5; y += 5)
+            {
+                for (var x = 0; x < picture.Width; x += 5)
+                {
+                    var at = ((y * picture.Width) + x) * 4;
+                    var under = new Color(rgba[at] / 255f, rgba[at + 1] / 255f, rgba[at + 2] / 255f);
+                    var d = MathF.Max(ColorScience.DeltaE(Engine.UI.KeyFocus.RingOuter with { A = 1f }, under), ColorScience.DeltaE(Engine.UI.KeyFocus.RingInner, under));
+                    weakest = MathF.Min(weakest, d);
+                }
+            }
+
+            Assert.True(weakest > 35f, $"on theme {id} the ring's best edge is only {weakest:0.0} from the background");
+        }
+    }
 }

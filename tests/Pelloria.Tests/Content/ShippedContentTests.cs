@@ -10,9 +10,14 @@ public class ShippedContentTests
     public void ValidatorFindsNoFaultInTheShippedResources()
     {
         var output = new StringWriter();
-        var code = LevelTools.Run(new[] { "validate", "--dir", ShippedContent.Root }, output);
+        var progress = new List<(int Done, int Total)>();
+        var code = LevelTools.Run(new[] { "validate", "--dir", ShippedContent.Root }, output, progress: (done, total) => progress.Add((done, total)));
         Assert.True(code == 0, output.ToString());
         Assert.Contains("All content is sound.", output.ToString());
+
+        // Every level checked is counted, up to all of them.
+        Assert.Equal(Enumerable.Range(1, LevelCurve.LastLevel), progress.Select(p => p.Done));
+        Assert.All(progress, p => Assert.Equal(LevelCurve.LastLevel, p.Total));
     }
 
     [Fact]

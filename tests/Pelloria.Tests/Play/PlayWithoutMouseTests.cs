@@ -84,6 +84,9 @@ public sealed class PlayWithoutMouseTests
         board.Host.PressKey(Key.Right);
         Assert.Equal(0, play.focusedBranch);
         Assert.NotNull(play.focusRing.Area);
+
+        // Drawn under every bird, so no bird's colour is ever covered.
+        Assert.All(board.Trees.SelectMany(t => t.listBirds), b => Assert.True(b.meshRenderer.SortingOrder > play.focusRing.SortingOrder));
         var visited = new List<int>();
         foreach (var key in new[] { Key.Right, Key.Down, Key.A, Key.S, Key.D, Key.W, Key.Up })
         {
@@ -106,6 +109,13 @@ public sealed class PlayWithoutMouseTests
         var before = play.focusedBranch;
         board.Host.PressKey(Key.A, Key.LeftShift);
         Assert.Equal(before, play.focusedBranch);
+
+        // A d-pad held down walks down the rows by itself.
+        board.Host.PressKey(Key.Up);
+        board.Host.PressKey(Key.Up);
+        var top = board.ScreenPointOf(play.focusedBranch).Y;
+        board.Host.PressButton(GamepadButton.DPadDown, 1f);
+        Assert.True(board.ScreenPointOf(play.focusedBranch).Y > top + 100f, "a held d-pad went no more than a row");
 
         // Held down, an arrow goes on at the desktop's repeat.
         board.Host.PressKey(Key.Left);

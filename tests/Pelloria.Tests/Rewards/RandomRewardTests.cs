@@ -1,7 +1,9 @@
 using System.Globalization;
+using System.Numerics;
 using Pelloria.Engine.Hosting;
 using Pelloria.Engine.Input;
 using Pelloria.Engine.Storage;
+using Pelloria.Engine.Tweening;
 using Pelloria.Player;
 using Pelloria.Screens;
 using Pelloria.Screens.Rewards;
@@ -153,15 +155,46 @@ public sealed class RandomRewardTests
         using var f = new LuckyFixture(new ScriptedRandom());
         Assert.True(f.Panel.IsShown);
         Assert.False(UIManagerB.BoardInputRefused);
+        f.Board.Host.RunFrames(1);
         var start = f.Panel.flyingBird.Transform.Position;
         f.Board.Host.RunFor(f.Panel.timeFlyingMax * 0.5f);
-        Assert.True(f.Panel.flyingBird.Transform.Position.X > start.X + 100f);
+        var now = f.Panel.flyingBird.Transform.Position;
+        Assert.True(now.X > start.X + 40f && Vector3.Distance(now, start) > 100f, $"the bird went from {start} to {now}");
         Assert.True(f.Panel.IsShown);
 
         Assert.True(f.Board.Host.RunUntil(() => !f.Panel.SceneObject.ActiveSelf, f.Panel.timeFlyingMax));
         Assert.False(UIManagerB.Instance!.CheckHasShownRandomReward(8));
         Assert.Empty(f.Random.Asked);
         Assert.Empty(f.VideoEvents);
+    }
+
+    // The bird crossed the shop button once, so a tap aimed at it opened the collection instead.
+    [Fact]
+    public void The_lucky_bird_flies_clear_of_the_corner_buttons_and_a_tap_on_it_wins_over_a_button_under_it()
+    {
+        using var f = new LuckyFixture(new ScriptedRandom());
+        var home = UIManagerB.Instance!.homePanel!;
+        var corners = new[] { home.buttonSetting, home.buttonReplay, home.buttonShop, home.buttonEvent }
+            .Where(b => b.SceneObject.ActiveInHierarchy)
+            .Select(b => (b.SceneObject.Name, Rect: b.RectTransform.GetScreenRect()))
+            .ToList();
+        Assert.NotEmpty(corners);
+        Assert.True(f.Board.Host.RunUntil(() =>
+        {
+            var bird = f.Panel.flyingBird.GetScreenRect();
+            Assert.All(corners, c => Assert.False(bird.Overlaps(c.Rect), $"the bird at {bird} crosses {c.Name} at {c.Rect}"));
+            return !f.Panel.SceneObject.ActiveSelf;
+        }, f.Panel.timeFlyingMax + 1f), "the bird never left");
+
+        // Should it ever pass over one, the bird takes the tap.
+        using var again = new LuckyFixture(new ScriptedRandom());
+        var shop = UIManagerB.Instance!.homePanel!.buttonShop;
+        Assert.True(again.Board.Host.RunUntil(() => again.Panel.IsShown && again.Panel.buttonFlyingBird.IsInteractable(), 1f));
+        again.Panel.flyingBird.Transform.KillTweens();
+        again.Panel.flyingBird.Transform.Position = shop.Transform.Position;
+        again.Board.Host.Tap(shop.RectTransform.GetScreenRect().Center);
+        Assert.True(again.Panel.isClickedInBird, "the tap went past the bird");
+        Assert.False(UIManagerB.Instance!.shopPanel!.IsShown, "the tap opened the collection");
     }
 
     [Theory]

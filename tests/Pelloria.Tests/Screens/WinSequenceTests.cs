@@ -346,6 +346,37 @@ public sealed class WinSequenceTests
     }
 
     /// <summary>Fills the first theme's meter with one win and waits for the unlocking screen; returns its set.</summary>
+    // Seen frame by frame: the meter never shows as a squashed blob on its way out, and the
+    // fireworks go off where the showcase's banner, coming in at the top, leaves them in view.
+    [Fact]
+    public void The_chest_meter_fades_out_before_it_narrows_and_the_fireworks_burst_clear_of_the_showcase_banner()
+    {
+        using var board = new BoardFixture(TwoMoves);
+        var win = UIManagerB.Instance!.winningPanel!;
+        var meter = win.loadingBar;
+        Prefs.SetInt(ProgressKey + DataManagerB.Instance!.GetListIdThemesNotOwned()[0], 90);
+        WinTwoMoves(board);
+        Assert.True(board.Host.RunUntil(() => win.IsOpeningChest, 12f), "the chest never started to open");
+
+        var group = meter.SceneObject.GetComponent<Engine.UI.CanvasGroup>();
+        Assert.NotNull(group);
+        var height = meter.GetScreenRect().Height;
+        Assert.True(board.Host.RunUntil(() =>
+        {
+            var wide = meter.GetScreenRect().Width;
+            Assert.True(wide > height || group.Alpha < 0.05f, $"the meter is {wide:0} wide by {height:0} high at alpha {group.Alpha:0.00}");
+            return meter.Transform.LocalScale.X <= 0f;
+        }, 2f), "the meter never went");
+
+        var banner = UIManagerB.Instance!.unlockingPanel!.SceneObject.Transform.Find("Step0")!.Find("Banner")!;
+        var bannerRect = Engine.UI.RectTransform.Of(banner.SceneObject).GetScreenRect();
+        foreach (var firework in new[] { win.TF1, win.TF2 })
+        {
+            var burst = Engine.UI.RectTransform.Of(firework).GetScreenRect();
+            Assert.True(burst.Center.Y > bannerRect.YMax, $"{firework.Name} at {burst} bursts under the banner at {bannerRect}");
+        }
+    }
+
     internal static DataAllSkinInWinPanel OpenChest(BoardFixture board)
     {
         var data = DataManagerB.Instance!;

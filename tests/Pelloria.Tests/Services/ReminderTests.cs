@@ -147,6 +147,45 @@ public sealed class ReminderTests
     }
 
     [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void With_the_desktops_scheduler_each_reminder_is_handed_to_it_and_the_running_game_shows_none(bool schedulerTakes)
+    {
+        var sender = new RecordingNotificationSender();
+        var scheduler = new RecordingScheduler { Available = schedulerTakes };
+        var service = new DesktopNotificationsManager(sender, scheduler);
+        var (host, manager) = Start(new DateTime(2026, 1, 10, 11, 0, 0), service, ServicesScene.ReminderTimes);
+        using (host)
+        {
+            // The start takes back whatever an earlier run left.
+            Assert.Equal(1, scheduler.Removals);
+            manager.dayLoop = 2;
+            host.SetPaused(true);
+            Assert.Equal(service.Scheduled, scheduler.Asked);
+
+            host.Clock.Advance(TimeSpan.FromHours(2));
+            host.RunFrames(1);
+            Assert.Equal(schedulerTakes ? 0 : 1, sender.Shown.Count);
+
+            host.SetPaused(false);
+            Assert.Equal(2, scheduler.Removals);
+        }
+    }
+
+    private sealed class RecordingScheduler : IReminderScheduler
+    {
+        public bool Available { get; init; }
+
+        public List<StoredReminder> Asked { get; } = new();
+
+        public int Removals { get; private set; }
+
+        public void Schedule(StoredReminder reminder) => Asked.Add(reminder);
+
+        public void RemoveAll() => Removals++;
+    }
+
+    [Theory]
     [InlineData("not json")]
     [InlineData("{\"a\":1}")]
     [InlineData("[null]")]

@@ -3,6 +3,7 @@ using System.Numerics;
 using Pelloria.Audio;
 using Pelloria.Engine.Animation;
 using Pelloria.Engine.Hosting;
+using Pelloria.Engine.Mathematics;
 using Pelloria.Engine.Platform;
 using Pelloria.Engine.Scene;
 using Pelloria.Engine.Storage;
@@ -10,6 +11,7 @@ using Pelloria.Engine.Tweening;
 using Pelloria.Engine.UI;
 using Pelloria.Player;
 using Pelloria.Screens.Common;
+using Pelloria.Screens.Home;
 using Pelloria.Services;
 using Tovrin.Couroutine;
 
@@ -174,8 +176,9 @@ public sealed class RandomRewardPanel : ScreenPanel
         skeletonFlyingBird.AnimationState.SetAnimation(0, "fly", true);
 
         StopFlight();
-        flyingBird.Transform.Position = birdStartRect.Transform.Position;
-        flyingBird.Transform.TweenMove(birdFinalRect.Transform.Position, timeFlyingMax).SetEase(Ease.Linear).SetUpdate(true).OnComplete(() =>
+        var (from, to) = FlightPath();
+        flyingBird.Transform.Position = from;
+        flyingBird.Transform.TweenMove(to, timeFlyingMax).SetEase(Ease.Linear).SetUpdate(true).OnComplete(() =>
         {
             StopFlight();
             flyingBird.Transform.Position = birdStartRect.Transform.Position;
@@ -192,6 +195,89 @@ public sealed class RandomRewardPanel : ScreenPanel
         addButtonReward.SetActive(false);
         hintButtonReward.SetActive(false);
         birdSkinReward.SceneObject.SetActive(false);
+    }
+
+    /// <summary>Canvas units kept between the bird and any corner button.</summary>
+    public const float CornerClearance = 24f;
+
+    /// <summary>
+    /// From the start mark across to the final one when that keeps the whole bird clear of the corner
+    /// buttons; otherwise it climbs away through the top edge just before the right-hand buttons,
+    /// keeping to the sky over the board as before. So a tap meant for the bird never lands on a
+    /// button, nor one meant for a button on the bird.
+    /// </summary>
+    private (Vector3 From, Vector3 To) FlightPath()
+    {
+        var from = birdStartRect.Transform.Position;
+        var to = birdFinalRect.Transform.Position;
+        if (flyingBird.Transform.Parent is not { } parent || CornerButtons(RectTransform.Of(parent.SceneObject)) is not { Count: > 0 } corners)
+        {
+            return (from, to);
+        }
+
+        var space = RectTransform.Of(parent.SceneObject).Rect;
+        var half = new Vector2(flyingBird.Rect.Width, flyingBird.Rect.Height) * 0.5f + new Vector2(CornerClearance, CornerClearance);
+        var start = parent.InverseTransformPoint(from);
+        var end = parent.InverseTransformPoint(to);
+        if (Clear(start, end, half, corners))
+        {
+            return (from, to);
+        }
+
+        var right = corners.Where(c => c.Center.X >= space.Center.X).Select(c => c.X).DefaultIfEmpty(space.XMax).Min();
+        var exit = new Vector3(right - half.X, space.YMax + half.Y, end.Z);
+        for (var y = start.Y; y > space.Y + half.Y; y -= 40f)
+        {
+            var low = start with { Y = y };
+            if (Clear(low, exit, half, corners))
+            {
+                return (parent.TransformPoint(low), parent.TransformPoint(exit));
+            }
+        }
+
+        return (from, to);
+    }
+
+    // Whether the bird, grown by the clearance, meets no corner button anywhere along the line.
+    private static bool Clear(Vector3 from, Vector3 to, Vector2 half, List<Rect> corners)
+    {
+        for (var i = 0; i <= 40; i++)
+        {
+            var p = Vector3.Lerp(from, to, i / 40f);
+            var bird = new Rect(p.X - half.X, p.Y - half.Y, half.X * 2f, half.Y * 2f);
+            if (corners.Any(bird.Overlaps))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    // The home screen's corner buttons as rectangles in the bird's space (y up).
+    private static List<Rect> CornerButtons(RectTransform space)
+    {
+        var rects = new List<Rect>();
+        if (Runtime.Current?.World.FindObjectsOfType<HomePanelB>().FirstOrDefault() is not { } home)
+        {
+            return rects;
+        }
+
+        foreach (var button in new[] { home.buttonSetting, home.buttonReplay, home.buttonShop, home.buttonEvent })
+        {
+            if (button is null || !button.SceneObject.ActiveInHierarchy)
+            {
+                continue;
+            }
+
+            var r = button.RectTransform.GetScreenRect();
+            if (space.ScreenPointToLocal(r.Min, out var a) && space.ScreenPointToLocal(r.Max, out var b))
+            {
+                rects.Add(new Rect(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Abs(a.X - b.X), MathF.Abs(a.Y - b.Y)));
+            }
+        }
+
+        return rects;
     }
 
     protected override void OnHidden()

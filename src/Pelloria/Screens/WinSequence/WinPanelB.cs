@@ -4,6 +4,7 @@ using Pelloria.Engine.Hosting;
 using Pelloria.Engine.Scene;
 using Pelloria.Engine.Tweening;
 using Pelloria.Engine.UI;
+using Pelloria.Play;
 using Pelloria.Player;
 using Pelloria.Screens.Common;
 
@@ -61,7 +62,11 @@ public sealed class WinPanelB : ScreenPanel
             wobble = swing.SetLoops(-1, LoopType.Yoyo).SetUpdate(true).SetTarget(this);
         }
 
-        AudioManager.Instance?.PlaySoundUIEffect("win");
+        // A won board has played the sting at the winning move already.
+        if (!(GamePlayManager.Instance?.TakeWinSting() ?? false))
+        {
+            AudioManager.Instance?.PlaySoundUIEffect("win");
+        }
     }
 
     protected override void OnHidden()

@@ -100,6 +100,7 @@ public sealed class WinningPanel : ScreenPanel
         chestWin.SetActive(true);
         skeletonBirdWin.SceneObject.SetActive(false);
         loadingBar.Transform.LocalScale = Vector3.One;
+        MeterGroup().Alpha = 1f;
         valuePercentText.SceneObject.SetActive(true);
         keyRect.SceneObject.SetActive(true);
         keyRect.AnchoredPosition = KeyHome;
@@ -208,6 +209,10 @@ public sealed class WinningPanel : ScreenPanel
         IsOpeningChest = true;
         chestOpening = true;
         valuePercentText.SceneObject.SetActive(false);
+
+        // The meter fades as it shrinks, so its rounded ends never squash into a blob.
+        var meter = MeterGroup();
+        Tween.To(this, () => meter.Alpha, a => meter.Alpha = a, 0f, 0.4f).SetEase(Ease.Linear).SetUpdate(true);
         loadingBar.Transform.TweenScaleX(0f, 0.5f).SetEase(Ease.Linear).SetUpdate(true).SetTarget(this).OnComplete(() =>
         {
             AudioManager.Instance?.PlaySoundUIEffect("key_fly");
@@ -243,6 +248,9 @@ public sealed class WinningPanel : ScreenPanel
         IScreenFlow.Current?.ShowUnlockingPanel();
         DataManagerB.Instance!.RemoveIdTheme(currentIdChest);
     }
+
+    private CanvasGroup MeterGroup() =>
+        loadingBar.SceneObject.GetComponent<CanvasGroup>() ?? loadingBar.SceneObject.AddComponent<CanvasGroup>();
 
     private void ShowValue(float value)
     {

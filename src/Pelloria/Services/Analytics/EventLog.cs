@@ -3,6 +3,7 @@ using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Threading.Channels;
+using Pelloria.Engine.Files;
 
 namespace Pelloria.Services.Analytics;
 
@@ -242,6 +243,14 @@ public sealed class EventLog : IDisposable
         while (true)
         {
             var path = PathOf(day, fileIndex);
+
+            // A FIFO there would block the writer for good; a device or a folder takes no events either.
+            if (SafeFile.Problem(path) is not null)
+            {
+                fileIndex++;
+                continue;
+            }
+
             var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read);
             if (stream.Length == 0 || stream.Length + line.Length <= options.MaxFileBytes)
             {

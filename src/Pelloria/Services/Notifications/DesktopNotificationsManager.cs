@@ -5,10 +5,11 @@ using Pelloria.Engine.Storage;
 namespace Pelloria.Services.Notifications;
 
 /// <summary>
-/// Reminders on a desktop. The schedule is kept in the store ("NOTIFICATION_SCHEDULE"); while the game
-/// is out of the player's sight, each reminder that falls due is handed to the sender (the desktop's
-/// notification service, or the log) and leaves the schedule. Cancelling clears the schedule; dismissing
-/// closes what was shown.
+/// Reminders on a desktop. The schedule is kept in the store ("NOTIFICATION_SCHEDULE"). With the desktop's
+/// scheduler each reminder is also handed to it, so it comes at its time while the game is closed, and
+/// cancelling takes it back. Without one, while the game is out of the player's sight, each reminder that
+/// falls due is handed to the sender (the desktop's notification service, or the log) and leaves the
+/// schedule. Cancelling clears the schedule; dismissing closes what was shown.
 /// </summary>
 public sealed class DesktopNotificationsManager : IGameNotificationsManager
 {
@@ -17,10 +18,15 @@ public sealed class DesktopNotificationsManager : IGameNotificationsManager
     private static readonly JsonSerializerOptions Json = new() { WriteIndented = false };
 
     private readonly INotificationSender sender;
+    private readonly IReminderScheduler? scheduler;
     private List<StoredReminder>? schedule;
     private string appName = "";
 
-    public DesktopNotificationsManager(INotificationSender sender) => this.sender = sender;
+    public DesktopNotificationsManager(INotificationSender sender, IReminderScheduler? scheduler = null)
+    {
+        this.sender = sender;
+        this.scheduler = scheduler;
+    }
 
     public bool Initialized { get; private set; }
 
@@ -44,8 +50,10 @@ public sealed class DesktopNotificationsManager : IGameNotificationsManager
     {
         var id = Schedule.Count == 0 ? 1 : Schedule.Max(r => r.Id) + 1;
         var pending = new PendingNotification(id, notification);
-        Schedule.Add(ToStored(id, notification, false));
+        var stored = ToStored(id, notification, false);
+        Schedule.Add(stored);
         Save();
+        scheduler?.Schedule(stored);
         pending.RescheduleChanged = flag => SetReschedule(id, flag);
         return pending;
     }
@@ -54,13 +62,15 @@ public sealed class DesktopNotificationsManager : IGameNotificationsManager
     {
         Schedule.Clear();
         Save();
+        scheduler?.RemoveAll();
     }
 
     public void DismissAllNotifications() => sender.CloseAll();
 
     public void DeliverDue(DateTime localNow)
     {
-        if (!Initialized || Schedule.Count == 0)
+        // The desktop's scheduler shows them itself, running game or not.
+        if (!Initialized || Schedule.Count == 0 || scheduler is { Available: true })
         {
             return;
         }
