@@ -113,6 +113,13 @@ public sealed class HeadlessGameHost : GameHost
         RunFrames(1);
     }
 
+    /// <summary>Queues a press and its release at the same point as the desktop would deliver a tap shorter than a frame; the next frame sees both.</summary>
+    public void QueueTap(Vector2 screen)
+    {
+        Runtime.Input.Enqueue(InputEvent.Down(screen));
+        Runtime.Input.Enqueue(InputEvent.Up(screen));
+    }
+
     /// <summary>Presses a key for one frame, with optional modifiers held.</summary>
     public void PressKey(Key key, params Key[] modifiers)
     {

@@ -25,7 +25,7 @@ public static class ElfSymbols
         var sections = (long)BinaryPrimitives.ReadUInt64LittleEndian(data[0x28..]);
         int entrySize = BinaryPrimitives.ReadUInt16LittleEndian(data[0x3A..]);
         int count = BinaryPrimitives.ReadUInt16LittleEndian(data[0x3C..]);
-        if (entrySize < 64 || sections <= 0 || sections + (long)entrySize * count > file.Length)
+        if (entrySize < 64 || sections <= 0 || sections > file.Length - (long)entrySize * count)
         {
             return found;
         }
@@ -58,7 +58,8 @@ public static class ElfSymbols
         var symbolSize = (long)BinaryPrimitives.ReadUInt64LittleEndian(table[56..]);
         var stringsAt = (long)BinaryPrimitives.ReadUInt64LittleEndian(strings[24..]);
         var stringsSize = (long)BinaryPrimitives.ReadUInt64LittleEndian(strings[32..]);
-        if (symbolSize < 24 || offset + size > data.Length || stringsAt + stringsSize > data.Length)
+        if (symbolSize < 24 || offset < 0 || size < 0 || stringsAt < 0 || stringsSize < 0
+            || offset > data.Length - size || stringsAt > data.Length - stringsSize)
         {
             return;
         }

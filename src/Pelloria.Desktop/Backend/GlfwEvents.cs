@@ -18,13 +18,16 @@ public static unsafe class GlfwEvents
     private const int Press = 1;
     private const int Repeat = 2;
 
-    private static readonly string[] Names =
+    /// <summary>The functions found through the symbol table.</summary>
+    public static readonly string[] Names =
     [
         "InitWindow", "CloseWindow", "glfwGetCurrentContext", "glfwSetMouseButtonCallback", "glfwSetCursorPosCallback",
         "glfwSetScrollCallback", "glfwSetKeyCallback", "glfwSetCharCallback", "glfwWaitEventsTimeout",
     ];
 
     private static InputState? target;
+    private static Dictionary<string, ulong> symbols = new();
+    private static nint start;
     private static Key[] keys = [];
     private static delegate* unmanaged<nint, int, int, int, void> nextButton;
     private static delegate* unmanaged<nint, double, double, void> nextCursor;
@@ -39,37 +42,8 @@ public static unsafe class GlfwEvents
     /// <summary>Hooks the open window's events into <paramref name="input"/>; false when this raylib build does not allow it.</summary>
     public static bool Install(InputState input)
     {
-        if (Installed)
-        {
-            target = input;
-            return true;
-        }
-
-        if (!OperatingSystem.IsLinux() || MappedLibrary("libraylib") is not { } path)
-        {
-            return false;
-        }
-
-        Dictionary<string, ulong> symbols;
-        try
-        {
-            symbols = ElfSymbols.Find(File.ReadAllBytes(path), Names);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return false;
-        }
-
-        if (symbols.Count != Names.Length || !NativeLibrary.TryLoad(path, out var library)
-            || !NativeLibrary.TryGetExport(library, "InitWindow", out var init)
-            || !NativeLibrary.TryGetExport(library, "CloseWindow", out var close))
-        {
-            return false;
-        }
-
-        // The table is this very library's when its exported functions lie where it says they do.
-        var start = init - (nint)symbols["InitWindow"];
-        if (close != start + (nint)symbols["CloseWindow"])
+        // Each window of the process (a test may open several in turn) gets the callbacks anew.
+        if (start == 0 && !FindFunctions())
         {
             return false;
         }
@@ -84,17 +58,62 @@ public static unsafe class GlfwEvents
         target = input;
         keys = KeyTable();
         waitTimeout = (delegate* unmanaged<double, void>)At("glfwWaitEventsTimeout");
-        nextButton = (delegate* unmanaged<nint, int, int, int, void>)((delegate* unmanaged<nint, nint, nint>)At("glfwSetMouseButtonCallback"))(
-            window, (nint)(delegate* unmanaged<nint, int, int, int, void>)&OnButton);
-        nextCursor = (delegate* unmanaged<nint, double, double, void>)((delegate* unmanaged<nint, nint, nint>)At("glfwSetCursorPosCallback"))(
-            window, (nint)(delegate* unmanaged<nint, double, double, void>)&OnCursor);
-        nextScroll = (delegate* unmanaged<nint, double, double, void>)((delegate* unmanaged<nint, nint, nint>)At("glfwSetScrollCallback"))(
-            window, (nint)(delegate* unmanaged<nint, double, double, void>)&OnScroll);
-        nextKey = (delegate* unmanaged<nint, int, int, int, int, void>)((delegate* unmanaged<nint, nint, nint>)At("glfwSetKeyCallback"))(
-            window, (nint)(delegate* unmanaged<nint, int, int, int, int, void>)&OnKey);
-        nextChar = (delegate* unmanaged<nint, uint, void>)((delegate* unmanaged<nint, nint, nint>)At("glfwSetCharCallback"))(
-            window, (nint)(delegate* unmanaged<nint, uint, void>)&OnChar);
+        // Set twice on one window, the callback handed back would be this one's own: raylib's is kept then.
+        nint Hook(string setter, nint mine, nint next)
+        {
+            var previous = ((delegate* unmanaged<nint, nint, nint>)At(setter))(window, mine);
+            return previous == mine ? next : previous;
+        }
+
+        nextButton = (delegate* unmanaged<nint, int, int, int, void>)Hook(
+            "glfwSetMouseButtonCallback", (nint)(delegate* unmanaged<nint, int, int, int, void>)&OnButton, (nint)nextButton);
+        nextCursor = (delegate* unmanaged<nint, double, double, void>)Hook(
+            "glfwSetCursorPosCallback", (nint)(delegate* unmanaged<nint, double, double, void>)&OnCursor, (nint)nextCursor);
+        nextScroll = (delegate* unmanaged<nint, double, double, void>)Hook(
+            "glfwSetScrollCallback", (nint)(delegate* unmanaged<nint, double, double, void>)&OnScroll, (nint)nextScroll);
+        nextKey = (delegate* unmanaged<nint, int, int, int, int, void>)Hook(
+            "glfwSetKeyCallback", (nint)(delegate* unmanaged<nint, int, int, int, int, void>)&OnKey, (nint)nextKey);
+        nextChar = (delegate* unmanaged<nint, uint, void>)Hook(
+            "glfwSetCharCallback", (nint)(delegate* unmanaged<nint, uint, void>)&OnChar, (nint)nextChar);
         Installed = true;
+        return true;
+    }
+
+    // Where raylib's GLFW functions lie in this process, once.
+    private static bool FindFunctions()
+    {
+        if (!OperatingSystem.IsLinux() || MappedLibrary("libraylib") is not { } path)
+        {
+            return false;
+        }
+
+        Dictionary<string, ulong> table;
+        try
+        {
+            table = ElfSymbols.Find(File.ReadAllBytes(path), Names);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            // A library that cannot be read, or whose table makes no sense: input is sampled as before.
+            return false;
+        }
+
+        if (table.Count != Names.Length || !NativeLibrary.TryLoad(path, out var library)
+            || !NativeLibrary.TryGetExport(library, "InitWindow", out var init)
+            || !NativeLibrary.TryGetExport(library, "CloseWindow", out var close))
+        {
+            return false;
+        }
+
+        // The table is this very library's when its exported functions lie where it says they do.
+        var found = init - (nint)table["InitWindow"];
+        if (close != found + (nint)table["CloseWindow"])
+        {
+            return false;
+        }
+
+        symbols = table;
+        start = found;
         return true;
     }
 

@@ -396,7 +396,8 @@ public sealed unsafe class RaylibGameHost : GameHost
         }
 
         var interval = Math.Min(slowInterval, Stopwatch.GetElapsedTime(frameStart).TotalSeconds + Runtime.Motion.SecondsToNextCall);
-        while (Runtime.Input.Pending == 0)
+        var activity = Runtime.Input.Activity;
+        while (Runtime.Input.Pending == 0 && Runtime.Input.Activity == activity)
         {
             var left = interval - Stopwatch.GetElapsedTime(frameStart).TotalSeconds;
             if (left <= 0.0005)
@@ -404,7 +405,14 @@ public sealed unsafe class RaylibGameHost : GameHost
                 return;
             }
 
-            input.WaitForInput(left);
+            // Gamepads send no events: with one plugged in, the wait looks at them every 1/60 s.
+            var pads = Runtime.Input.Gamepad.AnyConnected;
+            input.WaitForInput(pads ? Math.Min(left, 1.0 / 60) : left);
+            if (pads)
+            {
+                Raylib.PollInputEvents();
+                gamepads.Read(Runtime.Input.Gamepad);
+            }
         }
     }
 
