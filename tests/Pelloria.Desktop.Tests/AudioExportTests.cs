@@ -31,10 +31,17 @@ public sealed class AudioExportTests
             // Each file's line gives its kind, its loudness against the kind's target and its true peak.
             var lines = output.ToString().Split('\n');
             Assert.Contains(lines, l => l.Contains("LUFS", StringComparison.Ordinal) && l.Contains("true peak", StringComparison.Ordinal));
-            var win = lines.Single(l => l.TrimStart().StartsWith("win.wav", StringComparison.Ordinal)).Split(' ', StringSplitOptions.RemoveEmptyEntries);
-            Assert.Equal("sting", win[1]);
-            var lufs = double.Parse(win[4], System.Globalization.CultureInfo.InvariantCulture);
-            Assert.InRange(lufs, SoundLevels.Target(SoundKind.Sting) - SoundLevels.Tolerance, SoundLevels.Target(SoundKind.Sting) + SoundLevels.Tolerance);
+            var rows = lines.Where(l => l.Contains(".wav", StringComparison.Ordinal)).Select(l => l.Split(' ', StringSplitOptions.RemoveEmptyEntries)).ToList();
+            Assert.Equal(files.Count, rows.Count);
+            Assert.Equal("sting", rows.Single(r => r[0] == "win.wav")[1]);
+            foreach (var row in rows)
+            {
+                // Every file at its kind's loudness, under the true-peak ceiling, with no sample clipped.
+                double Number(int column) => double.Parse(row[column], System.Globalization.CultureInfo.InvariantCulture);
+                Assert.InRange(Number(4), Number(5) - SoundLevels.Tolerance - 0.05, Number(5) + SoundLevels.Tolerance + 0.05);
+                Assert.True(Number(6) <= SoundLevels.CeilingDbtp, $"{row[0]} peaks at {row[6]} dBTP");
+                Assert.Equal("0", row[9]);
+            }
             Assert.Contains("music_game_play.wav", output.ToString());
         }
         finally

@@ -11,6 +11,9 @@ namespace Pelloria.Screens.Common;
 /// </summary>
 public sealed class ThemePlaceholder : Graphic
 {
+    // The sky's fade is drawn in bands, which every canvas draws the same way.
+    private const int SkyBands = 24;
+
     public ThemePlaceholder()
     {
         RaycastTarget = false;
@@ -31,9 +34,14 @@ public sealed class ThemePlaceholder : Graphic
         Color Tinted(Color c) => new(c.R * tint.R, c.G * tint.G, c.B * tint.B, c.A * tint.A);
 
         // Local y grows upwards: the sky fades from the top down to the horizon, the hills rise from the bottom.
-        canvas.FillGradientRect(rect, Tinted(sketch.SkyLow), Tinted(sketch.SkyTop));
         var w = rect.Width;
         var h = rect.Height;
+        for (var band = 0; band < SkyBands; band++)
+        {
+            var colour = Color.Lerp(sketch.SkyLow, sketch.SkyTop, (band + 0.5f) / SkyBands);
+            canvas.FillRect(new Rect(rect.X, rect.Y + h * band / SkyBands, w, h / SkyBands + 0.5f), Tinted(colour));
+        }
+
         canvas.FillEllipse(new Vector2(rect.X + w * 0.7f, rect.Y + h * 0.75f), new Vector2(w * 0.12f, w * 0.12f), Tinted(sketch.Sun));
         canvas.FillEllipse(new Vector2(rect.X + w * 0.3f, rect.Y + h * 0.2f), new Vector2(w * 0.3f, h * 0.12f), Tinted(sketch.FarHill));
         canvas.FillRect(new Rect(rect.X, rect.Y, w, h * 0.2f), Tinted(sketch.FarHill));
