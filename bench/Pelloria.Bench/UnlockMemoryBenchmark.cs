@@ -9,10 +9,11 @@ namespace Pelloria.Bench;
 /// <summary>
 /// The real executable in a window (a virtual X server), playing itself (--autoplay --ads off) on a fresh data
 /// folder whose theme meters all stand at 80 %, so every won level fills one and opens the next theme's unlock:
-/// chest, rising theme, showcase level, cards. Prints the process RSS once each unlock is over (just before the
-/// next one starts, the last after a level's worth of play), and the growth per unlock after the fifth. The target is less than 2 MB per unlock from the fifth on. The game has eight themes to earn
-/// this way, so eight unlocks is all one run can show. Options: --unlocks N (default 8), --minutes M (give up
-/// after, default 25), --game DLL (another build of the executable, to compare).
+/// chest, rising theme, showcase level, cards. Prints what each unlock kept (the lowest RSS between it and the
+/// next, the last over a level's worth of play), and the growth per unlock after the fifth. The target is less
+/// than 2 MB per unlock from the fifth on. The game has eight themes to earn this way, so eight unlocks is all one
+/// run can show. Options: --unlocks N (default 8), --minutes M (give up after, default 25), --game DLL (another
+/// build of the executable, to compare).
 /// </summary>
 public sealed class UnlockMemoryBenchmark : IBenchmark
 {
@@ -21,9 +22,12 @@ public sealed class UnlockMemoryBenchmark : IBenchmark
     // Long enough for the level after the last unlock to be played.
     private const double SettleSeconds = 90;
 
+    // From an unlock's start until what it painted may have been handed back (the window waits a few seconds).
+    private const double HandBackSeconds = 20;
+
     public string Name => "unlocks";
 
-    public string Description => "every theme unlock in the window: RSS after each, growth per unlock after the fifth";
+    public string Description => "every theme unlock in the window: the RSS each kept, growth per unlock after the fifth";
 
     /// <summary>The themes a player earns with the meter (the table's "Level" themes after the default one).</summary>
     private const int ThemesToEarn = 8;
@@ -50,16 +54,17 @@ public sealed class UnlockMemoryBenchmark : IBenchmark
             }
         });
 
-        // What each unlock kept: the RSS just before the next one starts, once the level between them has been
-        // played (for the last, a level's worth of play after it), when the unlock's own buffers are long gone.
-        var after = new List<long>();
+        // What each unlock kept: the lowest RSS from a little after its start (its buffers handed back) to the next
+        // one's start, or for the last, over a level's worth of play after it. The lowest, since what the game
+        // plays between unlocks (hint searches, win screens) comes and goes on top.
+        var kept = new List<long>();
         var clock = Stopwatch.StartNew();
         var lastSeen = 0;
         var lastStart = TimeSpan.Zero;
-        long latest = 0;
-        while (!run.HasExited && clock.Elapsed.TotalMinutes < minutes && after.Count < unlocks)
+        var floor = long.MaxValue;
+        while (!run.HasExited && clock.Elapsed.TotalMinutes < minutes && kept.Count < unlocks)
         {
-            Thread.Sleep(500);
+            Thread.Sleep(250);
             int seen;
             lock (gate)
             {
@@ -68,22 +73,33 @@ public sealed class UnlockMemoryBenchmark : IBenchmark
 
             if (seen != lastSeen)
             {
-                for (var unlock = Math.Max(lastSeen, 1); unlock < seen && after.Count < unlocks; unlock++)
+                if (lastSeen > 0 && floor != long.MaxValue)
                 {
-                    after.Add(latest);
-                    Report(after.Count, latest, clock.Elapsed);
+                    kept.Add(floor);
+                    Report(kept.Count, floor, clock.Elapsed);
                 }
 
                 lastSeen = seen;
                 lastStart = clock.Elapsed;
-            }
-            else if (seen == unlocks && clock.Elapsed - lastStart > TimeSpan.FromSeconds(SettleSeconds))
-            {
-                after.Add(latest);
-                Report(after.Count, latest, clock.Elapsed);
+                floor = long.MaxValue;
+                continue;
             }
 
-            latest = Rss(run.Id) ?? latest;
+            if (seen == 0 || clock.Elapsed - lastStart < TimeSpan.FromSeconds(HandBackSeconds))
+            {
+                continue;
+            }
+
+            if (Rss(run.Id) is { } rss)
+            {
+                floor = Math.Min(floor, rss);
+            }
+
+            if (seen == unlocks && clock.Elapsed - lastStart > TimeSpan.FromSeconds(SettleSeconds))
+            {
+                kept.Add(floor);
+                Report(kept.Count, floor, clock.Elapsed);
+            }
         }
 
         if (!run.HasExited)
@@ -93,17 +109,17 @@ public sealed class UnlockMemoryBenchmark : IBenchmark
         }
 
         Directory.Delete(data, recursive: true);
-        if (after.Count < 6)
+        if (kept.Count < 6)
         {
-            Console.WriteLine($"only {after.Count} unlocks finished in {clock.Elapsed.TotalMinutes:0} minutes; no verdict");
+            Console.WriteLine($"only {kept.Count} unlocks finished in {clock.Elapsed.TotalMinutes:0} minutes; no verdict");
             Environment.ExitCode = 1;
             return;
         }
 
-        var perUnlock = (after[^1] - after[4]) / 1024.0 / 1024.0 / (after.Count - 5);
+        var perUnlock = (kept[^1] - kept[4]) / 1024.0 / 1024.0 / (kept.Count - 5);
         var ok = perUnlock < TargetMegabytesPerUnlock;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"after the fifth unlock: {perUnlock:0.00} MB per unlock up to unlock {after.Count} (target under {TargetMegabytesPerUnlock:0} MB): {(ok ? "ok" : "FAIL")}"));
+            $"after the fifth unlock: {perUnlock:0.00} MB per unlock up to unlock {kept.Count} (target under {TargetMegabytesPerUnlock:0} MB): {(ok ? "ok" : "FAIL")}"));
         Environment.ExitCode = ok ? 0 : 1;
     }
 

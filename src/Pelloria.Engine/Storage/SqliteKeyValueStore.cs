@@ -20,8 +20,11 @@ namespace Pelloria.Engine.Storage;
 /// Opening never loses progress and only refuses in one case: <see cref="DataFolderInUseException"/> when another
 /// copy of the game holds the folder's lock. A damaged file is moved aside under a dated name and the game starts
 /// fresh (<see cref="MovedAsidePath"/>). A file that cannot be opened or written (permissions, read-only disk,
-/// locked by some other program) is left untouched: the store shows what it could read and runs in memory for the
-/// session (<see cref="IsPersistent"/> is false). Each case is logged with the paths involved.
+/// locked by some other program) is left untouched: the store shows what it could read (through a copy when its
+/// folder cannot even hold SQLite's shared-memory file) and runs in memory (<see cref="IsPersistent"/> is false).
+/// When this copy holds the folder's lock the file is tried again with every write (<see cref="RetriesOpening"/>),
+/// so progress made on a disk that was full at start is saved once there is room. Each case is logged with the
+/// paths involved.
 /// </para>
 /// </summary>
 public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
@@ -272,6 +275,12 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
             }
 
             disposed = true;
+            if (connection == null && reopening)
+            {
+                // A last try: room may have been made since the last write.
+                Flush();
+            }
+
             if (connection != null)
             {
                 Flush();

@@ -11,6 +11,9 @@ namespace Pelloria.Screens.Common;
 /// A theme's picture on a screen image. A theme not painted yet takes longer than a frame to paint, so
 /// it is painted off the frame thread while the image shows a sketch of the theme in its colours
 /// (<see cref="ThemePlaceholder"/>), and put on when ready.
+/// A hidden thumbnail lets go of its picture (the art keeps only the few themes shown last, and a hidden
+/// screen holding an old one would keep its painting and texture for the whole run); shown again, it puts
+/// the same theme back.
 /// </summary>
 public sealed class ThemeThumbnail : Component
 {
@@ -39,6 +42,25 @@ public sealed class ThemeThumbnail : Component
         var paint = Task.Run(() => ArtCatalog.Theme(wanted));
         painting = paint;
         handedBack = Runtime.Require.FrameQueue.Continue(paint, PutOn);
+    }
+
+    protected override void OnEnable()
+    {
+        if (theme >= 0 && image.Sprite is null && painting is null)
+        {
+            Show(theme);
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        painting = null;
+        handedBack = null;
+        if (image.Sprite is not null)
+        {
+            image.Sprite = null;
+            image.Color = Waiting;
+        }
     }
 
     private void PutOn(Task done)
