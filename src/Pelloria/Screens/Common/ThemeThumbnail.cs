@@ -59,7 +59,8 @@ public sealed class ThemeThumbnail : Component
         if (image.Sprite is not null)
         {
             image.Sprite = null;
-            image.Color = Waiting;
+            image.Color = Color.Clear;
+            sketch?.SceneObject.SetActive(true);
         }
     }
 
