@@ -58,6 +58,25 @@ public static partial class GlRenderer
             || name.Contains("Software Rasterizer", StringComparison.OrdinalIgnoreCase)
             || name.Contains("SWR", StringComparison.Ordinal));
 
+    /// <summary>
+    /// Rasteriser threads Mesa's llvmpipe gets unless the environment names its own. It starts one per core; a
+    /// window's frame, often a few changed boxes, then costs more in waking them all than in drawing.
+    /// </summary>
+    public const int SoftwareThreads = 4;
+
+    /// <summary>Caps llvmpipe's threads before the window's context is made (a value already set is kept).</summary>
+    public static void LimitSoftwareThreads()
+    {
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("LP_NUM_THREADS")))
+        {
+            // Mesa reads the process's own environment, which the runtime's copy does not reach.
+            _ = setenv("LP_NUM_THREADS", SoftwareThreads.ToString(System.Globalization.CultureInfo.InvariantCulture), 0);
+        }
+    }
+
     [LibraryImport("libGL.so.1")]
     private static partial IntPtr glGetString(uint name);
+
+    [LibraryImport("libc", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int setenv(string name, string value, int overwrite);
 }

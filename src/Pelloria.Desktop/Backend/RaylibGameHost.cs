@@ -107,6 +107,11 @@ public sealed unsafe class RaylibGameHost : GameHost
         flags |= options.VSync && !options.Unthrottled ? ConfigFlags.VSyncHint : 0;
         // On a software renderer four samples a pixel cost the most and show the least; it must be known before the window.
         var softwareExpected = GlRenderer.SoftwareExpected();
+        if (softwareExpected)
+        {
+            GlRenderer.LimitSoftwareThreads();
+        }
+
         flags |= options.Msaa && !softwareExpected ? ConfigFlags.Msaa4xHint : 0;
         flags |= options.HighDpi ? ConfigFlags.HighDpiWindow : 0;
         Raylib.SetConfigFlags(flags);
