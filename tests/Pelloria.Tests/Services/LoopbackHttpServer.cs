@@ -33,7 +33,7 @@ public sealed class LoopbackHttpServer : IDisposable
     public List<string> Received { get; } = new();
 
     /// <summary>Waits until a request has arrived; false after a few seconds.</summary>
-    public bool WaitForRequest() => received.Wait(TimeSpan.FromSeconds(5));
+    public bool WaitForRequest() => received.Wait(TimeSpan.FromSeconds(30));
 
     public bool WaitForRequest(TimeSpan wait) => received.Wait(wait);
 

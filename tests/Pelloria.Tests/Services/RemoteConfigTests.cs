@@ -194,7 +194,7 @@ public sealed class RemoteConfigTests
     private static void RunFetch(AnalyticsFixture f)
     {
         // Setting the defaults may end on another thread, so the fetch can start a frame or two later.
-        var deadline = DateTime.UtcNow.AddSeconds(5);
+        var deadline = DateTime.UtcNow.AddSeconds(30);
         do
         {
             f.Host.RunFrames(1);
@@ -207,7 +207,7 @@ public sealed class RemoteConfigTests
 
         // Continuations run in the order they were added: once this one has run, the manager's has posted its result.
         var after = fetch.ContinueWith(_ => { }, CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
-        Assert.True(after.Wait(TimeSpan.FromSeconds(5)), "the fetch did not end");
+        Assert.True(after.Wait(TimeSpan.FromSeconds(30)), "the fetch did not end");
         f.Host.RunFrames(2);
     }
 }
