@@ -58,19 +58,9 @@ public static partial class SafeFile
     /// <summary>The whole file, if it is a regular file of at most <paramref name="limit"/> bytes.</summary>
     public static byte[] ReadAllBytes(string path, long limit)
     {
-        using var stream = OpenRead(path);
+        using var stream = new LimitedStream(OpenRead(path), limit, path);
         var buffer = new MemoryStream();
-        var chunk = new byte[81920];
-        int read;
-        while ((read = stream.Read(chunk, 0, (int)Math.Min(chunk.Length, limit + 1 - buffer.Length))) > 0)
-        {
-            buffer.Write(chunk, 0, read);
-            if (buffer.Length > limit)
-            {
-                throw TooLarge(path, limit);
-            }
-        }
-
+        stream.CopyTo(buffer);
         return buffer.ToArray();
     }
 
