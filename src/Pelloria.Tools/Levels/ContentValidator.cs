@@ -19,12 +19,10 @@ public static class ContentValidator
     public static int Run(string root, TextWriter output, Action<int, int>? progress = null)
     {
         var faults = new List<string>();
-        var themes = SkinTableCheck.CheckTables(
-            Read(root, SkinCatalog.BirdTablePath, faults.Add),
-            Read(root, SkinCatalog.BranchTablePath, faults.Add),
-            Read(root, SkinCatalog.ThemeTablePath, faults.Add),
-            faults);
-        var branchSkins = CountRecords(Read(root, SkinCatalog.BranchTablePath, _ => { }));
+        var birdTable = Read(root, SkinCatalog.BirdTablePath, faults.Add);
+        var branchTable = Read(root, SkinCatalog.BranchTablePath, faults.Add);
+        var themes = SkinTableCheck.CheckTables(birdTable, branchTable, Read(root, SkinCatalog.ThemeTablePath, faults.Add), faults);
+        var branchSkins = CountRecords(branchTable);
         for (var id = 0; id < branchSkins; id++)
         {
             var name = string.Format(CultureInfo.InvariantCulture, SkinCatalog.SlotTablePath, id + 1);
