@@ -161,15 +161,12 @@ public sealed class StoreRecoveryTests : IDisposable
         store.SetInt("KEY_DATA_TIMES_HINT", 1);
 
         // Some other program holds the write lock of the file.
-        using (var blocker = new SqliteConnection($"Data Source={DatabasePath};Pooling=False"))
+        WhileAnotherProgramHoldsTheWriteLock(() =>
         {
-            blocker.Open();
-            Execute(blocker, "BEGIN IMMEDIATE");
             store.SetInt("KEY_DATA_TIMES_HINT", 2);
             store.SetInt("KEY_DATA_TIMES_BACK", 3);
             Assert.Equal(2, store.GetInt("KEY_DATA_TIMES_HINT"));
-            Execute(blocker, "ROLLBACK");
-        }
+        });
 
         Assert.Single(log.Messages(LogLevel.Error), m => m.Contains($"Could not save to {DatabasePath}"));
         store.Save();
@@ -187,16 +184,13 @@ public sealed class StoreRecoveryTests : IDisposable
         store.SetInt("LEVEL_UNLOCK", 4);
 
         // Writes that fail like a full disk's: some other program holds the write lock.
-        using (var blocker = new SqliteConnection($"Data Source={DatabasePath};Pooling=False"))
+        WhileAnotherProgramHoldsTheWriteLock(() =>
         {
-            blocker.Open();
-            Execute(blocker, "BEGIN IMMEDIATE");
             store.SetInt("LEVEL_UNLOCK", 5);
             store.SetInt("LEVEL_UNLOCK", 6);
             Assert.False(store.AllSaved);
             Assert.Equal(6, store.GetInt("LEVEL_UNLOCK"));
-            Execute(blocker, "ROLLBACK");
-        }
+        });
 
         Assert.Equal(new[] { false }, announced);
         store.SetInt("KEY_DATA_TIMES_HINT", 1);
@@ -314,14 +308,11 @@ public sealed class StoreRecoveryTests : IDisposable
         using (var store = SqliteKeyValueStore.Open(folder.Path, () => Now, busyTimeoutSeconds: 1))
         {
             store.SetString("KEY_TIME_CLAIM_DAILY_REWARD", "garbage");
-            using (var blocker = new SqliteConnection($"Data Source={DatabasePath};Pooling=False"))
+            WhileAnotherProgramHoldsTheWriteLock(() =>
             {
-                blocker.Open();
-                Execute(blocker, "BEGIN IMMEDIATE");
                 store.SetAside("KEY_TIME_CLAIM_DAILY_REWARD", "not a time code");
                 store.DeleteKey("KEY_TIME_CLAIM_DAILY_REWARD");
-                Execute(blocker, "ROLLBACK");
-            }
+            });
 
             store.Save();
             Assert.True(store.AllSaved);
@@ -382,6 +373,14 @@ public sealed class StoreRecoveryTests : IDisposable
     {
         use(c);
         return 0;
+    });
+
+    // The writes run while a second connection holds the file's write lock, so every save of theirs fails.
+    private void WhileAnotherProgramHoldsTheWriteLock(Action writes) => WithRawConnection(blocker =>
+    {
+        Execute(blocker, "BEGIN IMMEDIATE");
+        writes();
+        Execute(blocker, "ROLLBACK");
     });
 
     private static object? Scalar(SqliteConnection connection, string sql)
