@@ -32,33 +32,29 @@ public static class SkinCatalog
     public static readonly int[] SetLevels = { 8, 20, 34, 50, 70, 95, 125, 160 };
 
     // Theme and branch ids are the ids of the pictures and branch skins the art draws, so their order is fixed by it.
-    public static readonly IReadOnlyList<SkinRow> Themes = new[]
-    {
-        new SkinRow(0, Level, 0, "Green meadow under a blue sky (default)"),
-        new SkinRow(1, Level, SetLevels[0], "Sunset meadow in orange light"),
-        new SkinRow(2, Level, SetLevels[1], "Starry night over dark hills"),
-        new SkinRow(3, Level, SetLevels[2], "Snowy hills under a winter sky"),
-        new SkinRow(4, Level, SetLevels[3], "Autumn forest in red and gold"),
-        new SkinRow(5, Level, SetLevels[4], "Calm sea with a sandy shore"),
-        new SkinRow(6, Level, SetLevels[5], "Desert dunes at noon"),
-        new SkinRow(7, Level, SetLevels[6], "Cherry blossom park with falling petals"),
-        new SkinRow(8, Level, SetLevels[7], "Deep green forest"),
-        new SkinRow(9, Daily, 0, "Candy land with lollipop trees"),
-    };
+    public static readonly IReadOnlyList<SkinRow> Themes = SetRows(
+        "Green meadow under a blue sky (default)",
+        "Sunset meadow in orange light",
+        "Starry night over dark hills",
+        "Snowy hills under a winter sky",
+        "Autumn forest in red and gold",
+        "Calm sea with a sandy shore",
+        "Desert dunes at noon",
+        "Cherry blossom park with falling petals",
+        "Deep green forest",
+        "Candy land with lollipop trees");
 
-    public static readonly IReadOnlyList<SkinRow> Branches = new[]
-    {
-        new SkinRow(0, Level, 0, "Oak branch (default)"),
-        new SkinRow(1, Level, SetLevels[0], "Birch branch with white bark"),
-        new SkinRow(2, Level, SetLevels[1], "Cherry blossom branch"),
-        new SkinRow(3, Level, SetLevels[2], "Pine branch with needles"),
-        new SkinRow(4, Level, SetLevels[3], "Bamboo branch"),
-        new SkinRow(5, Level, SetLevels[4], "Autumn branch with maple leaves"),
-        new SkinRow(6, Level, SetLevels[5], "Snowy branch with frost"),
-        new SkinRow(7, Level, SetLevels[6], "Candy branch striped like a candy cane"),
-        new SkinRow(8, Level, SetLevels[7], "Jungle branch with vines and flowers"),
-        new SkinRow(9, Daily, 0, "Coral branch"),
-    };
+    public static readonly IReadOnlyList<SkinRow> Branches = SetRows(
+        "Oak branch (default)",
+        "Birch branch with white bark",
+        "Cherry blossom branch",
+        "Pine branch with needles",
+        "Bamboo branch",
+        "Autumn branch with maple leaves",
+        "Snowy branch with frost",
+        "Candy branch striped like a candy cane",
+        "Jungle branch with vines and flowers",
+        "Coral branch");
 
     /// <summary>Slot heights per branch skin, in branch id order.</summary>
     public static readonly IReadOnlyList<SlotProfile> SlotProfiles = new[]
@@ -82,6 +78,13 @@ public static class SkinCatalog
         theme.TypeUnlock == Daily
             ? Birds.First(b => b.TypeUnlock == Daily)
             : Birds.First(b => b.LevelUnlock == theme.LevelUnlock);
+
+    // One row per unlock set, its id the set's: the default, one for each of the set levels, then the daily one.
+    private static SkinRow[] SetRows(params string[] comments) =>
+        comments.Select((comment, id) =>
+            id == 0 ? new SkinRow(id, Level, 0, comment)
+            : id <= SetLevels.Length ? new SkinRow(id, Level, SetLevels[id - 1], comment)
+            : new SkinRow(id, Daily, 0, comment)).ToArray();
 
     public static string BirdTable() =>
         Table("id,TypeBird,TypeSkin,TypeUnlock,LevelUnlock,Comment", Birds.Select(b => Cells(b.Id, b.TypeBird, b.TypeSkin, b.TypeUnlock, b.LevelUnlock, b.Comment)));
