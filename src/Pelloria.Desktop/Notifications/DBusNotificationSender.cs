@@ -1,4 +1,3 @@
-using System.Threading.Channels;
 using Pelloria.Services.Notifications;
 using Tmds.DBus.Protocol;
 
@@ -17,9 +16,8 @@ public sealed class DBusNotificationSender : INotificationSender, IDisposable
 
     private readonly DBusConnection connection;
     private readonly Action<string> report;
-    private readonly Channel<Func<Task>> work = Channel.CreateUnbounded<Func<Task>>(new UnboundedChannelOptions { SingleReader = true });
+    private readonly BusCallQueue work;
     private readonly List<uint> shown = new();
-    private readonly Task worker;
     private bool connected;
     private bool unreachable;
 
@@ -28,7 +26,7 @@ public sealed class DBusNotificationSender : INotificationSender, IDisposable
         Address = address;
         this.report = report;
         connection = new DBusConnection(new DBusConnectionOptions(address) { AutoConnect = false });
-        worker = Task.Run(RunAsync);
+        work = new BusCallQueue(report, "Reminder delivery failed: ");
     }
 
     public string Address { get; }
@@ -56,7 +54,7 @@ public sealed class DBusNotificationSender : INotificationSender, IDisposable
     {
         var title = notification.Title;
         var body = notification.Body;
-        work.Writer.TryWrite(async () =>
+        work.Post(async () =>
         {
             if (!await ConnectAsync().ConfigureAwait(false))
             {
@@ -76,7 +74,7 @@ public sealed class DBusNotificationSender : INotificationSender, IDisposable
         });
     }
 
-    public void CloseAll() => work.Writer.TryWrite(async () =>
+    public void CloseAll() => work.Post(async () =>
     {
         var ids = shown.ToArray();
         shown.Clear();
@@ -99,37 +97,12 @@ public sealed class DBusNotificationSender : INotificationSender, IDisposable
     });
 
     /// <summary>Waits until every call handed over so far has gone out (at most <paramref name="wait"/>).</summary>
-    public bool Drain(TimeSpan wait)
-    {
-        var done = new TaskCompletionSource();
-        work.Writer.TryWrite(() =>
-        {
-            done.TrySetResult();
-            return Task.CompletedTask;
-        });
-        return done.Task.Wait(wait);
-    }
+    public bool Drain(TimeSpan wait) => work.Drain(wait);
 
     public void Dispose()
     {
-        work.Writer.TryComplete();
-        worker.Wait(TimeSpan.FromSeconds(2));
+        work.Complete(TimeSpan.FromSeconds(2));
         connection.Dispose();
-    }
-
-    private async Task RunAsync()
-    {
-        await foreach (var call in work.Reader.ReadAllAsync().ConfigureAwait(false))
-        {
-            try
-            {
-                await call().ConfigureAwait(false);
-            }
-            catch (Exception e)
-            {
-                report("Reminder delivery failed: " + e.Message);
-            }
-        }
     }
 
     private async Task<bool> ConnectAsync()
