@@ -126,21 +126,34 @@ public sealed class DBusNotificationSender : INotificationSender, IDisposable
         return connected;
     }
 
-    private Task<uint> NotifyAsync(string appName, string title, string body)
+    private Task<uint> NotifyAsync(string appName, string title, string body) =>
+        NotifyAsync(connection, appName, "", title, body, Array.Empty<string>(), desktopEntry: null);
+
+    /// <summary>
+    /// One Notify call as the game makes it: a reminder's urgency and category, the desktop entry it is shown
+    /// under when given, and the service's own timeout. Answers the id the service gave it.
+    /// </summary>
+    internal static Task<uint> NotifyAsync(DBusConnection connection, string appName, string icon, string title, string body, string[] actions, string? desktopEntry)
     {
         using var writer = connection.GetMessageWriter();
         writer.WriteMethodCallHeader(ServiceName, ObjectPath, InterfaceName, "Notify", "susssasa{sv}i", MessageFlags.None);
         writer.WriteString(appName);
         writer.WriteUInt32(0);
-        writer.WriteString("");
+        writer.WriteString(icon);
         writer.WriteString(title);
         writer.WriteString(body);
-        writer.WriteArray(Array.Empty<string>());
-        writer.WriteDictionary(new Dictionary<string, VariantValue>
+        writer.WriteArray(actions);
+        var hints = new Dictionary<string, VariantValue>
         {
             ["urgency"] = VariantValue.Byte(1),
             ["category"] = "x-pelloria.reminder",
-        });
+        };
+        if (desktopEntry is not null)
+        {
+            hints["desktop-entry"] = desktopEntry;
+        }
+
+        writer.WriteDictionary(hints);
         writer.WriteInt32(-1);
         return connection.CallMethodAsync(writer.CreateMessage(), static (message, _) => message.GetBodyReader().ReadUInt32(), null);
     }
