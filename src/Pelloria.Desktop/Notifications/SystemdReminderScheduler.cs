@@ -27,7 +27,6 @@ public sealed class SystemdReminderScheduler : IReminderScheduler, IDisposable
     private readonly Action<string> report;
     private readonly BusCallQueue work;
     private volatile bool available;
-    private bool probed;
 
     private SystemdReminderScheduler(string address, IReadOnlyList<string> command, string dataDir, IClock clock, Action<string> report)
     {
@@ -134,12 +133,6 @@ public sealed class SystemdReminderScheduler : IReminderScheduler, IDisposable
     // One look at the service manager decides for the run.
     private async Task ProbeAsync()
     {
-        if (probed)
-        {
-            return;
-        }
-
-        probed = true;
         try
         {
             await connection.ConnectAsync().ConfigureAwait(false);
