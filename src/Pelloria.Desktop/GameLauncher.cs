@@ -96,8 +96,8 @@ public static class GameLauncher
         var window = new WindowOptions { Width = options.WindowWidth, Height = options.WindowHeight, PlacementStore = remember ? store : null };
         using var host = new RaylibGameHost(window, Platform(dataDir));
         WireStoreAndLog(host.Runtime, store);
-        var lockQueue = host.Runtime.FrameQueue;
-        using var screenLock = Backend.ScreenLockWatch.Start(null, m => lockQueue.Post(() => Log.Debug(m)));
+        var queue = host.Runtime.FrameQueue;
+        using var screenLock = Backend.ScreenLockWatch.Start(null, m => queue.Post(() => Log.Debug(m)));
         host.ScreenLocked = () => screenLock.IsLocked;
         var quit = host.Runtime.Platform.QuitRequested;
         using var term = QuitOn(PosixSignal.SIGTERM, "SIGTERM", quit, signalled);
@@ -108,7 +108,6 @@ public static class GameLauncher
         }
 
         WireGame(host.Runtime, options, dataDir);
-        var queue = host.Runtime.FrameQueue;
         SaveWarning.Attach(store, action => queue.Post(action));
         return host.Run(options.Frames, options.ScreenshotPath);
     }

@@ -31,11 +31,7 @@ public sealed class FakeNotificationService : IPathMethodHandler, IDisposable
         var connection = new DBusConnection(address);
         await connection.ConnectAsync();
         var service = new FakeNotificationService(connection);
-        connection.AddMethodHandler(service);
-        await connection.RequestNameAsync(DBusNotificationSender.ServiceName, RequestNameOptions.Default);
-
-        // Off the connection's own thread, so a test that then waits does not hold up its replies.
-        await Task.Yield();
+        await PrivateBus.ServeAsync(connection, service, DBusNotificationSender.ServiceName);
         return service;
     }
 

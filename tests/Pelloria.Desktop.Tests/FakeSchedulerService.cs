@@ -43,11 +43,7 @@ public sealed class FakeSchedulerService : IPathMethodHandler, IDisposable
         await connection.ConnectAsync();
         var service = new FakeSchedulerService(connection);
         service.loaded.AddRange(leftOver);
-        connection.AddMethodHandler(service);
-        await connection.RequestNameAsync(SystemdReminderScheduler.ServiceName, RequestNameOptions.Default);
-
-        // Off the connection's own thread, so a test that then waits does not hold up its replies.
-        await Task.Yield();
+        await PrivateBus.ServeAsync(connection, service, SystemdReminderScheduler.ServiceName);
         return service;
     }
 

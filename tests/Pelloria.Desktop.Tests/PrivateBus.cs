@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Tmds.DBus.Protocol;
 
 namespace Pelloria.Desktop.Tests;
 
@@ -36,6 +37,16 @@ public sealed class PrivateBus : IDisposable
         }
 
         return new PrivateBus(daemon, read.Result.Trim());
+    }
+
+    /// <summary>Has <paramref name="handler"/> answer on <paramref name="connection"/> under <paramref name="name"/>.</summary>
+    public static async Task ServeAsync(DBusConnection connection, IPathMethodHandler handler, string name)
+    {
+        connection.AddMethodHandler(handler);
+        await connection.RequestNameAsync(name, RequestNameOptions.Default);
+
+        // Off the connection's own thread, so a test that then waits does not hold up its replies.
+        await Task.Yield();
     }
 
     public void Dispose()

@@ -28,7 +28,7 @@ public static unsafe class GlfwEvents
     private static InputState? target;
     private static Dictionary<string, ulong> symbols = new();
     private static nint start;
-    private static Key[] keys = [];
+    private static readonly Key[] Keys = KeyTable();
     private static delegate* unmanaged<nint, int, int, int, void> nextButton;
     private static delegate* unmanaged<nint, double, double, void> nextCursor;
     private static delegate* unmanaged<nint, double, double, void> nextScroll;
@@ -56,7 +56,6 @@ public static unsafe class GlfwEvents
         }
 
         target = input;
-        keys = KeyTable();
         waitTimeout = (delegate* unmanaged<double, void>)At("glfwWaitEventsTimeout");
         // Set twice on one window, the callback handed back would be this one's own: raylib's is kept then.
         nint Hook(string setter, nint mine, nint next)
@@ -179,7 +178,7 @@ public static unsafe class GlfwEvents
             nextKey(window, key, scancode, action, mods);
         }
 
-        if (target is not { } input || key < 0 || key >= keys.Length || keys[key] == Key.None)
+        if (target is not { } input || key < 0 || key >= Keys.Length || Keys[key] == Key.None)
         {
             return;
         }
@@ -187,13 +186,13 @@ public static unsafe class GlfwEvents
         switch (action)
         {
             case Press:
-                input.Enqueue(InputEvent.KeyPress(keys[key]));
+                input.Enqueue(InputEvent.KeyPress(Keys[key]));
                 break;
             case Release:
-                input.Enqueue(InputEvent.KeyRelease(keys[key]));
+                input.Enqueue(InputEvent.KeyRelease(Keys[key]));
                 break;
             case Repeat:
-                input.Enqueue(InputEvent.KeyRepeat(keys[key]));
+                input.Enqueue(InputEvent.KeyRepeat(Keys[key]));
                 break;
         }
     }

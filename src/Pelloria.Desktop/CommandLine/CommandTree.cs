@@ -123,7 +123,8 @@ public sealed class CommandTree
             var existing = parent.Subcommands.FirstOrDefault(c => c.Name == words[i]);
             if (existing is null)
             {
-                existing = new Command(words[i], i == words.Length - 1 ? verb.Summary : GroupSummary(words[..(i + 1)]));
+                // A group's description is written once all its verbs are in (DescribeGroups), a verb's below.
+                existing = new Command(words[i]);
 
                 // Chosen, a command only marks the choice: the program runs the verb or lists the group.
                 existing.SetAction(_ => 0);
@@ -177,8 +178,6 @@ public sealed class CommandTree
 
         return text.ToString();
     }
-
-    private static string GroupSummary(string[] words) => $"The {string.Join(' ', words)} commands.";
 
     private void DescribeGroups(Command command)
     {

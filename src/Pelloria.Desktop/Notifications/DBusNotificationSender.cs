@@ -1,4 +1,3 @@
-using System.Threading.Channels;
 using Pelloria.Services.Notifications;
 using Tmds.DBus.Protocol;
 
@@ -17,9 +16,8 @@ public sealed class DBusNotificationSender : INotificationSender, IDisposable
 
     private readonly DBusConnection connection;
     private readonly Action<string> report;
-    private readonly Channel<Func<Task>> work = Channel.CreateUnbounded<Func<Task>>(new UnboundedChannelOptions { SingleReader = true });
+    private readonly BusCallQueue work;
     private readonly List<uint> shown = new();
-    private readonly Task worker;
     private bool connected;
     private bool unreachable;
 
@@ -28,7 +26,7 @@ public sealed class DBusNotificationSender : INotificationSender, IDisposable
         Address = address;
         this.report = report;
         connection = new DBusConnection(new DBusConnectionOptions(address) { AutoConnect = false });
-        worker = Task.Run(RunAsync);
+        work = new BusCallQueue(report, "Reminder delivery failed: ");
     }
 
     public string Address { get; }
@@ -56,7 +54,7 @@ public sealed class DBusNotificationSender : INotificationSender, IDisposable
     {
         var title = notification.Title;
         var body = notification.Body;
-        work.Writer.TryWrite(async () =>
+        work.Post(async () =>
         {
             if (!await ConnectAsync().ConfigureAwait(false))
             {
@@ -76,7 +74,7 @@ public sealed class DBusNotificationSender : INotificationSender, IDisposable
         });
     }
 
-    public void CloseAll() => work.Writer.TryWrite(async () =>
+    public void CloseAll() => work.Post(async () =>
     {
         var ids = shown.ToArray();
         shown.Clear();
@@ -99,37 +97,12 @@ public sealed class DBusNotificationSender : INotificationSender, IDisposable
     });
 
     /// <summary>Waits until every call handed over so far has gone out (at most <paramref name="wait"/>).</summary>
-    public bool Drain(TimeSpan wait)
-    {
-        var done = new TaskCompletionSource();
-        work.Writer.TryWrite(() =>
-        {
-            done.TrySetResult();
-            return Task.CompletedTask;
-        });
-        return done.Task.Wait(wait);
-    }
+    public bool Drain(TimeSpan wait) => work.Drain(wait);
 
     public void Dispose()
     {
-        work.Writer.TryComplete();
-        worker.Wait(TimeSpan.FromSeconds(2));
+        work.Complete(TimeSpan.FromSeconds(2));
         connection.Dispose();
-    }
-
-    private async Task RunAsync()
-    {
-        await foreach (var call in work.Reader.ReadAllAsync().ConfigureAwait(false))
-        {
-            try
-            {
-                await call().ConfigureAwait(false);
-            }
-            catch (Exception e)
-            {
-                report("Reminder delivery failed: " + e.Message);
-            }
-        }
     }
 
     private async Task<bool> ConnectAsync()
@@ -153,21 +126,34 @@ public sealed class DBusNotificationSender : INotificationSender, IDisposable
         return connected;
     }
 
-    private Task<uint> NotifyAsync(string appName, string title, string body)
+    private Task<uint> NotifyAsync(string appName, string title, string body) =>
+        NotifyAsync(connection, appName, "", title, body, Array.Empty<string>(), desktopEntry: null);
+
+    /// <summary>
+    /// One Notify call as the game makes it: a reminder's urgency and category, the desktop entry it is shown
+    /// under when given, and the service's own timeout. Answers the id the service gave it.
+    /// </summary>
+    internal static Task<uint> NotifyAsync(DBusConnection connection, string appName, string icon, string title, string body, string[] actions, string? desktopEntry)
     {
         using var writer = connection.GetMessageWriter();
         writer.WriteMethodCallHeader(ServiceName, ObjectPath, InterfaceName, "Notify", "susssasa{sv}i", MessageFlags.None);
         writer.WriteString(appName);
         writer.WriteUInt32(0);
-        writer.WriteString("");
+        writer.WriteString(icon);
         writer.WriteString(title);
         writer.WriteString(body);
-        writer.WriteArray(Array.Empty<string>());
-        writer.WriteDictionary(new Dictionary<string, VariantValue>
+        writer.WriteArray(actions);
+        var hints = new Dictionary<string, VariantValue>
         {
             ["urgency"] = VariantValue.Byte(1),
             ["category"] = "x-pelloria.reminder",
-        });
+        };
+        if (desktopEntry is not null)
+        {
+            hints["desktop-entry"] = desktopEntry;
+        }
+
+        writer.WriteDictionary(hints);
         writer.WriteInt32(-1);
         return connection.CallMethodAsync(writer.CreateMessage(), static (message, _) => message.GetBodyReader().ReadUInt32(), null);
     }

@@ -41,7 +41,7 @@ public static class ReminderNotice
             await Watch(connection, "NotificationClosed", (id, _) => Seen(id, false)).ConfigureAwait(false);
         }
 
-        var id = await NotifyAsync(connection, title, body, iconPath, desktopEntry, actions).ConfigureAwait(false);
+        var id = await DBusNotificationSender.NotifyAsync(connection, "Pelloria", iconPath, title, body, actions ? new[] { OpenAction, "Play" } : Array.Empty<string>(), desktopEntry).ConfigureAwait(false);
         if (!actions)
         {
             return false;
@@ -101,25 +101,5 @@ public static class ReminderNotice
             },
             false,
             ObserverFlags.None).ConfigureAwait(false);
-    }
-
-    private static Task<uint> NotifyAsync(DBusConnection connection, string title, string body, string iconPath, string desktopEntry, bool actions)
-    {
-        using var writer = connection.GetMessageWriter();
-        writer.WriteMethodCallHeader(DBusNotificationSender.ServiceName, DBusNotificationSender.ObjectPath, DBusNotificationSender.InterfaceName, "Notify", "susssasa{sv}i", MessageFlags.None);
-        writer.WriteString("Pelloria");
-        writer.WriteUInt32(0);
-        writer.WriteString(iconPath);
-        writer.WriteString(title);
-        writer.WriteString(body);
-        writer.WriteArray(actions ? new[] { OpenAction, "Play" } : Array.Empty<string>());
-        writer.WriteDictionary(new Dictionary<string, VariantValue>
-        {
-            ["urgency"] = VariantValue.Byte(1),
-            ["category"] = "x-pelloria.reminder",
-            ["desktop-entry"] = desktopEntry,
-        });
-        writer.WriteInt32(-1);
-        return connection.CallMethodAsync(writer.CreateMessage(), static (message, _) => message.GetBodyReader().ReadUInt32(), null);
     }
 }

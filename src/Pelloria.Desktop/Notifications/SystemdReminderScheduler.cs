@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Threading.Channels;
 using Pelloria.Engine.Platform;
 using Pelloria.Services.Notifications;
 using Tmds.DBus.Protocol;
@@ -26,10 +25,8 @@ public sealed class SystemdReminderScheduler : IReminderScheduler, IDisposable
     private readonly string dataDir;
     private readonly IClock clock;
     private readonly Action<string> report;
-    private readonly Channel<Func<Task>> work = Channel.CreateUnbounded<Func<Task>>(new UnboundedChannelOptions { SingleReader = true });
-    private readonly Task worker;
+    private readonly BusCallQueue work;
     private volatile bool available;
-    private bool probed;
 
     private SystemdReminderScheduler(string address, IReadOnlyList<string> command, string dataDir, IClock clock, Action<string> report)
     {
@@ -38,8 +35,8 @@ public sealed class SystemdReminderScheduler : IReminderScheduler, IDisposable
         this.clock = clock;
         this.report = report;
         connection = new DBusConnection(new DBusConnectionOptions(address) { AutoConnect = false });
-        worker = Task.Run(RunAsync);
-        work.Writer.TryWrite(ProbeAsync);
+        work = new BusCallQueue(report, "Reminder scheduling failed: ");
+        work.Post(ProbeAsync);
     }
 
     public bool Available => available;
@@ -82,7 +79,7 @@ public sealed class SystemdReminderScheduler : IReminderScheduler, IDisposable
     {
         // The reminder keeps local time; the timer is given the same instant in UTC.
         var utc = DateTime.SpecifyKind(clock.UtcNow + (DateTime.SpecifyKind(reminder.Time, DateTimeKind.Unspecified) - DateTime.SpecifyKind(clock.Now, DateTimeKind.Unspecified)), DateTimeKind.Utc);
-        work.Writer.TryWrite(async () =>
+        work.Post(async () =>
         {
             if (!available)
             {
@@ -100,7 +97,7 @@ public sealed class SystemdReminderScheduler : IReminderScheduler, IDisposable
         });
     }
 
-    public void RemoveAll() => work.Writer.TryWrite(async () =>
+    public void RemoveAll() => work.Post(async () =>
     {
         if (!available)
         {
@@ -121,52 +118,21 @@ public sealed class SystemdReminderScheduler : IReminderScheduler, IDisposable
     });
 
     /// <summary>Waits until every call handed over so far has gone out (at most <paramref name="wait"/>).</summary>
-    public bool Drain(TimeSpan wait)
-    {
-        var done = new TaskCompletionSource();
-        work.Writer.TryWrite(() =>
-        {
-            done.TrySetResult();
-            return Task.CompletedTask;
-        });
-        return done.Task.Wait(wait);
-    }
+    public bool Drain(TimeSpan wait) => work.Drain(wait);
 
     /// <summary>Sends what is queued (the reminders asked for at quit), then closes the connection.</summary>
     public void Dispose()
     {
-        work.Writer.TryComplete();
-        worker.Wait(TimeSpan.FromSeconds(5));
+        work.Complete(TimeSpan.FromSeconds(5));
         connection.Dispose();
     }
 
     private static string OnlyInBackground(string why) =>
         $"Reminders come only while the game runs in the background: {why}, so none can be scheduled for after it closes.";
 
-    private async Task RunAsync()
-    {
-        await foreach (var call in work.Reader.ReadAllAsync().ConfigureAwait(false))
-        {
-            try
-            {
-                await call().ConfigureAwait(false);
-            }
-            catch (Exception e)
-            {
-                report("Reminder scheduling failed: " + e.Message);
-            }
-        }
-    }
-
     // One look at the service manager decides for the run.
     private async Task ProbeAsync()
     {
-        if (probed)
-        {
-            return;
-        }
-
-        probed = true;
         try
         {
             await connection.ConnectAsync().ConfigureAwait(false);
