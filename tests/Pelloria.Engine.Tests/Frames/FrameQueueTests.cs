@@ -31,10 +31,17 @@ public sealed class FrameQueueTests
     {
         using var host = new HeadlessGameHost();
         var frameThread = Environment.CurrentManagedThreadId;
-        var work = Task.Run(() => Environment.CurrentManagedThreadId);
+        // The worker finishes only after Continue is called: work already done on the frame thread runs at once.
+        using var gate = new ManualResetEventSlim();
+        var work = Task.Run(() =>
+        {
+            gate.Wait();
+            return Environment.CurrentManagedThreadId;
+        });
         int? ranOn = null;
 
         var handedBack = host.Runtime.FrameQueue.Continue(work, _ => ranOn = Environment.CurrentManagedThreadId);
+        gate.Set();
         Assert.True(SpinWait.SpinUntil(() => handedBack.IsCompleted, TimeSpan.FromSeconds(10)), "the worker never finished");
         Assert.Null(ranOn);
 
