@@ -1,4 +1,3 @@
-using System.Numerics;
 using Pelloria.Tubes.Model;
 
 namespace Pelloria.Tubes.Search;
@@ -75,12 +74,7 @@ public sealed class TubeSearch : ITubeSearch
                 throw new ArgumentException($"Tube {t + 1} holds more than {capacity} units or a colour beyond {MaxColour}.");
             }
 
-            ulong code = 0;
-            for (var k = 0; k < units.Count; k++)
-            {
-                code |= (ulong)(units[k] + 1) << (4 * k);
-            }
-
+            var code = TubeCode.Of(units);
             codes[t] = code;
             sum += Points(code);
             notSorted += IsSorted(code) ? 0 : 1;
@@ -171,9 +165,9 @@ public sealed class TubeSearch : ITubeSearch
                 continue;
             }
 
-            var donorUnits = Units(donor);
+            var donorUnits = TubeCode.Units(donor);
             var top = (donor >> (4 * (donorUnits - 1))) & 0xF;
-            var oneColour = donor == top * RepUnit(donorUnits);
+            var oneColour = donor == top * TubeCode.RepUnit(donorUnits);
             var run = 1;
             while (run < donorUnits && ((donor >> (4 * (donorUnits - 1 - run))) & 0xF) == top)
             {
@@ -191,7 +185,7 @@ public sealed class TubeSearch : ITubeSearch
                 int recipientUnits;
                 if (recipient != 0)
                 {
-                    recipientUnits = Units(recipient);
+                    recipientUnits = TubeCode.Units(recipient);
                     if (recipientUnits >= capacity || ((recipient >> (4 * (recipientUnits - 1))) & 0xF) != top)
                     {
                         continue;
@@ -209,7 +203,7 @@ public sealed class TubeSearch : ITubeSearch
 
                 var count = Math.Min(run, capacity - recipientUnits);
                 var newDonor = donor & ((1UL << (4 * (donorUnits - count))) - 1);
-                var newRecipient = recipient | ((top * RepUnit(count)) << (4 * recipientUnits));
+                var newRecipient = recipient | ((top * TubeCode.RepUnit(count)) << (4 * recipientUnits));
                 Consider(board, i, j, count, donor, recipient, newDonor, newRecipient);
             }
         }
@@ -273,15 +267,11 @@ public sealed class TubeSearch : ITubeSearch
 
     private int Score(int board) => info[board].Unsorted == 0 ? State.FinalScore : info[board].Points;
 
-    private static int Units(ulong code) => (BitOperations.Log2(code) >> 2) + 1;
-
-    private static ulong RepUnit(int units) => units >= 16 ? 0x1111_1111_1111_1111UL : 0x1111_1111_1111_1111UL & ((1UL << (4 * units)) - 1);
-
-    private bool IsSorted(ulong code) => code == 0 || code == (code & 0xF) * RepUnit(capacity);
+    private bool IsSorted(ulong code) => TubeCode.IsSorted(code, capacity);
 
     private int Points(ulong code)
     {
-        var units = code == 0 ? 0 : Units(code);
+        var units = TubeCode.Units(code);
         var sum = IsSorted(code) ? 10 * units : 0;
         return units <= 1 ? sum + 5 * units + 5 : sum;
     }
