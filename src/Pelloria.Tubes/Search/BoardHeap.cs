@@ -7,9 +7,6 @@ namespace Pelloria.Tubes.Search;
 /// </summary>
 internal sealed class BoardHeap
 {
-    // A key and a board number per entry.
-    private const long EntryBytes = sizeof(long) + sizeof(int);
-
     private readonly ChunkedArray<long> keys = new();
     private readonly ChunkedArray<int> boards = new();
 
@@ -27,7 +24,7 @@ internal sealed class BoardHeap
     public long Bytes => keys.Bytes + boards.Bytes;
 
     /// <summary>The bytes that <see cref="Grow"/> would add for room for <paramref name="length"/> entries.</summary>
-    public long BytesToGrow(long length) => ChunkedArray<long>.ChunksFor(length, keys.Capacity) * (long)ChunkedArray<long>.ChunkLength * EntryBytes;
+    public long BytesToGrow(long length) => keys.BytesToGrow(length) + boards.BytesToGrow(length);
 
     public void Grow(long length)
     {

@@ -405,9 +405,7 @@ public sealed class ShortestTubeSearch : ITubeSearch
         var boardsNeeded = boards + mostSuccessors + 1L;
         var heapNeeded = heap.Count + mostSuccessors + 1L;
         var growTable = (tableCount + mostSuccessors) * 2L > table.Length;
-        var more = (ChunkedArray<ulong>.ChunksFor(boardsNeeded * stride, codes.Capacity) * (long)ChunkedArray<ulong>.ChunkLength * 8)
-            + (ChunkedArray<ShortestBoardInfo>.ChunksFor(boardsNeeded, info.Capacity) * (long)ChunkedArray<ShortestBoardInfo>.ChunkLength * System.Runtime.CompilerServices.Unsafe.SizeOf<ShortestBoardInfo>())
-            + heap.BytesToGrow(heapNeeded)
+        var more = codes.BytesToGrow(boardsNeeded * stride) + info.BytesToGrow(boardsNeeded) + heap.BytesToGrow(heapNeeded)
             + (growTable ? table.Length * 2L * 4 : 0);
         if (more == 0)
         {

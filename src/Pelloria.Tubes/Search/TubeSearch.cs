@@ -366,9 +366,7 @@ public sealed class TubeSearch : ITubeSearch
         var boardsNeeded = boards + mostSuccessors + 1L;
         var heapNeeded = heap.Count + mostSuccessors + 1L;
         var growTable = (tableCount + mostSuccessors) * 2L > table.Length;
-        var chunkBytes = (ChunkedArray<ulong>.ChunksFor(boardsNeeded * stride, codes.Capacity) * (long)ChunkedArray<ulong>.ChunkLength * 8)
-            + (ChunkedArray<BoardInfo>.ChunksFor(boardsNeeded, info.Capacity) * (long)ChunkedArray<BoardInfo>.ChunkLength * 32)
-            + heap.BytesToGrow(heapNeeded);
+        var chunkBytes = codes.BytesToGrow(boardsNeeded * stride) + info.BytesToGrow(boardsNeeded) + heap.BytesToGrow(heapNeeded);
         var tableBytes = growTable ? table.Length * 2L * 4 : 0;
         if (chunkBytes == 0 && !growTable)
         {
