@@ -30,7 +30,10 @@ internal sealed class ChunkedArray<T>
     }
 
     /// <summary>The chunks to add for room for <paramref name="length"/> elements.</summary>
-    public static int ChunksFor(long length, long capacity) => length <= capacity ? 0 : (int)((length - capacity + Mask) >> Shift);
+    private static int ChunksFor(long length, long capacity) => length <= capacity ? 0 : (int)((length - capacity + Mask) >> Shift);
+
+    /// <summary>The bytes that <see cref="Grow"/> would add for room for <paramref name="length"/> elements.</summary>
+    public long BytesToGrow(long length) => ChunksFor(length, Capacity) * (long)ChunkLength * Unsafe.SizeOf<T>();
 
     public void Grow(long length)
     {

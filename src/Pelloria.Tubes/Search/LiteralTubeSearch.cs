@@ -73,14 +73,7 @@ public sealed class LiteralTubeSearch : ITubeSearch
     }
 
     /// <summary>Runs to the end; for tests and the benchmark.</summary>
-    public TubeSearchOutcome Run()
-    {
-        while (Advance())
-        {
-        }
-
-        return Outcome;
-    }
+    public TubeSearchOutcome Run() => SearchRun.ToEnd(this);
 
     internal static List<ActionSort> PathTo(State final)
     {

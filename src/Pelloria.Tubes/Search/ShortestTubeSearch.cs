@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Pelloria.Tubes.Model;
 
@@ -17,10 +16,9 @@ namespace Pelloria.Tubes.Search;
 /// it are not kept, and if the memory ceiling or the caller's time stops the search, it still has
 /// the best solution seen so far and a proven lower bound on the shortest.
 /// </summary>
-public sealed class ShortestTubeSearch
+public sealed class ShortestTubeSearch : ITubeSearch
 {
     private const int FirstTable = 1 << 12;
-    private const int TimeCheckEvery = 16;
     private const int NoBest = int.MaxValue;
 
     private readonly int tubes;
@@ -36,9 +34,7 @@ public sealed class ShortestTubeSearch
     private int[] table = new int[FirstTable];
     private int tableCount;
 
-    private readonly ChunkedArray<long> heapKeys = new();
-    private readonly ChunkedArray<int> heapBoards = new();
-    private int heapCount;
+    private readonly BoardHeap heap = new();
 
     private int bestPours = NoBest;
     private List<ActionSort> best = new();
@@ -70,8 +66,6 @@ public sealed class ShortestTubeSearch
 
         codes.Grow(stride);
         info.Grow(1);
-        heapKeys.Grow(1);
-        heapBoards.Grow(1);
         var first = codes.Slice(0, tubes);
         firstTubes.CopyTo(first);
         first.Sort();
@@ -111,36 +105,16 @@ public sealed class ShortestTubeSearch
 
     public int Processed { get; private set; }
 
-    public int Pending => heapCount;
+    public int Pending => heap.Count;
 
     public long MemoryCeiling { get; }
 
-    public long MemoryBytes => codes.Bytes + info.Bytes + heapKeys.Bytes + heapBoards.Bytes + (table.Length * 4L);
+    public long MemoryBytes => codes.Bytes + info.Bytes + heap.Bytes + (table.Length * 4L);
 
     /// <summary>Expands until the search ends or <paramref name="budget"/> has passed; false once it has ended.</summary>
-    public bool Run(TimeSpan budget)
-    {
-        var clock = Stopwatch.StartNew();
-        var step = 0;
-        while (Advance())
-        {
-            if (++step % TimeCheckEvery == 0 && clock.Elapsed >= budget)
-            {
-                return true;
-            }
-        }
+    public bool Run(TimeSpan budget) => SearchRun.For(this, budget);
 
-        return false;
-    }
-
-    public TubeSearchOutcome Run()
-    {
-        while (Advance())
-        {
-        }
-
-        return Outcome;
-    }
+    public TubeSearchOutcome Run() => SearchRun.ToEnd(this);
 
     public void Cancel()
     {
@@ -184,11 +158,11 @@ public sealed class ShortestTubeSearch
     // entries left behind when a board was reached again by fewer pours. -1 when none is open.
     private int PopOpen(out int estimate)
     {
-        while (heapCount > 0)
+        while (heap.Count > 0)
         {
-            var key = heapKeys[0];
-            var board = heapBoards[0];
-            Pop();
+            var key = ~heap.TopKey;
+            var board = heap.TopBoard;
+            heap.Pop();
             ref readonly var entry = ref info[board];
             var pours = 0xFFFF - (int)(key & 0xFFFF);
             if (!entry.Closed && entry.Pours == pours)
@@ -415,59 +389,13 @@ public sealed class ShortestTubeSearch
         slots[slot] = board + 1;
     }
 
-    // Min-heap on (estimate, most pours first).
+    // Least estimate on top, most pours first among equals: the heap puts the greatest key on top,
+    // so the key is stored complemented.
     private void Push(int board)
     {
         ref readonly var entry = ref info[board];
         var key = ((long)(entry.Pours + entry.Bound) << 16) | (long)(0xFFFF - entry.Pours);
-        var i = heapCount++;
-        while (i > 0)
-        {
-            var up = (i - 1) >> 1;
-            if (heapKeys[up] <= key)
-            {
-                break;
-            }
-
-            heapKeys[i] = heapKeys[up];
-            heapBoards[i] = heapBoards[up];
-            i = up;
-        }
-
-        heapKeys[i] = key;
-        heapBoards[i] = board;
-    }
-
-    private void Pop()
-    {
-        var lastKey = heapKeys[--heapCount];
-        var lastBoard = heapBoards[heapCount];
-        var i = 0;
-        while (true)
-        {
-            var child = (2 * i) + 1;
-            if (child >= heapCount)
-            {
-                break;
-            }
-
-            if (child + 1 < heapCount && heapKeys[child + 1] < heapKeys[child])
-            {
-                child++;
-            }
-
-            if (heapKeys[child] >= lastKey)
-            {
-                break;
-            }
-
-            heapKeys[i] = heapKeys[child];
-            heapBoards[i] = heapBoards[child];
-            i = child;
-        }
-
-        heapKeys[i] = lastKey;
-        heapBoards[i] = lastBoard;
+        heap.Push(~key, board);
     }
 
     // Room for one expansion: its boards, its heap entries (a board reached again takes a second one),
@@ -475,11 +403,9 @@ public sealed class ShortestTubeSearch
     private bool Reserve()
     {
         var boardsNeeded = boards + mostSuccessors + 1L;
-        var heapNeeded = heapCount + mostSuccessors + 1L;
+        var heapNeeded = heap.Count + mostSuccessors + 1L;
         var growTable = (tableCount + mostSuccessors) * 2L > table.Length;
-        var more = (ChunkedArray<ulong>.ChunksFor(boardsNeeded * stride, codes.Capacity) * (long)ChunkedArray<ulong>.ChunkLength * 8)
-            + (ChunkedArray<ShortestBoardInfo>.ChunksFor(boardsNeeded, info.Capacity) * (long)ChunkedArray<ShortestBoardInfo>.ChunkLength * System.Runtime.CompilerServices.Unsafe.SizeOf<ShortestBoardInfo>())
-            + (ChunkedArray<long>.ChunksFor(heapNeeded, heapKeys.Capacity) * (long)ChunkedArray<long>.ChunkLength * 12)
+        var more = codes.BytesToGrow(boardsNeeded * stride) + info.BytesToGrow(boardsNeeded) + heap.BytesToGrow(heapNeeded)
             + (growTable ? table.Length * 2L * 4 : 0);
         if (more == 0)
         {
@@ -493,8 +419,7 @@ public sealed class ShortestTubeSearch
 
         codes.Grow(boardsNeeded * stride);
         info.Grow(boardsNeeded);
-        heapKeys.Grow(heapNeeded);
-        heapBoards.Grow(heapNeeded);
+        heap.Grow(heapNeeded);
         if (growTable)
         {
             var larger = new int[table.Length * 2];

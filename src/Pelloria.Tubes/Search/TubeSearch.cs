@@ -1,5 +1,3 @@
-using System.Diagnostics;
-using System.Numerics;
 using Pelloria.Tubes.Model;
 
 namespace Pelloria.Tubes.Search;
@@ -26,7 +24,6 @@ public sealed class TubeSearch : ITubeSearch
 
     private const byte Open = 1;
     private const byte Closed = 2;
-    private const int TimeCheckEvery = 16;
     private const int FirstTable = 1 << 12;
 
     private readonly int tubes;
@@ -44,9 +41,7 @@ public sealed class TubeSearch : ITubeSearch
     private int[]? oldTable;
     private int moved;
 
-    private readonly ChunkedArray<long> heapKeys = new();
-    private readonly ChunkedArray<int> heapBoards = new();
-    private int heapCount;
+    private readonly BoardHeap heap = new();
     private uint sequence;
 
     private List<ActionSort> solution = new();
@@ -67,8 +62,6 @@ public sealed class TubeSearch : ITubeSearch
         MemoryCeiling = memoryCeiling;
         codes.Grow(stride);
         info.Grow(1);
-        heapKeys.Grow(1);
-        heapBoards.Grow(1);
 
         var sum = 0;
         var notSorted = 0;
@@ -81,12 +74,7 @@ public sealed class TubeSearch : ITubeSearch
                 throw new ArgumentException($"Tube {t + 1} holds more than {capacity} units or a colour beyond {MaxColour}.");
             }
 
-            ulong code = 0;
-            for (var k = 0; k < units.Count; k++)
-            {
-                code |= (ulong)(units[k] + 1) << (4 * k);
-            }
-
+            var code = TubeCode.Of(units);
             codes[t] = code;
             sum += Points(code);
             notSorted += IsSorted(code) ? 0 : 1;
@@ -105,40 +93,20 @@ public sealed class TubeSearch : ITubeSearch
 
     public int Processed { get; private set; }
 
-    public int Pending => heapCount;
+    public int Pending => heap.Count;
 
     public IReadOnlyList<ActionSort> Solution => solution;
 
     public long MemoryCeiling { get; }
 
     /// <summary>Bytes held by the search's arrays.</summary>
-    public long MemoryBytes => codes.Bytes + info.Bytes + heapKeys.Bytes + heapBoards.Bytes + (table.Length + (oldTable?.Length ?? 0)) * 4L;
+    public long MemoryBytes => codes.Bytes + info.Bytes + heap.Bytes + (table.Length + (oldTable?.Length ?? 0)) * 4L;
 
     /// <summary>Expands until the search ends or <paramref name="budget"/> has passed; false once it has ended.</summary>
-    public bool Run(TimeSpan budget)
-    {
-        var clock = Stopwatch.StartNew();
-        var step = 0;
-        while (Advance())
-        {
-            if (++step % TimeCheckEvery == 0 && clock.Elapsed >= budget)
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
+    public bool Run(TimeSpan budget) => SearchRun.For(this, budget);
 
     /// <summary>Runs to the end.</summary>
-    public TubeSearchOutcome Run()
-    {
-        while (Advance())
-        {
-        }
-
-        return Outcome;
-    }
+    public TubeSearchOutcome Run() => SearchRun.ToEnd(this);
 
     public void Cancel()
     {
@@ -155,13 +123,13 @@ public sealed class TubeSearch : ITubeSearch
             return false;
         }
 
-        if (heapCount == 0)
+        if (heap.Count == 0)
         {
             Outcome = TubeSearchOutcome.NoSolution;
             return false;
         }
 
-        var best = heapBoards[0];
+        var best = heap.TopBoard;
         if (info[best].Unsorted == 0)
         {
             solution = PathTo(best);
@@ -177,7 +145,7 @@ public sealed class TubeSearch : ITubeSearch
         }
 
         MoveSomeSlots();
-        Pop();
+        heap.Pop();
         var first = info[best].First;
         info[first].Marks &= unchecked((byte)~Open);
         Expand(best);
@@ -197,9 +165,9 @@ public sealed class TubeSearch : ITubeSearch
                 continue;
             }
 
-            var donorUnits = Units(donor);
+            var donorUnits = TubeCode.Units(donor);
             var top = (donor >> (4 * (donorUnits - 1))) & 0xF;
-            var oneColour = donor == top * RepUnit(donorUnits);
+            var oneColour = donor == top * TubeCode.RepUnit(donorUnits);
             var run = 1;
             while (run < donorUnits && ((donor >> (4 * (donorUnits - 1 - run))) & 0xF) == top)
             {
@@ -217,7 +185,7 @@ public sealed class TubeSearch : ITubeSearch
                 int recipientUnits;
                 if (recipient != 0)
                 {
-                    recipientUnits = Units(recipient);
+                    recipientUnits = TubeCode.Units(recipient);
                     if (recipientUnits >= capacity || ((recipient >> (4 * (recipientUnits - 1))) & 0xF) != top)
                     {
                         continue;
@@ -235,7 +203,7 @@ public sealed class TubeSearch : ITubeSearch
 
                 var count = Math.Min(run, capacity - recipientUnits);
                 var newDonor = donor & ((1UL << (4 * (donorUnits - count))) - 1);
-                var newRecipient = recipient | ((top * RepUnit(count)) << (4 * recipientUnits));
+                var newRecipient = recipient | ((top * TubeCode.RepUnit(count)) << (4 * recipientUnits));
                 Consider(board, i, j, count, donor, recipient, newDonor, newRecipient);
             }
         }
@@ -299,15 +267,11 @@ public sealed class TubeSearch : ITubeSearch
 
     private int Score(int board) => info[board].Unsorted == 0 ? State.FinalScore : info[board].Points;
 
-    private static int Units(ulong code) => (BitOperations.Log2(code) >> 2) + 1;
-
-    private static ulong RepUnit(int units) => units >= 16 ? 0x1111_1111_1111_1111UL : 0x1111_1111_1111_1111UL & ((1UL << (4 * units)) - 1);
-
-    private bool IsSorted(ulong code) => code == 0 || code == (code & 0xF) * RepUnit(capacity);
+    private bool IsSorted(ulong code) => TubeCode.IsSorted(code, capacity);
 
     private int Points(ulong code)
     {
-        var units = code == 0 ? 0 : Units(code);
+        var units = TubeCode.Units(code);
         var sum = IsSorted(code) ? 10 * units : 0;
         return units <= 1 ? sum + 5 * units + 5 : sum;
     }
@@ -394,68 +358,15 @@ public sealed class TubeSearch : ITubeSearch
         return left.SequenceEqual(right);
     }
 
-    private void Push(int board)
-    {
-        var key = ((long)Score(board) << 32) | sequence++;
-        var i = heapCount++;
-        while (i > 0)
-        {
-            var up = (i - 1) >> 1;
-            if (heapKeys[up] >= key)
-            {
-                break;
-            }
-
-            heapKeys[i] = heapKeys[up];
-            heapBoards[i] = heapBoards[up];
-            i = up;
-        }
-
-        heapKeys[i] = key;
-        heapBoards[i] = board;
-    }
-
-    private void Pop()
-    {
-        var lastKey = heapKeys[--heapCount];
-        var lastBoard = heapBoards[heapCount];
-        var i = 0;
-        while (true)
-        {
-            var child = (2 * i) + 1;
-            if (child >= heapCount)
-            {
-                break;
-            }
-
-            if (child + 1 < heapCount && heapKeys[child + 1] > heapKeys[child])
-            {
-                child++;
-            }
-
-            if (heapKeys[child] <= lastKey)
-            {
-                break;
-            }
-
-            heapKeys[i] = heapKeys[child];
-            heapBoards[i] = heapBoards[child];
-            i = child;
-        }
-
-        heapKeys[i] = lastKey;
-        heapBoards[i] = lastBoard;
-    }
+    private void Push(int board) => heap.Push(((long)Score(board) << 32) | sequence++, board);
 
     // Room for one expansion: boards, heap entries, and a larger table once this one would pass half full. False at the ceiling.
     private bool Reserve()
     {
         var boardsNeeded = boards + mostSuccessors + 1L;
-        var heapNeeded = heapCount + mostSuccessors + 1L;
+        var heapNeeded = heap.Count + mostSuccessors + 1L;
         var growTable = (tableCount + mostSuccessors) * 2L > table.Length;
-        var chunkBytes = (ChunkedArray<ulong>.ChunksFor(boardsNeeded * stride, codes.Capacity) * (long)ChunkedArray<ulong>.ChunkLength * 8)
-            + (ChunkedArray<BoardInfo>.ChunksFor(boardsNeeded, info.Capacity) * (long)ChunkedArray<BoardInfo>.ChunkLength * 32)
-            + (ChunkedArray<long>.ChunksFor(heapNeeded, heapKeys.Capacity) * (long)ChunkedArray<long>.ChunkLength * 12);
+        var chunkBytes = codes.BytesToGrow(boardsNeeded * stride) + info.BytesToGrow(boardsNeeded) + heap.BytesToGrow(heapNeeded);
         var tableBytes = growTable ? table.Length * 2L * 4 : 0;
         if (chunkBytes == 0 && !growTable)
         {
@@ -474,8 +385,7 @@ public sealed class TubeSearch : ITubeSearch
 
         codes.Grow(boardsNeeded * stride);
         info.Grow(boardsNeeded);
-        heapKeys.Grow(heapNeeded);
-        heapBoards.Grow(heapNeeded);
+        heap.Grow(heapNeeded);
         if (growTable)
         {
             oldTable = table;

@@ -1,5 +1,6 @@
 using Pelloria.Tubes.Model;
 using Pelloria.Tubes.Search;
+using static Pelloria.Tubes.Tests.Search.SearchBoards;
 
 namespace Pelloria.Tubes.Tests.Search;
 
@@ -129,9 +130,6 @@ public class ShortestTubeSearchTests
         Assert.Throws<ArgumentException>(() => new ShortestTubeSearch(Board("112/2211/"), 4));
     }
 
-    private static IReadOnlyList<int>[] Board(string bottomFirst) =>
-        bottomFirst.Split('/').Select(t => (IReadOnlyList<int>)t.Select(c => c - '0').ToArray()).ToArray();
-
     // The fewest pours by breadth-first search over the plain model, or null when nothing sorts the board.
     private static int? BreadthFirstMinimum(IReadOnlyList<IReadOnlyList<int>> puzzle, int capacity)
     {
@@ -151,18 +149,5 @@ public class ShortestTubeSearchTests
         }
 
         return null;
-    }
-
-    private static State Replay(IReadOnlyList<IReadOnlyList<int>> puzzle, int capacity, IReadOnlyList<ActionSort> actions)
-    {
-        Beaker.maxCapacity = capacity;
-        var state = new State(puzzle.Select(Beaker.FromBottomUp));
-        foreach (var action in actions)
-        {
-            state = new State(state, new ActionSort(action.donnor, action.recipient));
-            Assert.Equal(action.pouringCounter, state.Action!.pouringCounter);
-        }
-
-        return state;
     }
 }

@@ -1,5 +1,6 @@
 using Pelloria.Tubes.Model;
 using Pelloria.Tubes.Search;
+using static Pelloria.Tubes.Tests.Search.SearchBoards;
 
 namespace Pelloria.Tubes.Tests.Search;
 
@@ -69,7 +70,7 @@ public class TubeSearchTests
     [InlineData("12/21", TubeSearchOutcome.NoSolution)]
     public void Ends_as_the_reference_does_on_the_small_boards(string bottomFirst, TubeSearchOutcome outcome)
     {
-        var puzzle = bottomFirst.Split('/').Select(t => (IReadOnlyList<int>)t.Select(c => c - '0').ToArray()).ToArray();
+        var puzzle = Board(bottomFirst);
         var capacity = puzzle.Max(t => t.Count);
 
         Assert.Equal(outcome, new LiteralTubeSearch(puzzle.Select(Beaker.FromBottomUp), capacity).Run());
@@ -113,20 +114,6 @@ public class TubeSearchTests
     [InlineData("12/21", 1, "All colors must appear 1 times.")]
     public void Refuses_tube_sets_that_cannot_be_sorted_before_searching(string bottomFirst, int capacity, string? message)
     {
-        var tubes = bottomFirst.Split('/').Select(t => (IReadOnlyList<int>)t.Select(c => c - '0').ToArray()).ToArray();
-        Assert.Equal(message, TubeValidation.Check(tubes, capacity));
-    }
-
-    private static State Replay(IReadOnlyList<IReadOnlyList<int>> puzzle, int capacity, IReadOnlyList<ActionSort> actions)
-    {
-        Beaker.maxCapacity = capacity;
-        var state = new State(puzzle.Select(Beaker.FromBottomUp));
-        foreach (var action in actions)
-        {
-            state = new State(state, new ActionSort(action.donnor, action.recipient));
-            Assert.Equal(action.pouringCounter, state.Action!.pouringCounter);
-        }
-
-        return state;
+        Assert.Equal(message, TubeValidation.Check(Board(bottomFirst), capacity));
     }
 }
