@@ -1,7 +1,5 @@
-using Pelloria.Engine.Hosting;
 using Pelloria.Engine.Mathematics;
 using Pelloria.Engine.Rendering;
-using Pelloria.Engine.Scene;
 
 namespace Pelloria.Board;
 
@@ -9,39 +7,27 @@ namespace Pelloria.Board;
 /// A flash of warm light over the whole view, for a bang: at its brightest at once, gone within a
 /// fraction of a second, then the effect removes itself.
 /// </summary>
-public sealed class ScreenFlash : Component
+public sealed class ScreenFlash : TimedEffect
 {
     public const float Seconds = 0.22f;
 
     private static readonly Color Light = new(1f, 0.96f, 0.82f, 1f);
 
-    private float age;
     private float strength = 0.6f;
 
+    protected override float Lifetime => Seconds;
+
     /// <summary>How bright the flash is now, 0 to its strength.</summary>
-    public float Alpha => strength * (1f - Math.Clamp(age / Seconds, 0f, 1f));
+    public float Alpha => strength * (1f - Math.Clamp(Age / Seconds, 0f, 1f));
 
     public static ScreenFlash Flash(float strength, int order)
     {
-        var obj = new SceneObject("ScreenFlash");
-        var flash = obj.AddComponent<ScreenFlash>();
+        var flash = Start<ScreenFlash>("ScreenFlash", order);
         flash.strength = strength;
-        var renderer = obj.AddComponent<ShapeRenderer>();
-        renderer.SortingOrder = order;
-        renderer.Painter = flash.Paint;
         return flash;
     }
 
-    protected override void Update()
-    {
-        age += Runtime.Require.Time.UnscaledDeltaTime;
-        if (age >= Seconds)
-        {
-            SceneObject.Destroy();
-        }
-    }
-
-    private void Paint(ICanvas2D canvas)
+    protected override void Paint(ICanvas2D canvas)
     {
         if (Camera.Main is { } camera)
         {

@@ -3,7 +3,6 @@ using Pelloria.Art;
 using Pelloria.Engine.Hosting;
 using Pelloria.Engine.Mathematics;
 using Pelloria.Engine.Rendering;
-using Pelloria.Engine.Scene;
 
 namespace Pelloria.Board;
 
@@ -11,7 +10,7 @@ namespace Pelloria.Board;
 /// A brief burst of little stars where a branch was completed: they spread out, twinkle and fade, then
 /// the effect removes itself.
 /// </summary>
-public sealed class Sparkle : Component
+public sealed class Sparkle : TimedEffect
 {
     public const float Seconds = 0.7f;
     private const int Stars = 9;
@@ -19,37 +18,29 @@ public sealed class Sparkle : Component
     private static readonly Color Gold = Color.FromHex(0xFFE27A);
     private static readonly Color White = Color.FromHex(0xFFFDF2);
 
-    private float age;
     private float width = 3.6f;
 
-    public float Age => age;
+    protected override float Lifetime => Seconds;
 
     /// <summary>Starts a burst over the row of birds centred on <paramref name="center"/>, <paramref name="width"/> units wide.</summary>
     public static Sparkle Burst(Vector3 center, float width, int order)
     {
-        var obj = new SceneObject("Sparkle");
-        obj.Transform.Position = center;
-        var sparkle = obj.AddComponent<Sparkle>();
+        var sparkle = Start<Sparkle>("Sparkle", order);
+        sparkle.Transform.Position = center;
         sparkle.width = width;
-        var renderer = obj.AddComponent<ShapeRenderer>();
-        renderer.SortingOrder = order;
-        renderer.Painter = sparkle.Paint;
         return sparkle;
     }
 
-    protected override void Update()
+    // It runs on the game clock and keeps the window at its full rate while it plays.
+    protected override float Step()
     {
-        age += Runtime.Require.Time.DeltaTime;
         Runtime.Require.Motion.Keep();
-        if (age >= Seconds)
-        {
-            SceneObject.Destroy();
-        }
+        return Runtime.Require.Time.DeltaTime;
     }
 
-    private void Paint(ICanvas2D canvas)
+    protected override void Paint(ICanvas2D canvas)
     {
-        var p = Math.Clamp(age / Seconds, 0f, 1f);
+        var p = Math.Clamp(Age / Seconds, 0f, 1f);
         var brush = new ArtBrush(canvas, Color.White);
         for (var i = 0; i < Stars; i++)
         {

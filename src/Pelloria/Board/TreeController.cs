@@ -246,20 +246,12 @@ public sealed class TreeController : Component
         }
     }
 
-    public void NotSelect()
-    {
-        for (var i = 0; i < countSelect && i < listBirds.Count; i++)
-        {
-            var bird = listBirds[listBirds.Count - 1 - i];
-            if (bird.stateBird == StateBird.Select)
-            {
-                bird.UnSelect();
-            }
-        }
-    }
+    public void NotSelect() => SinkSelected(shakeHeads: false);
 
     /// <summary>The selected birds sink back shaking their heads: the move they were lifted for was refused.</summary>
-    public void RefuseSelection()
+    public void RefuseSelection() => SinkSelected(shakeHeads: true);
+
+    private void SinkSelected(bool shakeHeads)
     {
         for (var i = 0; i < countSelect && i < listBirds.Count; i++)
         {
@@ -267,7 +259,10 @@ public sealed class TreeController : Component
             if (bird.stateBird == StateBird.Select)
             {
                 bird.UnSelect();
-                bird.ShakeHead();
+                if (shakeHeads)
+                {
+                    bird.ShakeHead();
+                }
             }
         }
     }

@@ -1,9 +1,7 @@
 using System.Numerics;
 using Pelloria.Art;
-using Pelloria.Engine.Hosting;
 using Pelloria.Engine.Mathematics;
 using Pelloria.Engine.Rendering;
-using Pelloria.Engine.Scene;
 
 namespace Pelloria.Board;
 
@@ -12,7 +10,7 @@ namespace Pelloria.Board;
 /// confetti in the birds' colours fly out, tumble and fall, then the effect removes itself. It runs on
 /// real time, so it plays out the same however the game clock is scaled.
 /// </summary>
-public sealed class WinBurst : Component
+public sealed class WinBurst : TimedEffect
 {
     public const float Seconds = 1.2f;
     private const int Pieces = 30;
@@ -25,36 +23,22 @@ public sealed class WinBurst : Component
         Color.FromHex(0xB45CE0), Color.FromHex(0xF27BB4), Color.FromHex(0xFFE066),
     };
 
-    private float age;
     private float reach = 4.5f;
 
-    public float Age => age;
+    protected override float Lifetime => Seconds;
 
     /// <summary>Starts a burst centred on <paramref name="center"/>, its pieces flying about <paramref name="reach"/> units out.</summary>
     public static WinBurst Burst(Vector3 center, float reach, int order)
     {
-        var obj = new SceneObject("WinBurst");
-        obj.Transform.Position = center;
-        var burst = obj.AddComponent<WinBurst>();
+        var burst = Start<WinBurst>("WinBurst", order);
+        burst.Transform.Position = center;
         burst.reach = reach;
-        var renderer = obj.AddComponent<ShapeRenderer>();
-        renderer.SortingOrder = order;
-        renderer.Painter = burst.Paint;
         return burst;
     }
 
-    protected override void Update()
+    protected override void Paint(ICanvas2D canvas)
     {
-        age += Runtime.Require.Time.UnscaledDeltaTime;
-        if (age >= Seconds)
-        {
-            SceneObject.Destroy();
-        }
-    }
-
-    private void Paint(ICanvas2D canvas)
-    {
-        var p = Math.Clamp(age / Seconds, 0f, 1f);
+        var p = Math.Clamp(Age / Seconds, 0f, 1f);
         var brush = new ArtBrush(canvas, Color.White);
 
         // The ring: quick to swell, thinning and fading as it goes.
@@ -67,7 +51,7 @@ public sealed class WinBurst : Component
         }
 
         var fade = 1f - ArtMath.SmoothStep(0.6f, 1f, p);
-        var t = age;
+        var t = Age;
         for (var i = 0; i < Pieces; i++)
         {
             // Each piece leaves on its own heading and speed, slows a little and falls.
