@@ -28,10 +28,8 @@ public sealed partial class GamePlayManager
     public void MoveFocus(FocusDirection direction)
     {
         var trees = listTreeController!;
-        focus.Index = Math.Clamp(focus.Index, 0, trees.Count - 1);
-        if (!focus.Shown)
+        if (ShowRingFirst(trees))
         {
-            focus.Shown = true;
             return;
         }
 
@@ -52,14 +50,25 @@ public sealed partial class GamePlayManager
     public void TapFocused()
     {
         var trees = listTreeController!;
-        focus.Index = Math.Clamp(focus.Index, 0, trees.Count - 1);
-        if (!focus.Shown)
+        if (ShowRingFirst(trees))
         {
-            focus.Shown = true;
             return;
         }
 
         MouseDownTree(trees[focus.Index]);
+    }
+
+    // Keeps the ring on a branch of the board; true when the ring was hidden and is only shown now.
+    private bool ShowRingFirst(List<TreeController> trees)
+    {
+        focus.Index = Math.Clamp(focus.Index, 0, trees.Count - 1);
+        if (focus.Shown)
+        {
+            return false;
+        }
+
+        focus.Shown = true;
+        return true;
     }
 
     // Arrows, WASD, Enter and Space on the board; any pointer move hides the ring.

@@ -24,12 +24,12 @@ public sealed class AdsManager : SingletonDontDestroy<AdsManager>
     /// <summary>Start-up clock value when the player last earned a rewarded-video reward.</summary>
     public float lastTimeVideoReward;
 
-    /// <summary>
-    /// Real seconds since the game started, whatever the time scale and pauses; tests put a manual clock here.
-    /// </summary>
     /// <summary>Where the ads' notices appear; the scene plugs in the screens' presenter.</summary>
     public IAdPresenter? presenter;
 
+    /// <summary>
+    /// Real seconds since the game started, whatever the time scale and pauses; tests put a manual clock here.
+    /// </summary>
     public Func<float> realtimeSinceStartup = () => (float)(Runtime.Current?.Time.RealtimeSinceStartup ?? 0d);
 
     public static int MIN_LEVEL_NOT_SHOWINTERTITIAL

@@ -13,11 +13,7 @@ namespace Pelloria.Tests.Ads;
 /// <summary>Which comes first, a full-window ad or a screen the player is looking at: the screen, always.</summary>
 public sealed class AdOrderTests
 {
-    private const string Level = """{"count":4,"trees":[{"birds":[10,0,1,2]},{"birds":[11,12,13]},{"birds":[3]}]}""";
-
     private const string CageLevel = """{"count":4,"trees":[{"birds":[10,0,1,2]},{"birds":[11,12,13]},{"birds":[3]}],"locks":[{"lockId":10,"keyId":0}]}""";
-
-    private static readonly HouseAdSettings Quick = new(0.5f, 1f, 0f);
 
     // A due interstitial over a reward, a lesson or the win sequence is dropped (logged), and the cool-down
     // it did not use leaves the next request free to show once the board is clear.
@@ -27,9 +23,9 @@ public sealed class AdOrderTests
     [InlineData("winning")]
     public void A_due_interstitial_is_dropped_while_a_screen_is_up_and_the_next_request_shows(string screen)
     {
-        var ads = AdNetworks.House(Quick);
-        using var board = new BoardFixture(screen == "lesson" ? CageLevel : Level, ads: ads, dailyDue: screen == "daily", lessons: screen == "lesson");
-        Resources.Register("Level/902", Level);
+        var ads = AdNetworks.House(HouseAdBoards.Quick);
+        using var board = new BoardFixture(screen == "lesson" ? CageLevel : HouseAdBoards.Level, ads: ads, dailyDue: screen == "daily", lessons: screen == "lesson");
+        Resources.Register("Level/902", HouseAdBoards.Level);
         var overlay = (HouseAdOverlay)((HouseAdNetwork)ads.Mediation).Overlay;
         var ui = UIManagerB.Instance!;
         InterstitialDue(board);
@@ -80,8 +76,8 @@ public sealed class AdOrderTests
     [Fact]
     public void A_lesson_waits_for_the_interstitial_of_its_level_start_and_a_welcome_card_never_covers_it()
     {
-        var ads = AdNetworks.House(Quick);
-        using var board = new BoardFixture(Level, ads: ads, lessons: true);
+        var ads = AdNetworks.House(HouseAdBoards.Quick);
+        using var board = new BoardFixture(HouseAdBoards.Level, ads: ads, lessons: true);
         Resources.Register("Level/902", CageLevel);
         var overlay = (HouseAdOverlay)((HouseAdNetwork)ads.Mediation).Overlay;
         var lesson = UIManagerB.Instance!.lessonCard!;

@@ -16,10 +16,6 @@ namespace Pelloria.Tests.Ads;
 /// <summary>The game with the desktop's house ads, as the window runs it, on the headless host.</summary>
 public sealed class HouseAdFlowTests
 {
-    private const string Level = """{"count":4,"trees":[{"birds":[10,0,1,2]},{"birds":[11,12,13]},{"birds":[3]}]}""";
-
-    private static readonly HouseAdSettings Quick = new(0.5f, 1f, 0f);
-
     private const float MineSeconds = 4f;
 
     private const string MineLevel = """{"count":4,"trees":[{"birds":[0,1,2]},{"birds":[3,10]},{"birds":[11,12,13]}],"times":[{"birdId":10,"time":4}]}""";
@@ -27,8 +23,8 @@ public sealed class HouseAdFlowTests
     [Fact]
     public void A_video_watched_to_the_end_pays_for_a_hint_and_one_closed_early_pays_nothing()
     {
-        var ads = AdNetworks.House(Quick);
-        using var board = new BoardFixture(Level, ads: ads);
+        var ads = AdNetworks.House(HouseAdBoards.Quick);
+        using var board = new BoardFixture(HouseAdBoards.Level, ads: ads);
         var overlay = ((HouseAdNetwork)ads.Mediation).Overlay;
         var runtime = board.Host.Runtime;
         var hint = DataManagerB.Instance!.hackButtons.Single(b => b.type == TypeHackButton.Hint);
@@ -71,11 +67,11 @@ public sealed class HouseAdFlowTests
     [Fact]
     public void Across_three_continues_the_interstitial_keeps_its_cool_down_and_its_close_button_waits_two_seconds()
     {
-        var ads = AdNetworks.House(Quick);
-        using var board = new BoardFixture(Level, ads: ads);
-        Resources.Register("Level/902", Level);
-        Resources.Register("Level/903", Level);
-        Resources.Register("Level/904", Level);
+        var ads = AdNetworks.House(HouseAdBoards.Quick);
+        using var board = new BoardFixture(HouseAdBoards.Level, ads: ads);
+        Resources.Register("Level/902", HouseAdBoards.Level);
+        Resources.Register("Level/903", HouseAdBoards.Level);
+        Resources.Register("Level/904", HouseAdBoards.Level);
         DataManagerB.Instance!.levelUnlock = 901;
         var overlay = (HouseAdOverlay)((HouseAdNetwork)ads.Mediation).Overlay;
 
@@ -112,8 +108,8 @@ public sealed class HouseAdFlowTests
     [Fact]
     public void A_video_waits_while_the_window_is_in_the_background_and_the_return_brings_no_welcome_card()
     {
-        var ads = AdNetworks.House(Quick);
-        using var board = new BoardFixture(Level, ads: ads);
+        var ads = AdNetworks.House(HouseAdBoards.Quick);
+        using var board = new BoardFixture(HouseAdBoards.Level, ads: ads);
         var overlay = (HouseAdOverlay)((HouseAdNetwork)ads.Mediation).Overlay;
         Assert.True(board.Host.RunUntil(() => MediationAds.Instance!.IsRewardedAdReady(), 3f), "no video loaded");
         var paid = 0;
@@ -136,7 +132,7 @@ public sealed class HouseAdFlowTests
     [Fact]
     public void A_video_card_keeps_the_game_held_through_a_focus_loss_and_return_until_it_closes()
     {
-        var ads = AdNetworks.House(Quick);
+        var ads = AdNetworks.House(HouseAdBoards.Quick);
         using var board = new BoardFixture(MineLevel, ads: ads);
         var overlay = ((HouseAdNetwork)ads.Mediation).Overlay;
         var runtime = board.Host.Runtime;
@@ -175,7 +171,7 @@ public sealed class HouseAdFlowTests
         File.WriteAllText(path, "load-seconds 0.5\nrewarded load fail fill\n");
         var ads = AdNetworks.House(AdScript.Load(path));
         File.Delete(path);
-        using var scripted = new BoardFixture(Level, ads: ads);
+        using var scripted = new BoardFixture(HouseAdBoards.Level, ads: ads);
         Assert.True(scripted.Host.RunUntil(() => scripted.Analytics.Named("Load_Video").Any(), 3f), "the first load did not fail");
         Assert.False(MediationAds.Instance!.IsRewardedAdReady());
         Assert.True(scripted.Host.RunUntil(() => MediationAds.Instance!.IsRewardedAdReady(), 6f), "the retry did not fill");
@@ -186,8 +182,8 @@ public sealed class HouseAdFlowTests
     [Fact]
     public void Coming_back_after_more_than_ten_seconds_away_shows_the_welcome_card_and_esc_closes_it()
     {
-        var ads = AdNetworks.House(Quick);
-        using var board = new BoardFixture(Level, ads: ads);
+        var ads = AdNetworks.House(HouseAdBoards.Quick);
+        using var board = new BoardFixture(HouseAdBoards.Level, ads: ads);
         var overlay = ((HouseAdNetwork)ads.Mediation).Overlay;
         board.Host.RunFor(1f);
 
@@ -219,8 +215,8 @@ public sealed class HouseAdFlowTests
     [InlineData("video, then minimised", 1)]
     public void Sixty_seconds_away_brings_the_welcome_card_only_after_a_minimise(string away, int cards)
     {
-        var ads = AdNetworks.House(Quick);
-        using var board = new BoardFixture(Level, ads: ads);
+        var ads = AdNetworks.House(HouseAdBoards.Quick);
+        using var board = new BoardFixture(HouseAdBoards.Level, ads: ads);
         var overlay = ((HouseAdNetwork)ads.Mediation).Overlay;
         DataManagerB.Instance!.levelUnlock = 901;
         AdsManager.Instance!.realtimeSinceStartup = () => 1000f;
@@ -284,8 +280,8 @@ public sealed class HouseAdFlowTests
     public void The_continue_button_gives_a_break_from_interstitials_after_every_fifth_request(int count, bool requested, int after)
     {
         var script = new AdScript();
-        using var board = new BoardFixture(Level, ads: AdNetworks.Scripted(script));
-        Resources.Register("Level/902", Level);
+        using var board = new BoardFixture(HouseAdBoards.Level, ads: AdNetworks.Scripted(script));
+        Resources.Register("Level/902", HouseAdBoards.Level);
         DataManagerB.Instance!.levelUnlock = 901;
         AdsManager.Instance!.realtimeSinceStartup = () => 1000f;
         var button = UIManagerB.Instance!.winningPanel!.nextLevelButton;
@@ -311,7 +307,7 @@ public sealed class HouseAdFlowTests
     [Fact]
     public void The_banner_strip_sits_in_the_kept_rectangle_below_every_branch()
     {
-        var ads = AdNetworks.House(Quick);
+        var ads = AdNetworks.House(HouseAdBoards.Quick);
         var empties = string.Concat(Enumerable.Repeat(""",{"birds":[]}""", 8));
         using var board = new BoardFixture("""{"count":4,"trees":[{"birds":[0,1,2,10]},{"birds":[11,12,13,3]}""" + empties + "]}", ads: ads);
         board.Host.RunFor(1f);

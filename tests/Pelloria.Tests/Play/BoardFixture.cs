@@ -136,6 +136,13 @@ public sealed class BoardFixture : IDisposable
         TapControl(win.nextLevelButton.button);
     }
 
+    /// <summary>Continues past the win (<see cref="ContinueAfterWin"/>) and waits for level <paramref name="next"/> to be in play.</summary>
+    public void ContinueToLevel(int next)
+    {
+        ContinueAfterWin();
+        Assert.True(Host.RunUntil(() => Play.level == next && Play.isPlaying, 5f), $"level {next} did not start");
+    }
+
     /// <summary>Closes the rate prompt by its close button when it is up.</summary>
     public void CloseRatePrompt()
     {

@@ -35,8 +35,7 @@ public sealed class ChestSetTests
             Assert.True(board.Host.RunUntil(() => unlocking.IsShown || (win.nextLevelButton.SceneObject.ActiveInHierarchy && win.nextLevelButton.button.IsInteractable()), 12f));
             if (!unlocking.IsShown)
             {
-                board.ContinueAfterWin();
-                Assert.True(board.Host.RunUntil(() => play.level == level + 1 && play.isPlaying, 5f), $"level {level + 1} did not start");
+                board.ContinueToLevel(level + 1);
                 continue;
             }
 

@@ -37,8 +37,7 @@ public sealed class RewardFlowTests
             }
 
             lucky |= WinByTaps(board, level);
-            board.ContinueAfterWin();
-            Assert.True(board.Host.RunUntil(() => play.level == level + 1 && play.isPlaying, 5f), $"level {level + 1} did not start");
+            board.ContinueToLevel(level + 1);
         }
 
         Assert.Equal(new[] { 5, 6 }, dailyDays);

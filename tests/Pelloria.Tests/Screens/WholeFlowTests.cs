@@ -30,8 +30,7 @@ public sealed class WholeFlowTests
             board.Started();
             Assert.Equal("Level " + level, ui.homePanel.levelText.Value);
             board.WinByTaps($"level {level}");
-            board.ContinueAfterWin();
-            Assert.True(board.Host.RunUntil(() => play.level == level + 1 && play.isPlaying, 5f), $"level {level + 1} did not start");
+            board.ContinueToLevel(level + 1);
             Assert.False(ui.winningPanel!.SceneObject.ActiveSelf);
         }
 

@@ -32,8 +32,7 @@ public sealed class WinSequenceFlowTests
             Assert.True(board.Host.RunUntil(() => win.SceneObject.ActiveSelf, 3f));
             if (level < 5)
             {
-                board.ContinueAfterWin();
-                Assert.True(board.Host.RunUntil(() => play.level == level + 1 && play.isPlaying, 5f), $"level {level + 1} did not start");
+                board.ContinueToLevel(level + 1);
             }
         }
 
@@ -90,8 +89,7 @@ public sealed class WinSequenceFlowTests
             }
 
             Assert.False(ui.ratePanel!.SceneObject.ActiveSelf);
-            board.ContinueAfterWin();
-            Assert.True(board.Host.RunUntil(() => play.level == level + 1 && play.isPlaying, 5f), $"level {level + 1} did not start");
+            board.ContinueToLevel(level + 1);
         }
 
         var rate = ui.ratePanel!;
