@@ -31,12 +31,8 @@ public sealed class Sparkle : TimedEffect
         return sparkle;
     }
 
-    // It runs on the game clock and keeps the window at its full rate while it plays.
-    protected override float Step()
-    {
-        Runtime.Require.Motion.Keep();
-        return Runtime.Require.Time.DeltaTime;
-    }
+    // It runs on the game clock.
+    protected override float Step() => Runtime.Require.Time.DeltaTime;
 
     protected override void Paint(ICanvas2D canvas)
     {

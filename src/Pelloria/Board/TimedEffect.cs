@@ -7,7 +7,8 @@ namespace Pelloria.Board;
 /// <summary>
 /// A short effect painted over the board on an object of its own: it counts its age each frame and
 /// removes its object once it has lasted <see cref="Lifetime"/> seconds. By default it runs on real
-/// time, so it plays out the same however the game clock is scaled.
+/// time, so it plays out the same however the game clock is scaled. While it plays, the window keeps
+/// its full rate.
 /// </summary>
 public abstract class TimedEffect : Component
 {
@@ -38,6 +39,7 @@ public abstract class TimedEffect : Component
 
     protected override void Update()
     {
+        Runtime.Require.Motion.Keep();
         age += Step();
         if (age >= Lifetime)
         {

@@ -33,4 +33,23 @@ public sealed class TimedEffectTests
         host.RunFor(Sparkle.Seconds + 0.1f);
         Assert.Empty(world.FindObjectsOfType<Sparkle>());
     }
+
+    // A slowed window must draw a burst at the full rate while it plays, and drop back once it is gone.
+    [Fact]
+    public void Every_effect_keeps_the_window_at_its_full_rate_while_it_plays()
+    {
+        foreach (var start in new Func<object>[] { () => WinBurst.Burst(Vector3.Zero, 4f, 0), () => ScreenFlash.Flash(0.6f, 0), () => Sparkle.Burst(Vector3.Zero, 3f, 0) })
+        {
+            using var host = new HeadlessGameHost();
+            host.RunFrames(2);
+            Assert.False(host.Runtime.Motion.SomethingMoves);
+
+            var effect = start();
+            host.RunFrames(2);
+            Assert.True(host.Runtime.Motion.SomethingMoves, effect.GetType().Name);
+
+            host.RunFor(Math.Max(WinBurst.Seconds, Sparkle.Seconds) + 0.2f);
+            Assert.False(host.Runtime.Motion.SomethingMoves, effect.GetType().Name);
+        }
+    }
 }
