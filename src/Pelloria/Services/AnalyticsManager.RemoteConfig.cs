@@ -20,11 +20,18 @@ public sealed partial class AnalyticsManager
         {
             Log.Debug("Set Default finish");
             var fetch = Guard(() => remoteConfig.FetchAsync(TimeSpan.Zero));
-            remoteConfigFetch = fetch;
 
-            // Started alongside; its result is not used.
-            Guard(() => remoteConfig.FetchAndActivateAsync()).ContinueWith(static t => t.Exception, TaskScheduler.Default);
-            Runtime.Require.FrameQueue.Continue(fetch, FetchComplete);
+            // Started alongside; its result is not used. A first fetch that fails at once is over before this one
+            // starts, so this one fetches again: the status is read once both have ended, never while it is pending.
+            var alongside = Guard(() => remoteConfig.FetchAndActivateAsync());
+            alongside.ContinueWith(static t => t.Exception, TaskScheduler.Default);
+            var both = Task.WhenAll(fetch, alongside);
+            Runtime.Require.FrameQueue.Continue(both, ended =>
+            {
+                _ = ended.Exception;
+                FetchComplete(fetch);
+            });
+            remoteConfigFetch = both;
         });
     }
 

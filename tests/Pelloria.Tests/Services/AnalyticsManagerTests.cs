@@ -211,6 +211,20 @@ public sealed class AnalyticsManagerTests
     }
 
     [Fact]
+    public void The_outcome_is_read_only_once_the_fetch_started_alongside_has_ended()
+    {
+        using var f = new AnalyticsFixture(start: false);
+        f.RemoteConfig.HeldFetchAndActivate = new TaskCompletionSource<bool>();
+        f.RemoteConfig.Set("MIN_LEVEL_NOT_BANNER", "9");
+        f.Host.RunFrames(3);
+        Assert.False(Prefs.HasKey("MIN_LEVEL_NOT_BANNER"));
+
+        f.RemoteConfig.EndHeldFetchAndActivate();
+        f.Host.RunFrames(2);
+        Assert.Equal(9, Prefs.GetInt("MIN_LEVEL_NOT_BANNER"));
+    }
+
+    [Fact]
     public void A_full_map_is_applied_in_the_listed_order()
     {
         using var f = new AnalyticsFixture(start: false);

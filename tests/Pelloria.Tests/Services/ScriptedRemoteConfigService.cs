@@ -28,7 +28,25 @@ public sealed class ScriptedRemoteConfigService : IRemoteConfigService
         return FaultFetch ? Task.FromException(new RemoteConfigFetchException("scripted")) : Task.CompletedTask;
     }
 
-    public Task<bool> FetchAndActivateAsync() => Task.FromResult(false);
+    /// <summary>When set, the fetch-and-activate call stays pending (the status reads Pending) until the test ends it.</summary>
+    public TaskCompletionSource<bool>? HeldFetchAndActivate { get; set; }
+
+    public Task<bool> FetchAndActivateAsync()
+    {
+        if (HeldFetchAndActivate is null)
+        {
+            return Task.FromResult(false);
+        }
+
+        Info = Info with { LastFetchStatus = LastFetchStatus.Pending };
+        return HeldFetchAndActivate.Task;
+    }
+
+    public void EndHeldFetchAndActivate()
+    {
+        Info = Outcome;
+        HeldFetchAndActivate!.SetResult(false);
+    }
 
     public Task<bool> ActivateAsync()
     {
