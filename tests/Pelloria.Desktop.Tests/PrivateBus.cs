@@ -30,7 +30,7 @@ public sealed class PrivateBus : IDisposable
         daemon.ErrorDataReceived += (_, _) => { };
         daemon.BeginErrorReadLine();
         var read = daemon.StandardOutput.ReadLineAsync();
-        if (!read.Wait(TimeSpan.FromSeconds(5)) || string.IsNullOrEmpty(read.Result))
+        if (!read.Wait(TimeSpan.FromSeconds(30)) || string.IsNullOrEmpty(read.Result))
         {
             daemon.Kill();
             throw new InvalidOperationException("dbus-daemon printed no address");

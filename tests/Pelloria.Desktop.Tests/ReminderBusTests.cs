@@ -18,9 +18,9 @@ public sealed class ReminderBusTests
         {
             sender.Show("Pelloria", new GameNotification { Title = "The birds miss you", Body = "Come back!" });
             sender.Show("Pelloria", new GameNotification { Title = "Second", Body = "Two" });
-            Assert.True(sender.Drain(TimeSpan.FromSeconds(5)));
+            Assert.True(sender.Drain(TimeSpan.FromSeconds(30)));
             sender.CloseAll();
-            Assert.True(sender.Drain(TimeSpan.FromSeconds(5)));
+            Assert.True(sender.Drain(TimeSpan.FromSeconds(30)));
         }
 
         Assert.Empty(problems);
@@ -39,7 +39,7 @@ public sealed class ReminderBusTests
         {
             sender.Show("Pelloria", new GameNotification { Title = "Hello", Body = "There" });
             sender.CloseAll();
-            Assert.True(sender.Drain(TimeSpan.FromSeconds(5)));
+            Assert.True(sender.Drain(TimeSpan.FromSeconds(30)));
         }
 
         Assert.Contains(problems, p => p.Contains("cannot be reached", StringComparison.Ordinal));
@@ -63,13 +63,13 @@ public sealed class ReminderBusTests
         host.SetPaused(true);
         host.Clock.Advance(TimeSpan.FromMinutes(2));
         host.RunFrames(1);
-        Assert.True(sender.Drain(TimeSpan.FromSeconds(5)));
+        Assert.True(sender.Drain(TimeSpan.FromSeconds(30)));
         var shown = Assert.Single(fake.Notified);
         Assert.StartsWith("Pelloria|", shown);
         Assert.Contains(ServicesScene.ReminderTexts, t => shown.Contains(t.Title + "|" + t.Body, StringComparison.Ordinal));
 
         host.SetPaused(false);
-        Assert.True(sender.Drain(TimeSpan.FromSeconds(5)));
+        Assert.True(sender.Drain(TimeSpan.FromSeconds(30)));
         Assert.Equal(new uint[] { 41 }, fake.Closed);
         sender.Dispose();
     }

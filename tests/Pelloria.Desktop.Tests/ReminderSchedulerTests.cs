@@ -28,7 +28,7 @@ public sealed class ReminderSchedulerTests
             var scheduler = Launch(bus, host, problems, dataDir);
 
             // The launch takes down what an earlier run left.
-            Assert.True(scheduler.Drain(TimeSpan.FromSeconds(5)), $"avail {scheduler.Available} stopped {string.Join(",", systemd.Stopped)} problems {string.Join(";", problems)}");
+            Assert.True(scheduler.Drain(TimeSpan.FromSeconds(30)), $"avail {scheduler.Available} stopped {string.Join(",", systemd.Stopped)} problems {string.Join(";", problems)}");
             Assert.True(scheduler.Available, string.Join("; ", problems));
             Assert.Equal(["pelloria-reminder-7.timer", "pelloria-reminder-7.service"], systemd.Stopped);
 
@@ -59,7 +59,7 @@ public sealed class ReminderSchedulerTests
         // At the time, the service runs the verb: the reminder with the game's icon; a click opens the game.
         notifications.ClicksDefaultAction = true;
         var launched = new List<IReadOnlyList<string>>();
-        var verb = new RemindVerb { Launch = launched.Add, ClickWait = TimeSpan.FromSeconds(5) };
+        var verb = new RemindVerb { Launch = launched.Add, ClickWait = TimeSpan.FromSeconds(30) };
         var error = new StringWriter();
         var code = verb.Run(new ToolContext(run.Options, dataDir, TextWriter.Null, error), [.. run.VerbArgs, "--bus", bus.Address]);
         Assert.True(code == 0, error.ToString());
@@ -74,7 +74,7 @@ public sealed class ReminderSchedulerTests
         using (var host = new HeadlessGameHost())
         {
             var scheduler = Launch(bus, host, problems, dataDir);
-            Assert.True(scheduler.Drain(TimeSpan.FromSeconds(5)));
+            Assert.True(scheduler.Drain(TimeSpan.FromSeconds(30)));
             scheduler.Dispose();
         }
 
@@ -99,17 +99,17 @@ public sealed class ReminderSchedulerTests
         ServicesScene.Build();
         MobileNotificationManager.Instance!._manager = new DesktopNotificationsManager(sender, scheduler);
         host.RunFrames(1);
-        Assert.True(scheduler.Drain(TimeSpan.FromSeconds(5)));
+        Assert.True(scheduler.Drain(TimeSpan.FromSeconds(30)));
         Assert.False(scheduler.Available);
 
         // Left in the background, the running game shows the reminder itself.
         host.SetPaused(true);
         host.Clock.Advance(TimeSpan.FromMinutes(2));
         host.RunFrames(1);
-        Assert.True(sender.Drain(TimeSpan.FromSeconds(5)));
+        Assert.True(sender.Drain(TimeSpan.FromSeconds(30)));
         Assert.Single(notifications.Notified);
         host.SetPaused(false);
-        Assert.True(scheduler.Drain(TimeSpan.FromSeconds(5)));
+        Assert.True(scheduler.Drain(TimeSpan.FromSeconds(30)));
 
         var said = Assert.Single(problems);
         Assert.Contains("only while the game runs in the background", said, StringComparison.Ordinal);

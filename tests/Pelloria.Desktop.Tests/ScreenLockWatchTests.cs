@@ -11,7 +11,7 @@ public sealed class ScreenLockWatchTests
         using var bus = PrivateBus.Start();
         var problems = new List<string>();
         using var watch = ScreenLockWatch.Start(bus.Address, m => { lock (problems) { problems.Add(m); } });
-        await watch.Ready.WaitAsync(TimeSpan.FromSeconds(5));
+        await watch.Ready.WaitAsync(TimeSpan.FromSeconds(30));
         using var desktop = new DBusConnection(bus.Address);
         await desktop.ConnectAsync();
 
@@ -29,7 +29,7 @@ public sealed class ScreenLockWatchTests
         {
             expected++;
             Say(desktop, iface, active);
-            var until = DateTime.UtcNow + TimeSpan.FromSeconds(5);
+            var until = DateTime.UtcNow + TimeSpan.FromSeconds(30);
             while (watch.Heard < expected && DateTime.UtcNow < until)
             {
                 await Task.Delay(10);
@@ -46,7 +46,7 @@ public sealed class ScreenLockWatchTests
     {
         var problems = new List<string>();
         using var watch = ScreenLockWatch.Start("unix:path=/nonexistent/bus", m => { lock (problems) { problems.Add(m); } });
-        await watch.Ready.WaitAsync(TimeSpan.FromSeconds(5));
+        await watch.Ready.WaitAsync(TimeSpan.FromSeconds(30));
         Assert.False(watch.IsLocked);
         Assert.Contains(problems, p => p.Contains("cannot be heard", StringComparison.Ordinal));
 

@@ -56,11 +56,11 @@ public sealed class WindowInputTests : IDisposable
         window.Keys("Escape", 150);
         WaitForPacing(game, "slow", WaitForPacing(game, "full rate", seen));
         window.Keys("shift+a", 10);
-        Thread.Sleep(500);
 
+        // The event is written a moment after the key; a loaded machine may take a while.
+        WaitUntil(game, "the branch was never added", () => AddBranchEvents() > 0);
         Quit(game);
-        var events = Directory.GetFiles(Path.Combine(Data, "analytics")).SelectMany(File.ReadAllLines);
-        Assert.Single(events, e => e.Contains("\"PowerUp_Use\"") && e.Contains("\"TypeHackButton\":\"Add\""));
+        Assert.Equal(1, AddBranchEvents());
     }
 
     // How fast the window runs, as it logs each change: waits for a change to the given state past the first
@@ -89,7 +89,34 @@ public sealed class WindowInputTests : IDisposable
         }
     }
 
-    private List<string> PacingChanges()
+    private int AddBranchEvents()
+    {
+        var folder = Path.Combine(Data, "analytics");
+        return !Directory.Exists(folder) ? 0 : Directory.GetFiles(folder).Sum(path =>
+        {
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+            return new StreamReader(stream).ReadToEnd().Split('\n')
+                .Count(e => e.Contains("\"PowerUp_Use\"") && e.Contains("\"TypeHackButton\":\"Add\""));
+        });
+    }
+
+    private static void WaitUntil(GameRun game, string failure, Func<bool> done)
+    {
+        var until = DateTime.UtcNow + Patience;
+        while (!done())
+        {
+            if (game.Process.HasExited || DateTime.UtcNow > until)
+            {
+                throw new TimeoutException($"{failure}\n{game}");
+            }
+
+            Thread.Sleep(50);
+        }
+    }
+
+    private List<string> PacingChanges() => LogLines().Where(l => l.Contains("Frame pacing:")).ToList();
+
+    private string[] LogLines()
     {
         if (!File.Exists(LogFile))
         {
@@ -97,7 +124,7 @@ public sealed class WindowInputTests : IDisposable
         }
 
         using var stream = new FileStream(LogFile, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
-        return new StreamReader(stream).ReadToEnd().Split('\n').Where(l => l.Contains("Frame pacing:")).ToList();
+        return new StreamReader(stream).ReadToEnd().Split('\n');
     }
 
     private static void Quit(GameRun game)

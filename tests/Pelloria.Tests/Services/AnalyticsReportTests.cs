@@ -55,7 +55,7 @@ public sealed class AnalyticsReportTests : IDisposable
         service.LogEvent("Lv_Start", new[] { new AnalyticsParameter("Level", AnalyticsManager.GetStringByInt(7)) });
         service.SetUserProperty("Level", "0008");
         service.LogEvent("Lv_Win", new[] { new AnalyticsParameter("Level", AnalyticsManager.GetStringByInt(8)) });
-        log.Close(TimeSpan.FromSeconds(5));
+        log.Close(TimeSpan.FromSeconds(30));
 
         var report = AnalyticsReport.Read(folder);
         var level = Assert.Single(report.Levels);

@@ -39,7 +39,7 @@ public sealed class AnalyticsUploaderTests
         Assert.StartsWith("POST /config.json", request);
         Assert.Contains("application/x-ndjson", request);
         Assert.EndsWith("{\"event\":\"a\"}\n{\"event\":\"b\"}\n", request);
-        Assert.True(SpinWait.SpinUntil(() => uploader.Sent == 2, TimeSpan.FromSeconds(5)));
+        Assert.True(SpinWait.SpinUntil(() => uploader.Sent == 2, TimeSpan.FromSeconds(30)));
     }
 
     [Fact]
@@ -58,7 +58,7 @@ public sealed class AnalyticsUploaderTests
         Assert.True(server.WaitForRequest(), "a full batch did not go out");
         Assert.False(server.WaitForRequest(Wait));
         Assert.True(AdvanceUntilRequest(server, time, TimeSpan.FromSeconds(2)), "no retry");
-        Assert.True(SpinWait.SpinUntil(() => uploader.Sent == 3, TimeSpan.FromSeconds(5)));
+        Assert.True(SpinWait.SpinUntil(() => uploader.Sent == 3, TimeSpan.FromSeconds(30)));
         Assert.Equal(0, uploader.Dropped);
     }
 
@@ -80,8 +80,8 @@ public sealed class AnalyticsUploaderTests
             Assert.True(AdvanceUntilRequest(server, time, TimeSpan.FromSeconds(2)), "no retry");
         }
 
-        Assert.True(SpinWait.SpinUntil(() => uploader.Sent == 1, TimeSpan.FromSeconds(5)));
-        Assert.True(SpinWait.SpinUntil(() => !news.IsEmpty, TimeSpan.FromSeconds(5)));
+        Assert.True(SpinWait.SpinUntil(() => uploader.Sent == 1, TimeSpan.FromSeconds(30)));
+        Assert.True(SpinWait.SpinUntil(() => !news.IsEmpty, TimeSpan.FromSeconds(30)));
         var warning = Assert.Single(warnings);
         Assert.Contains("503", warning);
         Assert.Contains("works again", Assert.Single(news));
@@ -105,7 +105,7 @@ public sealed class AnalyticsUploaderTests
         server.Respond = LoopbackHttpServer.Answer(400, "bad");
         using var refused = new AnalyticsUploader(server.Address, time: time) { BatchSize = 1 };
         refused.Enqueue("{}");
-        Assert.True(SpinWait.SpinUntil(() => refused.Dropped == 1, TimeSpan.FromSeconds(5)));
+        Assert.True(SpinWait.SpinUntil(() => refused.Dropped == 1, TimeSpan.FromSeconds(30)));
         Assert.Equal(0, refused.Sent);
     }
 

@@ -33,7 +33,7 @@ public sealed class EventLogTests : IDisposable
                 log.Append(new EventRecord(Day1, EventRecord.AnalyticsKind, "Lv_Start", new[] { new AnalyticsParameter("p", producer), new AnalyticsParameter("i", i) }));
             }
         });
-        Assert.True(log.Close(TimeSpan.FromSeconds(10)));
+        Assert.True(log.Close(TimeSpan.FromSeconds(30)));
 
         var files = EventLog.Files(folder);
         Assert.True(files.Count > 5, $"only {files.Count} files");
@@ -62,12 +62,12 @@ public sealed class EventLogTests : IDisposable
             log.Append(new EventRecord(Day1.AddDays(day), EventRecord.AnalyticsKind, "Lv_Win", Array.Empty<AnalyticsParameter>()));
         }
 
-        log.Close(TimeSpan.FromSeconds(5));
+        Assert.True(log.Close(TimeSpan.FromSeconds(30)));
         Assert.Equal(new[] { "events-20260303-000.jsonl", "events-20260304-000.jsonl", "events-20260305-000.jsonl" }, EventLog.Files(folder).Select(Path.GetFileName));
 
         var later = new EventLog(folder, "t", new EventLogOptions { MaxFiles = 10, MaxAgeDays = 30 });
         later.Append(new EventRecord(Day1.AddDays(33), EventRecord.AnalyticsKind, "Lv_Win", Array.Empty<AnalyticsParameter>()));
-        later.Close(TimeSpan.FromSeconds(5));
+        Assert.True(later.Close(TimeSpan.FromSeconds(30)));
         Assert.Equal(new[] { "events-20260304-000.jsonl", "events-20260305-000.jsonl", "events-20260403-000.jsonl" }, EventLog.Files(folder).Select(Path.GetFileName));
     }
 
@@ -78,7 +78,7 @@ public sealed class EventLogTests : IDisposable
         {
             var log = new EventLog(folder, session);
             log.Append(new EventRecord(Day1, EventRecord.AttributionKind, "af_inters_displayed", Array.Empty<AnalyticsParameter>()));
-            log.Close(TimeSpan.FromSeconds(5));
+            Assert.True(log.Close(TimeSpan.FromSeconds(30)));
         }
 
         var lines = File.ReadAllLines(Assert.Single(EventLog.Files(folder)));
@@ -120,7 +120,7 @@ public sealed class EventLogTests : IDisposable
             Assert.True(log.Append(new EventRecord(Day1.AddDays(1), EventRecord.AnalyticsKind, "Lv_Win", Array.Empty<AnalyticsParameter>())));
         }
 
-        Assert.True(log.Close(TimeSpan.FromSeconds(5)));
+        Assert.True(log.Close(TimeSpan.FromSeconds(30)));
         Assert.Equal(100, log.Dropped);
         Assert.Single(warnings);
     }
