@@ -151,8 +151,14 @@ public sealed class Transform : IFaultSite
             return;
         }
 
-        Parent.children.Remove(this);
-        Parent.children.Insert(Math.Clamp(index, 0, Parent.children.Count), this);
+        var from = Parent.children.IndexOf(this);
+        Parent.children.RemoveAt(from);
+        var to = Math.Clamp(index, 0, Parent.children.Count);
+        Parent.children.Insert(to, this);
+        if (to != from)
+        {
+            SceneObject.World.NoteReordered(this);
+        }
     }
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
@@ -246,6 +252,7 @@ public sealed class Transform : IFaultSite
         }
 
         SceneObject.World.HierarchyActivationChanged(SceneObject, wasActive);
+        SceneObject.World.NoteReordered(this);
     }
 
     private static float Divide(float value, float by) => by == 0f ? value : value / by;

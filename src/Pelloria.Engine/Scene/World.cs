@@ -66,12 +66,20 @@ public sealed class World
     /// <summary>Raised when an object goes from active to inactive in the hierarchy (after its OnDisable calls).</summary>
     public event Action<SceneObject>? Deactivated;
 
+    /// <summary>Raised when a component is switched on or off on an active object, or removed while on.</summary>
+    public event Action<Component>? EnabledChanged;
+
+    /// <summary>Raised when an object moves among its siblings or under another parent.</summary>
+    public event Action<Transform>? Reordered;
+
     /// <summary>Number of live update hooks, for diagnostics.</summary>
     public int UpdaterCount => updaters.Count;
 
     internal int RootIndexOf(SceneObject obj) => roots.IndexOf(obj);
 
     internal void AddRoot(SceneObject obj) => roots.Add(obj);
+
+    internal void NoteReordered(Transform transform) => Reordered?.Invoke(transform);
 
     internal void RemoveRoot(SceneObject obj) => roots.Remove(obj);
 
@@ -280,11 +288,14 @@ public sealed class World
             {
                 pendingStart.Add(component);
             }
+
+            EnabledChanged?.Invoke(component);
         }
         else if (!component.Enabled && component.enabledCalled)
         {
             component.enabledCalled = false;
             component.RunOnDisable();
+            EnabledChanged?.Invoke(component);
         }
     }
 
@@ -495,7 +506,8 @@ public sealed class World
             return;
         }
 
-        if (component.enabledCalled)
+        var wasOn = component.enabledCalled;
+        if (wasOn)
         {
             component.enabledCalled = false;
             component.RunOnDisable();
@@ -509,5 +521,9 @@ public sealed class World
 
         component.SceneObject.RemoveComponentInternal(component);
         listsNeedCompaction = true;
+        if (wasOn)
+        {
+            EnabledChanged?.Invoke(component);
+        }
     }
 }

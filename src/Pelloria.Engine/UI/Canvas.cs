@@ -17,8 +17,20 @@ public sealed class Canvas : Component
 {
     private RectTransform? rectTransform;
     private ScreenInfo? screen;
+    private int sortOrder;
 
-    public int SortOrder { get; set; }
+    public int SortOrder
+    {
+        get => sortOrder;
+        set
+        {
+            if (sortOrder != value)
+            {
+                sortOrder = value;
+                UiChanges.Note(SceneObject);
+            }
+        }
+    }
 
     internal long EnableStamp { get; private set; }
 

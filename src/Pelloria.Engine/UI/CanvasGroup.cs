@@ -10,6 +10,9 @@ namespace Pelloria.Engine.UI;
 public sealed class CanvasGroup : Component
 {
     private float alpha = 1f;
+    private bool interactable = true;
+    private bool blocksRaycasts = true;
+    private bool ignoreParentGroups;
 
     public float Alpha
     {
@@ -17,12 +20,24 @@ public sealed class CanvasGroup : Component
         set => alpha = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
     }
 
-    public bool Interactable { get; set; } = true;
+    public bool Interactable
+    {
+        get => interactable;
+        set => Set(ref interactable, value);
+    }
 
-    public bool BlocksRaycasts { get; set; } = true;
+    public bool BlocksRaycasts
+    {
+        get => blocksRaycasts;
+        set => Set(ref blocksRaycasts, value);
+    }
 
     /// <summary>Stops the groups above from applying to this one and its children.</summary>
-    public bool IgnoreParentGroups { get; set; }
+    public bool IgnoreParentGroups
+    {
+        get => ignoreParentGroups;
+        set => Set(ref ignoreParentGroups, value);
+    }
 
     /// <summary>Whether the groups over an object allow its controls to be used.</summary>
     public static bool AllowsInteraction(SceneObject obj)
@@ -51,4 +66,14 @@ public sealed class CanvasGroup : Component
     }
 
     protected override void Awake() => RectTransform.Of(SceneObject);
+
+    // What the pointer reaches below the group may change with any of its flags.
+    private void Set(ref bool flag, bool value)
+    {
+        if (flag != value)
+        {
+            flag = value;
+            UiChanges.Note(SceneObject);
+        }
+    }
 }

@@ -12,10 +12,22 @@ namespace Pelloria.Engine.UI;
 public abstract class Graphic : Component
 {
     private RectTransform? rectTransform;
+    private bool raycastTarget = true;
 
     public Color Color { get; set; } = Color.White;
 
-    public bool RaycastTarget { get; set; } = true;
+    public bool RaycastTarget
+    {
+        get => raycastTarget;
+        set
+        {
+            if (raycastTarget != value)
+            {
+                raycastTarget = value;
+                UiChanges.Note(SceneObject);
+            }
+        }
+    }
 
     /// <summary>Colour a control multiplies in for its state (pressed, disabled...).</summary>
     public Color StateTint { get; internal set; } = Color.White;

@@ -14,6 +14,10 @@ namespace Pelloria.Engine.UI;
 /// whose middle is not covered. A button inside a scroll view counts while the view itself is reachable,
 /// and focusing it scrolls it into view; a focused list (a page of cards with nothing to press) scrolls
 /// a page at each press along it. That is how a long list is walked by keys.
+/// <para>
+/// What is focused is checked again only after something that can cover or uncover it (see
+/// <see cref="UiChanges"/>) or a new screen size; a frame where nothing changed reads the last answer.
+/// </para>
 /// </summary>
 public sealed class KeyFocus
 {
@@ -21,15 +25,22 @@ public sealed class KeyFocus
     public static readonly Color RingInner = new(1f, 0.93f, 0.35f);
 
     private readonly World world;
+    private readonly UiChanges changes;
     private readonly List<Button> buttons = new();
     private readonly List<ScrollRect> lists = new();
     private readonly List<Component> found = new();
     private readonly List<Rect> boxes = new();
     private Component? target;
 
+    // What the focus was last checked against; a new focus starts unchecked.
+    private bool checkedOnce;
+    private int checkedVersion;
+    private (int Width, int Height) checkedScreen;
+
     private KeyFocus(World world)
     {
         this.world = world;
+        changes = UiChanges.Of(world);
     }
 
     /// <summary>The focused button, or null (nothing, or a list, is focused).</summary>
@@ -54,14 +65,17 @@ public sealed class KeyFocus
     /// <summary>The running world's focus, or null without a world.</summary>
     public static KeyFocus? Current => World.Current is { } world ? Of(world) : null;
 
+    /// <summary>How many hit tests the focus has made, so a test can show a steady frame makes none.</summary>
+    public int HitTests { get; private set; }
+
     /// <summary>Whether something is focused that can still be reached; drops the focus when not.</summary>
     public bool HasFocus
     {
         get
         {
-            if (target is not null && !CanFocus(target))
+            if (target is not null && MayHaveChanged())
             {
-                target = null;
+                Recheck(target);
             }
 
             return target is not null;
@@ -224,11 +238,29 @@ public sealed class KeyFocus
     private void Focus(Component? next)
     {
         target = next;
+        checkedOnce = false;
         if (next is Button button && ScrollOf(button) is { } scroll)
         {
             scroll.ScrollIntoView(button.RectTransform);
         }
     }
+
+    private bool MayHaveChanged() =>
+        !checkedOnce || checkedVersion != changes.Version || checkedScreen != ScreenSize();
+
+    private void Recheck(Component focused)
+    {
+        checkedOnce = true;
+        checkedVersion = changes.Version;
+        checkedScreen = ScreenSize();
+        if (!CanFocus(focused))
+        {
+            target = null;
+        }
+    }
+
+    private static (int Width, int Height) ScreenSize() =>
+        Runtime.Current is { } runtime ? (runtime.Screen.Width, runtime.Screen.Height) : (0, 0);
 
     private bool CanFocus(Component component) => component switch
     {
@@ -264,6 +296,7 @@ public sealed class KeyFocus
         }
 
         var view = list.ViewRect.GetScreenRect();
+        HitTests++;
         var hit = UiWalker.Raycast(world, runtime.Screen, view.Center, null)?.Transform;
         return view.Width > 0f && view.Height > 0f && hit is not null && hit.IsChildOf(list.Transform);
     }
@@ -324,6 +357,7 @@ public sealed class KeyFocus
             return false;
         }
 
+        HitTests++;
         var hit = UiWalker.Raycast(world, runtime.Screen, point, null)?.Transform;
         return hit is not null && (hit.IsChildOf(button.Transform) || (scroll is not null && hit.IsChildOf(scroll.Transform)));
     }

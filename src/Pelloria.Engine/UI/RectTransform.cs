@@ -254,6 +254,11 @@ public sealed class RectTransform : Component
 
     protected override void Awake() => Sync(ParentRect(), absorbMoves: false);
 
+    // A UI object coming or going (a screen, a page, a scene torn down) may cover or uncover a control.
+    protected override void OnEnable() => UiChanges.Note(SceneObject);
+
+    protected override void OnDisable() => UiChanges.Note(SceneObject);
+
     private Rect ParentRect() => ParentRectTransform?.Rect ?? default;
 
     /// <summary>The point of the parent rectangle that the anchored position is measured from.</summary>

@@ -13,8 +13,20 @@ public class Selectable : Component, IPointerDownHandler, IPointerUpHandler, IPo
 {
     private Graphic? targetGraphic;
     private RectTransform? rectTransform;
+    private bool interactable = true;
 
-    public bool Interactable { get; set; } = true;
+    public bool Interactable
+    {
+        get => interactable;
+        set
+        {
+            if (interactable != value)
+            {
+                interactable = value;
+                UiChanges.Note(SceneObject);
+            }
+        }
+    }
 
     /// <summary>The graphic that shows the state; by default the graphic on the same object.</summary>
     public Graphic? TargetGraphic

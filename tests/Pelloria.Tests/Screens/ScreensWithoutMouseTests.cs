@@ -162,4 +162,25 @@ public sealed class ScreensWithoutMouseTests
         Assert.True(positions.Zip(positions.Skip(1)).All(p => p.Second <= p.First), "a press down scrolled up");
         Assert.NotSame(view, focus.FocusedList);
     }
+
+    // The ring on a home button stays through frames where nothing on the screens changes, at no hit test,
+    // and goes the frame a screen opens over the button.
+    [Fact]
+    public void A_screen_opening_over_the_focused_button_drops_its_ring_and_a_steady_frame_costs_no_hit_test()
+    {
+        using var board = new BoardFixture("""{"count":4,"trees":[{"birds":[0]},{"birds":[]}]}""", level: 2);
+        var ui = UIManagerB.Instance!;
+        var focus = KeyFocus.Current!;
+        board.Host.RunFor(1f);
+        new KeyPlayer(board).TabTo(ui.homePanel!.buttonShop, "the collection button");
+        board.Host.RunFrames(2);
+        var tests = focus.HitTests;
+        board.Host.RunFrames(30);
+        Assert.Same(ui.homePanel.buttonShop, focus.Focused);
+        Assert.Equal(tests, focus.HitTests);
+
+        ui.eventPsnel!.ShowOver();
+        board.Host.RunFrames(1);
+        Assert.Null(focus.Focused);
+    }
 }
