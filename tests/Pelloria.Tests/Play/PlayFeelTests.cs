@@ -332,6 +332,9 @@ public sealed class PlayFeelTests
     [InlineData("Got it")]
     [InlineData("Esc")]
     [InlineData("Enter")]
+    [InlineData("Space")]
+    [InlineData("pad A")]
+    [InlineData("pad B")]
     public void Each_new_obstacle_is_explained_by_a_card_that_holds_the_board_until_closed_and_never_comes_again(string close)
     {
         using var board = new BoardFixture("""{"count":4,"trees":[{"birds":[0,1,2]},{"birds":[3,10]},{"birds":[11,12,13]},{"birds":[]}],"steps":[{"birdId":10,"step":30}],"times":[{"birdId":3,"time":90}]}""", waitForStart: false, lessons: true);
@@ -360,11 +363,8 @@ public sealed class PlayFeelTests
                 case "Got it":
                     board.TapControl(card.buttonGotIt);
                     break;
-                case "Esc":
-                    board.Host.PressKey(Key.Escape);
-                    break;
                 default:
-                    board.Host.PressKey(Key.Enter);
+                    PressKeyNamed(board, close);
                     break;
             }
 
@@ -386,8 +386,12 @@ public sealed class PlayFeelTests
         Assert.Single(board.Logged("Lesson KEY_TIP_BOMB"));
     }
 
-    [Fact]
-    public void Esc_with_nothing_to_close_asks_whether_to_quit_and_Enter_confirms()
+    // Whichever key presses a screen's buttons confirms, unless a focused button takes it first.
+    [Theory]
+    [InlineData("Enter")]
+    [InlineData("Space")]
+    [InlineData("pad A")]
+    public void Esc_with_nothing_to_close_asks_whether_to_quit_and_the_press_key_confirms(string confirm)
     {
         using var board = new BoardFixture(TwoMoves);
         var quits = 0;
@@ -411,12 +415,47 @@ public sealed class PlayFeelTests
         Assert.False(prompt.IsShown);
         board.Host.RunFor(0.5f);
 
+        // The key goes to the focused stay button rather than to the prompt.
         board.Host.PressKey(Key.Escape);
         Assert.True(prompt.IsShown);
         board.Host.RunFor(0.5f);
-        board.Host.PressKey(Key.Enter);
+        new KeyPlayer(board).TabTo(prompt.buttonStay, "the stay button");
+        PressKeyNamed(board, confirm);
+        Assert.False(prompt.IsShown);
+        Assert.Equal(0, quits);
+        board.Host.RunFor(0.5f);
+
+        // The focus went with the prompt, so the next time the key confirms.
+        board.Host.PressKey(Key.Escape);
+        Assert.True(prompt.IsShown);
+        board.Host.RunFor(0.5f);
+        PressKeyNamed(board, confirm);
         Assert.Equal(1, quits);
         Assert.Equal(901, board.Play.level);
+    }
+
+    private static void PressKeyNamed(BoardFixture board, string key)
+    {
+        switch (key)
+        {
+            case "Enter":
+                board.Host.PressKey(Key.Enter);
+                break;
+            case "Space":
+                board.Host.PressKey(Key.Space);
+                break;
+            case "Esc":
+                board.Host.PressKey(Key.Escape);
+                break;
+            case "pad A":
+                board.Host.PressButton(GamepadButton.A);
+                break;
+            case "pad B":
+                board.Host.PressButton(GamepadButton.B);
+                break;
+            default:
+                throw new ArgumentException(key);
+        }
     }
 
     [Fact]

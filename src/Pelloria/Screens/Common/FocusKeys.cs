@@ -21,6 +21,12 @@ public sealed class FocusKeys : Component
     /// <summary>What the pad's Start does: open (or close) the settings; the scene points it at the home screen's cog.</summary>
     public System.Action? Settings { get; set; }
 
+    /// <summary>
+    /// Enter or Space with no modifier, or the pad's A, pressed this frame and left by the focus: a focused
+    /// button takes the key first. A screen's own answer to the key (a card's Got it, a prompt's yes) reads this.
+    /// </summary>
+    public static bool ActivateLeftToScreen(InputState input) => KeyNavigation.Activate(input) && KeyFocus.Current?.HasFocus != true;
+
     protected override void Update()
     {
         var input = Runtime.Require.Input;

@@ -1,5 +1,4 @@
 using Pelloria.Engine.Hosting;
-using Pelloria.Engine.Input;
 using Pelloria.Engine.Scene;
 using Pelloria.Engine.UI;
 using Pelloria.Screens.Common;
@@ -8,7 +7,7 @@ namespace Pelloria.Screens.Home;
 
 /// <summary>
 /// A small card over the board that explains an obstacle the first time a level brings it: a picture of
-/// the obstacle and the bird that frees it, one line, and "Got it". Got it, Esc and Enter close it. Whoever
+/// the obstacle and the bird that frees it, one line, and "Got it". Got it, Esc, Enter and Space close it. Whoever
 /// opened it hears whether the player closed it or something else took it down.
 /// </summary>
 public sealed class LessonCard : ScreenPanel
@@ -43,7 +42,7 @@ public sealed class LessonCard : ScreenPanel
         ShowOver();
     }
 
-    /// <summary>The player has read it: Got it, Esc or Enter.</summary>
+    /// <summary>The player has read it: Got it, Esc, Enter or Space.</summary>
     public void Close()
     {
         Report(read: true);
@@ -56,9 +55,7 @@ public sealed class LessonCard : ScreenPanel
 
     protected override void Update()
     {
-        // A focused button takes the Enter instead; the pad's A reads as Enter.
-        var input = Runtime.Require.Input;
-        if (IsShown && (input.GetKeyDown(Key.Enter) || input.Gamepad.GetButtonDown(GamepadButton.A)) && KeyFocus.Current?.HasFocus != true)
+        if (IsShown && FocusKeys.ActivateLeftToScreen(Runtime.Require.Input))
         {
             Close();
         }

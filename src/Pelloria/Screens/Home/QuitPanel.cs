@@ -1,12 +1,11 @@
 using Pelloria.Engine.Hosting;
-using Pelloria.Engine.Input;
 using Pelloria.Engine.UI;
 using Pelloria.Screens.Common;
 
 namespace Pelloria.Screens.Home;
 
 /// <summary>
-/// "Leave the flock?": what Esc asks when there is no screen to close. Enter (or the quit button)
+/// "Leave the flock?": what Esc asks when there is no screen to close. Enter or Space (or the quit button)
 /// confirms and the game quits, its progress already saved; Esc again, or the stay button, closes it.
 /// </summary>
 public sealed class QuitPanel : ScreenPanel
@@ -43,9 +42,7 @@ public sealed class QuitPanel : ScreenPanel
     protected override void Update()
     {
         // The frame the prompt opened on is the one whose Esc asked for it; Enter from here on confirms.
-        // A button the keyboard has focused takes the Enter instead.
-        var input = Runtime.Require.Input;
-        if (IsShown && (input.GetKeyDown(Key.Enter) || input.Gamepad.GetButtonDown(GamepadButton.A)) && KeyFocus.Current?.HasFocus != true)
+        if (IsShown && FocusKeys.ActivateLeftToScreen(Runtime.Require.Input))
         {
             Confirm();
         }
