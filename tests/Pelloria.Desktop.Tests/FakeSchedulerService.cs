@@ -25,6 +25,9 @@ public sealed class FakeSchedulerService : IPathMethodHandler, IDisposable
     /// <summary>Units stopped, in call order.</summary>
     public List<string> Stopped { get; } = new();
 
+    /// <summary>Unit listings answered before every further one is refused with an error; null answers all.</summary>
+    public int? ListingsAnswered { get; set; }
+
     /// <summary>Units there now, timers and their services.</summary>
     public string[] Loaded
     {
@@ -70,6 +73,12 @@ public sealed class FakeSchedulerService : IPathMethodHandler, IDisposable
                 ReplyPath(context, "/org/freedesktop/systemd1/job/1");
                 break;
             case "ListUnitsByPatterns":
+                if (RefusesListing())
+                {
+                    context.ReplyError("org.freedesktop.DBus.Error.AccessDenied", "listing refused");
+                    break;
+                }
+
                 ReplyUnits(context);
                 break;
             case "StopUnit":
@@ -94,6 +103,20 @@ public sealed class FakeSchedulerService : IPathMethodHandler, IDisposable
     }
 
     public void Dispose() => connection.Dispose();
+
+    private bool RefusesListing()
+    {
+        lock (gate)
+        {
+            if (ListingsAnswered is not { } left)
+            {
+                return false;
+            }
+
+            ListingsAnswered = Math.Max(0, left - 1);
+            return left == 0;
+        }
+    }
 
     private static TransientTimer ReadTimer(Message request)
     {

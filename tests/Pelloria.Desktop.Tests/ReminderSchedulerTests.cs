@@ -138,6 +138,30 @@ public sealed class ReminderSchedulerTests
         Directory.Delete(root, true);
     }
 
+    [DbusTheory]
+    [InlineData(false, null, 0, "")]
+    [InlineData(true, 1, 1, "Could not remove the scheduled reminders (")]
+    public async Task Uninstalling_fails_only_when_the_service_manager_refuses_to_give_up_its_timers(bool serviceManager, int? listingsAnswered, int expectedCode, string expectedError)
+    {
+        using var bus = PrivateBus.Start();
+        using var systemd = serviceManager ? await FakeSchedulerService.StartAsync(bus.Address, "pelloria-reminder-1.timer") : null;
+        if (systemd is not null)
+        {
+            // The first listing is the scheduler's look at the service manager; the removal's own is refused.
+            systemd.ListingsAnswered = listingsAnswered;
+        }
+
+        var root = Directory.CreateTempSubdirectory("pelloria-uninstall").FullName;
+        var context = new ToolContext(new LaunchOptions(), Path.Combine(root, "data"), TextWriter.Null, TextWriter.Null);
+        var error = new StringWriter();
+
+        var code = new UninstallDesktopEntryVerb().Run(context with { Error = error }, ["--applications", Path.Combine(root, "applications"), "--bus", bus.Address]);
+
+        Assert.Equal((expectedCode, true), (code, error.ToString().StartsWith(expectedError, StringComparison.Ordinal)));
+        Assert.Equal(expectedError.Length == 0, error.ToString().Length == 0);
+        Directory.Delete(root, true);
+    }
+
     [Theory]
     [InlineData("")]
     [InlineData("0")]

@@ -32,7 +32,8 @@ public sealed class MemoryRelease
 
         if (countdown < 0 || --countdown > 0)
         {
-            // Between changes, only textures whose pictures were collected anyway.
+            // No theme change is due for its release this frame. Between changes nothing is freed here; the atlas
+            // drops a let-go painting's texture only as the next large picture is uploaded.
             return;
         }
 

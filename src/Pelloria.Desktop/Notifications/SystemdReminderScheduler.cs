@@ -97,25 +97,30 @@ public sealed class SystemdReminderScheduler : IReminderScheduler, IDisposable
         });
     }
 
-    public void RemoveAll() => work.Post(async () =>
-    {
-        if (!available)
-        {
-            return;
-        }
+    void IReminderScheduler.RemoveAll() => RemoveAll();
 
-        try
+    /// <summary>
+    /// Stops every unit under <see cref="UnitPrefix"/>, after the calls handed over before. The task ends
+    /// once the service manager has answered them all, with what was removed and what went wrong.
+    /// </summary>
+    public Task<ReminderRemoval> RemoveAll()
+    {
+        var outcome = new TaskCompletionSource<ReminderRemoval>(TaskCreationOptions.RunContinuationsAsynchronously);
+        work.Post(async () =>
         {
-            foreach (var unit in await ListUnitsAsync().ConfigureAwait(false))
+            try
             {
-                await StopAsync(unit).ConfigureAwait(false);
+                outcome.TrySetResult(await RemoveListedAsync().ConfigureAwait(false));
             }
-        }
-        catch (Exception e) when (e is DBusExceptionBase or IOException or InvalidOperationException)
-        {
-            report($"Could not remove the scheduled reminders ({e.Message}).");
-        }
-    });
+            catch (Exception e)
+            {
+                // Still an outcome for whoever waits; the queue reports it as any call that throws.
+                outcome.TrySetResult(new ReminderRemoval(Array.Empty<string>(), CouldNotRemove(e)));
+                throw;
+            }
+        });
+        return outcome.Task;
+    }
 
     /// <summary>Waits until every call handed over so far has gone out (at most <paramref name="wait"/>).</summary>
     public bool Drain(TimeSpan wait) => work.Drain(wait);
@@ -144,6 +149,34 @@ public sealed class SystemdReminderScheduler : IReminderScheduler, IDisposable
             report(OnlyInBackground($"no user service manager answers on the session bus ({e.Message})"));
         }
     }
+
+    private async Task<ReminderRemoval> RemoveListedAsync()
+    {
+        if (!available)
+        {
+            return ReminderRemoval.Nothing;
+        }
+
+        var removed = new List<string>();
+        try
+        {
+            foreach (var unit in await ListUnitsAsync().ConfigureAwait(false))
+            {
+                await StopAsync(unit).ConfigureAwait(false);
+                removed.Add(unit);
+            }
+
+            return new ReminderRemoval(removed, null);
+        }
+        catch (Exception e) when (e is DBusExceptionBase or IOException or InvalidOperationException)
+        {
+            var failure = CouldNotRemove(e);
+            report(failure);
+            return new ReminderRemoval(removed, failure);
+        }
+    }
+
+    private static string CouldNotRemove(Exception e) => $"Could not remove the scheduled reminders ({e.Message}).";
 
     private Task StartTimerAsync(StoredReminder reminder, DateTime utc)
     {

@@ -43,30 +43,26 @@ public sealed class UninstallDesktopEntryVerb : IToolVerb
 
     private static int RemoveReminders(ToolContext context, string? bus)
     {
-        var problems = new List<string>();
-        using var scheduler = SystemdReminderScheduler.Create(bus, Array.Empty<string>(), context.DataDir, new SystemClock(), m => { lock (problems) { problems.Add(m); } });
+        // Without a session bus or a service manager there were never any timers to remove.
+        using var scheduler = SystemdReminderScheduler.Create(bus, Array.Empty<string>(), context.DataDir, new SystemClock(), _ => { });
         if (scheduler is null)
         {
             return 0;
         }
 
-        scheduler.RemoveAll();
-        if (!scheduler.Drain(TimeSpan.FromSeconds(10)))
+        var removal = scheduler.RemoveAll();
+        if (!removal.Wait(TimeSpan.FromSeconds(10)))
         {
             context.Error.WriteLine("The user service manager did not answer in time; reminder timers may be left.");
             return 1;
         }
 
-        lock (problems)
+        if (removal.Result.Failure is { } failure)
         {
-            // Without a service manager there were never any timers to remove.
-            var failed = problems.Where(p => p.StartsWith("Could not remove", StringComparison.Ordinal)).ToArray();
-            foreach (var problem in failed)
-            {
-                context.Error.WriteLine(problem);
-            }
-
-            return failed.Length == 0 ? 0 : 1;
+            context.Error.WriteLine(failure);
+            return 1;
         }
+
+        return 0;
     }
 }

@@ -120,15 +120,8 @@ public sealed class ExactSolver
     /// </summary>
     public static ExactSolution Solve(LevelData level, long maxExpanded = long.MaxValue)
     {
-        var saved = TreeData.MaxCapacity;
-        try
-        {
-            return new ExactSolver(level).Run(maxExpanded);
-        }
-        finally
-        {
-            TreeData.MaxCapacity = saved;
-        }
+        using var saved = BranchCapacity.Keep();
+        return new ExactSolver(level).Run(maxExpanded);
     }
 
     private ExactSolution Run(long maxExpanded)

@@ -53,46 +53,39 @@ public static class LevelCheck
             return report;
         }
 
-        var saved = TreeData.MaxCapacity;
-        try
+        using var capacity = BranchCapacity.Keep();
+        report.Faults.AddRange(LevelValidator.Validate(level));
+        if (report.Faults.Count > 0)
         {
-            report.Faults.AddRange(LevelValidator.Validate(level));
-            if (report.Faults.Count > 0)
-            {
-                return report;
-            }
-
-            TreeData.MaxCapacity = level.count;
-            Describe(level, report);
-            CheckShape(level, report.Faults);
-            CheckObstacles(level, report.Faults);
-            if (report.Faults.Count > 0)
-            {
-                return report;
-            }
-
-            CheckWinnable(level, report, searchBudget);
-            if (tutorial)
-            {
-                TutorialCheck.CheckHand(level, report.Faults);
-            }
-
-            if (ticks)
-            {
-                TutorialCheck.CheckTicks(level, report.Faults);
-            }
-
-            if (askHint)
-            {
-                report.HintWins = HintWins(level);
-            }
-
             return report;
         }
-        finally
+
+        TreeData.MaxCapacity = level.count;
+        Describe(level, report);
+        CheckShape(level, report.Faults);
+        CheckObstacles(level, report.Faults);
+        if (report.Faults.Count > 0)
         {
-            TreeData.MaxCapacity = saved;
+            return report;
         }
+
+        CheckWinnable(level, report, searchBudget);
+        if (tutorial)
+        {
+            TutorialCheck.CheckHand(level, report.Faults);
+        }
+
+        if (ticks)
+        {
+            TutorialCheck.CheckTicks(level, report.Faults);
+        }
+
+        if (askHint)
+        {
+            report.HintWins = HintWins(level);
+        }
+
+        return report;
     }
 
     /// <summary>Runs the hint search once from the start and plays its whole path on a copy.</summary>

@@ -45,32 +45,25 @@ public static class LevelGenerator
     /// <exception cref="InvalidOperationException">No winnable board was found for the plan.</exception>
     public static LevelCandidate Build(LevelPlan plan, long seed, int stream)
     {
-        var saved = TreeData.MaxCapacity;
-        try
+        using var capacity = BranchCapacity.Keep();
+        LevelCandidate? best = null;
+        var found = 0;
+        for (var attempt = 0; attempt < MaxAttempts && found < Candidates; attempt++)
         {
-            LevelCandidate? best = null;
-            var found = 0;
-            for (var attempt = 0; attempt < MaxAttempts && found < Candidates; attempt++)
+            var candidate = Try(plan, LevelRandom.For(seed, stream, attempt));
+            if (candidate is null)
             {
-                var candidate = Try(plan, LevelRandom.For(seed, stream, attempt));
-                if (candidate is null)
-                {
-                    continue;
-                }
-
-                found++;
-                if (best is null || Math.Abs(candidate.Failure - plan.Hardness) < Math.Abs(best.Failure - plan.Hardness))
-                {
-                    best = candidate;
-                }
+                continue;
             }
 
-            return best ?? throw new InvalidOperationException($"no winnable board for level {plan.Number} ({plan})");
+            found++;
+            if (best is null || Math.Abs(candidate.Failure - plan.Hardness) < Math.Abs(best.Failure - plan.Hardness))
+            {
+                best = candidate;
+            }
         }
-        finally
-        {
-            TreeData.MaxCapacity = saved;
-        }
+
+        return best ?? throw new InvalidOperationException($"no winnable board for level {plan.Number} ({plan})");
     }
 
     /// <summary>The level that teaches the tick markers: every ticked move must leave it winnable.</summary>

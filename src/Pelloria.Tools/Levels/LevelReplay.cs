@@ -27,15 +27,8 @@ public sealed class LevelReplay
 
     public static LevelReplay Play(LevelData level, IEnumerable<LevelMove> moves)
     {
-        var saved = TreeData.MaxCapacity;
-        try
-        {
-            return PlayOnCopy(LevelData.Clone(level), moves);
-        }
-        finally
-        {
-            TreeData.MaxCapacity = saved;
-        }
+        using var capacity = BranchCapacity.Keep();
+        return PlayOnCopy(LevelData.Clone(level), moves);
     }
 
     private static LevelReplay PlayOnCopy(LevelData board, IEnumerable<LevelMove> moves)

@@ -12,24 +12,17 @@ public static class NovicePlayout
     /// <summary>Share (0 to 100) of <paramref name="games"/> seeded playouts that do not win within the move allowance.</summary>
     public static int FailurePercent(LevelData level, int optimalMoves, int games, LevelRandom random)
     {
-        var saved = TreeData.MaxCapacity;
-        try
+        using var capacity = BranchCapacity.Keep();
+        var failures = 0;
+        for (var g = 0; g < games; g++)
         {
-            var failures = 0;
-            for (var g = 0; g < games; g++)
+            if (!Play(LevelData.Clone(level), (optimalMoves * 2) + 8, random))
             {
-                if (!Play(LevelData.Clone(level), (optimalMoves * 2) + 8, random))
-                {
-                    failures++;
-                }
+                failures++;
             }
+        }
 
-            return (int)Math.Round(100.0 * failures / games);
-        }
-        finally
-        {
-            TreeData.MaxCapacity = saved;
-        }
+        return (int)Math.Round(100.0 * failures / games);
     }
 
     private static bool Play(LevelData board, int allowance, LevelRandom random)

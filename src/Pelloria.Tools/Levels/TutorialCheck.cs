@@ -26,16 +26,8 @@ public static class TutorialCheck
     // The move rules read the branch capacity from the running game's setting.
     private static void WithCapacity(LevelData level, System.Action check)
     {
-        var saved = TreeData.MaxCapacity;
-        try
-        {
-            TreeData.MaxCapacity = level.count;
-            check();
-        }
-        finally
-        {
-            TreeData.MaxCapacity = saved;
-        }
+        using var capacity = BranchCapacity.Use(level.count);
+        check();
     }
 
     private static void CheckHandAtCapacity(LevelData level, List<string> faults)

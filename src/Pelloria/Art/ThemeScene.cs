@@ -11,16 +11,20 @@ namespace Pelloria.Art;
 internal sealed class ThemeScene
 {
     private readonly PixelBuffer px;
+    private readonly ThemePalette palette;
     private readonly int seed;
     private readonly float w;
     private readonly float h;
     private readonly float s;
     private int draws;
 
-    public ThemeScene(PixelBuffer buffer, int seed)
+    public ThemeScene(PixelBuffer buffer, int theme)
     {
         px = buffer;
-        this.seed = seed * 7919 + 13;
+
+        // The theme's sketch reads the same palette, so the two always agree.
+        palette = ThemePalette.Of(theme);
+        seed = theme * 7919 + 13;
         w = buffer.Width;
         h = buffer.Height;
         // Features are sized for a portrait picture 540 wide; a wider painting keeps their size and only
@@ -36,80 +40,80 @@ internal sealed class ThemeScene
 
     public void Meadow()
     {
-        Sky(C(0x6EC1EE), C(0xB5E0F7), C(0xEAF7F2), 0.55f);
-        Sun(0.78f, 0.12f, 0.07f, C(0xFFF7D6), C(0xFFF1B8), 0.5f);
+        Sky(0.55f);
+        Sun(0.78f, 0.12f, 0.07f, C(0xFFF7D6), palette.Sun, 0.5f);
         Clouds(5, 0.08f, 0.4f, C(0xFFFFFF), C(0xDCEBF5));
         Hills(0.6f, 0.035f, C(0xB9DDC6), C(0xCDE8D4), 0, C(0xD9EFE0));
         Trees(0.6f, 0.035f, 0, 14, BackgroundTreeKind.Round, C(0xA3CFAF), 0.022f);
-        Hills(0.68f, 0.04f, C(0x8CCB7C), C(0xA6D693), 1, C(0xB6E2A0));
+        Hills(0.68f, 0.04f, palette.FarHill, C(0xA6D693), 1, C(0xB6E2A0));
         Trees(0.68f, 0.04f, 1, 9, BackgroundTreeKind.Round, C(0x76B868), 0.03f);
         Hills(0.78f, 0.03f, C(0x6DBA5E), C(0x86C772), 2, C(0x9CD986));
-        Hills(0.88f, 0.025f, C(0x58A84E), C(0x6DB95D), 3, C(0x84CC70));
+        Hills(0.88f, 0.025f, palette.NearHill, C(0x6DB95D), 3, C(0x84CC70));
         Flowers(0.9f, 40, C(0xFFFFFF), C(0xFFE066));
         px.Vignette(0.12f);
     }
 
     public void Sunset()
     {
-        Sky(C(0x3D3A7C), C(0xD9698A), C(0xFFC27A), 0.55f);
-        Sun(0.5f, 0.58f, 0.11f, C(0xFFE2A0), C(0xFF9E6B), 0.7f);
+        Sky(0.55f);
+        Sun(0.5f, 0.58f, 0.11f, palette.Sun, C(0xFF9E6B), 0.7f);
         Clouds(4, 0.12f, 0.45f, C(0xF7A3A8), C(0xC4708E));
         Hills(0.62f, 0.03f, C(0x9C5A86), C(0xB46A88), 0, C(0xE08A90));
-        Hills(0.7f, 0.04f, C(0x764679), C(0x8A527D), 1, C(0xB06A86));
+        Hills(0.7f, 0.04f, palette.FarHill, C(0x8A527D), 1, C(0xB06A86));
         Trees(0.7f, 0.04f, 1, 10, BackgroundTreeKind.Pine, C(0x6A3E70), 0.03f);
         Hills(0.8f, 0.03f, C(0x573564), C(0x5F3A68), 2, C(0x8A5078));
-        Hills(0.9f, 0.02f, C(0x3F2650), C(0x432852), 3, C(0x6A3E6A));
+        Hills(0.9f, 0.02f, palette.NearHill, C(0x432852), 3, C(0x6A3E6A));
         px.Vignette(0.18f);
     }
 
     public void Night()
     {
-        Sky(C(0x0D1640), C(0x1E2C66), C(0x3B4D8C), 0.6f);
+        Sky(0.6f);
         Stars(160, 0.62f);
         Moon(0.72f, 0.14f, 0.055f);
         Clouds(3, 0.2f, 0.45f, C(0x3C4A86), C(0x2E3A72));
-        Hills(0.64f, 0.035f, C(0x2C3D77), C(0x33457F), 0, C(0x4A5C98));
+        Hills(0.64f, 0.035f, palette.FarHill, C(0x33457F), 0, C(0x4A5C98));
         Trees(0.64f, 0.035f, 0, 16, BackgroundTreeKind.Pine, C(0x26356B), 0.025f);
         Hills(0.74f, 0.04f, C(0x1D2A5A), C(0x212F60), 1, C(0x34457E));
         Trees(0.74f, 0.04f, 1, 9, BackgroundTreeKind.Pine, C(0x1A2654), 0.035f);
-        Hills(0.86f, 0.025f, C(0x141E45), C(0x16204A), 2, C(0x26336A));
+        Hills(0.86f, 0.025f, palette.NearHill, C(0x16204A), 2, C(0x26336A));
         Fireflies(26, 0.66f, 0.98f);
         px.Vignette(0.2f);
     }
 
     public void Snow()
     {
-        Sky(C(0x8FBDE6), C(0xC3DDF2), C(0xEAF3FA), 0.55f);
+        Sky(0.55f);
         Sun(0.22f, 0.15f, 0.06f, C(0xFFFFFF), C(0xF3F7FF), 0.45f);
         Mountains(0.55f, 0.16f, C(0xB7CCE3), C(0xFFFFFF));
         Clouds(3, 0.1f, 0.35f, C(0xFFFFFF), C(0xDCE6F2));
-        Hills(0.64f, 0.03f, C(0xDDE8F4), C(0xE8F0F8), 0, C(0xFFFFFF));
+        Hills(0.64f, 0.03f, palette.FarHill, C(0xE8F0F8), 0, C(0xFFFFFF));
         Trees(0.64f, 0.03f, 0, 14, BackgroundTreeKind.SnowPine, C(0x6F9A92), 0.028f);
         Hills(0.74f, 0.035f, C(0xEAF2FA), C(0xF3F7FC), 1, C(0xFFFFFF));
         Trees(0.74f, 0.035f, 1, 8, BackgroundTreeKind.SnowPine, C(0x4E8070), 0.038f);
-        Hills(0.86f, 0.025f, C(0xF7FAFD), C(0xFFFFFF), 2, C(0xFFFFFF));
+        Hills(0.86f, 0.025f, palette.NearHill, C(0xFFFFFF), 2, C(0xFFFFFF));
         Flakes(140, C(0xFFFFFF));
         px.Vignette(0.1f);
     }
 
     public void Autumn()
     {
-        Sky(C(0x8EC5E8), C(0xF3D9A6), C(0xFBE9C6), 0.55f);
+        Sky(0.55f);
         Sun(0.8f, 0.16f, 0.065f, C(0xFFF4D1), C(0xFFE0A0), 0.5f);
         Clouds(4, 0.08f, 0.38f, C(0xFFF8EC), C(0xF0DCC0));
         Hills(0.6f, 0.035f, C(0xE9BE8A), C(0xF0CC9C), 0, C(0xF7DDB5));
         Trees(0.6f, 0.035f, 0, 13, BackgroundTreeKind.Round, C(0xE2A267), 0.024f);
-        Hills(0.69f, 0.04f, C(0xDB9650), C(0xE3A563), 1, C(0xF0BF7F));
+        Hills(0.69f, 0.04f, palette.FarHill, C(0xE3A563), 1, C(0xF0BF7F));
         Trees(0.69f, 0.04f, 1, 9, BackgroundTreeKind.Round, C(0xCF6A3A), 0.034f);
         Hills(0.8f, 0.03f, C(0xC47A3C), C(0xCC8546), 2, C(0xE09E5A));
-        Hills(0.9f, 0.022f, C(0xA9652F), C(0xB06B33), 3, C(0xC98045));
+        Hills(0.9f, 0.022f, palette.NearHill, C(0xB06B33), 3, C(0xC98045));
         Leaves(50);
         px.Vignette(0.14f);
     }
 
     public void Sea()
     {
-        Sky(C(0x5DB8EC), C(0xA9DDF6), C(0xE3F5FB), 0.58f);
+        Sky(0.58f);
         Sun(0.25f, 0.13f, 0.065f, C(0xFFFBE0), C(0xFFF3B8), 0.5f);
         Clouds(5, 0.08f, 0.42f, C(0xFFFFFF), C(0xD6EAF5));
         Island(0.72f, 0.6f);
@@ -120,66 +124,66 @@ internal sealed class ThemeScene
 
     public void Desert()
     {
-        Sky(C(0x6FB4E0), C(0xF5CF96), C(0xFCE7C0), 0.58f);
+        Sky(0.58f);
         Sun(0.7f, 0.2f, 0.09f, C(0xFFF9E3), C(0xFFE7A8), 0.55f);
         Mesas(0.6f);
         Hills(0.66f, 0.03f, C(0xEDC38A), C(0xF1CE9A), 0, C(0xF8DDB0));
-        Hills(0.74f, 0.04f, C(0xE2AC6C), C(0xE8B87C), 1, C(0xF3CC92));
+        Hills(0.74f, 0.04f, palette.FarHill, C(0xE8B87C), 1, C(0xF3CC92));
         Cacti(0.74f, 0.04f, 1, 5);
-        Hills(0.85f, 0.03f, C(0xD69757), C(0xDCA263), 2, C(0xEBBB7C));
+        Hills(0.85f, 0.03f, palette.NearHill, C(0xDCA263), 2, C(0xEBBB7C));
         px.Vignette(0.14f);
     }
 
     public void Cherry()
     {
-        Sky(C(0xF7B6CF), C(0xFCD9E6), C(0xFFF1F6), 0.55f);
+        Sky(0.55f);
         Sun(0.76f, 0.16f, 0.06f, C(0xFFFFFF), C(0xFFE6F0), 0.5f);
         Mountains(0.56f, 0.13f, C(0xD7B9DA), C(0xFFFFFF));
         Clouds(4, 0.1f, 0.38f, C(0xFFFFFF), C(0xF6DCE8));
-        Hills(0.65f, 0.03f, C(0xE9C6D9), C(0xF0D3E2), 0, C(0xF8E2EC));
+        Hills(0.65f, 0.03f, palette.FarHill, C(0xF0D3E2), 0, C(0xF8E2EC));
         Trees(0.65f, 0.03f, 0, 12, BackgroundTreeKind.Blossom, C(0xF4AFCB), 0.026f);
         Hills(0.75f, 0.035f, C(0xB9D9A6), C(0xC7E2B3), 1, C(0xD6EBC4));
         Trees(0.75f, 0.035f, 1, 7, BackgroundTreeKind.Blossom, C(0xFF9DC1), 0.04f);
-        Hills(0.87f, 0.025f, C(0xA3CF8F), C(0xAED69A), 2, C(0xC0E0AA));
+        Hills(0.87f, 0.025f, palette.NearHill, C(0xAED69A), 2, C(0xC0E0AA));
         Petals(70);
         px.Vignette(0.1f);
     }
 
     public void Forest()
     {
-        Sky(C(0x9AD3D9), C(0xCDEBE0), C(0xEAF6EC), 0.5f);
+        Sky(0.5f);
         Rays(0.2f, -0.05f);
         Hills(0.5f, 0.03f, C(0xA9D2BE), C(0xB9DCC8), 0, C(0xC6E4D2));
         Trees(0.5f, 0.03f, 0, 22, BackgroundTreeKind.Pine, C(0x98C6B0), 0.035f);
-        Hills(0.62f, 0.035f, C(0x78B392), C(0x86BD9C), 1, C(0x98CCAA));
+        Hills(0.62f, 0.035f, palette.FarHill, C(0x86BD9C), 1, C(0x98CCAA));
         Trees(0.62f, 0.035f, 1, 14, BackgroundTreeKind.Pine, C(0x67A383), 0.05f);
         Mist(0.66f, C(0xE4F3EA), 0.45f);
         Hills(0.76f, 0.03f, C(0x4F9470), C(0x579C77), 2, C(0x6CB088));
         Trees(0.76f, 0.03f, 2, 8, BackgroundTreeKind.Pine, C(0x3F8562), 0.065f);
-        Hills(0.9f, 0.02f, C(0x3C7E5B), C(0x3F825E), 3, C(0x56996F));
+        Hills(0.9f, 0.02f, palette.NearHill, C(0x3F825E), 3, C(0x56996F));
         Fireflies(14, 0.7f, 0.95f);
         px.Vignette(0.15f);
     }
 
     public void Candy()
     {
-        Sky(C(0xB9A6F0), C(0xF3C4E6), C(0xFFE9F2), 0.55f);
+        Sky(0.55f);
         Sun(0.2f, 0.14f, 0.06f, C(0xFFFFFF), C(0xFFF0FA), 0.5f);
         Clouds(6, 0.08f, 0.42f, C(0xFFF2FA), C(0xF2C8E4));
         Hills(0.63f, 0.04f, C(0xBFE8DA), C(0xCCEEE2), 0, C(0xE0F7EF));
         Trees(0.63f, 0.04f, 0, 9, BackgroundTreeKind.Lollipop, C(0xFF9EC8), 0.03f);
-        Hills(0.73f, 0.045f, C(0xFFC3DC), C(0xFFD0E4), 1, C(0xFFE3EF));
+        Hills(0.73f, 0.045f, palette.FarHill, C(0xFFD0E4), 1, C(0xFFE3EF));
         Trees(0.73f, 0.045f, 1, 6, BackgroundTreeKind.Lollipop, C(0x9AD8F5), 0.04f);
         Hills(0.84f, 0.03f, C(0xC9B6F2), C(0xD3C3F5), 2, C(0xE4D9FA));
-        Hills(0.93f, 0.02f, C(0xA8E6C8), C(0xB3EAD0), 3, C(0xC9F2DE));
+        Hills(0.93f, 0.02f, palette.NearHill, C(0xB3EAD0), 3, C(0xC9F2DE));
         Sprinkles(60, 0.84f);
         px.Vignette(0.08f);
     }
 
-    private void Sky(Color top, Color middle, Color horizon, float horizonAt)
+    private void Sky(float horizonAt)
     {
         Span<float> at = stackalloc float[] { 0f, horizonAt * 0.55f, horizonAt, 1f };
-        Span<Color> colors = stackalloc Color[] { top, middle, horizon, horizon };
+        Span<Color> colors = stackalloc Color[] { palette.SkyTop, palette.SkyMiddle, palette.Horizon, palette.Horizon };
         px.VerticalGradient(at, colors);
     }
 
