@@ -147,10 +147,10 @@ public sealed class RandomRewardPanel : ScreenPanel
         AdsManager.Instance?.ShowVideoReward(() => Grant(percent), ReasonOf(percent), 1f);
     }
 
-    // Enter (or the pad's A) taps the egg while it waits to be tapped, unless a focused button takes the press.
+    // The press key taps the egg while it waits to be tapped, unless a focused button takes it.
     protected override void Update()
     {
-        if (IsShown && buttonEgg.IsInteractable() && Play.KeyNavigation.Activate(Runtime.Require.Input) && KeyFocus.Current?.HasFocus != true)
+        if (IsShown && buttonEgg.IsInteractable() && FocusKeys.ActivateLeftToScreen(Runtime.Require.Input))
         {
             OnClickEgg();
         }
