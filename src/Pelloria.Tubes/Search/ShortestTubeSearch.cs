@@ -14,9 +14,9 @@ namespace Pelloria.Tubes.Search;
 /// taken out of the open set has its fewest pours, and is never opened again.
 /// A known solution (the editor search's, say) can be given to start from: boards that cannot beat
 /// it are not kept, and if the memory ceiling or the caller's time stops the search, it still has
-/// the best solution seen so far and a proven lower bound on the shortest: its outcome is Solved once
+/// the best solution seen so far and a proven lower bound on the shortest. Its outcome is Solved once
 /// the shortest is proven, MemoryCeiling or Cancelled when stopped first. Boards, heap and key table
-/// grow as the editor search's do, a little at every expansion.
+/// grow a little at every expansion, as the editor search's do, so no slice of it stalls a frame.
 /// </summary>
 public sealed class ShortestTubeSearch : BoardSearch
 {
