@@ -13,8 +13,9 @@ namespace Pelloria.Bench;
 /// at capacity 4 with two empty tubes (5 to 14 tubes). The reference is given --limit seconds per
 /// board (default 20) and reported as stopped beyond that. Then the shortest search against the
 /// editor's on --boards boards of 14 tubes and 12 colours (default 200), and the same boards as one
-/// batch <c>tubes solve</c> of a folder. Options: --seeds N (boards per size, default 5), --runs N
-/// (fast repetitions, default 20).
+/// batch <c>tubes solve</c> of a folder, and last the editor's frames while it searches and the
+/// shortest search in frame-sized slices (alone with --editor). Options: --seeds N (boards per size,
+/// default 5), --runs N (fast repetitions, default 20).
 /// </summary>
 public sealed class TubesBenchmark : IBenchmark
 {
@@ -24,10 +25,11 @@ public sealed class TubesBenchmark : IBenchmark
 
     public void Run(string[] args)
     {
-        // --editor: only the editor's frames during its longest search.
+        // --editor: only the editor's frames during its longest search, and the shortest search's slices.
         if (args.Contains("--editor"))
         {
             EditorFrames();
+            ShortestSlices();
             return;
         }
 
@@ -66,6 +68,7 @@ public sealed class TubesBenchmark : IBenchmark
         Shortest14(BenchOptions.Int(args, "--boards", 200));
         Batch(BenchOptions.Int(args, "--boards", 200));
         EditorFrames();
+        ShortestSlices();
     }
 
     // Sorted times in ms of `runs` searches, and the last search.
@@ -248,6 +251,41 @@ public sealed class TubesBenchmark : IBenchmark
             $"Editor frames while searching {puzzle.Count} tubes/12 colours at capacity {capacity} (first {frames.Count} frames, budget {editor.Solver.FrameBudget.TotalMilliseconds:F0} ms): "
             + $"median {frames[frames.Count / 2]:F2} ms, 99th {frames[(int)(frames.Count * 0.99)]:F2} ms, worst {frames[^1]:F2} ms; "
             + $"{search.Outcome} after {search.Processed} states, {search.MemoryBytes / 1048576.0:F1} MB");
+    }
+
+    // The shortest search run a frame's budget at a time, as the editor gives it slices, on a board
+    // of 17 tubes (15 colours at capacity 14, two empty) that has no solution, so the search meets
+    // every board it can reach, some 640,000 states: a slice that runs long is a frame the editor misses.
+    private static void ShortestSlices()
+    {
+        var budget = new Solver().FrameBudget;
+        var puzzle = TubePuzzles.Random(0, 15, 2, 14);
+        Console.WriteLine();
+        for (var run = 1; run <= 3; run++)
+        {
+            var search = new ShortestTubeSearch(puzzle, 14);
+            var slices = new List<double>();
+            var worst = (Ms: 0.0, States: 0);
+            bool more;
+            do
+            {
+                var clock = Stopwatch.StartNew();
+                more = search.Run(budget);
+                slices.Add(clock.Elapsed.TotalMilliseconds);
+                if (slices[^1] > worst.Ms)
+                {
+                    worst = (slices[^1], search.Processed);
+                }
+            }
+            while (more);
+
+            var over = slices.Count(ms => ms > 2 * budget.TotalMilliseconds);
+            slices.Sort();
+            Console.WriteLine(
+                $"Shortest search in {budget.TotalMilliseconds:F0} ms slices, {puzzle.Count} tubes/15 colours at capacity 14, run {run} ({slices.Count} slices): "
+                + $"median {slices[slices.Count / 2]:F2} ms, 99th {slices[(int)(slices.Count * 0.99)]:F2} ms, worst {worst.Ms:F2} ms (at {worst.States} states), {over} over twice the budget; "
+                + $"{search.Outcome} after {search.Processed} states, {search.MemoryBytes / 1048576.0:F1} MB");
+        }
     }
 
     // The worst 14-tube, 12-colour board among 200 seeds: time to the answer and the process's peak memory.

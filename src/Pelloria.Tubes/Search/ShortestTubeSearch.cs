@@ -14,11 +14,12 @@ namespace Pelloria.Tubes.Search;
 /// taken out of the open set has its fewest pours, and is never opened again.
 /// A known solution (the editor search's, say) can be given to start from: boards that cannot beat
 /// it are not kept, and if the memory ceiling or the caller's time stops the search, it still has
-/// the best solution seen so far and a proven lower bound on the shortest.
+/// the best solution seen so far and a proven lower bound on the shortest. Its outcome is Solved once
+/// the shortest is proven, MemoryCeiling or Cancelled when stopped first. Boards, heap and key table
+/// grow a little at every expansion, as the editor search's do, so no slice of it stalls a frame.
 /// </summary>
-public sealed class ShortestTubeSearch : ITubeSearch
+public sealed class ShortestTubeSearch : BoardSearch
 {
-    private const int FirstTable = 1 << 12;
     private const int NoBest = int.MaxValue;
 
     private readonly int tubes;
@@ -31,10 +32,7 @@ public sealed class ShortestTubeSearch : ITubeSearch
     private readonly ChunkedArray<ShortestBoardInfo> info = new();
     private int boards;
 
-    private int[] table = new int[FirstTable];
-    private int tableCount;
-
-    private readonly BoardHeap heap = new();
+    private readonly BoardKeyTable<ShortestBoardKeys> table;
 
     private int bestPours = NoBest;
     private List<ActionSort> best = new();
@@ -43,6 +41,7 @@ public sealed class ShortestTubeSearch : ITubeSearch
     /// <param name="tubesBottomUp">Every tube's colour ids (0 to 14) from the bottom unit up; each colour fills exactly one tube.</param>
     /// <param name="known">A solution already known, or null.</param>
     public ShortestTubeSearch(IReadOnlyList<IReadOnlyList<int>> tubesBottomUp, int capacity, long memoryCeiling = TubeSearch.DefaultMemoryCeiling, IReadOnlyList<ActionSort>? known = null)
+        : base(memoryCeiling)
     {
         ArgumentNullException.ThrowIfNull(tubesBottomUp);
         if (tubesBottomUp.Count is < 1 or > TubeSearch.MaxTubes || capacity is < 1 or > TubeSearch.MaxCapacity)
@@ -61,7 +60,7 @@ public sealed class ShortestTubeSearch : ITubeSearch
         stride = (int)BitOperations.RoundUpToPowerOf2((uint)tubes);
         this.capacity = capacity;
         mostSuccessors = tubes * (tubes - 1);
-        MemoryCeiling = memoryCeiling;
+        table = new BoardKeyTable<ShortestBoardKeys>(new ShortestBoardKeys(codes, info, tubes, stride), mostSuccessors);
         firstTubes = tubesBottomUp.Select(TubeCode.Of).ToArray();
 
         codes.Grow(stride);
@@ -72,8 +71,7 @@ public sealed class ShortestTubeSearch : ITubeSearch
         var bound = Bound(first);
         info[0] = new ShortestBoardInfo { Hash = Hash(first), Parent = -1, Bound = (short)bound };
         boards = 1;
-        AddToTable(table, 0);
-        tableCount = 1;
+        table.Add(0);
         lowerBound = bound;
         if (bound == 0)
         {
@@ -92,39 +90,17 @@ public sealed class ShortestTubeSearch : ITubeSearch
         Outcome = TubeSearchOutcome.Running;
     }
 
-    /// <summary>Solved once the shortest is proven; MemoryCeiling or Cancelled when stopped first.</summary>
-    public TubeSearchOutcome Outcome { get; private set; }
-
     /// <summary>The shortest solution when <see cref="Proven"/>, else the shortest seen so far (empty if none).</summary>
-    public IReadOnlyList<ActionSort> Solution => best;
+    public override IReadOnlyList<ActionSort> Solution => best;
 
     public bool Proven => Outcome is TubeSearchOutcome.Solved or TubeSearchOutcome.AlreadyFinal;
 
     /// <summary>No solution has fewer pours than this.</summary>
     public int LowerBound => Math.Min(lowerBound, bestPours);
 
-    public int Processed { get; private set; }
+    private protected override long BoardBytes => codes.Bytes + info.Bytes + table.Bytes;
 
-    public int Pending => heap.Count;
-
-    public long MemoryCeiling { get; }
-
-    public long MemoryBytes => codes.Bytes + info.Bytes + heap.Bytes + (table.Length * 4L);
-
-    /// <summary>Expands until the search ends or <paramref name="budget"/> has passed; false once it has ended.</summary>
-    public bool Run(TimeSpan budget) => SearchRun.For(this, budget);
-
-    public TubeSearchOutcome Run() => SearchRun.ToEnd(this);
-
-    public void Cancel()
-    {
-        if (Outcome == TubeSearchOutcome.Running)
-        {
-            Outcome = TubeSearchOutcome.Cancelled;
-        }
-    }
-
-    public bool Advance()
+    public override bool Advance()
     {
         if (Outcome != TubeSearchOutcome.Running)
         {
@@ -148,6 +124,7 @@ public sealed class ShortestTubeSearch : ITubeSearch
             return false;
         }
 
+        table.MoveSome();
         info[board].Closed = true;
         Expand(board);
         Processed++;
@@ -158,11 +135,11 @@ public sealed class ShortestTubeSearch : ITubeSearch
     // entries left behind when a board was reached again by fewer pours. -1 when none is open.
     private int PopOpen(out int estimate)
     {
-        while (heap.Count > 0)
+        while (Heap.Count > 0)
         {
-            var key = ~heap.TopKey;
-            var board = heap.TopBoard;
-            heap.Pop();
+            var key = ~Heap.TopKey;
+            var board = Heap.TopBoard;
+            Heap.Pop();
             ref readonly var entry = ref info[board];
             var pours = 0xFFFF - (int)(key & 0xFFFF);
             if (!entry.Closed && entry.Pours == pours)
@@ -222,7 +199,7 @@ public sealed class ShortestTubeSearch : ITubeSearch
 
         var hash = Hash(tubesOfChild);
         info[child].Hash = hash;
-        var known = Find(child);
+        var known = table.Find(child);
         if (known >= 0)
         {
             ref var seen = ref info[known];
@@ -241,8 +218,7 @@ public sealed class ShortestTubeSearch : ITubeSearch
 
         info[child] = new ShortestBoardInfo { Hash = hash, Parent = parent, Action = i | (j << 8), Pours = (short)pours, Bound = (short)bound };
         boards++;
-        AddToTable(table, child);
-        tableCount++;
+        table.Add(child);
         Reached(child);
     }
 
@@ -357,56 +333,22 @@ public sealed class ShortestTubeSearch : ITubeSearch
         return real.All(t => TubeCode.IsSorted(t, capacity));
     }
 
-    private int Find(int board)
-    {
-        var mask = table.Length - 1;
-        var hash = info[board].Hash;
-        var tubesOfBoard = codes.Slice(board * stride, tubes);
-        for (var slot = (int)(hash >> 35) & mask; ; slot = (slot + 1) & mask)
-        {
-            var entry = table[slot] - 1;
-            if (entry < 0)
-            {
-                return -1;
-            }
-
-            if (info[entry].Hash == hash && codes.Slice(entry * stride, tubes).SequenceEqual(tubesOfBoard))
-            {
-                return entry;
-            }
-        }
-    }
-
-    private void AddToTable(int[] slots, int board)
-    {
-        var mask = slots.Length - 1;
-        var slot = (int)(info[board].Hash >> 35) & mask;
-        while (slots[slot] != 0)
-        {
-            slot = (slot + 1) & mask;
-        }
-
-        slots[slot] = board + 1;
-    }
-
     // Least estimate on top, most pours first among equals: the heap puts the greatest key on top,
     // so the key is stored complemented.
     private void Push(int board)
     {
         ref readonly var entry = ref info[board];
         var key = ((long)(entry.Pours + entry.Bound) << 16) | (long)(0xFFFF - entry.Pours);
-        heap.Push(~key, board);
+        Heap.Push(~key, board);
     }
 
     // Room for one expansion: its boards, its heap entries (a board reached again takes a second one),
-    // and a table that stays under half full. False at the ceiling.
+    // and a larger table once this one would pass half full. False at the ceiling.
     private bool Reserve()
     {
         var boardsNeeded = boards + mostSuccessors + 1L;
-        var heapNeeded = heap.Count + mostSuccessors + 1L;
-        var growTable = (tableCount + mostSuccessors) * 2L > table.Length;
-        var more = codes.BytesToGrow(boardsNeeded * stride) + info.BytesToGrow(boardsNeeded) + heap.BytesToGrow(heapNeeded)
-            + (growTable ? table.Length * 2L * 4 : 0);
+        var heapNeeded = Heap.Count + mostSuccessors + 1L;
+        var more = codes.BytesToGrow(boardsNeeded * stride) + info.BytesToGrow(boardsNeeded) + Heap.BytesToGrow(heapNeeded) + table.BytesToGrow(mostSuccessors);
         if (more == 0)
         {
             return true;
@@ -419,21 +361,8 @@ public sealed class ShortestTubeSearch : ITubeSearch
 
         codes.Grow(boardsNeeded * stride);
         info.Grow(boardsNeeded);
-        heap.Grow(heapNeeded);
-        if (growTable)
-        {
-            var larger = new int[table.Length * 2];
-            foreach (var entry in table)
-            {
-                if (entry != 0)
-                {
-                    AddToTable(larger, entry - 1);
-                }
-            }
-
-            table = larger;
-        }
-
+        Heap.Grow(heapNeeded);
+        table.Grow(mostSuccessors);
         return true;
     }
 }

@@ -11,10 +11,10 @@ namespace Pelloria.Tubes.Search;
 /// seen to its first board, which carries the key's open and closed marks; the open set is a heap
 /// ordered by (score, insertion number), so the newest of equal scores comes out first. Boards and
 /// the heap live in chunks and the table moves to a larger one a little at every expansion, so no
-/// single step stalls on a copy. Every array counts towards <see cref="MemoryBytes"/>, and the
-/// search stops at <see cref="MemoryCeiling"/> instead of growing past it.
+/// single step stalls on a copy. Every array counts towards <see cref="BoardSearch.MemoryBytes"/>,
+/// and the search stops at <see cref="BoardSearch.MemoryCeiling"/> instead of growing past it.
 /// </summary>
-public sealed class TubeSearch : ITubeSearch
+public sealed class TubeSearch : BoardSearch
 {
     public const int MaxTubes = 255;
     public const int MaxCapacity = 16;
@@ -24,7 +24,6 @@ public sealed class TubeSearch : ITubeSearch
 
     private const byte Open = 1;
     private const byte Closed = 2;
-    private const int FirstTable = 1 << 12;
 
     private readonly int tubes;
     private readonly int stride;
@@ -35,19 +34,15 @@ public sealed class TubeSearch : ITubeSearch
     private readonly ChunkedArray<BoardInfo> info = new();
     private int boards;
 
-    // The key table, and while it grows the previous one, still searched until every slot has moved.
-    private int[] table = new int[FirstTable];
-    private int tableCount;
-    private int[]? oldTable;
-    private int moved;
+    private readonly BoardKeyTable<TubeBoardKeys> table;
 
-    private readonly BoardHeap heap = new();
     private uint sequence;
 
     private List<ActionSort> solution = new();
 
     /// <param name="tubesBottomUp">Every tube's colour ids (0 to 14) from the bottom unit up.</param>
     public TubeSearch(IReadOnlyList<IReadOnlyList<int>> tubesBottomUp, int capacity, long memoryCeiling = DefaultMemoryCeiling)
+        : base(memoryCeiling)
     {
         ArgumentNullException.ThrowIfNull(tubesBottomUp);
         if (tubesBottomUp.Count is < 1 or > MaxTubes || capacity is < 1 or > MaxCapacity)
@@ -59,7 +54,7 @@ public sealed class TubeSearch : ITubeSearch
         stride = (int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)tubes);
         this.capacity = capacity;
         mostSuccessors = tubes * (tubes - 1);
-        MemoryCeiling = memoryCeiling;
+        table = new BoardKeyTable<TubeBoardKeys>(new TubeBoardKeys(codes, info, tubes, stride), mostSuccessors);
         codes.Grow(stride);
         info.Grow(1);
 
@@ -83,53 +78,29 @@ public sealed class TubeSearch : ITubeSearch
 
         boards = 1;
         info[0] = new BoardInfo { Hash = boardHash, Parent = -1, First = 0, Points = sum, Unsorted = (short)notSorted, Marks = Open };
-        AddToTable(table, 0);
-        tableCount = 1;
+        table.Add(0);
         Push(0);
         Outcome = notSorted == 0 ? TubeSearchOutcome.AlreadyFinal : TubeSearchOutcome.Running;
     }
 
-    public TubeSearchOutcome Outcome { get; private set; }
+    public override IReadOnlyList<ActionSort> Solution => solution;
 
-    public int Processed { get; private set; }
+    private protected override long BoardBytes => codes.Bytes + info.Bytes + table.Bytes;
 
-    public int Pending => heap.Count;
-
-    public IReadOnlyList<ActionSort> Solution => solution;
-
-    public long MemoryCeiling { get; }
-
-    /// <summary>Bytes held by the search's arrays.</summary>
-    public long MemoryBytes => codes.Bytes + info.Bytes + heap.Bytes + (table.Length + (oldTable?.Length ?? 0)) * 4L;
-
-    /// <summary>Expands until the search ends or <paramref name="budget"/> has passed; false once it has ended.</summary>
-    public bool Run(TimeSpan budget) => SearchRun.For(this, budget);
-
-    /// <summary>Runs to the end.</summary>
-    public TubeSearchOutcome Run() => SearchRun.ToEnd(this);
-
-    public void Cancel()
-    {
-        if (Outcome == TubeSearchOutcome.Running)
-        {
-            Outcome = TubeSearchOutcome.Cancelled;
-        }
-    }
-
-    public bool Advance()
+    public override bool Advance()
     {
         if (Outcome != TubeSearchOutcome.Running)
         {
             return false;
         }
 
-        if (heap.Count == 0)
+        if (Heap.Count == 0)
         {
             Outcome = TubeSearchOutcome.NoSolution;
             return false;
         }
 
-        var best = heap.TopBoard;
+        var best = Heap.TopBoard;
         if (info[best].Unsorted == 0)
         {
             solution = PathTo(best);
@@ -144,8 +115,8 @@ public sealed class TubeSearch : ITubeSearch
             return false;
         }
 
-        MoveSomeSlots();
-        heap.Pop();
+        table.MoveSome();
+        Heap.Pop();
         var first = info[best].First;
         info[first].Marks &= unchecked((byte)~Open);
         Expand(best);
@@ -219,7 +190,7 @@ public sealed class TubeSearch : ITubeSearch
         var hash = parent.Hash - Mix(donor) - Mix(recipient) + Mix(newDonor) + Mix(newRecipient);
         info[child].Hash = hash;
 
-        var known = Find(child);
+        var known = table.Find(child);
         if (known >= 0 && info[known].Marks != 0)
         {
             return;
@@ -244,8 +215,7 @@ public sealed class TubeSearch : ITubeSearch
         else
         {
             info[child].First = child;
-            AddToTable(table, child);
-            tableCount++;
+            table.Add(child);
         }
 
         info[info[child].First].Marks |= Open;
@@ -284,115 +254,28 @@ public sealed class TubeSearch : ITubeSearch
         return code ^ (code >> 31);
     }
 
-    // The first board with the same key as `board`, or -1.
-    private int Find(int board)
-    {
-        var found = Find(table, board);
-        return found < 0 && oldTable is not null ? Find(oldTable, board) : found;
-    }
-
-    private int Find(int[] slots, int board)
-    {
-        var mask = slots.Length - 1;
-        var hash = info[board].Hash;
-        for (var slot = (int)(hash >> 33) & mask; ; slot = (slot + 1) & mask)
-        {
-            var entry = slots[slot] - 1;
-            if (entry < 0)
-            {
-                return -1;
-            }
-
-            if (info[entry].Hash == hash && SameTubes(entry, board))
-            {
-                return entry;
-            }
-        }
-    }
-
-    private void AddToTable(int[] slots, int board)
-    {
-        var mask = slots.Length - 1;
-        var slot = (int)(info[board].Hash >> 33) & mask;
-        while (slots[slot] != 0)
-        {
-            slot = (slot + 1) & mask;
-        }
-
-        slots[slot] = board + 1;
-    }
-
-    // Moves a share of the previous table's slots into the current one: all of them well before the
-    // current one is half full. No key is in both, since a key is only added when neither has it.
-    private void MoveSomeSlots(bool all = false)
-    {
-        if (oldTable is null)
-        {
-            return;
-        }
-
-        var end = all ? oldTable.Length : Math.Min(oldTable.Length, moved + (4 * mostSuccessors) + 256);
-        for (; moved < end; moved++)
-        {
-            var entry = oldTable[moved] - 1;
-            if (entry >= 0)
-            {
-                AddToTable(table, entry);
-            }
-        }
-
-        if (moved == oldTable.Length)
-        {
-            oldTable = null;
-        }
-    }
-
-    private bool SameTubes(int a, int b)
-    {
-        Span<ulong> left = stackalloc ulong[tubes];
-        Span<ulong> right = stackalloc ulong[tubes];
-        codes.Slice(a * stride, tubes).CopyTo(left);
-        codes.Slice(b * stride, tubes).CopyTo(right);
-        left.Sort();
-        right.Sort();
-        return left.SequenceEqual(right);
-    }
-
-    private void Push(int board) => heap.Push(((long)Score(board) << 32) | sequence++, board);
+    private void Push(int board) => Heap.Push(((long)Score(board) << 32) | sequence++, board);
 
     // Room for one expansion: boards, heap entries, and a larger table once this one would pass half full. False at the ceiling.
     private bool Reserve()
     {
         var boardsNeeded = boards + mostSuccessors + 1L;
-        var heapNeeded = heap.Count + mostSuccessors + 1L;
-        var growTable = (tableCount + mostSuccessors) * 2L > table.Length;
-        var chunkBytes = codes.BytesToGrow(boardsNeeded * stride) + info.BytesToGrow(boardsNeeded) + heap.BytesToGrow(heapNeeded);
-        var tableBytes = growTable ? table.Length * 2L * 4 : 0;
-        if (chunkBytes == 0 && !growTable)
+        var heapNeeded = Heap.Count + mostSuccessors + 1L;
+        var more = codes.BytesToGrow(boardsNeeded * stride) + info.BytesToGrow(boardsNeeded) + Heap.BytesToGrow(heapNeeded) + table.BytesToGrow(mostSuccessors);
+        if (more == 0)
         {
             return true;
         }
 
-        if (MemoryBytes + chunkBytes + tableBytes > MemoryCeiling)
+        if (MemoryBytes + more > MemoryCeiling)
         {
             return false;
         }
 
-        if (growTable)
-        {
-            MoveSomeSlots(all: true);
-        }
-
         codes.Grow(boardsNeeded * stride);
         info.Grow(boardsNeeded);
-        heap.Grow(heapNeeded);
-        if (growTable)
-        {
-            oldTable = table;
-            table = new int[table.Length * 2];
-            moved = 0;
-        }
-
+        Heap.Grow(heapNeeded);
+        table.Grow(mostSuccessors);
         return true;
     }
 }

@@ -28,10 +28,9 @@ public static class TubeSolveCommand
     {
         ArgumentNullException.ThrowIfNull(args);
         ArgumentNullException.ThrowIfNull(output);
-        if (Parse(args) is not { } options)
+        if (Parse(args, out var unknown) is not { } options)
         {
-            var wrong = args.FirstOrDefault(a => a.StartsWith("--", StringComparison.Ordinal) && !Known(a)) ?? "";
-            output.WriteLine(wrong.Length > 0
+            output.WriteLine(unknown is { } wrong
                 ? $"unexpected argument \"{wrong}\" (--capacity takes 1 to {TubeSearch.MaxCapacity}, --memory a number of MB, --time-limit seconds, --format {string.Join('|', TubeSolveTable.Formats)})"
                 : $"bad arguments (--capacity takes 1 to {TubeSearch.MaxCapacity}, --memory a number of MB, --time-limit seconds, --from and --to level numbers, --format {string.Join('|', TubeSolveTable.Formats)})");
             output.WriteLine(Usage);
@@ -41,10 +40,14 @@ public static class TubeSolveCommand
         return options.IsBatch ? RunBatch(options, dataDir, output) : RunOne(options, dataDir, output);
     }
 
-    /// <summary>The options, or null when an option is unknown, lacks its value or has a wrong one, or no level is named.</summary>
-    public static TubeSolveOptions? Parse(IReadOnlyList<string> args)
+    /// <summary>
+    /// The options, or null when an option is unknown, lacks its value or has a wrong one, or no level
+    /// is named; <paramref name="unknown"/> is the first word taken for an option that is none.
+    /// </summary>
+    public static TubeSolveOptions? Parse(IReadOnlyList<string> args, out string? unknown)
     {
         ArgumentNullException.ThrowIfNull(args);
+        unknown = null;
         var options = new TubeSolveOptions();
         var targets = new List<string>();
         for (var i = 0; i < args.Count; i++)
@@ -79,6 +82,7 @@ public static class TubeSolveCommand
                 default:
                     if (args[i].StartsWith("--", StringComparison.Ordinal))
                     {
+                        unknown = Options.Contains(args[i]) ? null : args[i];
                         return null;
                     }
 
@@ -99,35 +103,34 @@ public static class TubeSolveCommand
         return options with { Targets = targets };
     }
 
-    private static bool Known(string arg) => Options.Contains(arg);
-
     private static int? Whole(string? text) =>
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) ? n : null;
 
     private static int RunOne(TubeSolveOptions options, string dataDir, TextWriter output)
     {
         var file = options.Targets[0];
-        if (!ReadLevel(file, options.LevelsDir, dataDir, out var text, out var source, out var error)
-            || !TubeLevelText.TryRead(text, out var level, out error))
+        var one = Read(file, options, dataDir);
+        if (one.ReadError is { } error)
         {
             output.WriteLine($"{file}: {error}");
             return 1;
         }
 
-        var size = options.Capacity ?? level!.Capacity;
-        if (TubeValidation.Check(level!.Tubes, size) is { } refusal)
+        var source = one.Source;
+        if (one.Refusal is { } refusal)
         {
             output.WriteLine($"{source}: {refusal}");
             return 1;
         }
 
+        var (tubes, size) = (one.Level!.Tubes, one.Capacity);
         var clock = Stopwatch.StartNew();
-        var search = new TubeSearch(level.Tubes, size, options.MemoryCeiling);
+        var search = new TubeSearch(tubes, size, options.MemoryCeiling);
         search.Run();
         var time = clock.Elapsed.TotalMilliseconds;
         if (options.Shortest && search.Outcome != TubeSearchOutcome.AlreadyFinal && search.Outcome != TubeSearchOutcome.NoSolution)
         {
-            return RunShortest(level.Tubes, size, search, options, source, output);
+            return RunShortest(tubes, size, search, options, source, output);
         }
 
         WritePours(search.Solution, output);
@@ -247,21 +250,21 @@ public static class TubeSolveCommand
     private static TubeSolveRow Solve(string name, string target, TubeSolveOptions options, string dataDir)
     {
         var row = new TubeSolveRow(name);
-        if (!ReadLevel(target, options.LevelsDir, dataDir, out var text, out _, out var error)
-            || !TubeLevelText.TryRead(text, out var level, out error))
+        var one = Read(target, options, dataDir);
+        if (one.ReadError is { } error)
         {
             return row with { Error = error };
         }
 
-        var size = options.Capacity ?? level!.Capacity;
-        row = row with { Tubes = level!.Tubes.Count, Colours = level.Tubes.SelectMany(t => t).Distinct().Count(), Capacity = size };
-        if (TubeValidation.Check(level.Tubes, size) is { } refusal)
+        var (tubes, size) = (one.Level!.Tubes, one.Capacity);
+        row = row with { Tubes = tubes.Count, Colours = tubes.SelectMany(t => t).Distinct().Count(), Capacity = size };
+        if (one.Refusal is { } refusal)
         {
             return row with { Error = refusal };
         }
 
         var clock = Stopwatch.StartNew();
-        var editor = new TubeSearch(level.Tubes, size, options.MemoryCeiling);
+        var editor = new TubeSearch(tubes, size, options.MemoryCeiling);
         editor.Run();
         row = row with { Pours = editor.Outcome switch { TubeSearchOutcome.Solved => editor.Solution.Count, TubeSearchOutcome.AlreadyFinal => 0, _ => null } };
         if (editor.Outcome == TubeSearchOutcome.NoSolution)
@@ -270,7 +273,7 @@ public static class TubeSolveCommand
             return row with { States = editor.Processed, Milliseconds = clock.Elapsed.TotalMilliseconds, Error = "no solution" };
         }
 
-        var shortest = Shortest(level.Tubes, size, editor.Solution, options);
+        var shortest = Shortest(tubes, size, editor.Solution, options);
         var found = shortest.Proven || shortest.Solution.Count > 0;
         return row with
         {
@@ -292,6 +295,33 @@ public static class TubeSolveCommand
 
     private static string Figures(int processed, int pending, double ms, long bytes, int memoryMb) =>
         string.Format(CultureInfo.InvariantCulture, "{0} states expanded, {1} pending, {2:F1} ms, {3:F1} MB of {4} MB", processed, pending, ms, bytes / 1048576.0, memoryMb);
+
+    // The level, read and checked: a path or name that cannot be read is the level's trouble, not the run's.
+    private static TubeSolveLevel Read(string target, TubeSolveOptions options, string dataDir)
+    {
+        string text;
+        string source;
+        string error;
+        try
+        {
+            if (!ReadLevel(target, options.LevelsDir, dataDir, out text, out source, out error))
+            {
+                return new TubeSolveLevel(source) { ReadError = error };
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            return new TubeSolveLevel(target) { ReadError = e.Message };
+        }
+
+        if (!TubeLevelText.TryRead(text, out var level, out error))
+        {
+            return new TubeSolveLevel(source) { ReadError = error };
+        }
+
+        var capacity = options.Capacity ?? level!.Capacity;
+        return new TubeSolveLevel(source) { Level = level, Capacity = capacity, Refusal = TubeValidation.Check(level!.Tubes, capacity) };
+    }
 
     // A path the author typed on their own command line, or else a level name in the folder.
     private static bool ReadLevel(string file, string? levelsDir, string dataDir, out string text, out string source, out string error)

@@ -111,6 +111,21 @@ public sealed class TubeSolveCommandTests : IDisposable
         Assert.Contains("\"Character ','", json.ToString(), StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void A_levels_folder_the_system_cannot_take_is_the_level_trouble_alone_as_in_a_table()
+    {
+        string[] args = ["two", "--levels-dir", "bad\0folder"];
+        var alone = new StringWriter();
+        var table = new StringWriter();
+
+        Assert.Equal(1, TubeSolveCommand.Run(args, data, alone));
+        Assert.Equal(1, TubeSolveCommand.Run([.. args, "--format", "json"], data, table));
+
+        var error = JsonDocument.Parse(table.ToString()).RootElement[0].GetProperty("error").GetString();
+        Assert.False(string.IsNullOrEmpty(error));
+        Assert.Equal($"two: {error}", alone.ToString().TrimEnd());
+    }
+
     [Theory]
     [InlineData("--from 3")]
     [InlineData("--from 4 --to 3")]
