@@ -131,7 +131,7 @@ public sealed class ScreenOpener : Component
     }
 
     // As if the chest of the first theme still to earn had just opened.
-    private static int PrepareUnlock(UIManagerB ui)
+    private static void PrepareUnlock(UIManagerB ui)
     {
         var data = DataManagerB.Instance!;
         var list = data.GetListIdThemesNotOwned();
@@ -141,15 +141,13 @@ public sealed class ScreenOpener : Component
         {
             ui.winningPanel.currentIdChest = theme;
         }
-
-        return theme;
     }
 
+    // Only shown: no meter was filled, so the theme stays among those still to earn.
     private static void OpenUnlocking(UIManagerB ui, int step)
     {
-        var theme = PrepareUnlock(ui);
+        PrepareUnlock(ui);
         ui.ShowUnlockingPanel();
-        DataManagerB.Instance!.RemoveIdTheme(theme);
         if (step > 0)
         {
             ui.ShowUnlockStep(step);

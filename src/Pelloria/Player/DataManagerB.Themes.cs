@@ -64,8 +64,38 @@ public sealed partial class DataManagerB
     /// <summary>Adds to a theme's progress; it may pass 100, but a huge stored value does not wrap round to negative.</summary>
     public void SetCurrentPercentEachSkin(int themeId, int increase)
     {
+        WriteProgress(themeId, increase);
+        Prefs.Save();
+    }
+
+    /// <summary>
+    /// A won level's share of a theme's meter; returns the stored progress. The win that fills the meter earns
+    /// the theme: in the same commit it becomes the unlock owed (the set the unlocking screen and its cards show,
+    /// reopened at launch until that screen is left) and it leaves the themes still to earn, so the next win
+    /// works towards the next set. This is the only place a theme leaves the list during a run; a launch builds
+    /// the list without it because of its progress.
+    /// </summary>
+    public int AddWinToMeter(int themeId, int increase)
+    {
+        var progress = WriteProgress(themeId, increase);
+        if (progress >= 100)
+        {
+            Prefs.SetInt(KEY_ID_DATA_ALL_SKIN_IN_UNLOCK_PANEL, themeId);
+            Prefs.SetInt(KEY_PENDING_UNLOCK_THEME, themeId);
+            listIdThemesNotOwned.Remove(themeId);
+        }
+
+        // One commit, so a game killed here keeps either none of it or a full meter together with its unlock.
+        Prefs.Save();
+        return progress;
+    }
+
+    private int WriteProgress(int themeId, int increase)
+    {
         var sum = Math.Max(0L, (long)GetCurrentPercentEachSkin(themeId) + increase);
-        SetAndSave(KEY_DATA_CURRENT_PERCENT_EACH_SKIN_PROCESS + themeId, (int)Math.Clamp(sum, int.MinValue, int.MaxValue));
+        var progress = (int)Math.Clamp(sum, int.MinValue, int.MaxValue);
+        Prefs.SetInt(KEY_DATA_CURRENT_PERCENT_EACH_SKIN_PROCESS + themeId, progress);
+        return progress;
     }
 
     public int GetIdDataInUnlockPanel() => Prefs.GetInt(KEY_ID_DATA_ALL_SKIN_IN_UNLOCK_PANEL, 0);
@@ -74,9 +104,10 @@ public sealed partial class DataManagerB
 
     /// <summary>
     /// The theme whose meter is full but whose unlocking screen the player has not yet left through its
-    /// continue button, or -1. Written with the progress that completed the meter and cleared only by that
-    /// button, so a game closed anywhere in between reopens the unlock at the next launch. The theme itself
-    /// is only granted by claiming its card, and owning is idempotent, so nothing is granted twice.
+    /// continue button, or -1. Written with the progress that completed the meter (<see cref="AddWinToMeter"/>)
+    /// and cleared only by that button, so a game closed anywhere in between reopens the unlock at the next
+    /// launch. The theme itself is only granted by claiming its card, and owning is idempotent, so nothing is
+    /// granted twice.
     /// </summary>
     public int GetPendingUnlockTheme()
     {

@@ -325,7 +325,9 @@ public sealed class UIManagerB : SingletonDontDestroy<UIManagerB>, IPlayScreens,
         }
 
         Log.Info("Resuming the unlock of theme " + pending.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        data.RemoveIdTheme(pending);
+        // Nothing to take off the list: the progress that made the theme owed kept it off the list built at
+        // launch. The screen and its cards pair their set from the unlock id, which an older store may hold
+        // apart from the owed theme after a kill between the two writes.
         data.SetIdDataInUnlockPanel(pending);
         if (winningPanel is not null)
         {

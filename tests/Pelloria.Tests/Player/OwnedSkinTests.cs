@@ -7,6 +7,7 @@ using Pelloria.Engine.Scene;
 using Pelloria.Engine.Storage;
 using Pelloria.Board;
 using Pelloria.Player;
+using Pelloria.Tests.Services;
 
 namespace Pelloria.Tests.Player;
 
@@ -159,6 +160,37 @@ public sealed class OwnedSkinTests
 
         data.SetIdDataInUnlockPanel(6);
         Assert.Equal(6, data.GetIdDataInUnlockPanel());
+    }
+
+    [Theory]
+    [InlineData(40, 20, 60, false)]
+    [InlineData(80, 20, 100, true)]
+    [InlineData(90, 20, 110, true)]
+    public void A_win_that_fills_a_meter_earns_its_theme_in_one_saved_write(int stored, int increase, int progress, bool earned)
+    {
+        using var host = new HeadlessGameHost();
+        Resources.Register(DataManagerB.PATH_DATA_THEME, Themes);
+        var store = new KillableStore();
+        Prefs.Store = store;
+        var data = DataManagerB.Create();
+        Prefs.SetInt(DataManagerB.KEY_DATA_CURRENT_PERCENT_EACH_SKIN_PROCESS + 2, stored);
+        data.SetIdDataInUnlockPanel(7);
+
+        Assert.Equal(progress, data.AddWinToMeter(2, increase));
+
+        // The meter works towards the next theme at once, and a launch after a kill right now agrees.
+        Assert.Equal(earned ? "1 4 5" : "1 2 4 5", string.Join(" ", data.GetListIdThemesNotOwned()));
+        var killed = store.AfterKill();
+        Assert.Equal(progress, killed.GetInt(DataManagerB.KEY_DATA_CURRENT_PERCENT_EACH_SKIN_PROCESS + 2));
+        Assert.Equal(earned ? 2 : 7, killed.GetInt(DataManagerB.KEY_ID_DATA_ALL_SKIN_IN_UNLOCK_PANEL));
+        Assert.Equal(earned ? 2 : -1, killed.GetInt(DataManagerB.KEY_PENDING_UNLOCK_THEME, -1));
+        var inRun = data.GetListIdThemesNotOwned().ToList();
+        Prefs.Store = killed;
+        data.SetListThemesNotOwned();
+        Assert.Equal(inRun, data.GetListIdThemesNotOwned());
+
+        // Earning is not owning: only a claimed card grants the theme.
+        Assert.False(data.IsOwnedTheme(2));
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Pelloria.Engine.Rendering;
+using Pelloria.Engine.Storage;
 using Pelloria.Player;
 using Pelloria.Screens;
 using Pelloria.Screens.WinSequence;
@@ -86,6 +87,36 @@ public sealed class ChestSetTests
 
         Assert.Equal(new[] { 5, 10, 15 }, chests);
         Assert.Empty(board.Host.Faults);
+    }
+
+    [Fact]
+    public void A_chest_left_with_nothing_claimed_is_not_opened_again_and_the_next_win_works_towards_the_next_set()
+    {
+        using var board = new BoardFixture(Screens.WinSequenceTests.TwoMoves, level: 3);
+        var ui = UIManagerB.Instance!;
+        var data = DataManagerB.Instance!;
+        var (theme, next) = (data.GetListIdThemesNotOwned()[0], data.GetListIdThemesNotOwned()[1]);
+        var owned = Owned(data);
+        Prefs.SetInt(DataManagerB.KEY_DATA_CURRENT_PERCENT_EACH_SKIN_PROCESS + theme, 90);
+        Screens.WinSequenceTests.WinTwoMoves(board);
+        Assert.True(board.Host.RunUntil(() => ui.unlockingPanel!.IsShown, 12f), "the chest never opened");
+        Assert.Equal(theme, ui.unlockingPanel!.dataAllSkin!.dataTheme!.id);
+        board.PassUnlocking();
+        Assert.True(board.Host.RunUntil(() => board.Play.level == 4 && board.Play.isPlaying && !ui.unlockingPanel.SceneObject.ActiveSelf, 3f), "level 4 did not start");
+
+        board.Started();
+        board.WinByTaps("level 4");
+        var win = ui.winningPanel!;
+        Assert.True(board.Host.RunUntil(() => win.SceneObject.ActiveSelf, 3f));
+        Assert.Equal(next, win.currentIdChest);
+        Assert.Equal((110, 20), (data.GetCurrentPercentEachSkin(theme), data.GetCurrentPercentEachSkin(next)));
+        Assert.DoesNotContain(theme, data.GetListIdThemesNotOwned());
+
+        // Declined means not granted: nothing of the first set became the player's.
+        var after = Owned(data);
+        Assert.Equal(owned.Birds, after.Birds);
+        Assert.Equal(owned.Branches, after.Branches);
+        Assert.Equal(owned.Themes, after.Themes);
     }
 
     private static (List<int> Birds, List<int> Branches, List<int> Themes) Owned(DataManagerB data) =>

@@ -32,8 +32,9 @@ public sealed class WinSequenceTests
         Prefs.SetInt(ProgressKey + theme, stored);
         var win = WinTwoMoves(board);
 
-        // The win's share is in the store before anything moves.
+        // The win's share is in the store before anything moves, and a full meter's theme is earned with it.
         Assert.Equal(storedAfter, data.GetCurrentPercentEachSkin(theme));
+        Assert.Equal(opens, !data.GetListIdThemesNotOwned().Contains(theme));
         Assert.Equal(stored + "%", win.valuePercentText.Value);
         Assert.All(win.starsRect, s => Assert.False(s.SceneObject.ActiveSelf));
         Assert.False(win.nextLevelButton.SceneObject.ActiveSelf);
@@ -68,7 +69,7 @@ public sealed class WinSequenceTests
         Assert.True(board.Host.RunUntil(() => unlocking.IsShown, 3f), "the unlocking screen never opened");
         Assert.False(win.nextLevelButton.SceneObject.ActiveSelf);
 
-        // The set was paired while the theme was still first in the list; it left the list right after.
+        // The set is the earned theme's, although the theme left the list when its meter filled.
         Assert.Equal(theme, unlocking.dataAllSkin!.dataTheme!.id);
         Assert.DoesNotContain(theme, data.GetListIdThemesNotOwned());
         Assert.Equal(110, data.GetCurrentPercentEachSkin(theme));

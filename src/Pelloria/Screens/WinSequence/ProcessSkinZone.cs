@@ -11,8 +11,8 @@ namespace Pelloria.Screens.WinSequence;
 /// <summary>
 /// The progress zone of the alternative win screen: the set being worked towards, its bird drawn as a black
 /// silhouette that the meter uncovers from the bottom (<see cref="viewPortBlack"/> clips it). A full meter
-/// bounces the zone and opens the unlock screen. The win's progress and a completed meter are stored before
-/// anything moves, as on the winning screen.
+/// bounces the zone and opens the unlock screen. The win's progress, and with a completed meter its theme
+/// earned, are stored before anything moves, as on the winning screen.
 /// </summary>
 public sealed class ProcessSkinZone : Component
 {
@@ -57,17 +57,10 @@ public sealed class ProcessSkinZone : Component
         var ui = IScreenFlow.Current;
         ui?.ShowInvisiblePanel(true);
         currentPercentValue = data.GetCurrentPercentEachSkin(themeId);
-        data.SetCurrentPercentEachSkin(themeId, percentValueIncrease);
-        var end = data.GetCurrentPercentEachSkin(themeId);
+        var end = data.AddWinToMeter(themeId, percentValueIncrease);
         var full = end >= 100;
         winPanel?.HideNextLevelButton(full);
-        if (full)
-        {
-            data.SetPendingUnlockTheme(themeId);
-            data.RemoveIdTheme(themeId);
-            data.SetIdDataInUnlockPanel(themeId);
-            end = 100;
-        }
+        end = Math.Min(end, 100);
 
         Transform.LocalScale = Vector3.One;
         Show(currentPercentValue);

@@ -63,7 +63,7 @@ public sealed class UnlockingPanel : ScreenPanel
     protected override void OnShown()
     {
         continuing = false;
-        GetDataAllSkin(DataManagerB.Instance!.GetListIdThemesNotOwned());
+        GetDataAllSkin();
         ShowUnlockStep(ShowcaseTunable.SHOW_UNLOCK_GAME_PLAY == 1 ? 0 : 1);
         if (dataAllSkin is not null)
         {
@@ -80,21 +80,15 @@ public sealed class UnlockingPanel : ScreenPanel
     }
 
     /// <summary>
-    /// Pairs the set to offer: the theme of the list's first entry with the first branch and bird skin of its
-    /// level. A meter completed in an earlier run (<see cref="DataManagerB.GetPendingUnlockTheme"/>) comes
-    /// first: its theme has already left the list. With nothing to pair, the previous set stays.
+    /// Pairs the set to offer: the theme whose meter completed last (<see cref="DataManagerB.GetIdDataInUnlockPanel"/>,
+    /// stored with the win that completed it, in this run or an earlier one) with the first branch and bird skin of
+    /// its level. The cards read the same key, so the showcase and every card show one set. That theme has
+    /// left the list of themes still to earn by now. With nothing to pair, the previous set stays.
     /// </summary>
-    public void GetDataAllSkin(List<int> list)
+    public void GetDataAllSkin()
     {
         var data = DataManagerB.Instance!;
-        var pending = data.GetPendingUnlockTheme();
-        var id = pending >= 0 ? pending : list.Count > 0 ? list[0] : -1;
-        if (id < 0)
-        {
-            return;
-        }
-
-        dataAllSkin = data.GetDataAllSkin(id) ?? dataAllSkin;
+        dataAllSkin = data.GetDataAllSkin(data.GetIdDataInUnlockPanel()) ?? dataAllSkin;
     }
 
     public void ShowUnlockStep(int id)

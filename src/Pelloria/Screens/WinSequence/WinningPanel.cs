@@ -18,9 +18,10 @@ namespace Pelloria.Screens.WinSequence;
 /// leads to the unlocking screen. With nothing left to earn, one of the player's birds stands in for the meter.
 /// <para>
 /// The win's progress is stored the moment the screen opens, before any animation, and a completed meter
-/// marks its theme as the pending unlock in the same breath (<see cref="DataManagerB.SetPendingUnlockTheme"/>):
-/// a game closed at any point of this screen keeps what the win earned, and the next launch still opens the
-/// unlock. Every delay here is hosted by the screen, so hiding it drops them.
+/// earns its theme in the same commit (<see cref="DataManagerB.AddWinToMeter"/>): the theme is owed as the
+/// unlock and off the list of themes still to earn, so a game closed at any point of this screen keeps what the
+/// win earned and the next launch still opens the unlock, and the screen going early changes nothing. The
+/// chest only shows what is stored. Every delay here is hosted by the screen, so hiding it drops them.
 /// </para>
 /// </summary>
 public sealed class WinningPanel : ScreenPanel
@@ -125,14 +126,6 @@ public sealed class WinningPanel : ScreenPanel
         this.ResetWait();
         IsOpeningChest = false;
         chestOpening = false;
-
-        // A full meter's theme is done with even when the screen goes before its chest has opened:
-        // left on the list, the next win would open the same chest again.
-        if (endPercentValue >= 100)
-        {
-            DataManagerB.Instance?.RemoveIdTheme(currentIdChest);
-        }
-
         if (skeletonChest.IsValid)
         {
             skeletonChest.AnimationState.SetAnimation(0, "idle", false);
@@ -143,17 +136,8 @@ public sealed class WinningPanel : ScreenPanel
     }
 
     // The win's share of the meter goes into the store now; the meter only shows it.
-    private void StoreProgress(DataManagerB data)
-    {
-        data.SetCurrentPercentEachSkin(currentIdChest, percentValueIncrease);
-        endPercentValue = data.GetCurrentPercentEachSkin(currentIdChest);
-        if (endPercentValue >= 100)
-        {
-            data.SetIdDataInUnlockPanel(currentIdChest);
-            data.SetPendingUnlockTheme(currentIdChest);
-            endPercentValue = 100;
-        }
-    }
+    private void StoreProgress(DataManagerB data) =>
+        endPercentValue = Math.Min(data.AddWinToMeter(currentIdChest, percentValueIncrease), 100);
 
     private void StartStars() => PopStar(0);
 
@@ -243,10 +227,7 @@ public sealed class WinningPanel : ScreenPanel
             return;
         }
 
-        // The unlocking screen pairs its set from the list's first entry while it is shown, so the
-        // theme leaves the list only afterwards.
         IScreenFlow.Current?.ShowUnlockingPanel();
-        DataManagerB.Instance!.RemoveIdTheme(currentIdChest);
     }
 
     private CanvasGroup MeterGroup() =>
