@@ -19,4 +19,17 @@ public static class WorldSystem<T>
 
     /// <summary>The world's system, or null when there is no world or nothing attached one.</summary>
     public static T? Of(World? world) => world?.SystemAt(Slot) as T;
+
+    /// <summary>The world's system, made by <paramref name="make"/> and attached on first use.</summary>
+    public static T OfOrAttach(World world, Func<World, T> make)
+    {
+        if (Of(world) is { } system)
+        {
+            return system;
+        }
+
+        system = make(world);
+        Attach(world, system);
+        return system;
+    }
 }

@@ -50,17 +50,7 @@ public sealed class KeyFocus
     public ScrollRect? FocusedList => target as ScrollRect;
 
     /// <summary>The world's focus, made on first use.</summary>
-    public static KeyFocus Of(World world)
-    {
-        var focus = WorldSystem<KeyFocus>.Of(world);
-        if (focus is null)
-        {
-            focus = new KeyFocus(world);
-            WorldSystem<KeyFocus>.Attach(world, focus);
-        }
-
-        return focus;
-    }
+    public static KeyFocus Of(World world) => WorldSystem<KeyFocus>.OfOrAttach(world, static w => new KeyFocus(w));
 
     /// <summary>The running world's focus, or null without a world.</summary>
     public static KeyFocus? Current => World.Current is { } world ? Of(world) : null;

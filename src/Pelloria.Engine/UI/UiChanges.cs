@@ -21,17 +21,7 @@ public sealed class UiChanges
     public int Version { get; private set; }
 
     /// <summary>The world's counter, made on first use; nothing is counted before that.</summary>
-    public static UiChanges Of(World world)
-    {
-        var changes = WorldSystem<UiChanges>.Of(world);
-        if (changes is null)
-        {
-            changes = new UiChanges(world);
-            WorldSystem<UiChanges>.Attach(world, changes);
-        }
-
-        return changes;
-    }
+    public static UiChanges Of(World world) => WorldSystem<UiChanges>.OfOrAttach(world, static w => new UiChanges(w));
 
     /// <summary>Counts a change on a UI object, when its world counts at all.</summary>
     internal static void Note(SceneObject? obj)
