@@ -41,6 +41,7 @@ public sealed class AppOpenAdManager : Component
     private Runtime? runtime;
     private bool inBackground;
     private DataManagerB? storeSource;
+    private bool onStoreTrip;
 
     /// <summary>The next return to the game was caused by the game itself and shows no ad.</summary>
     public static bool isJustPauseByMediation
@@ -198,7 +199,7 @@ public sealed class AppOpenAdManager : Component
         storeSource = DataManagerB.HasInstance ? DataManagerB.Instance : null;
         if (storeSource is not null)
         {
-            storeSource.StoreOpening += PauseByMediation;
+            storeSource.StoreOpening += OnStoreOpening;
         }
 
         runtime = Runtime.Current;
@@ -206,6 +207,7 @@ public sealed class AppOpenAdManager : Component
         {
             inBackground = runtime.Application.IsPaused;
             runtime.Application.PauseChanged += OnPlatformChange;
+            runtime.Application.FocusChanged += OnFocusChanged;
         }
     }
 
@@ -213,13 +215,14 @@ public sealed class AppOpenAdManager : Component
     {
         if (storeSource is not null)
         {
-            storeSource.StoreOpening -= PauseByMediation;
+            storeSource.StoreOpening -= OnStoreOpening;
             storeSource = null;
         }
 
         if (runtime is not null)
         {
             runtime.Application.PauseChanged -= OnPlatformChange;
+            runtime.Application.FocusChanged -= OnFocusChanged;
             runtime = null;
         }
     }
@@ -234,7 +237,30 @@ public sealed class AppOpenAdManager : Component
         }
 
         inBackground = away;
+        if (!away)
+        {
+            onStoreTrip = false;
+        }
+
         OnApplicationPause(away);
+    }
+
+    private void OnStoreOpening()
+    {
+        onStoreTrip = true;
+        PauseByMediation();
+    }
+
+    // On a desktop the browser usually only takes the focus: the player comes back by clicking the window,
+    // which never left. That ends the store trip, so its ignore-the-return mark must not swallow a later,
+    // real return.
+    private void OnFocusChanged(bool focused)
+    {
+        if (focused && onStoreTrip && !runtime!.Application.IsPaused)
+        {
+            onStoreTrip = false;
+            isJustPauseByMediation = false;
+        }
     }
 
     private void OnAdDismissed()

@@ -88,6 +88,33 @@ public sealed class AppOpenAdTests
         Assert.Equal(1, ads.AppOpenShows);
     }
 
+    // The browser takes the focus; the player comes back by clicking the window (never hidden), or by
+    // minimising it from the browser and restoring it, when the focus may come back before the window shows.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_store_trip_ends_when_the_player_is_back_in_the_window(bool minimisedOnTheWay)
+    {
+        using var ads = new AdsFixture();
+        Pelloria.Player.DataManagerB.Instance!.GoToStore();
+        ads.Host.SetFocus(false);
+        ads.Host.Clock.Advance(TimeSpan.FromSeconds(60));
+        if (minimisedOnTheWay)
+        {
+            ads.Host.SetPaused(true);
+            ads.Host.SetFocus(true);
+            ads.Host.SetPaused(false);
+        }
+        else
+        {
+            ads.Host.SetFocus(true);
+        }
+
+        Assert.Equal(0, ads.AppOpenShows);
+        ads.AwayFor(60);
+        Assert.Equal(1, ads.AppOpenShows);
+    }
+
     [Fact]
     public void An_unfocused_window_is_not_away_and_only_minimising_it_is()
     {
