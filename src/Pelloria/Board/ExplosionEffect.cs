@@ -1,7 +1,9 @@
 using System.Globalization;
 using System.Numerics;
+using Pelloria.Art;
 using Pelloria.Engine.Animation;
 using Pelloria.Engine.Audio;
+using Pelloria.Engine.Mathematics;
 using Pelloria.Engine.Rendering;
 using Pelloria.Engine.Scene;
 using Pelloria.Util;
@@ -11,6 +13,12 @@ namespace Pelloria.Board;
 /// <summary>What the bomb and the mine share: their countdown text and their bang.</summary>
 public static class ExplosionEffect
 {
+    /// <summary>
+    /// Line height of the countdown's digits in board units. At the default window (about 51 pixels per
+    /// unit) that is a 31 px font, whose digits stand about 20 px tall: "12" and "48" read at a glance.
+    /// </summary>
+    public const float CountdownTextSize = 0.62f;
+
     // Small counts come back every move; caching their texts keeps the countdown from allocating.
     private static readonly string[] Numbers = Enumerable.Range(0, 100).Select(i => i.ToString(CultureInfo.InvariantCulture)).ToArray();
 
@@ -20,6 +28,23 @@ public static class ExplosionEffect
         {
             text.Text = value >= 0 && value < Numbers.Length ? Numbers[value] : value.ToString(CultureInfo.InvariantCulture);
         }
+    }
+
+    /// <summary>
+    /// Adds the countdown's digits under <paramref name="parent"/> at <paramref name="position"/>: white with a
+    /// dark rim, which reads on the marker, the sky and any bird alike.
+    /// </summary>
+    public static WorldTextRenderer AddCountdownText(Transform parent, Vector3 position)
+    {
+        var text = new SceneObject("textTime", parent);
+        text.Transform.LocalPosition = position;
+        var label = text.AddComponent<WorldTextRenderer>();
+        label.Size = CountdownTextSize;
+        label.Color = Color.White;
+        label.OutlineColor = MarkerInk.Ink;
+        label.OutlineWidth = CountdownTextSize * 0.09f;
+        label.Alignment = TextAnchor.MiddleCenter;
+        return label;
     }
 
     public static void Face(WorldTextRenderer? text, bool flip)

@@ -59,12 +59,6 @@ public static class MarkerTemplates
     /// <summary>Height of the countdown over the body point: resting on the head.</summary>
     public const float CountdownLift = 0.62f;
 
-    /// <summary>
-    /// Line height of the countdown's digits in world units. At the default window (about 51 pixels per
-    /// unit) that is a 31 px font, whose digits stand about 20 px tall: "12" and "48" read at a glance.
-    /// </summary>
-    public const float CountdownTextSize = 0.62f;
-
     /// <summary>The countdown's digits draw above every bird, resting or flying, so a neighbour never hides them.</summary>
     public const int CountdownTextLayer = 4000;
 
@@ -77,15 +71,7 @@ public static class MarkerTemplates
         var art = Piece(root, piece, new Vector3(0f, CountdownLift, 0f));
         art.Transform.LocalScale = new Vector3(CountdownScale, CountdownScale, 1f);
 
-        // White digits with a dark rim read on the marker, the sky and any bird alike.
-        var text = new SceneObject("textTime", root.Transform);
-        text.Transform.LocalPosition = new Vector3(numberSpot.X * CountdownScale, CountdownLift + numberSpot.Y * CountdownScale, 0f);
-        var label = text.AddComponent<WorldTextRenderer>();
-        label.Size = CountdownTextSize;
-        label.Color = Color.White;
-        label.OutlineColor = MarkerInk.Ink;
-        label.OutlineWidth = CountdownTextSize * 0.09f;
-        label.Alignment = TextAnchor.MiddleCenter;
+        var label = ExplosionEffect.AddCountdownText(root.Transform, new Vector3(numberSpot.X * CountdownScale, CountdownLift + numberSpot.Y * CountdownScale, 0f));
 
         var marker = root.AddComponent<T>();
         switch (marker)

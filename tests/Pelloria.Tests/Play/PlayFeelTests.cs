@@ -348,6 +348,9 @@ public sealed class PlayFeelTests
         {
             Assert.True(card.IsShown, key + " has no card");
             Assert.Equal((key, text), (card.LessonKey, card.message.Value));
+
+            // The marker on the card carries a count, as on the board, so it reads as a countdown.
+            Assert.Contains(card.picture.SceneObject.GetComponentsInChildren<Pelloria.Engine.Rendering.WorldTextRenderer>(), t => t.Text.Length > 0 && t.Text.All(char.IsAsciiDigit));
             Assert.False(ObstacleTips.WasShown(key));
             Assert.True(board.Play.IsHeld(HoldReason.Lesson));
 

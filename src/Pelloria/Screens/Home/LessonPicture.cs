@@ -22,6 +22,14 @@ public static class LessonPicture
     private const int BlockedType = 1;
     private const int FreeingType = 0;
 
+    // The card's countdowns show a number as the board would, so the marker reads as a count.
+    private const int SampleBombMoves = 5;
+    private const int SampleMineSeconds = 9;
+
+    // Where a bomb or a mine rests over its bird, in board units from the body, and its size there.
+    private static readonly Vector2 CountdownSpot = new(0f, 0.62f);
+    private const float CountdownScale = 1.15f;
+
     /// <summary>Where a marker carried on the bird's body rests, in board units from its feet.</summary>
     private static readonly Vector2 Body = new(0f, 0.5f);
 
@@ -71,10 +79,10 @@ public static class LessonPicture
                 Marker(asleep.Freeing, "clock", Body + new Vector2(0.05f, -0.05f));
                 break;
             case "KEY_TIP_BOMB":
-                Marker(Bird(zone, "Carrier", Vector2.Zero, BlockedType, "scared", true), "bomb", Body + new Vector2(0f, 0.62f), 1.15f);
+                Countdown(Bird(zone, "Carrier", Vector2.Zero, BlockedType, "scared", true), "bomb", BombPiece.NumberSpot, SampleBombMoves);
                 break;
             case "KEY_TIP_MINE":
-                Marker(Bird(zone, "Carrier", Vector2.Zero, BlockedType, "scared", true), "mine", Body + new Vector2(0f, 0.62f), 1.15f);
+                Countdown(Bird(zone, "Carrier", Vector2.Zero, BlockedType, "scared", true), "mine", MinePiece.NumberSpot, SampleMineSeconds);
                 break;
             default:
                 Bird(zone, "Bird", Vector2.Zero, FreeingType, "idle", true);
@@ -114,6 +122,15 @@ public static class LessonPicture
         skeleton.UnscaledTime = true;
         ScreenBirds.Dress(skeleton, type, pose);
         return slot;
+    }
+
+    // A bomb or a mine over its bird, with its count written on it as on the board.
+    private static void Countdown(SceneObject bird, string piece, Vector2 numberSpot, int count)
+    {
+        var at = Body + CountdownSpot;
+        Marker(bird, piece, at, CountdownScale);
+        var label = ExplosionEffect.AddCountdownText(bird.Transform, new Vector3(at + numberSpot * CountdownScale, 0f));
+        ExplosionEffect.Write(label, count);
     }
 
     private static void Marker(SceneObject bird, string piece, Vector2 at, float scale = 1f)
