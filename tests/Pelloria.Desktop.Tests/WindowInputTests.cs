@@ -52,7 +52,10 @@ public sealed class WindowInputTests : IDisposable
         // Level 5 on a fresh player: the daily calendar opens first and Escape closes it.
         using var game = display.StartGame("--data-dir", Data, "--level", "5", "--window", "540x960");
         var window = Xdotool.Find(display.Name);
-        var seen = WaitForPacing(game, "slow", after: 0);
+
+        // The calendar comes after the loading screen; the window may slow down before it opens.
+        WaitUntil(game, "the calendar never opened and settled", () => InOrder(LogLines(), "ShowDailyPanel", "Frame pacing: slow"));
+        var seen = PacingChanges().Count;
         window.Keys("Escape", 150);
         WaitForPacing(game, "slow", WaitForPacing(game, "full rate", seen));
         window.Keys("shift+a", 10);
@@ -98,6 +101,20 @@ public sealed class WindowInputTests : IDisposable
             return new StreamReader(stream).ReadToEnd().Split('\n')
                 .Count(e => e.Contains("\"PowerUp_Use\"") && e.Contains("\"TypeHackButton\":\"Add\""));
         });
+    }
+
+    private static bool InOrder(IEnumerable<string> lines, params string[] texts)
+    {
+        var next = 0;
+        foreach (var line in lines)
+        {
+            if (next < texts.Length && line.Contains(texts[next]))
+            {
+                next++;
+            }
+        }
+
+        return next == texts.Length;
     }
 
     private static void WaitUntil(GameRun game, string failure, Func<bool> done)

@@ -10,8 +10,8 @@ namespace Pelloria.Engine.Input;
 /// Queued events are handed out in order at the start of each frame, as many as one frame can show without
 /// losing one: a press and its release, or a key tapped between two frames, are both seen by the same frame,
 /// while a second press, a pointer move after a press or release, or a key going down after another key came
-/// up waits for the next frame. A key tapped within one frame reads held for that frame, so a quick Shift+A
-/// is Shift+A.
+/// up waits for the next frame. A key that comes up reads held until its frame ends, so a quick Shift+A is
+/// Shift+A even when Shift went down a frame earlier.
 /// </para>
 /// </summary>
 public sealed class InputState
@@ -128,20 +128,20 @@ public sealed class InputState
         }
     }
 
-    // A key that went down this frame stays held until the frame ends, so whatever reads it sees the tap.
+    // A key that comes up stays held until the frame ends: whatever reads it sees a tap, and a modifier let go in
+    // the frame its key went down (Shift held over a frame, then A tapped as Shift comes up) still makes Shift+A.
     private void ReleaseKey(Key key)
     {
         var i = (int)key;
         keyCameUp = true;
-        if (down[i])
+        if (!held[i])
         {
-            Activity++;
-            up[i] = true;
-            releaseAtEnd[i] = true;
             return;
         }
 
-        SetKeyHeld(key, false);
+        Activity++;
+        up[i] = true;
+        releaseAtEnd[i] = true;
     }
 
     private void AddCodepoint(int codepoint)

@@ -11,7 +11,8 @@ public sealed class InputQueueTests
 
     // Each letter is one queued event: d/u press and release at A, D/U at B, m a move to B; s/S Shift down/up,
     // k/K the A key down/up, c/C Control down/up. Each frame is written as what it saw: "v" pointer down, "^"
-    // pointer up, "@B" the pointer at B, "A" the A key down, "+s" Shift held, "+c" Control held.
+    // pointer up, "@B" the pointer at B, "A" the A key down, "+s" Shift held, "+c" Control held. A "|" among the
+    // queued events lets the frames take what came so far before the rest arrives.
     [Theory]
     [InlineData("du", "v^")]
     [InlineData("dudu", "v^|v^")]
@@ -24,23 +25,27 @@ public sealed class InputQueueTests
     [InlineData("skKS", "A+s")]
     [InlineData("cCkK", "+c|A")]
     [InlineData("kKkK", "A|A")]
+    [InlineData("s|kSK", "+s|A+s")]
     [InlineData("", "")]
     public void Queued_events_reach_the_frames_in_order_with_nothing_lost(string queued, string frames)
     {
         var input = new InputState();
-        foreach (var c in queued)
-        {
-            input.Enqueue(Event(c));
-        }
-
         var seen = new List<string>();
-        do
+        foreach (var batch in queued.Split('|'))
         {
-            input.BeginFrame();
-            seen.Add(Describe(input));
-            input.EndFrame();
+            foreach (var c in batch)
+            {
+                input.Enqueue(Event(c));
+            }
+
+            do
+            {
+                input.BeginFrame();
+                seen.Add(Describe(input));
+                input.EndFrame();
+            }
+            while (input.Pending > 0);
         }
-        while (input.Pending > 0);
 
         Assert.Equal(frames, string.Join('|', seen));
     }
