@@ -43,4 +43,33 @@ public abstract class BoardSearch : ITubeSearch
     }
 
     public abstract bool Advance();
+
+    /// <summary>
+    /// Room for one expansion of up to <paramref name="mostSuccessors"/> boards: their codes and records,
+    /// their heap entries (a board reached again takes a second one), and a larger key table once this one
+    /// would pass half full. False, with nothing grown, when that would pass the memory ceiling.
+    /// </summary>
+    private protected bool Reserve<TInfo, TKeys>(ChunkedArray<ulong> codes, ChunkedArray<TInfo> info, BoardKeyTable<TKeys> table, int boards, int stride, int mostSuccessors)
+        where TInfo : struct
+        where TKeys : struct, IBoardKeys
+    {
+        var boardsNeeded = boards + mostSuccessors + 1L;
+        var heapNeeded = Heap.Count + mostSuccessors + 1L;
+        var more = codes.BytesToGrow(boardsNeeded * stride) + info.BytesToGrow(boardsNeeded) + Heap.BytesToGrow(heapNeeded) + table.BytesToGrow(mostSuccessors);
+        if (more == 0)
+        {
+            return true;
+        }
+
+        if (MemoryBytes + more > MemoryCeiling)
+        {
+            return false;
+        }
+
+        codes.Grow(boardsNeeded * stride);
+        info.Grow(boardsNeeded);
+        Heap.Grow(heapNeeded);
+        table.Grow(mostSuccessors);
+        return true;
+    }
 }

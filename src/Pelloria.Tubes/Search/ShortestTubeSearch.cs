@@ -117,7 +117,7 @@ public sealed class ShortestTubeSearch : BoardSearch
         }
 
         lowerBound = Math.Max(lowerBound, estimate);
-        if (!Reserve())
+        if (!Reserve(codes, info, table, boards, stride, mostSuccessors))
         {
             Push(board);
             Outcome = TubeSearchOutcome.MemoryCeiling;
@@ -340,29 +340,5 @@ public sealed class ShortestTubeSearch : BoardSearch
         ref readonly var entry = ref info[board];
         var key = ((long)(entry.Pours + entry.Bound) << 16) | (long)(0xFFFF - entry.Pours);
         Heap.Push(~key, board);
-    }
-
-    // Room for one expansion: its boards, its heap entries (a board reached again takes a second one),
-    // and a larger table once this one would pass half full. False at the ceiling.
-    private bool Reserve()
-    {
-        var boardsNeeded = boards + mostSuccessors + 1L;
-        var heapNeeded = Heap.Count + mostSuccessors + 1L;
-        var more = codes.BytesToGrow(boardsNeeded * stride) + info.BytesToGrow(boardsNeeded) + Heap.BytesToGrow(heapNeeded) + table.BytesToGrow(mostSuccessors);
-        if (more == 0)
-        {
-            return true;
-        }
-
-        if (MemoryBytes + more > MemoryCeiling)
-        {
-            return false;
-        }
-
-        codes.Grow(boardsNeeded * stride);
-        info.Grow(boardsNeeded);
-        Heap.Grow(heapNeeded);
-        table.Grow(mostSuccessors);
-        return true;
     }
 }

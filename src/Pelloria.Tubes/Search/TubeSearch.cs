@@ -109,7 +109,7 @@ public sealed class TubeSearch : BoardSearch
         }
 
         // Room for every successor up front, so that a board is never half expanded.
-        if (!Reserve())
+        if (!Reserve(codes, info, table, boards, stride, mostSuccessors))
         {
             Outcome = TubeSearchOutcome.MemoryCeiling;
             return false;
@@ -255,27 +255,4 @@ public sealed class TubeSearch : BoardSearch
     }
 
     private void Push(int board) => Heap.Push(((long)Score(board) << 32) | sequence++, board);
-
-    // Room for one expansion: boards, heap entries, and a larger table once this one would pass half full. False at the ceiling.
-    private bool Reserve()
-    {
-        var boardsNeeded = boards + mostSuccessors + 1L;
-        var heapNeeded = Heap.Count + mostSuccessors + 1L;
-        var more = codes.BytesToGrow(boardsNeeded * stride) + info.BytesToGrow(boardsNeeded) + Heap.BytesToGrow(heapNeeded) + table.BytesToGrow(mostSuccessors);
-        if (more == 0)
-        {
-            return true;
-        }
-
-        if (MemoryBytes + more > MemoryCeiling)
-        {
-            return false;
-        }
-
-        codes.Grow(boardsNeeded * stride);
-        info.Grow(boardsNeeded);
-        Heap.Grow(heapNeeded);
-        table.Grow(mostSuccessors);
-        return true;
-    }
 }
