@@ -41,7 +41,6 @@ public sealed class AppOpenAdManager : Component
     private Runtime? runtime;
     private bool inBackground;
     private DataManagerB? storeSource;
-    private bool onStoreTrip;
 
     /// <summary>The next return to the game was caused by the game itself and shows no ad.</summary>
     public static bool isJustPauseByMediation
@@ -199,7 +198,7 @@ public sealed class AppOpenAdManager : Component
         storeSource = DataManagerB.HasInstance ? DataManagerB.Instance : null;
         if (storeSource is not null)
         {
-            storeSource.StoreOpening += OnStoreOpening;
+            storeSource.StoreOpening += PauseByMediation;
         }
 
         runtime = Runtime.Current;
@@ -215,7 +214,7 @@ public sealed class AppOpenAdManager : Component
     {
         if (storeSource is not null)
         {
-            storeSource.StoreOpening -= OnStoreOpening;
+            storeSource.StoreOpening -= PauseByMediation;
             storeSource = null;
         }
 
@@ -237,28 +236,16 @@ public sealed class AppOpenAdManager : Component
         }
 
         inBackground = away;
-        if (!away)
-        {
-            onStoreTrip = false;
-        }
-
         OnApplicationPause(away);
     }
 
-    private void OnStoreOpening()
-    {
-        onStoreTrip = true;
-        PauseByMediation();
-    }
-
-    // On a desktop the browser usually only takes the focus: the player comes back by clicking the window,
-    // which never left. That ends the store trip, so its ignore-the-return mark must not swallow a later,
-    // real return.
+    // On a desktop the store page's browser usually only takes the focus: the player comes back by clicking
+    // the window, which never left. That is the return the mark was for, so it must not swallow a later one.
+    // (An ad in the window clears the mark itself when it ends; one that hides the window returns as a pause.)
     private void OnFocusChanged(bool focused)
     {
-        if (focused && onStoreTrip && !runtime!.Application.IsPaused)
+        if (focused && !runtime!.Application.IsPaused)
         {
-            onStoreTrip = false;
             isJustPauseByMediation = false;
         }
     }
