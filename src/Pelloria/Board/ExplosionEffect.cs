@@ -14,6 +14,15 @@ namespace Pelloria.Board;
 public static class ExplosionEffect
 {
     /// <summary>
+    /// The bomb or mine sits on the bird's head rather than over its body, so the bird's colour stays
+    /// in sight; it is drawn this much larger than its piece, to be seen at once.
+    /// </summary>
+    public const float CountdownScale = 1.15f;
+
+    /// <summary>Height of the countdown over the bird's body point: resting on the head.</summary>
+    public const float CountdownLift = 0.62f;
+
+    /// <summary>
     /// Line height of the countdown's digits in board units. At the default window (about 51 pixels per
     /// unit) that is a 31 px font, whose digits stand about 20 px tall: "12" and "48" read at a glance.
     /// </summary>
@@ -31,13 +40,14 @@ public static class ExplosionEffect
     }
 
     /// <summary>
-    /// Adds the countdown's digits under <paramref name="parent"/> at <paramref name="position"/>: white with a
-    /// dark rim, which reads on the marker, the sky and any bird alike.
+    /// Adds the countdown's digits under <paramref name="parent"/> on a marker drawn at <paramref name="markerAt"/>
+    /// (at <see cref="CountdownScale"/>), over its <paramref name="numberSpot"/>: white with a dark rim, which
+    /// reads on the marker, the sky and any bird alike.
     /// </summary>
-    public static WorldTextRenderer AddCountdownText(Transform parent, Vector3 position)
+    public static WorldTextRenderer AddCountdownText(Transform parent, Vector2 markerAt, Vector2 numberSpot)
     {
         var text = new SceneObject("textTime", parent);
-        text.Transform.LocalPosition = position;
+        text.Transform.LocalPosition = new Vector3(markerAt + (numberSpot * CountdownScale), 0f);
         var label = text.AddComponent<WorldTextRenderer>();
         label.Size = CountdownTextSize;
         label.Color = Color.White;

@@ -50,15 +50,6 @@ public static class MarkerTemplates
         Add(BirdController.HammerIcePath, () => Hammer("HammerIce", "hammer_ice", sounds.KeyFly));
     }
 
-    /// <summary>
-    /// The bomb or mine sits on the bird's head rather than over its body, so the bird's colour stays
-    /// in sight; it is drawn large enough to be seen at once.
-    /// </summary>
-    private const float CountdownScale = 1.15f;
-
-    /// <summary>Height of the countdown over the body point: resting on the head.</summary>
-    public const float CountdownLift = 0.62f;
-
     /// <summary>The countdown's digits draw above every bird, resting or flying, so a neighbour never hides them.</summary>
     public const int CountdownTextLayer = 4000;
 
@@ -68,10 +59,11 @@ public static class MarkerTemplates
         where T : Component, new()
     {
         var root = new SceneObject(name);
-        var art = Piece(root, piece, new Vector3(0f, CountdownLift, 0f));
-        art.Transform.LocalScale = new Vector3(CountdownScale, CountdownScale, 1f);
+        var markerAt = new Vector2(0f, ExplosionEffect.CountdownLift);
+        var art = Piece(root, piece, new Vector3(markerAt, 0f));
+        art.Transform.LocalScale = new Vector3(ExplosionEffect.CountdownScale, ExplosionEffect.CountdownScale, 1f);
 
-        var label = ExplosionEffect.AddCountdownText(root.Transform, new Vector3(numberSpot.X * CountdownScale, CountdownLift + numberSpot.Y * CountdownScale, 0f));
+        var label = ExplosionEffect.AddCountdownText(root.Transform, markerAt, numberSpot);
 
         var marker = root.AddComponent<T>();
         switch (marker)

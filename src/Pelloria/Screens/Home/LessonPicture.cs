@@ -26,10 +26,6 @@ public static class LessonPicture
     private const int SampleBombMoves = 5;
     private const int SampleMineSeconds = 9;
 
-    // Where a bomb or a mine rests over its bird, in board units from the body, and its size there.
-    private static readonly Vector2 CountdownSpot = new(0f, 0.62f);
-    private const float CountdownScale = 1.15f;
-
     /// <summary>Where a marker carried on the bird's body rests, in board units from its feet.</summary>
     private static readonly Vector2 Body = new(0f, 0.5f);
 
@@ -127,9 +123,9 @@ public static class LessonPicture
     // A bomb or a mine over its bird, with its count written on it as on the board.
     private static void Countdown(SceneObject bird, string piece, Vector2 numberSpot, int count)
     {
-        var at = Body + CountdownSpot;
-        Marker(bird, piece, at, CountdownScale);
-        var label = ExplosionEffect.AddCountdownText(bird.Transform, new Vector3(at + numberSpot * CountdownScale, 0f));
+        var at = Body + new Vector2(0f, ExplosionEffect.CountdownLift);
+        Marker(bird, piece, at, ExplosionEffect.CountdownScale);
+        var label = ExplosionEffect.AddCountdownText(bird.Transform, at, numberSpot);
         ExplosionEffect.Write(label, count);
     }
 
