@@ -255,7 +255,7 @@ public static class ScreensScene
         UiParts.Label(UiParts.Centered(card.Transform, "Message", new Vector2(700f, 160f), new Vector2(0f, 60f)), "Leave the flock for now? Your progress is saved.", 46f, UiParts.Ink);
         var stay = UiParts.TileButton(card.Transform, "ButtonStay", new Vector2(0.5f, 0f), new Vector2(320f, 140f), new Vector2(-180f, 130f), Green, GreenRim, "Stay", 56f);
         var leave = UiParts.TileButton(card.Transform, "ButtonQuit", new Vector2(0.5f, 0f), new Vector2(320f, 140f), new Vector2(180f, 130f), Rose, RoseRim, "Quit", 56f);
-        UiParts.Label(UiParts.Centered(card.Transform, "Keys", new Vector2(700f, 50f), new Vector2(0f, -50f)), "Enter quits, Esc stays", 34f, UiParts.Ink.WithAlpha(0.7f));
+        UiParts.Label(UiParts.Centered(card.Transform, "Keys", new Vector2(700f, 50f), new Vector2(0f, -50f)), "Enter or Space quits, Esc stays", 34f, UiParts.Ink.WithAlpha(0.7f));
         var panel = new QuitPanel { buttonQuit = leave, buttonStay = stay, frame = card };
         root.SceneObject.AddComponent(panel);
         return panel;
