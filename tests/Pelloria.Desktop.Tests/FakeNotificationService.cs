@@ -28,11 +28,7 @@ public sealed class FakeNotificationService : IPathMethodHandler, IDisposable
 
     public static async Task<FakeNotificationService> StartAsync(string address)
     {
-        var connection = new DBusConnection(address);
-        await connection.ConnectAsync();
-        var service = new FakeNotificationService(connection);
-        await PrivateBus.ServeAsync(connection, service, DBusNotificationSender.ServiceName);
-        return service;
+        return await PrivateBus.ServeAsync(address, connection => new FakeNotificationService(connection), DBusNotificationSender.ServiceName);
     }
 
     public ValueTask HandleMethodAsync(MethodContext context)

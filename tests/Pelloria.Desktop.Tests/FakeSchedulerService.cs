@@ -42,12 +42,15 @@ public sealed class FakeSchedulerService : IPathMethodHandler, IDisposable
 
     public static async Task<FakeSchedulerService> StartAsync(string address, params string[] leftOver)
     {
-        var connection = new DBusConnection(address);
-        await connection.ConnectAsync();
-        var service = new FakeSchedulerService(connection);
-        service.loaded.AddRange(leftOver);
-        await PrivateBus.ServeAsync(connection, service, SystemdReminderScheduler.ServiceName);
-        return service;
+        return await PrivateBus.ServeAsync(
+            address,
+            connection =>
+            {
+                var service = new FakeSchedulerService(connection);
+                service.loaded.AddRange(leftOver);
+                return service;
+            },
+            SystemdReminderScheduler.ServiceName);
     }
 
     public ValueTask HandleMethodAsync(MethodContext context)

@@ -39,14 +39,19 @@ public sealed class PrivateBus : IDisposable
         return new PrivateBus(daemon, read.Result.Trim());
     }
 
-    /// <summary>Has <paramref name="handler"/> answer on <paramref name="connection"/> under <paramref name="name"/>.</summary>
-    public static async Task ServeAsync(DBusConnection connection, IPathMethodHandler handler, string name)
+    /// <summary>Connects to the bus at <paramref name="address"/> and has the handler <paramref name="make"/> builds answer there under <paramref name="name"/>.</summary>
+    public static async Task<T> ServeAsync<T>(string address, Func<DBusConnection, T> make, string name)
+        where T : IPathMethodHandler
     {
+        var connection = new DBusConnection(address);
+        await connection.ConnectAsync();
+        var handler = make(connection);
         connection.AddMethodHandler(handler);
         await connection.RequestNameAsync(name, RequestNameOptions.Default);
 
         // Off the connection's own thread, so a test that then waits does not hold up its replies.
         await Task.Yield();
+        return handler;
     }
 
     public void Dispose()
