@@ -115,8 +115,6 @@ public sealed partial class DataManagerB
         return id >= 0 && FindTheme(id) is not null ? id : -1;
     }
 
-    public void SetPendingUnlockTheme(int id) => SetAndSave(KEY_PENDING_UNLOCK_THEME, id);
-
     public void ClearPendingUnlockTheme()
     {
         if (Prefs.HasKey(KEY_PENDING_UNLOCK_THEME))

@@ -69,7 +69,7 @@ public sealed class AlternativeWinTests
         var ui = UIManagerB.Instance!;
         var data = DataManagerB.Instance!;
         data.SetIdDataInUnlockPanel(1);
-        data.SetPendingUnlockTheme(1);
+        Prefs.SetInt(DataManagerB.KEY_PENDING_UNLOCK_THEME, 1);
         var unlock = ui.unlockPanel!;
         var homes = unlock.skinCards.Select(c => RectTransform.Of(c.SceneObject).AnchoredPosition).ToArray();
         var trumpetHome = unlock.trumpet1.Transform.LocalPosition;
