@@ -139,13 +139,6 @@ public sealed class HeadlessGameHost : GameHost
         RunFrames(1);
     }
 
-    /// <summary>Plugs gamepad <paramref name="pad"/> in (or out), then runs a frame.</summary>
-    public void ConnectGamepad(int pad = 0, bool connected = true)
-    {
-        Runtime.Input.Gamepad.SetConnected(pad, connected);
-        RunFrames(1);
-    }
-
     /// <summary>Presses a button of gamepad <paramref name="pad"/> (plugged in first if need be) for one frame, or holds it for <paramref name="seconds"/>.</summary>
     public void PressButton(GamepadButton button, float seconds = 0f, int pad = 0)
     {
