@@ -101,11 +101,11 @@ public sealed class SystemdReminderScheduler : IReminderScheduler, IDisposable
 
     /// <summary>
     /// Stops every unit under <see cref="UnitPrefix"/>, after the calls handed over before. The task ends
-    /// once the service manager has answered them all, with what was removed and what went wrong.
+    /// once the service manager has answered them all: with why some could not be removed, or null.
     /// </summary>
-    public Task<ReminderRemoval> RemoveAll()
+    public Task<string?> RemoveAll()
     {
-        var outcome = new TaskCompletionSource<ReminderRemoval>(TaskCreationOptions.RunContinuationsAsynchronously);
+        var outcome = new TaskCompletionSource<string?>(TaskCreationOptions.RunContinuationsAsynchronously);
         work.Post(async () =>
         {
             try
@@ -115,7 +115,7 @@ public sealed class SystemdReminderScheduler : IReminderScheduler, IDisposable
             catch (Exception e)
             {
                 // Still an outcome for whoever waits; the queue reports it as any call that throws.
-                outcome.TrySetResult(new ReminderRemoval(Array.Empty<string>(), CouldNotRemove(e)));
+                outcome.TrySetResult(CouldNotRemove(e));
                 throw;
             }
         });
@@ -150,29 +150,28 @@ public sealed class SystemdReminderScheduler : IReminderScheduler, IDisposable
         }
     }
 
-    private async Task<ReminderRemoval> RemoveListedAsync()
+    // Without a service manager there were never any units to remove.
+    private async Task<string?> RemoveListedAsync()
     {
         if (!available)
         {
-            return ReminderRemoval.Nothing;
+            return null;
         }
 
-        var removed = new List<string>();
         try
         {
             foreach (var unit in await ListUnitsAsync().ConfigureAwait(false))
             {
                 await StopAsync(unit).ConfigureAwait(false);
-                removed.Add(unit);
             }
 
-            return new ReminderRemoval(removed, null);
+            return null;
         }
         catch (Exception e) when (e is DBusExceptionBase or IOException or InvalidOperationException)
         {
             var failure = CouldNotRemove(e);
             report(failure);
-            return new ReminderRemoval(removed, failure);
+            return failure;
         }
     }
 

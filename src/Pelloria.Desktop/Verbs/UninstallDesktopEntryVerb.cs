@@ -57,7 +57,7 @@ public sealed class UninstallDesktopEntryVerb : IToolVerb
             return 1;
         }
 
-        if (removal.Result.Failure is { } failure)
+        if (removal.Result is { } failure)
         {
             context.Error.WriteLine(failure);
             return 1;
