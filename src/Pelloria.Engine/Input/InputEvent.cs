@@ -23,8 +23,4 @@ public readonly record struct InputEvent(InputEventKind Kind, Vector2 Position, 
     public static InputEvent KeyRepeat(Key key) => new(InputEventKind.KeyRepeat, default, key);
 
     public static InputEvent Typed(int codepoint) => new(InputEventKind.Text, default, Codepoint: codepoint);
-
-    public bool IsPointer => Kind is InputEventKind.PointerMove or InputEventKind.PointerDown or InputEventKind.PointerUp or InputEventKind.Wheel;
-
-    public bool IsKey => Kind is InputEventKind.KeyDown or InputEventKind.KeyUp or InputEventKind.KeyRepeat;
 }

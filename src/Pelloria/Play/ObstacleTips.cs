@@ -32,9 +32,6 @@ public sealed class ObstacleTips : Component
 
     public static bool WasShown(string key) => Prefs.Store.GetInt(key) != 0;
 
-    /// <summary>True while a lesson card is up.</summary>
-    public bool IsLessonUp => cardUp;
-
     protected override void Update()
     {
         if (!GamePlayManager.HasInstance || cardUp)
